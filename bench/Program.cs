@@ -1,0 +1,9 @@
+namespace HollowHouse.Bench;
+
+static class Program
+{
+    static int Main(string[] args)
+    {
+        return 0;
+    }
+}

@@ -1,0 +1,9 @@
+namespace HollowHouse.Desktop;
+
+static class Program
+{
+    static int Main(string[] args)
+    {
+        return 0;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace HollowHouse.Engine.Core;
+
+/// <summary>The one seeded random source of the game; a test or --seed fixes the sequence.</summary>
+public static class GameRandom
+{
+    static System.Random _rng = new(Environment.TickCount);
+
+    public static void InitState(int seed) => _rng = new System.Random(seed);
+
+    /// <summary>Uniform in [0, 1].</summary>
+    public static float Value => (float)_rng.NextDouble();
+
+    /// <summary>Integer in [min, max); max itself is excluded, and min is returned when max &lt;= min.</summary>
+    public static int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : _rng.Next(minInclusive, maxExclusive);
+
+    /// <summary>Float in [min, max].</summary>
+    public static float Range(float min, float max) => min + (float)_rng.NextDouble() * (max - min);
+
+    public static Vector3 InsideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var v = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+                if (v.LengthSquared() <= 1f) return v;
+            }
+        }
+    }
+
+    public static Vector2 InsideUnitCircle
+    {
+        get
+        {
+            while (true)
+            {
+                var v = new Vector2(Range(-1f, 1f), Range(-1f, 1f));
+                if (v.LengthSquared() <= 1f) return v;
+            }
+        }
+    }
+}

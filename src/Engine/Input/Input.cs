@@ -1,0 +1,33 @@
+using System.Numerics;
+using HollowHouse.Engine.Core;
+
+namespace HollowHouse.Engine.Input;
+
+/// <summary>Static access to the current world's input, for game code.</summary>
+public static class Input
+{
+    static readonly InputSystem Idle = new(new ScriptedInputDevice());
+    static InputSystem S => World.Current?.GetSystem<InputSystem>() ?? Idle;
+
+    public static bool GetKey(KeyCode k) => S.GetKey(k);
+    public static bool GetKeyDown(KeyCode k) => S.GetKeyDown(k);
+    public static bool GetKeyUp(KeyCode k) => S.GetKeyUp(k);
+    public static bool GetMouseButton(int b) => S.GetMouseButton(b);
+    public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
+    public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
+    public static float GetAxis(string name) => S.GetAxis(name);
+    public static float GetAxisRaw(string name) => S.GetAxisRaw(name);
+    public static Vector2 MousePosition => S.Current.MousePosition;
+    public static Vector2 MouseDelta => S.Current.MouseDelta;
+    public static float MouseScrollDelta => S.Current.ScrollDelta;
+    public static int TouchCount => S.Touches.Count;
+    public static Touch GetTouch(int index) => S.Touches[index];
+    public static IReadOnlyList<Touch> Touches => S.Touches;
+    public static bool AnyKeyDown => S.AnyKeyDown;
+    public static bool GamepadConnected => S.Current.GamepadConnected;
+    public static string InputString => S.Current.Text;
+
+    public static bool SimulateTouchWithMouse { get => S.SimulateTouchWithMouse; set => S.SimulateTouchWithMouse = value; }
+    public static CursorLockMode LockState { get => S.LockState; set => S.LockState = value; }
+    public static bool CursorVisible { get => S.CursorVisible; set => S.CursorVisible = value; }
+}

@@ -1,0 +1,28 @@
+using HollowHouse.Engine.Core;
+
+namespace HollowHouse.Engine.Scenes;
+
+/// <summary>A loaded (or loading) scene: its name, build index and root objects.</summary>
+public sealed class Scene
+{
+    internal readonly List<GameObject> RootList = new();
+
+    internal Scene(string name, int buildIndex, bool activeForObjects)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+        IsActiveForObjects = activeForObjects;
+    }
+
+    public string Name { get; }
+    /// <summary>Position in the catalogue's build order; -1 for the persistent scene.</summary>
+    public int BuildIndex { get; }
+    public bool IsLoaded { get; internal set; }
+
+    /// <summary>False while a scene is staged by a background load: its objects exist but are not awake.</summary>
+    internal bool IsActiveForObjects { get; set; }
+
+    public IReadOnlyList<GameObject> RootObjects => RootList;
+
+    public override string ToString() => $"Scene {Name} (#{BuildIndex})";
+}

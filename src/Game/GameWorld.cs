@@ -1,0 +1,23 @@
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Input;
+using HollowHouse.Game.Scenes;
+
+namespace HollowHouse.Game;
+
+/// <summary>Devices a world runs on: the desktop passes real ones, tests and --headless pass scripted ones.</summary>
+public sealed class GameDevices
+{
+    public IInputDevice Input { get; init; } = new ScriptedInputDevice();
+}
+
+/// <summary>Builds the world the game runs in, with the engine modules installed and every scene catalogued.</summary>
+public static class GameWorld
+{
+    public static World Create(GameDevices? devices = null)
+    {
+        devices ??= new GameDevices();
+        var world = new World(GameScenes.CreateCatalogue());
+        world.AddSystem(new InputSystem(devices.Input));
+        return world;
+    }
+}

@@ -1,0 +1,10 @@
+namespace HollowHouse.Game.Scenes;
+
+/// <summary>Marks a static scene builder class: its static Build(Scene) makes the named scene.
+/// The build index orders the catalogue; the game's own scenes use their Scenes number.</summary>
+[AttributeUsage(AttributeTargets.Class, AllowMultiple = false)]
+public sealed class GameSceneAttribute(string name, int buildIndex) : Attribute
+{
+    public string Name { get; } = name;
+    public int BuildIndex { get; } = buildIndex;
+}

@@ -1,0 +1,43 @@
+using System.Reflection;
+using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.Scenes;
+
+namespace HollowHouse.Game.Scenes;
+
+/// <summary>The catalogue of every scene the game can load, gathered from the [GameScene] builders.</summary>
+public static class GameScenes
+{
+    static (string name, int index, Action<Scene> build)[]? _entries;
+
+    static (string name, int index, Action<Scene> build)[] Entries => _entries ??= Discover();
+
+    static (string, int, Action<Scene>)[] Discover()
+    {
+        var list = new List<(string, int, Action<Scene>)>();
+        foreach (var type in typeof(GameScenes).Assembly.GetTypes())
+        {
+            var attr = type.GetCustomAttribute<GameSceneAttribute>();
+            if (attr is null) continue;
+            var build = type.GetMethod("Build", BindingFlags.Public | BindingFlags.Static, [typeof(Scene)]);
+            if (build is null)
+            {
+                Log.Error($"Scene builder {type.Name} has no static Build(Scene)");
+                continue;
+            }
+            list.Add((attr.Name, attr.BuildIndex, build.CreateDelegate<Action<Scene>>()));
+        }
+        return list.OrderBy(e => e.Item2).ThenBy(e => e.Item1, StringComparer.Ordinal).ToArray();
+    }
+
+    public static IEnumerable<string> Names => Entries.Select(e => e.name);
+
+    public static bool Contains(string name) => Entries.Any(e => e.name == name);
+
+    /// <summary>A fresh catalogue in build order.</summary>
+    public static SceneCatalogue CreateCatalogue()
+    {
+        var c = new SceneCatalogue();
+        foreach (var (name, _, build) in Entries) c.Add(name, build);
+        return c;
+    }
+}
