@@ -1,0 +1,5 @@
+namespace HollowHouse.Engine.Rendering;
+
+/// <summary>What a camera clears before drawing: the colour and depth, or only the depth (to draw over
+/// cameras of lower depth).</summary>
+public enum CameraClearFlags { SolidColor, DepthOnly }
