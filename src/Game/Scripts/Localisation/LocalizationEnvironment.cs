@@ -1,0 +1,29 @@
+using HollowHouse.Game.Scripts.GameManagment;
+
+namespace HollowHouse.Game.Scripts.Localisation;
+
+/// <summary>What localization takes from the platform: the system language, the data folder, the file reads,
+/// the settings store and a language asked for on the command line. Tests replace these.</summary>
+public static class LocalizationEnvironment
+{
+    public static Func<int> SystemLanguage { get; set; } = SystemLanguages.FromCurrentCulture;
+    public static Func<string> DataPath { get; set; } = DefaultDataPath;
+    public static ITextFileSource FileSource { get; set; } = new FileTextSource();
+    /// <summary>A language code asked for at launch (--lang), or null.</summary>
+    public static Func<string?> LaunchLanguage { get; set; } = () => null;
+
+    public static ISettingsStore Settings => StoredSettings.Store;
+
+    /// <summary>The folder of the language files under the data folder.</summary>
+    public const string LangFolder = "lang";
+
+    static string DefaultDataPath() => Path.Combine(AppContext.BaseDirectory, "data");
+
+    public static void Reset()
+    {
+        SystemLanguage = SystemLanguages.FromCurrentCulture;
+        DataPath = DefaultDataPath;
+        FileSource = new FileTextSource();
+        LaunchLanguage = () => null;
+    }
+}
