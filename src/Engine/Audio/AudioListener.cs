@@ -35,6 +35,6 @@ public sealed class AudioListener : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => System?.AddListener(this);
-    protected internal override void OnDisable() => System?.RemoveListener(this);
+    protected override void OnEnable() => System?.AddListener(this);
+    protected override void OnDisable() => System?.RemoveListener(this);
 }

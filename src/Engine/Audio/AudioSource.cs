@@ -135,20 +135,20 @@ public sealed class AudioSource : Behaviour
         return s;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _playedOnStart = true;
         if (PlayOnAwake && !IsPlaying) Play();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         // The first enabling plays from Start, so scene code can set the clip after adding the source.
         if (_playedOnStart && PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDisable() => Stop();
+    protected override void OnDestroy() => Stop();
 
     static float Clamp01(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 0f;
 }
