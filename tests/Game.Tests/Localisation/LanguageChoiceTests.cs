@@ -100,7 +100,7 @@ public class LanguageChoiceTests : IDisposable
         _f.RunUntilReady(manager);
         Assert.Equal(code, manager.DefaultLang);
         Assert.Equal("play in " + code, manager.GetLocalizedValue("menu_play"));
-        Assert.Equal(SystemLanguages.NumberOf(code), _f.Store.GetInt("lang", -99));
+        Assert.Equal(LanguageCodes.NumberOf(code), _f.Store.GetInt("lang", -99));
     }
 
     [Fact]

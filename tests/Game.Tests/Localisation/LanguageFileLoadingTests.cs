@@ -50,10 +50,10 @@ public class LanguageFileLoadingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(TextFileError.Connection, ": Error1: ")]
-    [InlineData(TextFileError.Protocol, ": HTTP Error: ")]
-    [InlineData(TextFileError.DataProcessing, ": Error2: ")]
-    public void A_failed_read_logs_its_line_and_start_up_goes_on_with_keys(TextFileError error, string prefix)
+    [InlineData(RequestResult.ConnectionError, ": Error1: ")]
+    [InlineData(RequestResult.ProtocolError, ": HTTP Error: ")]
+    [InlineData(RequestResult.DataProcessingError, ": Error2: ")]
+    public void A_failed_read_logs_its_line_and_start_up_goes_on_with_keys(RequestResult error, string prefix)
     {
         _f.Store.SetInt("lang", 30);
         _f.Files.Failures["RU.json"] = (error, "the reason");
@@ -70,11 +70,12 @@ public class LanguageFileLoadingTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_logs_the_connection_line_with_its_path()
+    public void A_missing_file_logs_the_protocol_line_and_names_the_file()
     {
         var manager = _f.AddManager();
         _f.RunUntilReady(manager);
-        Assert.Contains(": Error1: Cannot open " + Path.Combine("/game/data", "lang", "EN.json") + ": no such file", _f.Log.Errors);
+        Assert.Contains(": HTTP Error: 404 Not Found", _f.Log.Errors);
+        Assert.Contains(_f.Log.Warnings, w => w.Contains(Path.Combine("/game/data", "lang", "EN.json"), StringComparison.Ordinal));
     }
 
     const string Good = "{\"key\":\"menu_play\",\"value\":\"Play\"}";

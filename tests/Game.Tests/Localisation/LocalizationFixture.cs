@@ -28,25 +28,25 @@ public sealed class TestImage : Behaviour, ITintedImage
 public sealed class MemoryTextSource : ITextFileSource
 {
     public readonly Dictionary<string, string> Files = new();
-    public readonly Dictionary<string, (TextFileError error, string text)> Failures = new();
+    public readonly Dictionary<string, (RequestResult error, string text)> Failures = new();
     public readonly List<string> Requested = new();
     public int PollsUntilDone { get; set; } = 2;
 
-    public ITextFileRequest Get(string path)
+    public ITextFileRequest Get(string dataFolder, string relativePath)
     {
-        Requested.Add(path);
-        var name = Path.GetFileName(path);
+        Requested.Add(Path.Combine(dataFolder, relativePath));
+        var name = Path.GetFileName(relativePath);
         if (Failures.TryGetValue(name, out var f)) return new Request(PollsUntilDone, f.error, f.text, "");
-        if (Files.TryGetValue(name, out var text)) return new Request(PollsUntilDone, TextFileError.None, "", text);
-        return new Request(PollsUntilDone, TextFileError.Connection, $"Cannot open {path}: no such file", "");
+        if (Files.TryGetValue(name, out var text)) return new Request(PollsUntilDone, RequestResult.Success, null, text);
+        return new Request(PollsUntilDone, RequestResult.ProtocolError, "404 Not Found", "");
     }
 
-    sealed class Request(int polls, TextFileError error, string errorText, string text) : ITextFileRequest
+    sealed class Request(int polls, RequestResult result, string? error, string text) : ITextFileRequest
     {
         int _polls = polls;
         public bool IsDone => _polls-- <= 0;
-        public TextFileError Error => error;
-        public string ErrorText => errorText;
+        public RequestResult Result => result;
+        public string? Error => error;
         public string Text => text;
     }
 }
@@ -58,7 +58,7 @@ public sealed class LocalizationFixture : IDisposable
     public readonly MemoryTextSource Files = new();
     public readonly MemoryLogSink Log = new();
     public SettingsStore Store { get; }
-    public int SystemLanguage { get; set; } = SystemLanguages.English;
+    public int SystemLanguage { get; set; } = LanguageCodes.English;
     public World World { get; }
 
     public LocalizationFixture(SceneCatalogue? catalogue = null)

@@ -111,7 +111,7 @@ public class LocalizationSwitcherTests : IDisposable
         Assert.True(_f.World.RunUntil(() => RecordingLangPanel.Journal.Contains("reload"), maxFrames: 100));
         _f.World.Run(2);
         Assert.Equal("menu_play", Title);
-        Assert.Contains(_f.Log.Errors, e => e.StartsWith(": Error1: ", StringComparison.Ordinal));
+        Assert.Contains(_f.Log.Errors, e => e == ": HTTP Error: 404 Not Found");
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class LocalizationManager : Behaviour
     public const string LANG = "lang";
     public const string LangFileExtension = "json";
 
-    const int UnknownLanguage = SystemLanguages.Unknown;
+    const int UnknownLanguage = LanguageCodes.Unknown;
 
     static LocalizationManager? _instance;
 
@@ -76,7 +76,7 @@ public class LocalizationManager : Behaviour
         var asked = LocalizationEnvironment.LaunchLanguage();
         if (string.IsNullOrEmpty(asked)) return null;
         var code = asked.Trim().ToUpperInvariant();
-        if (SystemLanguages.IsKnownCode(code)) return code;
+        if (LanguageCodes.IsKnownCode(code)) return code;
         Log.Warning($"Unknown language '{asked}' asked for at launch; the stored or system language is used.");
         return null;
     }
@@ -90,7 +90,7 @@ public class LocalizationManager : Behaviour
             var settings = LocalizationEnvironment.Settings;
             int number = settings.GetInt(LANG, UnknownLanguage);
             if (number == UnknownLanguage) number = LocalizationEnvironment.SystemLanguage();
-            var code = SystemLanguages.CodeOf(number);
+            var code = LanguageCodes.CodeOf(number);
             if (code is not null) return code;
             settings.SetInt(LANG, number);
             _isChangedLang = true;
@@ -108,25 +108,27 @@ public class LocalizationManager : Behaviour
     {
         _isReady = false;
         localizedText = new Dictionary<string, string>(StringComparer.Ordinal);
-        var path = Path.Combine(LocalizationEnvironment.DataPath(), LocalizationEnvironment.LangFolder,
-            fileName + "." + LangFileExtension);
+        var dataFolder = LocalizationEnvironment.DataPath();
+        var relativePath = LocalizationEnvironment.LangFolder + "/" + fileName + "." + LangFileExtension;
+        var path = Path.Combine(dataFolder, relativePath);
         yield return null;
 
-        var request = LocalizationEnvironment.FileSource.Get(path);
+        var request = LocalizationEnvironment.FileSource.Get(dataFolder, relativePath);
         yield return null;
 
         while (!request.IsDone) yield return null;
 
         string json;
-        if (request.Error != TextFileError.None)
+        if (request.Result != RequestResult.Success)
         {
-            var prefix = request.Error switch
+            var prefix = request.Result switch
             {
-                TextFileError.Connection => ": Error1: ",
-                TextFileError.Protocol => ": HTTP Error: ",
+                RequestResult.ConnectionError => ": Error1: ",
+                RequestResult.ProtocolError => ": HTTP Error: ",
                 _ => ": Error2: ",
             };
-            Log.Error(prefix + request.ErrorText);
+            Log.Error(prefix + request.Error);
+            Log.Warning($"Language file {path} could not be read; its texts show their keys.");
             json = "";
         }
         else json = request.Text ?? "";
@@ -157,7 +159,7 @@ public class LocalizationManager : Behaviour
         foreach (var problem in problems) Log.Error($"Language file {path}: {problem}");
     }
 
-    void SaveLang(string code) => SetSettingLang(LANG, SystemLanguages.NumberOf(code));
+    void SaveLang(string code) => SetSettingLang(LANG, LanguageCodes.NumberOf(code));
 
     /// <summary>The phrase of a key, or the key itself when the table lacks it.</summary>
     public string GetLocalizedValue(string key)

@@ -1,20 +1,20 @@
-using System.Globalization;
+using HollowHouse.Engine.Platform;
 
 namespace HollowHouse.Game.Scripts.Localisation;
 
-/// <summary>The engine's numbers of the system languages that the game has files for, and the code of each.</summary>
-public static class SystemLanguages
+/// <summary>The language file code of each language number the game has a file for, and back.</summary>
+public static class LanguageCodes
 {
-    public const int Arabic = 1;
-    public const int English = 10;
-    public const int French = 14;
-    public const int German = 15;
-    public const int Italian = 21;
-    public const int Japanese = 22;
-    public const int Portuguese = 28;
-    public const int Russian = 30;
-    public const int Spanish = 34;
-    public const int Unknown = 43;
+    public const int Arabic = (int)SystemLanguage.Arabic;
+    public const int English = (int)SystemLanguage.English;
+    public const int French = (int)SystemLanguage.French;
+    public const int German = (int)SystemLanguage.German;
+    public const int Italian = (int)SystemLanguage.Italian;
+    public const int Portuguese = (int)SystemLanguage.Portuguese;
+    public const int Russian = (int)SystemLanguage.Russian;
+    public const int Spanish = (int)SystemLanguage.Spanish;
+    /// <summary>No language, or one the game has no file for; stored, it means "not chosen yet".</summary>
+    public const int Unknown = (int)SystemLanguage.Unknown;
 
     /// <summary>The language file code of a language number, or null when the game has no file for it.</summary>
     public static string? CodeOf(int number) => number switch
@@ -45,23 +45,4 @@ public static class SystemLanguages
 
     /// <summary>True for the eight codes that have a language file.</summary>
     public static bool IsKnownCode(string? code) => code is not null && CodeOf(NumberOf(code)) == code;
-
-    /// <summary>The user's interface language from the operating system's locale (LANG on Linux).</summary>
-    public static int FromCurrentCulture()
-    {
-        var iso = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
-        return iso switch
-        {
-            "ar" => Arabic,
-            "en" => English,
-            "fr" => French,
-            "de" => German,
-            "it" => Italian,
-            "ja" => Japanese,
-            "pt" => Portuguese,
-            "ru" => Russian,
-            "es" => Spanish,
-            _ => Unknown,
-        };
-    }
 }
