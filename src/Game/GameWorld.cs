@@ -1,5 +1,7 @@
+using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
+using HollowHouse.Engine.Navigation;
 using HollowHouse.Engine.Rendering;
 using HollowHouse.Game.Scenes;
 
@@ -9,6 +11,7 @@ namespace HollowHouse.Game;
 public sealed class GameDevices
 {
     public IInputDevice Input { get; init; } = new ScriptedInputDevice();
+    public IAudioDevice Audio { get; init; } = new NullAudioDevice();
 }
 
 /// <summary>Builds the world the game runs in, with the engine modules installed and every scene catalogued.</summary>
@@ -19,6 +22,8 @@ public static class GameWorld
         devices ??= new GameDevices();
         var world = new World(GameScenes.CreateCatalogue());
         world.AddSystem(new InputSystem(devices.Input));
+        world.AddSystem(new AudioSystem(devices.Audio));
+        world.AddSystem(new NavigationSystem());
         world.AddSystem(new RenderingSystem(world));
         return world;
     }

@@ -4,6 +4,8 @@ using HollowHouse.Desktop.UI;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.Rendering;
+using HollowHouse.Engine.Storage;
+using HollowHouse.Desktop.Devices;
 using HollowHouse.Game;
 using Raylib_cs;
 
@@ -41,22 +43,23 @@ public static class GameHost
         LaunchOptions.Language = a.Language;
         LaunchOptions.Seed = a.Seed;
         LaunchOptions.Headless = a.Headless;
-        LaunchOptions.QuitRequested = false;
         if (a.Seed is { } seed) GameRandom.InitState(seed);
+        try { Log.InstallDefaultSinks(); }
+        catch (Exception e) { Console.Error.WriteLine($"The log file could not be opened: {e.Message}"); }
 
         if (a.Headless) return RunHeadless(a, options);
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             return DisplayCheck.NoDisplayExitCode;
         }
         return RunWindowed(a, options);
     }
 
-    static World CreateWorld(LaunchArguments a, out int exitCode)
+    static World CreateWorld(LaunchArguments a, GameDevices devices, out int exitCode)
     {
         exitCode = 0;
-        var world = GameWorld.Create(new GameDevices());
+        var world = GameWorld.Create(devices);
         var catalogue = world.Scenes.Catalogue;
         string? start = a.Scene ?? (catalogue.Count > 0 ? catalogue.NameAt(0) : null);
         if (a.Scene is not null && catalogue.IndexOf(a.Scene) < 0)
@@ -72,22 +75,35 @@ public static class GameHost
     static int RunHeadless(LaunchArguments a, HostOptions options)
     {
         if (a.Screenshot is not null) Log.Warning("--screenshot is ignored with --headless: nothing is drawn.");
-        using var world = CreateWorld(a, out int code);
+        using var world = CreateWorld(a, new GameDevices(), out int code);
         if (code != 0) return code;
         var renderer = new HeadlessRenderer();
         int frames = 0;
         var clock = Stopwatch.StartNew();
-        while (!LaunchOptions.QuitRequested)
+        while (!Application.QuitRequested)
         {
             long before = Stopwatch.GetTimestamp();
             world.Tick(1f / 60f);
             renderer.Render(world);
             frames++;
             options.FrameTimes?.Add(Stopwatch.GetElapsedTime(before).TotalSeconds);
-            if (ReachedScene(a, world, options)) return 0;
+            if (ReachedScene(a, world, options)) break;
             if (a.Frames is { } max && frames >= max) break;
         }
+        SaveSettings();
         return 0;
+    }
+
+    static void SaveSettings()
+    {
+        try
+        {
+            if (!Prefs.Save()) Log.Warning("The settings could not be saved on quit.");
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Saving the settings on quit failed");
+        }
     }
 
     static bool ReachedScene(LaunchArguments a, World world, HostOptions options)
@@ -132,8 +148,10 @@ public static class GameHost
 
     static int Loop(LaunchArguments a, HostOptions options)
     {
-        string dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
-        using var world = CreateWorld(a, out int code);
+        string dataFolder = Application.DataPath;
+        using var audio = new RaylibAudioDevice();
+        var devices = new GameDevices { Input = new RaylibInputDevice(), Audio = audio };
+        using var world = CreateWorld(a, devices, out int code);
         if (code != 0) return code;
         using var renderer = new RaylibRenderer();
         using var ui = new RaylibUiRenderer();
@@ -142,7 +160,7 @@ public static class GameHost
         world.SetService<IRenderer>(renderer);
 
         int frames = 0;
-        while (!Raylib.WindowShouldClose() && !LaunchOptions.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             long before = Stopwatch.GetTimestamp();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
@@ -169,9 +187,10 @@ public static class GameHost
             Raylib.EndDrawing();
             options.FrameTimes?.Add(Stopwatch.GetElapsedTime(before).TotalSeconds);
 
-            if (reached && ReachedScene(a, world, options)) return 0;
+            if (reached && ReachedScene(a, world, options)) break;
             if (last) break;
         }
+        SaveSettings();
         return 0;
     }
 

@@ -11,6 +11,4 @@ public static class LaunchOptions
     public static int? Seed { get; set; }
     /// <summary>Running without a window (--headless).</summary>
     public static bool Headless { get; set; }
-    /// <summary>Set to end the main loop after the current frame (the game's quit).</summary>
-    public static bool QuitRequested { get; set; }
 }

@@ -63,8 +63,8 @@ public sealed class Camera : Behaviour
     internal static IEnumerable<Camera> EnabledByDepth(World world) =>
         RenderRegistry.For(world).Cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth);
 
-    protected internal override void OnEnable() => RenderRegistry.Of(this)?.Cameras.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(this)?.Cameras.Remove(this);
+    protected override void OnEnable() => RenderRegistry.Of(this)?.Cameras.Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(this)?.Cameras.Remove(this);
 
     /// <summary>World to camera space: +X right, +Y up, +Z along the view; scale is ignored.</summary>
     public Matrix4x4 WorldToCameraMatrix

@@ -13,6 +13,6 @@ public sealed class Light : Behaviour
     public float SpotAngle { get; set; } = 30f;
     public bool Shadows { get; set; }
 
-    protected internal override void OnEnable() => RenderRegistry.Of(this)?.Lights.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(this)?.Lights.Remove(this);
+    protected override void OnEnable() => RenderRegistry.Of(this)?.Lights.Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(this)?.Lights.Remove(this);
 }

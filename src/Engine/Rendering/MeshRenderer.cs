@@ -42,8 +42,8 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether this renderer would draw at all: enabled, on an active object, with a mesh and a material.</summary>
     public bool IsDrawable => IsActiveAndEnabled && Mesh is { VertexCount: > 0 } && Material is not null;
 
-    protected internal override void OnEnable() => RenderRegistry.Of(this)?.Renderers.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(this)?.Renderers.Remove(this);
+    protected override void OnEnable() => RenderRegistry.Of(this)?.Renderers.Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(this)?.Renderers.Remove(this);
 
     /// <summary>Adds a renderer with a primitive mesh and a material, the usual way to place a prop.</summary>
     public static MeshRenderer AddTo(GameObject go, PrimitiveType type, Material material, bool isStatic = false)

@@ -56,10 +56,10 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Reseeds the emitter's own random numbers (they never disturb the game's seeded source).</summary>
     public void SetSeed(int seed) => _random = new Random(seed);
 
-    protected internal override void OnEnable() => RenderRegistry.Of(this)?.ParticleSystems.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(this)?.ParticleSystems.Remove(this);
+    protected override void OnEnable() => RenderRegistry.Of(this)?.ParticleSystems.Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(this)?.ParticleSystems.Remove(this);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (PlayOnAwake && !_started) Play();
     }
@@ -89,7 +89,7 @@ public sealed class ParticleSystem : Behaviour
         for (int i = 0; i < count; i++) Spawn();
     }
 
-    protected internal override void Update() => Simulate(Time.DeltaTime);
+    protected override void Update() => Simulate(Time.DeltaTime);
 
     /// <summary>Advances the particles and the emission by dt seconds.</summary>
     public void Simulate(float dt)

@@ -10,8 +10,8 @@ public sealed class PostProcessVolume : Behaviour
     /// <summary>0 none to 1 heavy noise.</summary>
     public float GrainIntensity { get; set; } = 0.12f;
 
-    protected internal override void OnEnable() => RenderRegistry.Of(this)?.Volumes.Add(this);
-    protected internal override void OnDisable() => RenderRegistry.Of(this)?.Volumes.Remove(this);
+    protected override void OnEnable() => RenderRegistry.Of(this)?.Volumes.Add(this);
+    protected override void OnDisable() => RenderRegistry.Of(this)?.Volumes.Remove(this);
 
     /// <summary>The volume in effect in a world (the last enabled), or null when post-processing is off.</summary>
     public static PostProcessVolume? ActiveIn(World world)
