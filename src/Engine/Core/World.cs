@@ -85,13 +85,13 @@ public sealed class World : IDisposable
         t.FixedAccumulator += t.DeltaTime;
         float step = t.FixedDeltaTime;
         int steps = 0;
-        while (step > 0f && t.FixedAccumulator >= step && steps < 10)
+        while (step > 0f && t.FixedAccumulator >= step - 1e-6f && steps < 10)
         {
             t.FixedAccumulator -= step;
             steps++;
             t.InFixedStep = true;
             foreach (var b in Snapshot(_fixed))
-                if (b.Live && b.Started && !b.IsDestroyed) Guard(b.FixedUpdate, b);
+                if (b.Live && b.Started && !b.IsDestroyed) Guard(b.RunFixedUpdate, b);
             foreach (var s in _systems) Guard(() => s.OnFixedStep(step), s);
             t.InFixedStep = false;
         }
@@ -99,11 +99,11 @@ public sealed class World : IDisposable
 
         RunPendingStarts();
         foreach (var b in Snapshot(_update))
-            if (b.Live && b.Started && !b.IsDestroyed) Guard(b.Update, b);
+            if (b.Live && b.Started && !b.IsDestroyed) Guard(b.RunUpdate, b);
         Routines.Tick();
         foreach (var s in _systems) Guard(s.OnAfterUpdate, s);
         foreach (var b in Snapshot(_late))
-            if (b.Live && b.Started && !b.IsDestroyed) Guard(b.LateUpdate, b);
+            if (b.Live && b.Started && !b.IsDestroyed) Guard(b.RunLateUpdate, b);
         foreach (var s in _systems) Guard(s.OnLateUpdate, s);
 
         EndOfFrame();
@@ -152,7 +152,7 @@ public sealed class World : IDisposable
                 b.StartQueued = false;
                 if (b.IsDestroyed || b.Started || !b.Live) continue;
                 b.Started = true;
-                Guard(b.Start, b);
+                Guard(b.RunStart, b);
             }
         }
     }
@@ -253,7 +253,7 @@ public sealed class World : IDisposable
         if (b.Overrides.FixedUpdate) _fixed.Add(b);
         if (b.Overrides.Update) _update.Add(b);
         if (b.Overrides.LateUpdate) _late.Add(b);
-        Guard(b.Awake, b);
+        Guard(b.RunAwake, b);
         if (b.IsDestroyed) return;
         if (b.Enabled && b.GameObject.ActiveInHierarchy) EnableBehaviour(b);
     }
@@ -263,7 +263,7 @@ public sealed class World : IDisposable
         if (b.Live || b.IsDestroyed) return;
         if (!b.Awoken) { AwakeBehaviour(b); return; }
         b.Live = true;
-        Guard(b.OnEnable, b);
+        Guard(b.RunOnEnable, b);
         if (!b.Started && !b.StartQueued && b.Live)
         {
             b.StartQueued = true;
@@ -275,7 +275,7 @@ public sealed class World : IDisposable
     {
         if (!b.Live) return;
         b.Live = false;
-        Guard(b.OnDisable, b);
+        Guard(b.RunOnDisable, b);
     }
 
     /// <summary>Recomputes active-in-hierarchy below an object and runs the enable and disable calls.</summary>
@@ -393,7 +393,7 @@ public sealed class World : IDisposable
         {
             b.StopAllRoutines();
             DisableBehaviour(b);
-            if (b.Awoken) Guard(b.OnDestroy, b);
+            if (b.Awoken) Guard(b.RunOnDestroy, b);
         }
         c.IsDestroyed = true;
         _anyDestroyed = true;
