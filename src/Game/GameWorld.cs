@@ -1,3 +1,4 @@
+using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
 using HollowHouse.Game.Scenes;
@@ -8,6 +9,7 @@ namespace HollowHouse.Game;
 public sealed class GameDevices
 {
     public IInputDevice Input { get; init; } = new ScriptedInputDevice();
+    public IAudioDevice Audio { get; init; } = new NullAudioDevice();
 }
 
 /// <summary>Builds the world the game runs in, with the engine modules installed and every scene catalogued.</summary>
@@ -18,6 +20,7 @@ public static class GameWorld
         devices ??= new GameDevices();
         var world = new World(GameScenes.CreateCatalogue());
         world.AddSystem(new InputSystem(devices.Input));
+        world.AddSystem(new AudioSystem(devices.Audio));
         return world;
     }
 }
