@@ -1,5 +1,6 @@
 using HollowHouse.Engine.Ads;
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Platform;
 using HollowHouse.Game.Scripts.GameManagment;
 
 namespace HollowHouse.Game.Scripts.Ad;
@@ -35,5 +36,6 @@ public class AdsManager : Behaviour
     /// <summary>The consent step was done in this run and the chosen network is initialised.</summary>
     public bool CanShowAds() => GameData.AdConsentWasShowed && GameData.AdIsInit;
 
-    public bool IsConnectedNetwork() => AdsSimulator.IsOnline;
+    public bool IsConnectedNetwork() =>
+        Application.InternetReachability != NetworkReachability.NotReachable && AdsSimulator.IsOnline;
 }

@@ -52,7 +52,7 @@ public class InterstitialShower : AdsManager
             Log.Warning("InterstitialShower: a show request is already running");
             return;
         }
-        if (!CanShowAds()) { EndAd?.Invoke(); return; }
+        if (!CanShowAds()) { RaiseEndAd(); return; }
         _isShowing = true;
         if (_AdNetwork is null) RequestInterstitial();
         if (_AdNetwork is null || !GameObject.ActiveInHierarchy) { FinalyAction(); return; }
@@ -102,8 +102,10 @@ public class InterstitialShower : AdsManager
     {
         _AdNetwork?.Clear();
         _isShowing = false;
-        EndAd?.Invoke();
+        RaiseEndAd();
     }
+
+    protected void RaiseEndAd() => EndAd?.Invoke();
 
     protected override void OnDestroy() => _AdNetwork?.Clear();
 }
