@@ -10,6 +10,8 @@ namespace HollowHouse.Game.Scripts.Ad.Interstitial;
 public class InterstitialShower : AdsManager
 {
     const float ShowDelay = 0.65f;
+    // Budgets count down in steps of the polling interval; float sums must not add a step.
+    const float BudgetEpsilon = 1e-4f;
 
     // Scene-set.
     public bool ShowAdBeetwenScenes;
@@ -67,7 +69,7 @@ public class InterstitialShower : AdsManager
         float budget = DurationWaitingAd;
         float step = Math.Max(WaitInterwalTime, 0.01f);
         yield return null;
-        while (budget > 0f)
+        while (budget > BudgetEpsilon)
         {
             yield return new WaitForSeconds(step);
             budget -= step;
@@ -91,7 +93,7 @@ public class InterstitialShower : AdsManager
         {
             if (_AdNetwork is null || _AdNetwork.IsClosed() || _AdNetwork.IsError()) over = true;
             yield return new WaitForSeconds(step);
-            if (budget <= 0f && !(_AdNetwork?.IsOpen() ?? false)) over = true;
+            if (budget <= BudgetEpsilon && !(_AdNetwork?.IsOpen() ?? false)) over = true;
             budget -= step;
             if (over) break;
         }
