@@ -1,6 +1,7 @@
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
+using HollowHouse.Engine.Navigation;
 using HollowHouse.Game.Scenes;
 
 namespace HollowHouse.Game;
@@ -21,6 +22,7 @@ public static class GameWorld
         var world = new World(GameScenes.CreateCatalogue());
         world.AddSystem(new InputSystem(devices.Input));
         world.AddSystem(new AudioSystem(devices.Audio));
+        world.AddSystem(new NavigationSystem());
         return world;
     }
 }
