@@ -1,5 +1,6 @@
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
+using HollowHouse.Engine.Physics;
 using HollowHouse.Game.Scenes;
 
 namespace HollowHouse.Game;
@@ -18,6 +19,7 @@ public static class GameWorld
         devices ??= new GameDevices();
         var world = new World(GameScenes.CreateCatalogue());
         world.AddSystem(new InputSystem(devices.Input));
+        world.AddSystem(new PhysicsSystem());
         return world;
     }
 }
