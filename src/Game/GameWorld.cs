@@ -1,5 +1,7 @@
+using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
+using HollowHouse.Engine.Navigation;
 using HollowHouse.Engine.Physics;
 using HollowHouse.Game.Scenes;
 
@@ -9,6 +11,7 @@ namespace HollowHouse.Game;
 public sealed class GameDevices
 {
     public IInputDevice Input { get; init; } = new ScriptedInputDevice();
+    public IAudioDevice Audio { get; init; } = new NullAudioDevice();
 }
 
 /// <summary>Builds the world the game runs in, with the engine modules installed and every scene catalogued.</summary>
@@ -20,6 +23,8 @@ public static class GameWorld
         var world = new World(GameScenes.CreateCatalogue());
         world.AddSystem(new InputSystem(devices.Input));
         world.AddSystem(new PhysicsSystem());
+        world.AddSystem(new AudioSystem(devices.Audio));
+        world.AddSystem(new NavigationSystem());
         return world;
     }
 }

@@ -3,7 +3,9 @@ using HollowHouse.Engine.Core;
 
 namespace HollowHouse.Engine.Input;
 
-/// <summary>Static access to the current world's input, for game code.</summary>
+/// <summary>Static access to the current world's input, for game code. Screen positions are pixels from the
+/// top left, y down (touches included). "Mouse X"/"Mouse Y" are this frame's look amount (0.1 per pixel
+/// moved, up positive): already a per-frame total, so scale it by a sensitivity, not by the frame time.</summary>
 public static class Input
 {
     static readonly InputSystem Idle = new(new ScriptedInputDevice());
@@ -17,6 +19,9 @@ public static class Input
     public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
     public static float GetAxis(string name) => S.GetAxis(name);
     public static float GetAxisRaw(string name) => S.GetAxisRaw(name);
+    public static bool GetButton(string name) => S.GetButton(name);
+    public static bool GetButtonDown(string name) => S.GetButtonDown(name);
+    public static bool GetButtonUp(string name) => S.GetButtonUp(name);
     public static Vector2 MousePosition => S.Current.MousePosition;
     public static Vector2 MouseDelta => S.Current.MouseDelta;
     public static float MouseScrollDelta => S.Current.ScrollDelta;
@@ -24,7 +29,12 @@ public static class Input
     public static Touch GetTouch(int index) => S.Touches[index];
     public static IReadOnlyList<Touch> Touches => S.Touches;
     public static bool AnyKeyDown => S.AnyKeyDown;
+    public static bool AnyKey => S.AnyKey;
+    /// <summary>Gamepad triggers, 0 released .. 1 pulled.</summary>
+    public static float LeftTrigger => S.Current.LeftTrigger;
+    public static float RightTrigger => S.Current.RightTrigger;
     public static bool GamepadConnected => S.Current.GamepadConnected;
+    /// <summary>Characters typed this frame; '\b' is a backspace and '\n' an enter.</summary>
     public static string InputString => S.Current.Text;
 
     public static bool SimulateTouchWithMouse { get => S.SimulateTouchWithMouse; set => S.SimulateTouchWithMouse = value; }

@@ -16,4 +16,8 @@ public enum KeyCode
     GamepadA, GamepadB, GamepadX, GamepadY, GamepadLeftBumper, GamepadRightBumper,
     GamepadBack, GamepadStart, GamepadLeftStick, GamepadRightStick,
     GamepadDpadUp, GamepadDpadDown, GamepadDpadLeft, GamepadDpadRight,
+    /// <summary>Held while the trigger is pulled more than half way.</summary>
+    GamepadLeftTrigger, GamepadRightTrigger,
+    /// <summary>Mouse buttons read as keys: left, right, middle.</summary>
+    Mouse0, Mouse1, Mouse2,
 }

@@ -8,10 +8,13 @@ public sealed class ScriptedInputDevice : IInputDevice
     public readonly HashSet<KeyCode> Held = new();
     public Vector2 MousePosition;
     public Vector2 PendingMouseDelta;
+    public float PendingScroll;
     public readonly bool[] MouseButtons = new bool[3];
     public readonly List<Touch> Touches = new();
     public Vector2 LeftStick, RightStick;
+    public float LeftTrigger, RightTrigger;
     public bool GamepadConnected;
+    public string PendingText = "";
     public CursorLockMode LockMode { get; private set; }
     public bool CursorVisible { get; private set; } = true;
 
@@ -25,17 +28,26 @@ public sealed class ScriptedInputDevice : IInputDevice
         MousePosition = to;
     }
 
+    /// <summary>Characters typed before the next frame ('\b' is backspace, '\n' enter).</summary>
+    public void Type(string text) => PendingText += text;
+
     public void Poll(InputFrame frame)
     {
         foreach (var k in Held) frame.Held.Add(k);
         frame.MousePosition = MousePosition;
         frame.MouseDelta = PendingMouseDelta;
         PendingMouseDelta = Vector2.Zero;
+        frame.ScrollDelta = PendingScroll;
+        PendingScroll = 0f;
         Array.Copy(MouseButtons, frame.MouseButtons, 3);
         frame.Touches.AddRange(Touches);
         frame.LeftStick = LeftStick;
         frame.RightStick = RightStick;
+        frame.LeftTrigger = LeftTrigger;
+        frame.RightTrigger = RightTrigger;
         frame.GamepadConnected = GamepadConnected;
+        frame.Text = PendingText;
+        PendingText = "";
     }
 
     public void SetCursor(CursorLockMode lockMode, bool visible)

@@ -78,8 +78,8 @@ public abstract class Collider : Behaviour
     internal bool IsMobile => IsCharacter || Attached is not null || MovedByTransform;
 
     /// <summary>Adds this collider's shapes in its body's frame: the collider's transform sits at
-    /// (offset, rotation) in that frame and has the given world scale.</summary>
-    internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation);
+    /// (offset, rotation) in that frame and has the given world scale. A bare collider has none.</summary>
+    internal virtual void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation) { }
 
     protected void MarkShapeDirty()
     {

@@ -28,6 +28,22 @@ public static class Log
     public static void ClearSinks() { lock (Gate) _sinks = []; }
     public static IReadOnlyList<ILogSink> Sinks => _sinks;
 
+    /// <summary>
+    /// The host's logging at start-up: stderr plus the log file (<see cref="FileLogSink.DefaultPath"/> unless
+    /// another path is given). Calling it again adds nothing. Returns the file sink.
+    /// </summary>
+    public static FileLogSink InstallDefaultSinks(string? logFilePath = null)
+    {
+        lock (Gate)
+        {
+            if (!_sinks.Any(s => s is ConsoleLogSink)) _sinks = [.. _sinks, new ConsoleLogSink()];
+            if (_sinks.OfType<FileLogSink>().FirstOrDefault() is { } existing) return existing;
+            var file = new FileLogSink(logFilePath ?? FileLogSink.DefaultPath());
+            _sinks = [.. _sinks, file];
+            return file;
+        }
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);

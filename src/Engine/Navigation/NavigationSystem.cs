@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.Scenes;
+
+namespace HollowHouse.Engine.Navigation;
+
+/// <summary>Bakes the walkable surface when a scene becomes active, carves obstacles and walks the agents.</summary>
+public sealed class NavigationSystem : IWorldSystem
+{
+    readonly List<NavMeshAgent> _agents = new();
+    readonly List<NavMeshObstacle> _obstacles = new();
+    readonly List<Func<Scene, IEnumerable<NavMeshBuildSource>>> _collectors = new();
+
+    public NavMeshBuildSettings Settings { get; set; } = new();
+
+    /// <summary>The active scene's surface, or null when it has no walkable geometry.</summary>
+    public NavMeshData? Data { get; private set; }
+
+    /// <summary>Adds a source of static geometry (the physics module gives its static colliders).</summary>
+    public void AddSourceCollector(Func<Scene, IEnumerable<NavMeshBuildSource>> collector) => _collectors.Add(collector);
+
+    /// <summary>Bakes from explicit sources, replacing the current surface.</summary>
+    public NavMeshData Bake(IReadOnlyList<NavMeshBuildSource> sources)
+    {
+        var sw = Stopwatch.StartNew();
+        Data = NavMeshData.Bake(sources, Settings);
+        foreach (var o in _obstacles) o.CarvedVersion = -1;
+        Log.Info($"Navigation surface baked: {Data.WalkableCellCount} cells in {Data.Rects.Count} areas, {sw.ElapsedMilliseconds} ms");
+        return Data;
+    }
+
+    public void OnSceneActivated(Scene scene)
+    {
+        var sources = new List<NavMeshBuildSource>();
+        foreach (var collect in _collectors)
+        {
+            try { sources.AddRange(collect(scene)); }
+            catch (Exception e) { Log.Exception(e, "Navigation source collector failed"); }
+        }
+        if (sources.Count == 0) { Data = null; return; }
+        Bake(sources);
+    }
+
+    internal void Register(NavMeshAgent agent) { if (!_agents.Contains(agent)) _agents.Add(agent); }
+    internal void Unregister(NavMeshAgent agent) => _agents.Remove(agent);
+
+    internal void Register(NavMeshObstacle o)
+    {
+        if (!_obstacles.Contains(o)) _obstacles.Add(o);
+        o.CarvedVersion = -1;
+    }
+
+    internal void Unregister(NavMeshObstacle o)
+    {
+        _obstacles.Remove(o);
+        Data?.RemoveCarver(o.InstanceId);
+    }
+
+    public void OnAfterUpdate()
+    {
+        var data = Data;
+        if (data is null) return;
+        foreach (var o in _obstacles)
+        {
+            if (!o.Carving || o.IsDestroyed || o.CarvedVersion == o.Transform.Version) continue;
+            var (c, s, r) = o.WorldBox;
+            data.SetCarver(o.InstanceId, c, s, r);
+            o.CarvedVersion = o.Transform.Version;
+        }
+        float dt = Time.DeltaTime;
+        foreach (var a in _agents.ToArray())
+            if (!a.IsDestroyed && a.IsActiveAndEnabled) World.Guard(() => a.Step(dt, data), a);
+    }
+}

@@ -1,0 +1,37 @@
+namespace HollowHouse.Engine.Storage;
+
+/// <summary>Where the game keeps per-user files, following the XDG base directory rules.</summary>
+public static class ConfigFolders
+{
+    public const string AppFolderName = "hollowhouse";
+    /// <summary>Overrides the settings folder (tests and portable installs use it).</summary>
+    public const string ConfigDirVariable = "HOLLOWHOUSE_CONFIG_DIR";
+
+    /// <summary>The settings folder: $HOLLOWHOUSE_CONFIG_DIR, else $XDG_CONFIG_HOME/hollowhouse, else ~/.config/hollowhouse.</summary>
+    public static string ConfigFolder()
+    {
+        var over = Environment.GetEnvironmentVariable(ConfigDirVariable);
+        if (!string.IsNullOrWhiteSpace(over)) return Path.GetFullPath(over);
+        return Path.Combine(XdgBase("XDG_CONFIG_HOME", ".config"), AppFolderName);
+    }
+
+    /// <summary>The state folder for logs: $XDG_STATE_HOME/hollowhouse, else ~/.local/state/hollowhouse.</summary>
+    public static string StateFolder() =>
+        Path.Combine(XdgBase("XDG_STATE_HOME", Path.Combine(".local", "state")), AppFolderName);
+
+    // The XDG rules say a relative value is invalid and must be ignored.
+    static string XdgBase(string variable, string homeRelative)
+    {
+        var value = Environment.GetEnvironmentVariable(variable);
+        if (!string.IsNullOrWhiteSpace(value) && Path.IsPathRooted(value)) return value;
+        return Path.Combine(Home(), homeRelative);
+    }
+
+    static string Home()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // No home at all (a bare service account): keep the files somewhere writable rather than fail.
+        return string.IsNullOrWhiteSpace(home) ? Path.GetTempPath() : home;
+    }
+}

@@ -1,0 +1,50 @@
+namespace HollowHouse.Engine.Storage;
+
+/// <summary>
+/// The game's settings store. Opens the user's store on first use; <see cref="Use"/> points it at another
+/// store (tests, or a host that chose the folder).
+/// </summary>
+public static class Prefs
+{
+    static readonly object Gate = new();
+    static SettingsStore? _store;
+
+    /// <summary>The store in use, opened from the user's settings folder when first needed.</summary>
+    public static SettingsStore Store
+    {
+        get
+        {
+            var store = Volatile.Read(ref _store);
+            if (store is not null) return store;
+            lock (Gate) return _store ??= SettingsStore.OpenDefault();
+        }
+    }
+
+    /// <summary>Makes <paramref name="store"/> the store every later call uses.</summary>
+    public static void Use(SettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        lock (Gate) _store = store;
+    }
+
+    /// <summary>Opens the store in <paramref name="folder"/> and uses it.</summary>
+    public static SettingsStore UseFolder(string folder)
+    {
+        var store = new SettingsStore(folder);
+        Use(store);
+        return store;
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Flushes the settings to disk; failures are logged, never thrown.</summary>
+    public static bool Save() => Store.Save();
+}

@@ -1,0 +1,295 @@
+using System.Globalization;
+using System.Text.Json;
+using HollowHouse.Engine.Platform;
+
+namespace HollowHouse.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value settings: typed int, float and string values kept in one JSON file.
+/// Writes stay in memory until <see cref="Save"/>; the file is replaced atomically, so a crash mid-save
+/// leaves either the old or the new complete file. A file that cannot be read is set aside and the store
+/// starts empty.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+    const int FormatVersion = 1;
+
+    readonly object _gate = new();
+    readonly object _saveGate = new();
+    readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    long _changeCount;
+    long _savedChangeCount;
+
+    /// <summary>Opens the store kept in <paramref name="folder"/> (created on the first save).</summary>
+    public SettingsStore(string folder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, FileName);
+        Load();
+    }
+
+    /// <summary>The store in the user's settings folder (see <see cref="ConfigFolders.ConfigFolder"/>).</summary>
+    public static SettingsStore OpenDefault() => new(ConfigFolders.ConfigFolder());
+
+    public string Folder { get; }
+    public string FilePath { get; }
+
+    /// <summary>Where the damaged file was moved when this store was opened, if it was.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    /// <summary>True when there are changes not yet written to disk.</summary>
+    public bool HasUnsavedChanges { get { lock (_gate) return _changeCount != _savedChangeCount; } }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, StoredValueKind.Int, out var v) ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, StoredValueKind.Float, out var v) ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, StoredValueKind.String, out var v) ? v.String ?? defaultValue : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
+    public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    /// <summary>The type a key was stored with, or null when the key is absent.</summary>
+    public StoredValueKind? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.TryGetValue(key, out var v) ? v.Kind : null;
+    }
+
+    public IReadOnlyList<string> Keys { get { lock (_gate) return _values.Keys.ToArray(); } }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) if (_values.Remove(key)) _changeCount++;
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            if (_values.Count == 0) return;
+            _values.Clear();
+            _changeCount++;
+        }
+    }
+
+    /// <summary>
+    /// Writes the settings to disk when anything changed since the last save. Never throws: a failure is
+    /// logged, the values stay in memory and the next save tries again.
+    /// </summary>
+    public bool Save()
+    {
+        lock (_saveGate)
+        {
+            byte[] bytes;
+            long change;
+            lock (_gate)
+            {
+                if (_changeCount == _savedChangeCount) return true;
+                change = _changeCount;
+                bytes = Serialize(_values);
+            }
+            if (!WriteAtomically(bytes)) return false;
+            lock (_gate) _savedChangeCount = change;
+            return true;
+        }
+    }
+
+    bool TryGet(string key, StoredValueKind kind, out StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+            return _values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    void Set(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && SameValue(old, value)) return;
+            _values[key] = value;
+            _changeCount++;
+        }
+    }
+
+    // Bitwise for floats, so NaN equals NaN and 0 differs from -0.
+    static bool SameValue(StoredValue a, StoredValue b) =>
+        a.Kind == b.Kind && a.Kind switch
+        {
+            StoredValueKind.Int => a.Int == b.Int,
+            StoredValueKind.Float => BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float),
+            _ => string.Equals(a.String, b.String, StringComparison.Ordinal),
+        };
+
+    // ---- file format ---------------------------------------------------------------------------------
+    // { "format": 1, "values": { "key": { "type": "int", "value": 3 }, ... } }
+
+    static byte[] Serialize(Dictionary<string, StoredValue> values)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("format", FormatVersion);
+            w.WriteStartObject("values");
+            foreach (var (key, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(key);
+                switch (v.Kind)
+                {
+                    case StoredValueKind.Int:
+                        w.WriteString("type", "int");
+                        w.WriteNumber("value", v.Int);
+                        break;
+                    case StoredValueKind.Float:
+                        w.WriteString("type", "float");
+                        // JSON has no NaN or infinities: those are written as their names.
+                        if (float.IsFinite(v.Float)) w.WriteNumber("value", v.Float);
+                        else w.WriteString("value", v.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        w.WriteString("type", "string");
+                        w.WriteString("value", v.String);
+                        break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    static Dictionary<string, StoredValue> Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"the top level is {Describe(root)}, not an object");
+        if (root.TryGetProperty("format", out var format) &&
+            (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var f) || f != FormatVersion))
+            throw new FormatException($"unknown format {format.GetRawText()}");
+        if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+            throw new FormatException("\"values\" is missing or not an object");
+
+        var result = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        foreach (var entry in values.EnumerateObject())
+            result[entry.Name] = ParseEntry(entry.Name, entry.Value);
+        return result;
+    }
+
+    static StoredValue ParseEntry(string key, JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object ||
+            !e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String ||
+            !e.TryGetProperty("value", out var value))
+            throw new FormatException($"the entry \"{key}\" is not a typed value");
+
+        switch (type.GetString())
+        {
+            case "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
+                return StoredValue.Of(i);
+            case "float" when value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) && float.IsFinite((float)d):
+                return StoredValue.Of((float)d);
+            case "float" when value.ValueKind == JsonValueKind.String &&
+                              float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named) &&
+                              !float.IsFinite(named):
+                return StoredValue.Of(named);
+            case "string" when value.ValueKind == JsonValueKind.String:
+                return StoredValue.Of(value.GetString() ?? "");
+            default:
+                throw new FormatException($"the entry \"{key}\" has type {type.GetRawText()} with value {Describe(value)}");
+        }
+    }
+
+    static string Describe(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => $"the number {e.GetRawText()}",
+        _ => e.GetRawText(),
+    };
+
+    // ---- disk ------------------------------------------------------------------------------------------
+
+    void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath)) return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside($"it cannot be read: {e.Message}");
+            return;
+        }
+
+        try
+        {
+            var parsed = Parse(bytes);
+            lock (_gate) foreach (var (k, v) in parsed) _values[k] = v;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
+        {
+            SetAside(e is JsonException ? "it is not valid JSON" : e.Message);
+        }
+    }
+
+    void SetAside(string reason)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.damaged-{stamp}";
+        for (var n = 1; File.Exists(aside); n++) aside = $"{FilePath}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(FilePath, aside);
+            SetAsidePath = aside;
+            Log.Error($"Settings file {FilePath} is damaged ({reason}); kept it as {aside} and started with default settings");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings file {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); started with default settings");
+        }
+        // Write a sound file at the next save even if nothing is set meanwhile.
+        lock (_gate) _changeCount++;
+    }
+
+    bool WriteAtomically(byte[] bytes)
+    {
+        var temp = Path.Combine(Folder, $"{FileName}.tmp-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            // rename(2) replaces the target in one step: readers see the old file or the new one.
+            File.Move(temp, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"Settings could not be saved to {FilePath}: {e.Message}");
+            try { File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
+            return false;
+        }
+    }
+}

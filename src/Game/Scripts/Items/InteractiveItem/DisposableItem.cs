@@ -1,0 +1,19 @@
+namespace HollowHouse.Game.Scripts.Items;
+
+/// <summary>A one-use fixed item.</summary>
+public abstract class DisposableItem : Item
+{
+    public override void UseItem()
+    {
+        Block();
+        _CanRepeatUseItem = false;
+        ExecuteAction();
+        EndUsedItem();
+    }
+
+    public abstract void ExecuteAction();
+
+    public virtual void EndUsedItem() => RemoveSelf();
+
+    public override string? GetNameForTips() => PromptModes.Current == PromptModes.ShowPromptsOff ? null : NameKey;
+}

@@ -1,0 +1,14 @@
+using HollowHouse.Engine.Core;
+
+namespace HollowHouse.Game.Scripts.Items;
+
+/// <summary>The glow around a takeable item that was never taken; it goes at the first pick.</summary>
+public class ParticalPromtItem : Behaviour
+{
+    protected override void Start()
+    {
+        if (!PromptModes.LightingPickUpItemParticle) Destroy(GameObject);
+    }
+
+    public void Remove() => Destroy(GameObject);
+}

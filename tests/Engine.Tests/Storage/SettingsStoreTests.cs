@@ -1,0 +1,285 @@
+using System.Text;
+using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.Storage;
+
+namespace HollowHouse.Engine.Tests.Storage;
+
+public class SettingsStoreTests
+{
+    [Fact]
+    public void Values_survive_a_save_and_a_new_store_on_the_same_folder()
+    {
+        using var dir = new TempFolder();
+        var store = new SettingsStore(dir.Path);
+        store.SetInt("saved_level", 3);
+        store.SetInt("min", int.MinValue);
+        store.SetInt("max", int.MaxValue);
+        store.SetFloat("tenth", 0.1f);
+        store.SetFloat("negative zero", -0f);
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("inf", float.NegativeInfinity);
+        store.SetString("SKILL_DATA", "{\"skills\":[1,2]}\n\"quoted\" \\ слово نص");
+        store.SetString("empty", "");
+        store.SetInt("ключ \"with\" quotes", 7);
+        Assert.True(store.Save());
+
+        var again = new SettingsStore(dir.Path);
+        Assert.Equal(3, again.GetInt("saved_level"));
+        Assert.Equal(int.MinValue, again.GetInt("min"));
+        Assert.Equal(int.MaxValue, again.GetInt("max"));
+        Assert.Equal(0.1f, again.GetFloat("tenth"));
+        Assert.True(float.IsNegative(again.GetFloat("negative zero", 1f)));
+        Assert.True(float.IsNaN(again.GetFloat("nan")));
+        Assert.Equal(float.NegativeInfinity, again.GetFloat("inf"));
+        Assert.Equal("{\"skills\":[1,2]}\n\"quoted\" \\ слово نص", again.GetString("SKILL_DATA"));
+        Assert.True(again.HasKey("empty"));
+        Assert.Equal("", again.GetString("empty", "default"));
+        Assert.Equal(7, again.GetInt("ключ \"with\" quotes"));
+        Assert.Equal(StoredValueKind.Float, again.KindOf("tenth"));
+        Assert.Null(again.SetAsidePath);
+    }
+
+    [Fact]
+    public void Writes_stay_in_memory_until_saved()
+    {
+        using var dir = new TempFolder();
+        var store = new SettingsStore(dir.Path);
+        store.SetInt("XP", 40);
+        Assert.Equal(40, store.GetInt("XP"));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.False(File.Exists(store.FilePath));
+        Assert.False(new SettingsStore(dir.Path).HasKey("XP"));
+
+        store.Save();
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(40, new SettingsStore(dir.Path).GetInt("XP"));
+
+        store.SetInt("XP", 41);
+        Assert.Equal(40, new SettingsStore(dir.Path).GetInt("XP"));
+    }
+
+    [Fact]
+    public void Absent_keys_read_as_the_given_default()
+    {
+        using var dir = new TempFolder();
+        var store = new SettingsStore(dir.Path);
+        Assert.Equal(1, store.GetInt("saved_level", 1));
+        Assert.Equal(-1, store.GetInt("AmountOfLives", -1));
+        Assert.Equal(0, store.GetInt("CanStartNewGame"));
+        Assert.Equal(0.5f, store.GetFloat("f", 0.5f));
+        Assert.Equal("", store.GetString("SKILL_DATA"));
+        Assert.Equal("x", store.GetString("SKILL_DATA", "x"));
+        Assert.False(store.HasKey("saved_level"));
+    }
+
+    public static TheoryData<string, string> WrongTypeReads => new()
+    {
+        { "int", "float" }, { "int", "string" },
+        { "float", "int" }, { "float", "string" },
+        { "string", "int" }, { "string", "float" },
+    };
+
+    [Theory, MemberData(nameof(WrongTypeReads))]
+    public void A_value_read_as_another_type_reads_as_absent_in_memory_and_after_reload(string written, string read)
+    {
+        using var dir = new TempFolder();
+        var store = new SettingsStore(dir.Path);
+        switch (written)
+        {
+            case "int": store.SetInt("k", 5); break;
+            case "float": store.SetFloat("k", 5f); break;
+            default: store.SetString("k", "5"); break;
+        }
+        store.Save();
+
+        foreach (var s in new[] { store, new SettingsStore(dir.Path) })
+        {
+            switch (read)
+            {
+                case "int": Assert.Equal(-9, s.GetInt("k", -9)); break;
+                case "float": Assert.Equal(-9f, s.GetFloat("k", -9f)); break;
+                default: Assert.Equal("none", s.GetString("k", "none")); break;
+            }
+            Assert.True(s.HasKey("k"));
+        }
+    }
+
+    [Fact]
+    public void Writing_another_type_replaces_the_value_and_its_type()
+    {
+        using var dir = new TempFolder();
+        var store = new SettingsStore(dir.Path);
+        store.SetInt("lang", 30);
+        store.SetString("lang", "RU");
+        Assert.Equal(43, store.GetInt("lang", 43));
+        Assert.Equal("RU", store.GetString("lang"));
+        Assert.Equal(StoredValueKind.String, store.KindOf("lang"));
+    }
+
+    [Fact]
+    public void Deleted_keys_are_gone_and_stay_gone_after_save()
+    {
+        using var dir = new TempFolder();
+        var store = new SettingsStore(dir.Path);
+        store.SetInt("XP", 5);
+        store.SetInt("lang", 30);
+        store.SetString("SKILL_DATA", "{}");
+        store.Save();
+
+        store.DeleteKey("XP");
+        store.DeleteKey("SKILL_DATA");
+        store.DeleteKey("never-there");
+        Assert.False(store.HasKey("XP"));
+        Assert.Equal(0, store.GetInt("XP"));
+        Assert.True(store.HasKey("lang"));
+        store.Save();
+
+        var again = new SettingsStore(dir.Path);
+        Assert.False(again.HasKey("XP"));
+        Assert.False(again.HasKey("SKILL_DATA"));
+        Assert.Equal(30, again.GetInt("lang"));
+
+        again.DeleteAll();
+        Assert.Empty(again.Keys);
+        again.Save();
+        Assert.Empty(new SettingsStore(dir.Path).Keys);
+    }
+
+    [Fact]
+    public void A_save_replaces_the_file_by_rename_so_a_reader_of_the_old_file_keeps_it_whole()
+    {
+        using var dir = new TempFolder();
+        var store = new SettingsStore(dir.Path);
+        store.SetString("note", new string('a', 5000));
+        store.Save();
+        var oldText = File.ReadAllText(store.FilePath);
+
+        using var reader = new FileStream(store.FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        store.SetString("note", "short");
+        store.Save();
+
+        // Rewriting in place would truncate the file under the open reader; a rename leaves it intact.
+        using (var text = new StreamReader(reader, Encoding.UTF8))
+            Assert.Equal(oldText, text.ReadToEnd());
+        Assert.Equal("short", new SettingsStore(dir.Path).GetString("note"));
+        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_an_interrupted_save_is_ignored()
+    {
+        using var dir = new TempFolder();
+        var store = new SettingsStore(dir.Path);
+        store.SetInt("saved_level", 2);
+        store.Save();
+        var leftover = dir.File(SettingsStore.FileName + ".tmp-999-0123456789abcdef");
+        File.WriteAllText(leftover, "{\"format\":1,\"values\":{\"saved_le");
+
+        using var log = new LogCapture();
+        var again = new SettingsStore(dir.Path);
+        Assert.Equal(2, again.GetInt("saved_level"));
+        Assert.Null(again.SetAsidePath);
+        Assert.Empty(log.Sink.Errors);
+
+        again.SetInt("saved_level", 3);
+        Assert.True(again.Save());
+        Assert.Equal(3, new SettingsStore(dir.Path).GetInt("saved_level"));
+    }
+
+    [Fact]
+    public void A_failed_save_is_logged_and_keeps_the_values_for_the_next_try()
+    {
+        using var dir = new TempFolder();
+        var blocker = dir.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var store = new SettingsStore(Path.Combine(blocker, "hollowhouse"));
+        store.SetInt("XP", 9);
+
+        using var log = new LogCapture();
+        Assert.False(store.Save());
+        Assert.Contains(log.Sink.Errors, e => e.Contains("Settings could not be saved", StringComparison.Ordinal));
+        Assert.Equal(9, store.GetInt("XP"));
+        Assert.True(store.HasUnsavedChanges);
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "random bytes", [0x8f, 0x00, 0xff, 0x13, 0x37, 0xc3, 0x28, 0x9a, 0x01, 0xfe] },
+        { "empty file", [] },
+        { "truncated", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"XP\":{\"type\":\"int\",\"val") },
+        { "json array", Encoding.UTF8.GetBytes("[1,2,3]") },
+        { "json string", Encoding.UTF8.GetBytes("\"settings\"") },
+        { "values not an object", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":[]}") },
+        { "no values", Encoding.UTF8.GetBytes("{\"format\":1}") },
+        { "unknown format", Encoding.UTF8.GetBytes("{\"format\":7,\"values\":{}}") },
+        { "entry not an object", Encoding.UTF8.GetBytes("{\"values\":{\"XP\":5}}") },
+        { "int holding text", Encoding.UTF8.GetBytes("{\"values\":{\"XP\":{\"type\":\"int\",\"value\":\"5\"}}}") },
+        { "int too large", Encoding.UTF8.GetBytes("{\"values\":{\"XP\":{\"type\":\"int\",\"value\":2147483648}}}") },
+        { "int with fraction", Encoding.UTF8.GetBytes("{\"values\":{\"XP\":{\"type\":\"int\",\"value\":1.5}}}") },
+        { "string holding a number", Encoding.UTF8.GetBytes("{\"values\":{\"s\":{\"type\":\"string\",\"value\":5}}}") },
+        { "float holding text", Encoding.UTF8.GetBytes("{\"values\":{\"f\":{\"type\":\"float\",\"value\":\"fast\"}}}") },
+        { "unknown type", Encoding.UTF8.GetBytes("{\"values\":{\"b\":{\"type\":\"bool\",\"value\":true}}}") },
+        { "missing value", Encoding.UTF8.GetBytes("{\"values\":{\"b\":{\"type\":\"int\"}}}") },
+        { "invalid utf-8 in a key", [.. Encoding.UTF8.GetBytes("{\"values\":{\"k"), 0xc3, 0x28, .. Encoding.UTF8.GetBytes("\":{\"type\":\"int\",\"value\":1}}}")] },
+    };
+
+    [Theory, MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_set_aside_logged_and_the_store_starts_empty(string label, byte[] content)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(SettingsStore.FileName);
+        File.WriteAllBytes(path, content);
+
+        using var log = new LogCapture();
+        var store = new SettingsStore(dir.Path);
+
+        Assert.Empty(store.Keys);
+        Assert.NotNull(store.SetAsidePath);
+        Assert.StartsWith(path + ".damaged-", store.SetAsidePath, StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllBytes(store.SetAsidePath!));
+        Assert.False(File.Exists(path), label);
+        var error = Assert.Single(log.Sink.Errors);
+        Assert.Contains("is damaged", error, StringComparison.Ordinal);
+        Assert.Contains(store.SetAsidePath!, error, StringComparison.Ordinal);
+
+        store.SetInt("lang", 15);
+        Assert.True(store.Save());
+        log.Sink.Clear();
+        var again = new SettingsStore(dir.Path);
+        Assert.Equal(15, again.GetInt("lang"));
+        Assert.Null(again.SetAsidePath);
+        Assert.Empty(log.Sink.Errors);
+        Assert.Equal(content, File.ReadAllBytes(store.SetAsidePath!));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_does_not_overwrite_the_first()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(SettingsStore.FileName);
+        File.WriteAllText(path, "first");
+        var first = new SettingsStore(dir.Path).SetAsidePath!;
+        File.WriteAllText(path, "second");
+        var second = new SettingsStore(dir.Path).SetAsidePath!;
+
+        // Whatever the clock did, both damaged files must still be there with their own content.
+        Assert.NotEqual(first, second);
+        Assert.Equal("first", File.ReadAllText(first));
+        Assert.Equal("second", File.ReadAllText(second));
+    }
+
+    [Fact]
+    public void After_recovery_a_save_writes_a_sound_file_even_with_nothing_set()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(SettingsStore.FileName), "{oops");
+        var store = new SettingsStore(dir.Path);
+        Assert.True(store.Save());
+
+        using var log = new LogCapture();
+        var again = new SettingsStore(dir.Path);
+        Assert.True(File.Exists(again.FilePath));
+        Assert.Null(again.SetAsidePath);
+        Assert.Empty(log.Sink.Errors);
+    }
+}
