@@ -3,7 +3,7 @@ using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.Rendering;
 using Raylib_cs;
-using EColor = HollowHouse.Engine.Rendering.Color;
+using EColor = HollowHouse.Engine.Core.Color;
 using EMesh = HollowHouse.Engine.Rendering.Mesh;
 using ETexture = HollowHouse.Engine.Rendering.Texture2D;
 using RColor = Raylib_cs.Color;
@@ -184,7 +184,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         var eye = cam.Transform.Position;
         Raylib.SetShaderValue(_lit, _uViewPos, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uAmbient, RenderSettings.AmbientColor.Rgb, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _uAmbient, RenderSettings.AmbientColor.ToRgb(), ShaderUniformDataType.Vec3);
 
         var dir = _queue.Directional;
         var dirDirection = dir is null ? -Vector3.UnitY : Vector3.Normalize(dir.Transform.Forward);
@@ -223,7 +223,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetShaderValue(_lit, _uFogMode, fogMode, ShaderUniformDataType.Int);
         var fogParams = new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
         Raylib.SetShaderValue(_lit, _uFogParams, fogParams, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uFogColor, RenderSettings.FogColor.Rgb, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _uFogColor, RenderSettings.FogColor.ToRgb(), ShaderUniformDataType.Vec3);
     }
 
     // Light colours are given as picked on screen; the shader adds light in linear units.
@@ -233,7 +233,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         var albedo = m.Color.ToVector4();
         Raylib.SetShaderValue(_lit, _uAlbedo, albedo, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _uEmission, m.EmissionColor.Rgb, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _uEmission, m.EmissionColor.ToRgb(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _uSmoothness, Math.Clamp(m.Smoothness, 0f, 1f), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _uUnlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         var uv = new Vector4(m.Tiling.X, m.Tiling.Y, m.Offset.X, m.Offset.Y);
@@ -262,7 +262,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 float s = ps.SizeAt(p) * 0.5f;
                 var r = right * s;
                 var u = up * s;
-                Rlgl.Color4ub(col.R8, col.G8, col.B8, col.A8);
+                var (cr, cg, cb, ca) = col.ToBytes();
+                Rlgl.Color4ub(cr, cg, cb, ca);
                 Rlgl.TexCoord2f(0, 0); Vertex(p.Position - r + u);
                 Rlgl.TexCoord2f(0, 1); Vertex(p.Position - r - u);
                 Rlgl.TexCoord2f(1, 1); Vertex(p.Position + r - u);
@@ -396,7 +397,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    static RColor ToRl(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
+    static RColor ToRl(EColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RColor(r, g, b, a);
+    }
 
     public void Dispose()
     {

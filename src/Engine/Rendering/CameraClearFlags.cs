@@ -1,3 +1,4 @@
+using HollowHouse.Engine.Core;
 namespace HollowHouse.Engine.Rendering;
 
 /// <summary>What a camera clears before drawing: the colour and depth, or only the depth (to draw over

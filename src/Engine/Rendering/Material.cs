@@ -1,3 +1,4 @@
+using HollowHouse.Engine.Core;
 using System.Numerics;
 
 namespace HollowHouse.Engine.Rendering;

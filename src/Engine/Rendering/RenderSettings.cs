@@ -1,3 +1,4 @@
+using HollowHouse.Engine.Core;
 namespace HollowHouse.Engine.Rendering;
 
 /// <summary>Scene-wide lighting: the ambient light and the fog. Scene builders set these.</summary>

@@ -1,3 +1,5 @@
+using HollowHouse.Engine.Core;
+
 namespace HollowHouse.Engine.Rendering;
 
 public enum FilterMode { Point, Bilinear, Trilinear }
@@ -46,10 +48,7 @@ public sealed class Texture2D
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         int i = (y * Width + x) * 4;
-        _pixels[i] = c.R8;
-        _pixels[i + 1] = c.G8;
-        _pixels[i + 2] = c.B8;
-        _pixels[i + 3] = c.A8;
+        (_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]) = c.ToBytes();
     }
 
     public Color GetPixel(int x, int y)

@@ -1,3 +1,4 @@
+using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Rendering;
 
 namespace HollowHouse.Game.Art;

@@ -61,29 +61,4 @@ public class SettingsTests : IDisposable
         RenderSettings.FogDensity = 0.1f;
         Assert.Equal(expected, RenderSettings.FogFactor(distance), 1e-3f);
     }
-
-    [Theory]
-    [InlineData("#ff8000", 1f, 0.502f, 0f, 1f)]
-    [InlineData("FF800080", 1f, 0.502f, 0f, 0.502f)]
-    [InlineData("#0f0", 0f, 1f, 0f, 1f)]
-    public void Hex_colours_parse(string text, float r, float g, float b, float a)
-    {
-        Assert.True(Color.TryParseHex(text, out var c));
-        Assert.Equal(r, c.R, 1e-3f);
-        Assert.Equal(g, c.G, 1e-3f);
-        Assert.Equal(b, c.B, 1e-3f);
-        Assert.Equal(a, c.A, 1e-3f);
-    }
-
-    [Theory]
-    [InlineData(null)]
-    [InlineData("")]
-    [InlineData("#12345")]
-    [InlineData("#gg0000")]
-    [InlineData("red")]
-    public void Bad_hex_colours_are_refused_with_white(string? text)
-    {
-        Assert.False(Color.TryParseHex(text, out var c));
-        Assert.Equal(Color.White, c);
-    }
 }
