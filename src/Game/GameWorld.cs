@@ -1,3 +1,4 @@
+using HollowHouse.Engine.Animation;
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
@@ -21,6 +22,7 @@ public static class GameWorld
         var world = new World(GameScenes.CreateCatalogue());
         world.AddSystem(new InputSystem(devices.Input));
         world.AddSystem(new AudioSystem(devices.Audio));
+        world.AddSystem(new AnimationSystem());
         return world;
     }
 }
