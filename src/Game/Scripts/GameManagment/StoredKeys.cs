@@ -69,6 +69,12 @@ public static class StoredKeys
         return store.GetInt(key, absent);
     }
 
+    /// <summary>Reads an int key of the table from the game's settings store.</summary>
+    public static int ReadInt(string key) => ReadInt(StoredSettings.Store, key);
+
+    /// <summary>Deletes the saved progress from the game's settings store.</summary>
+    public static void DeleteProgressKeys() => DeleteProgressKeys(StoredSettings.Store);
+
     /// <summary>Deletes the saved progress and nothing else: language, ad answer, rewards, graphics and
     /// slider settings stay.</summary>
     public static void DeleteProgressKeys(ISettingsStore store)

@@ -1,0 +1,101 @@
+using HollowHouse.Engine.Platform;
+
+namespace HollowHouse.Engine.Ads;
+
+/// <summary>The stand-in ad networks and consent service of this desktop: one profile, one scheduler for
+/// the callbacks, one overlay of what they show. The host picks the profile; tests reset it all.</summary>
+public static class AdsSimulator
+{
+    static readonly object Gate = new();
+    static AdsProfile _profile = AdsProfile.Default;
+    static IAdsScheduler _scheduler = new ThreadPoolAdsScheduler();
+    static Random _random = new(AdsProfile.Default.Seed);
+    static readonly System.Diagnostics.Stopwatch Clock = System.Diagnostics.Stopwatch.StartNew();
+
+    /// <summary>Set by the host's --ads-profile FILE before start-up; wins over the settings key.</summary>
+    public static string? ProfileFile { get; set; }
+
+    /// <summary>True once a profile came from the command line, so the settings key is not applied.</summary>
+    public static bool ProfileFromCommandLine { get; private set; }
+
+    public static AdsProfile Profile
+    {
+        get { lock (Gate) return _profile; }
+        set
+        {
+            lock (Gate)
+            {
+                _profile = value ?? AdsProfile.Default;
+                _random = new Random(_profile.Seed);
+            }
+        }
+    }
+
+    public static IAdsScheduler Scheduler
+    {
+        get { lock (Gate) return _scheduler; }
+        set { lock (Gate) _scheduler = value ?? new ThreadPoolAdsScheduler(); }
+    }
+
+    public static AdsOverlay Overlay { get; } = new();
+
+    /// <summary>The simulator's clock in seconds: a manual scheduler's, or real time.</summary>
+    public static double Now => Scheduler is ManualAdsScheduler m ? m.Now : Clock.Elapsed.TotalSeconds;
+
+    /// <summary>Loads the profile named by ProfileFile, when set.</summary>
+    public static void ApplyProfileFile()
+    {
+        if (string.IsNullOrEmpty(ProfileFile)) return;
+        Profile = AdsProfile.LoadFile(ProfileFile);
+        ProfileFromCommandLine = true;
+        Log.Info($"Ads profile from {ProfileFile}");
+    }
+
+    /// <summary>Applies the settings key's value unless the command line chose a profile.</summary>
+    public static void ApplySetting(string? value)
+    {
+        if (ProfileFromCommandLine || string.IsNullOrWhiteSpace(value)) return;
+        Profile = AdsProfile.FromSetting(value);
+    }
+
+    /// <summary>Whether the services count the device as in Russia; the automatic region follows the
+    /// system language (Russian is language number 30).</summary>
+    public static bool IsRussianRegion(int systemLanguage) => Profile.Region switch
+    {
+        AdsRegion.Ru => true,
+        AdsRegion.Other => false,
+        _ => systemLanguage == RussianLanguage,
+    };
+
+    public const int RussianLanguage = 30;
+
+    /// <summary>Whether the simulated device has a network.</summary>
+    public static bool IsOnline => !Profile.Offline;
+
+    /// <summary>Back to a fresh run: the given profile and scheduler, nothing shown, no consent, no SDK state.</summary>
+    public static void Reset(AdsProfile? profile = null, IAdsScheduler? scheduler = null)
+    {
+        Profile = profile ?? AdsProfile.Default;
+        Scheduler = scheduler ?? new ThreadPoolAdsScheduler();
+        ProfileFromCommandLine = false;
+        ProfileFile = null;
+        Overlay.Clear();
+        Google.MobileAds.ResetState();
+        Consent.ConsentInformation.Reset();
+        Yandex.YandexMobileAds.ResetState();
+    }
+
+    /// <summary>Decides one fill from the profile's rate.</summary>
+    internal static bool Fills()
+    {
+        lock (Gate)
+        {
+            double rate = _profile.FillRate;
+            if (rate >= 1) return true;
+            if (rate <= 0) return false;
+            return _random.NextDouble() < rate;
+        }
+    }
+
+    internal static void Post(double delay, Action callback) => Scheduler.Post(delay, callback);
+}

@@ -1,0 +1,102 @@
+namespace HollowHouse.Engine.Ads.Consent;
+
+/// <summary>Whether this player's consent is known.</summary>
+public enum ConsentStatus { Unknown, NotRequired, Required, Obtained }
+
+/// <summary>Whether the player must be offered a way to change the privacy choices.</summary>
+public enum PrivacyOptionsRequirementStatus { Unknown, NotRequired, Required }
+
+/// <summary>Parameters of a consent information update.</summary>
+public sealed class ConsentRequestParameters
+{
+    public bool TagForUnderAgeOfConsent { get; init; }
+}
+
+/// <summary>An error of the consent service.</summary>
+public sealed class FormError(int errorCode, string message)
+{
+    public int ErrorCode { get; } = errorCode;
+    public string Message { get; } = message;
+    public override string ToString() => $"{ErrorCode}: {Message}";
+}
+
+/// <summary>The consent service's state for this run: status, privacy-options requirement and the answer.</summary>
+public static class ConsentInformation
+{
+    static readonly object Gate = new();
+    static ConsentStatus _status;
+    static PrivacyOptionsRequirementStatus _privacy;
+    static bool? _personalised;
+    static bool _updated;
+
+    public static ConsentStatus ConsentStatus { get { lock (Gate) return _status; } }
+    public static PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus { get { lock (Gate) return _privacy; } }
+    /// <summary>The player's last answer in the privacy-choices dialog; null when never asked.</summary>
+    public static bool? PersonalisedAdsAllowed { get { lock (Gate) return _personalised; } }
+
+    /// <summary>Ads may be requested: consent obtained or not required.</summary>
+    public static bool CanRequestAds() => ConsentStatus is ConsentStatus.Obtained or ConsentStatus.NotRequired;
+
+    /// <summary>A form exists to show: only after an update that found consent required or obtained.</summary>
+    public static bool IsConsentFormAvailable()
+    {
+        lock (Gate) return _updated && (_status is ConsentStatus.Required or ConsentStatus.Obtained);
+    }
+
+    /// <summary>Asks the service for this player's consent state; the callback (null on success, else
+    /// the error) arrives on a worker thread, or never when the profile says so.</summary>
+    public static void Update(ConsentRequestParameters request, Action<FormError?> onComplete)
+    {
+        var p = AdsSimulator.Profile;
+        if (p.Consent == ConsentMode.NeverAnswers) return;
+        AdsSimulator.Post(p.ConsentLatency, () =>
+        {
+            if (p.Offline)
+            {
+                onComplete(new FormError(2, "Consent information could not be updated: no network connection"));
+                return;
+            }
+            if (p.Consent == ConsentMode.Error)
+            {
+                onComplete(new FormError(1, "Consent information could not be updated: the service reported an error"));
+                return;
+            }
+            lock (Gate)
+            {
+                _updated = true;
+                if (p.Consent == ConsentMode.NotRequired)
+                {
+                    _status = ConsentStatus.NotRequired;
+                    _privacy = PrivacyOptionsRequirementStatus.NotRequired;
+                }
+                else
+                {
+                    if (_status != ConsentStatus.Obtained) _status = ConsentStatus.Required;
+                    _privacy = PrivacyOptionsRequirementStatus.Required;
+                }
+            }
+            onComplete(null);
+        });
+    }
+
+    internal static void Answer(bool personalised)
+    {
+        lock (Gate)
+        {
+            _personalised = personalised;
+            _status = ConsentStatus.Obtained;
+        }
+    }
+
+    /// <summary>Forgets everything, as a fresh install would.</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            _status = ConsentStatus.Unknown;
+            _privacy = PrivacyOptionsRequirementStatus.Unknown;
+            _personalised = null;
+            _updated = false;
+        }
+    }
+}

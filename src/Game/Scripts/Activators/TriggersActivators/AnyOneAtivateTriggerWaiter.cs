@@ -1,0 +1,40 @@
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Physics;
+
+namespace HollowHouse.Game.Scripts.Activators;
+
+/// <summary>Fires its source once when something carrying a <typeparamref name="T"/> enters; then its collider goes
+/// and the object stays.</summary>
+public abstract class AnyOneAtivateTriggerWaiter<T> : TriggerActivateWaiter where T : class
+{
+    protected bool _triggerWasUsed;
+
+    public override bool CanRemove() => _triggerWasUsed;
+
+    public override void TriggerEnterThrow(Collider other)
+    {
+        if (_triggerWasUsed) return;
+        if (!HasActivatorConditionComponent(other.GameObject, out _)) return;
+        PlayTriggeredClip();
+        SendSignalFromActivator();
+        SetStateRemove();
+    }
+
+    /// <summary>Plays the clip of the trigger, if it has one, before the signal goes out.</summary>
+    protected virtual void PlayTriggeredClip() { }
+
+    public virtual bool HasActivatorConditionComponent(GameObject entering, out T? found)
+    {
+        found = entering.GetComponent<T>();
+        return found is not null;
+    }
+
+    public virtual void SetStateRemove() => _triggerWasUsed = true;
+
+    public override void Remove()
+    {
+        if (!CanRemove()) return;
+        var collider = GetComponent<Collider>();
+        if (collider is not null) Destroy(collider);
+    }
+}

@@ -1,0 +1,4 @@
+namespace HollowHouse.Game.Scripts.Items;
+
+/// <summary>A key or key card that opens what asks for it.</summary>
+public class SpecialKeyItem : KeyItem { }

@@ -1,0 +1,4 @@
+namespace HollowHouse.Game.Scripts.Items;
+
+/// <summary>A portable item a task place may ask for.</summary>
+public class RepareItem : PickUpItem { }

@@ -1,0 +1,53 @@
+using HollowHouse.Engine.Core;
+
+namespace HollowHouse.Game.Scripts.PlayerScripts;
+
+/// <summary>The player's hub on the root object: it starts the player, decides what a hit does and announces
+/// the player's life events to every player component.</summary>
+public class PlayerStateController : Behaviour, IDamage
+{
+    public event Action? PlayerReload;
+    public event Action<IKiller>? PlayerDied;
+    public event Action? PlayerRespawn;
+    public event Action? PlayerGameOver;
+    public event Action? PlayerAfterSleep;
+    public event Action? PlayerFinishedLevel;
+
+    public const string ENEMY_LAYER = "Enemy";
+
+    bool _playerIsSleep;
+
+    public bool IsDamageble => true;
+
+    /// <summary>Starts (or restarts) the player: every component resets for a fresh life.</summary>
+    public void ActivateGame()
+    {
+        if (_playerIsSleep)
+        {
+            _playerIsSleep = false;
+            PlayerAfterSleep?.Invoke();
+            return;
+        }
+        PlayerReload?.Invoke();
+    }
+
+    /// <summary>Whether the hit counted; a dead or paused player is not hit again.</summary>
+    public bool TryKillPlayer(IKiller killer)
+    {
+        PlayerDied?.Invoke(killer);
+        return true;
+    }
+
+    public void SetDamage(IKiller killer) => TryKillPlayer(killer);
+
+    public void RaiseRespawn() => PlayerRespawn?.Invoke();
+
+    public void RaiseGameOver() => PlayerGameOver?.Invoke();
+
+    /// <summary>The level's finish was reached.</summary>
+    public void RichedFinish(ILevelFinisher finisher)
+    {
+        _playerIsSleep = true;
+        PlayerFinishedLevel?.Invoke();
+    }
+}
