@@ -1,3 +1,4 @@
+using HollowHouse.Engine.Animation;
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
@@ -28,6 +29,7 @@ public static class GameWorld
         world.AddSystem(new PhysicsSystem());
         world.AddSystem(new AudioSystem(devices.Audio));
         world.AddSystem(new NavigationSystem());
+        world.AddSystem(new AnimationSystem());
         world.AddSystem(new RenderingSystem(world));
         return world;
     }
