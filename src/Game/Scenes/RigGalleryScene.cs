@@ -69,9 +69,9 @@ public static class RigGalleryScene
         cam.Transform.LookAt(new Vector3(0f, 1.05f, 0.6f));
         if (int.TryParse(Environment.GetEnvironmentVariable("RIG_GALLERY_FOCUS"), out int focus) && focus >= 0 && focus < places.Length)
         {
-            float height = places[focus].rig.Body.HipHeight * 1.9f;
-            var target = new Vector3(places[focus].x, height * 0.62f, 0.6f);
-            cam.Transform.Position = target + new Vector3(0.5f, 0.1f, -height * 1.25f);
+            float height = places[focus].rig.Body.Height;
+            var target = new Vector3(places[focus].x, height * 0.7f, 0.6f);
+            cam.Transform.Position = target + new Vector3(0.4f * height, 0.05f * height, -height * 1.1f);
             cam.Transform.LookAt(target);
         }
         var camera = cam.AddComponent<Camera>();

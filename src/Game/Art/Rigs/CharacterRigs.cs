@@ -58,7 +58,7 @@ public static class CharacterRigs
         {
             var h = b.HeadSize;
             Part("Hair", j.Head, PrimitiveType.Sphere, hair, new Vector3(0, h.Y * 0.62f, -h.Z * 0.06f), new Vector3(h.X * 1.08f, h.Y * 0.72f, h.Z * 1.06f));
-            Part("Fringe", j.Head, PrimitiveType.Box, hair, new Vector3(0.02f, h.Y * 0.86f, h.Z * 0.4f), new Vector3(h.X * 0.8f, h.Y * 0.14f, h.Z * 0.2f), new Vector3(0, 0, -6f));
+            Part("Fringe", j.Head, PrimitiveType.Sphere, hair, OnSkull(b, 0.02f, 0.8f, -0.02f), new Vector3(h.X * 0.8f, h.Y * 0.22f, h.Z * 0.3f), new Vector3(-25f, 0, -8f));
             Part("EyeL", j.Head, PrimitiveType.Sphere, dark, OnFace(b, -0.045f, 0.55f, 0.44f), new Vector3(0.032f, 0.036f, 0.02f));
             Part("EyeR", j.Head, PrimitiveType.Sphere, dark, OnFace(b, 0.045f, 0.55f, 0.44f), new Vector3(0.032f, 0.036f, 0.02f));
             Part("Nose", j.Head, PrimitiveType.Sphere, b.Skin, OnFace(b, 0f, 0.43f, 0.48f), new Vector3(0.03f, 0.04f, 0.04f));
@@ -87,7 +87,7 @@ public static class CharacterRigs
             Skin = plastic,
             Top = plastic,
             Bottom = Mat("Toy diaper", 0.8f, 0.78f, 0.7f, 0.1f),
-            Shoes = plastic,
+            Shoes = plastic, Legs = plastic, FootShape = PrimitiveType.Sphere,
         };
         var eye = Mat("Toy eye black", 0.01f, 0.01f, 0.012f, 0.95f);
         var pupil = Mat("Toy pupil", 0.9f, 0.88f, 0.8f, 0.9f, new Color(0.35f, 0.33f, 0.28f));
@@ -109,8 +109,8 @@ public static class CharacterRigs
             // Sunken black eyes, not level and not the same size, each with a pin-prick of light looking its own way.
             Part("EyeL", j.Head, PrimitiveType.Sphere, eye, OnSkull(b, -0.19f, 0.5f, -0.03f), new Vector3(0.27f, 0.31f, 0.12f), new Vector3(0, -24f, 0));
             Part("EyeR", j.Head, PrimitiveType.Sphere, eye, OnSkull(b, 0.18f, 0.55f, -0.03f), new Vector3(0.22f, 0.24f, 0.1f), new Vector3(0, 22f, 0));
-            Part("PupilL", j.Head, PrimitiveType.Sphere, pupil, OnSkull(b, -0.15f, 0.52f, 0.01f), new Vector3(0.026f, 0.026f, 0.02f));
-            Part("PupilR", j.Head, PrimitiveType.Sphere, pupil, OnSkull(b, 0.22f, 0.58f, 0.01f), new Vector3(0.02f, 0.02f, 0.02f));
+            Part("PupilL", j.Head, PrimitiveType.Sphere, pupil, OnSkull(b, -0.15f, 0.52f, 0.045f), new Vector3(0.026f, 0.026f, 0.02f));
+            Part("PupilR", j.Head, PrimitiveType.Sphere, pupil, OnSkull(b, 0.215f, 0.58f, 0.035f), new Vector3(0.02f, 0.02f, 0.02f));
             // A round black hole of a mouth, too small for the face, inside a thin painted grin that is far too wide.
             Part("Mouth", j.Head, PrimitiveType.Sphere, eye, OnSkull(b, 0.015f, 0.25f, -0.01f), new Vector3(0.06f, 0.065f, 0.04f));
             const int segments = 11;
@@ -180,14 +180,15 @@ public static class CharacterRigs
         {
             var h = b.HeadSize;
             // A stiff bell skirt in two tiers.
-            Part("Skirt", j.Hips, PrimitiveType.Cylinder, dress, new Vector3(0, -0.06f, 0), new Vector3(0.34f, 0.09f, 0.28f));
-            Part("SkirtHem", j.Hips, PrimitiveType.Cylinder, dress, new Vector3(0, -0.17f, 0), new Vector3(0.44f, 0.05f, 0.38f));
+            Part("Skirt", j.Hips, PrimitiveType.Sphere, dress, new Vector3(0, -0.07f, 0), new Vector3(0.42f, 0.3f, 0.36f));
+            Part("SkirtHem", j.Hips, PrimitiveType.Cylinder, thread, new Vector3(0, -0.16f, 0), new Vector3(0.395f, 0.012f, 0.335f));
             Part("Collar", j.Chest, PrimitiveType.Cylinder, thread, new Vector3(0, b.ChestSize.Y * 0.9f, 0), new Vector3(0.17f, 0.015f, 0.13f));
             // Long black hair hanging straight down the back, a fringe cut straight across.
             Part("HairCap", j.Head, PrimitiveType.Sphere, hair, new Vector3(0, h.Y * 0.6f, -h.Z * 0.05f), new Vector3(h.X * 1.08f, h.Y * 0.78f, h.Z * 1.06f));
             Part("HairBack", j.Head, PrimitiveType.Box, hair, new Vector3(0, h.Y * 0.05f, -h.Z * 0.36f), new Vector3(h.X * 1.02f, h.Y * 1.3f, 0.07f));
-            Part("Fringe", j.Head, PrimitiveType.Box, hair, new Vector3(0, h.Y * 0.82f, h.Z * 0.38f), new Vector3(h.X * 0.9f, h.Y * 0.16f, h.Z * 0.22f));
-            Part("Bow", j.Head, PrimitiveType.Box, bow, new Vector3(h.X * 0.3f, h.Y * 0.98f, 0), new Vector3(0.12f, 0.05f, 0.05f), new Vector3(0, 0, 20f));
+            Part("Fringe", j.Head, PrimitiveType.Sphere, hair, OnSkull(b, 0f, 0.8f, -0.045f), new Vector3(h.X * 0.98f, h.Y * 0.3f, h.Z * 0.36f), new Vector3(-18f, 0, 0));
+            Part("Bow", j.Head, PrimitiveType.Box, bow, new Vector3(h.X * 0.28f, h.Y * 0.96f, 0.02f), new Vector3(0.13f, 0.05f, 0.05f), new Vector3(0, 0, 24f));
+            Part("Knot", j.Head, PrimitiveType.Sphere, bow, new Vector3(h.X * 0.28f, h.Y * 0.96f, 0.02f), new Vector3(0.04f, 0.04f, 0.04f));
             // Sewn-on button eyes with their threads, a small painted mouth, and a crack down one cheek.
             foreach (var x in new[] { -0.055f, 0.055f })
             {
@@ -219,8 +220,8 @@ public static class CharacterRigs
             Top = vest, Bottom = Mat("Fat man trousers", 0.3f, 0.22f, 0.15f, 0.1f),
             Shoes = Mat("Fat man boots", 0.14f, 0.09f, 0.06f, 0.4f), Sleeves = skinFat,
         };
-        var stubble = Mat("Fat man stubble", 0.45f, 0.35f, 0.3f, 0.05f);
-        var stain = Mat("Fat man stain", 0.5f, 0.42f, 0.25f, 0.05f);
+        var stubble = Mat("Fat man stubble", 0.62f, 0.45f, 0.4f, 0.1f);
+        var stain = Mat("Fat man stain", 0.64f, 0.57f, 0.4f, 0.05f);
         var eye = Mat("Fat man eyes", 0.05f, 0.04f, 0.04f, 0.8f);
         var belt = Mat("Fat man belt", 0.09f, 0.07f, 0.05f, 0.5f);
         var motion = new RigMotion
@@ -233,10 +234,10 @@ public static class CharacterRigs
             var h = b.HeadSize;
             // The belly hangs over the belt.
             Part("Belly", j.Spine, PrimitiveType.Sphere, b.Top, new Vector3(0, 0.14f, 0.12f), new Vector3(0.6f, 0.56f, 0.52f));
-            Part("Stain", j.Spine, PrimitiveType.Sphere, stain, new Vector3(0.08f, 0.2f, 0.375f), new Vector3(0.14f, 0.1f, 0.03f));
+            Part("Stain", j.Chest, PrimitiveType.Sphere, stain, new Vector3(-0.13f, b.ChestSize.Y * 0.62f, b.ChestSize.Z * 0.45f), new Vector3(0.09f, 0.12f, 0.03f), new Vector3(0, -20f, 15f));
             Part("Belt", j.Hips, PrimitiveType.Cylinder, belt, new Vector3(0, 0.07f, 0), new Vector3(0.48f, 0.03f, 0.38f));
-            Part("Jowls", j.Head, PrimitiveType.Sphere, b.Skin, new Vector3(0, h.Y * 0.22f, h.Z * 0.08f), new Vector3(h.X * 1.12f, h.Y * 0.5f, h.Z * 0.95f));
-            Part("Stubble", j.Head, PrimitiveType.Sphere, stubble, new Vector3(0, h.Y * 0.15f, h.Z * 0.12f), new Vector3(h.X * 1.0f, h.Y * 0.36f, h.Z * 0.9f));
+            Part("Jowls", j.Head, PrimitiveType.Sphere, stubble, new Vector3(0, h.Y * 0.26f, h.Z * 0.02f), new Vector3(h.X * 1.1f, h.Y * 0.46f, h.Z * 0.9f));
+            Part("Mouth", j.Head, PrimitiveType.Box, eye, OnSkull(b, 0f, 0.3f, 0.005f), new Vector3(0.07f, 0.008f, 0.01f));
             Part("EyeL", j.Head, PrimitiveType.Sphere, eye, OnFace(b, -0.045f, 0.58f, 0.44f), new Vector3(0.025f, 0.018f, 0.02f));
             Part("EyeR", j.Head, PrimitiveType.Sphere, eye, OnFace(b, 0.045f, 0.58f, 0.44f), new Vector3(0.025f, 0.018f, 0.02f));
             Part("Nose", j.Head, PrimitiveType.Sphere, b.Skin, OnFace(b, 0f, 0.45f, 0.5f), new Vector3(0.05f, 0.05f, 0.05f));

@@ -27,9 +27,15 @@ public sealed record RigBody
     public required Material Top { get; init; }
     public required Material Bottom { get; init; }
     public required Material Shoes { get; init; }
-    /// <summary>Sleeves and the upper legs default to the top and bottom.</summary>
+    /// <summary>Sleeves default to the top, the legs to the bottom.</summary>
     public Material? Sleeves { get; init; }
+    public Material? Legs { get; init; }
+    /// <summary>Shoes are boxes; bare or toy feet are rounder.</summary>
+    public PrimitiveType FootShape { get; init; } = PrimitiveType.Box;
 
     /// <summary>Height of the hip joint above the soles.</summary>
     public float HipHeight => ThighLength + ShinLength + FootHeight;
+
+    /// <summary>Soles to the crown, standing straight.</summary>
+    public float Height => HipHeight + PelvisSize.Y * 0.4f + SpineLength + ChestSize.Y * 0.92f + NeckLength + HeadSize.Y;
 }

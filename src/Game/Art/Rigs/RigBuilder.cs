@@ -62,13 +62,14 @@ public static class RigBuilder
     {
         float d = b.LegThickness;
         var leg = Joint("Leg" + side, hips, at);
-        Part("Thigh", leg, PrimitiveType.Capsule, b.Bottom, new Vector3(0, -b.ThighLength * 0.5f, 0),
+        var legs = b.Legs ?? b.Bottom;
+        Part("Thigh", leg, PrimitiveType.Capsule, legs, new Vector3(0, -b.ThighLength * 0.5f, 0),
             new Vector3(d, b.ThighLength * 0.5f + d * 0.25f, d));
         var shin = Joint("Shin" + side, leg, new Vector3(0, -b.ThighLength, 0));
-        Part("Calf", shin, PrimitiveType.Capsule, b.Bottom, new Vector3(0, -b.ShinLength * 0.5f, 0),
+        Part("Calf", shin, PrimitiveType.Capsule, legs, new Vector3(0, -b.ShinLength * 0.5f, 0),
             new Vector3(d * 0.85f, b.ShinLength * 0.5f + d * 0.2f, d * 0.85f));
         var foot = Joint("Foot" + side, shin, new Vector3(0, -b.ShinLength, 0));
-        Part("Shoe", foot, PrimitiveType.Box, b.Shoes, new Vector3(0, -b.FootHeight + b.FootSize.Y * 0.5f, b.FootSize.Z * 0.28f), b.FootSize);
+        Part("Shoe", foot, b.FootShape, b.Shoes, new Vector3(0, -b.FootHeight + b.FootSize.Y * 0.5f, b.FootSize.Z * 0.28f), b.FootSize);
         return (leg, shin, foot);
     }
 
