@@ -59,8 +59,13 @@ public static class DemoScenePanel
         var lightLabel = Line("Light Label", "", 160, 22);
         var slider = Ui.Slider("Light Slider", t, 0, 100, 60, wholeNumbers: true);
         Place(slider.RectTransform, new Vector2(Pad, 200), new Vector2(PanelSize.X - 2 * Pad - 80, 30));
+        var socket = Ui.Image("Lamp Socket", t, new Color(1f, 1f, 1f, 0.08f));
+        Place(socket.RectTransform, new Vector2(PanelSize.X - Pad - 56, 188), new Vector2(56, 56));
+        socket.CornerRadius = 28;
+        socket.RaycastTarget = false;
         var lamp = Ui.Image("Lamp", t, Color.White);
         Place(lamp.RectTransform, new Vector2(PanelSize.X - Pad - 56, 188), new Vector2(56, 56));
+        lamp.CornerRadius = 28;
         lamp.Type = ImageType.Filled;
         lamp.FillMethod = FillMethod.Radial360;
         lamp.FillOrigin = 2;
