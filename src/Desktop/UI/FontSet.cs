@@ -118,6 +118,7 @@ internal sealed class FontSet : IDisposable
 
     unsafe void Rebuild()
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         Unload();
         var cps = _codepoints.ToArray();
         for (int f = 0; f < 4; f++)
@@ -149,6 +150,7 @@ internal sealed class FontSet : IDisposable
             _advance[i * 2 + 1] = AdvanceOf(_faces[1], cps[i]);
         }
         Generation++;
+        Log.Info($"UI font ready: {cps.Length} characters in {clock.ElapsedMilliseconds} ms");
     }
 
     static unsafe float AdvanceOf(Font font, int cp)

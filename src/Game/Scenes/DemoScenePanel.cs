@@ -1,6 +1,7 @@
 using System.Numerics;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.Rendering;
 using HollowHouse.Engine.Scenes;
 using HollowHouse.Engine.UI;
 
@@ -70,8 +71,11 @@ public static class DemoScenePanel
         lamp.FillMethod = FillMethod.Radial360;
         lamp.FillOrigin = 2;
         lamp.RaycastTarget = false;
+        // The slider also scales the room's ambient light: 60 is the room as built.
+        var ambient = RenderSettings.AmbientColor;
         void ShowLight(float v)
         {
+            RenderSettings.AmbientColor = (ambient * (v / 60f)) with { A = ambient.A };
             lightLabel.Content = $"Light level: <b>{v:0}%</b>";
             float k = 0.25f + 0.75f * v / 100f;
             lamp.Color = new Color(1f * k, 0.8f * k, 0.45f * k);
