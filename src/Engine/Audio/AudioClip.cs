@@ -8,7 +8,6 @@ public sealed class AudioClip
 {
     static readonly Dictionary<string, AudioClip?> Cache = new(StringComparer.Ordinal);
     static readonly object CacheGate = new();
-    static string? _dataFolder;
 
     AudioClip(string name, float[] data, int channels, int frequency)
     {
@@ -53,14 +52,8 @@ public sealed class AudioClip
     internal static AudioClip FromDecoded(string name, float[] data, int channels, int frequency) =>
         new(name, data, channels, frequency);
 
-    /// <summary>Where relative clip paths are looked up: the shipped data folder beside the executable.</summary>
-    public static string DataFolder
-    {
-        get => _dataFolder ?? Path.Combine(AppContext.BaseDirectory, "data");
-        set { _dataFolder = value; lock (CacheGate) Cache.Clear(); }
-    }
-
-    /// <summary>Loads "sounds/x.wav" or "music/y.ogg" from the data folder (an absolute path is taken as it is).
+    /// <summary>Loads "sounds/x.wav" or "music/y.ogg" from the application's data folder (an absolute path is
+    /// taken as it is).
     /// A clip is read once and shared. A missing or damaged file logs an error and gives null.</summary>
     public static AudioClip? Load(string path)
     {
@@ -69,7 +62,7 @@ public sealed class AudioClip
             Log.Error("AudioClip.Load: empty path");
             return null;
         }
-        string full = Path.IsPathRooted(path) ? path : Path.Combine(DataFolder, path);
+        string full = Path.IsPathRooted(path) ? path : Path.Combine(Application.DataPath, path);
         lock (CacheGate)
             if (Cache.TryGetValue(full, out var cached)) return cached;
         var clip = LoadFile(full, Path.GetFileNameWithoutExtension(path));

@@ -13,13 +13,13 @@ public class AudioClipTests : IDisposable
     {
         Log.AddSink(_log);
         Directory.CreateDirectory(Path.Combine(_folder, "sounds"));
-        AudioClip.DataFolder = _folder;
+        Application.DataPath = _folder;
     }
 
     public void Dispose()
     {
         Log.RemoveSink(_log);
-        AudioClip.DataFolder = Path.Combine(AppContext.BaseDirectory, "data");
+        Application.DataPath = null;
         Directory.Delete(_folder, true);
     }
 

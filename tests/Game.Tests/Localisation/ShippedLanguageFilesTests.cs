@@ -1,0 +1,74 @@
+using HollowHouse.Engine.Core;
+using HollowHouse.Game.Scripts.Localisation;
+
+namespace HollowHouse.Game.Tests.Localisation;
+
+public class ShippedLanguageFilesTests : IDisposable
+{
+    public static readonly TheoryData<string> Codes = new() { "EN", "RU", "DE", "ES", "PT", "AR", "FR", "IT" };
+
+    readonly LocalizationFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    static string DataFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "data");
+            if (File.Exists(Path.Combine(candidate, "lang", "EN.json"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("the repository's data folder was not found");
+    }
+
+    static Dictionary<string, string> Read(string code)
+    {
+        var problems = new List<string>();
+        var data = LanguageFileReader.Read(File.ReadAllText(Path.Combine(DataFolder(), "lang", code + ".json")), problems);
+        Assert.Empty(problems);
+        var table = new Dictionary<string, string>();
+        foreach (var item in data.items)
+        {
+            Assert.True(PhraseUnescaper.TryUnescape(item.value, out var phrase, out var why), $"{code} {item.key}: {why}");
+            Assert.True(table.TryAdd(item.key, phrase), $"{code}: \"{item.key}\" twice");
+        }
+        return table;
+    }
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void Every_file_is_sound_and_has_exactly_the_English_keys_with_phrases(string code)
+    {
+        var english = Read("EN");
+        var table = Read(code);
+        Assert.Equal(english.Keys.Order(), table.Keys.Order());
+        Assert.All(table, kv => Assert.False(string.IsNullOrWhiteSpace(kv.Value), $"{code} {kv.Key} is empty"));
+        Assert.All(table.Where(kv => english[kv.Key].Contains("{0}")), kv => Assert.Contains("{0}", kv.Value));
+        // Key prompts keep the key's name so the HUD shows the same key in every language.
+        Assert.All(table.Where(kv => kv.Key.StartsWith("hud_")), kv => Assert.Matches(@"\[(E|G|C|Tab|Esc|Shift)\]$", kv.Value));
+    }
+
+    [Theory]
+    [InlineData("EN", 10, "Play")]
+    [InlineData("RU", 30, "Играть")]
+    [InlineData("DE", 15, "Spielen")]
+    [InlineData("ES", 34, "Jugar")]
+    [InlineData("PT", 28, "Jogar")]
+    [InlineData("AR", 1, "العب")]
+    [InlineData("FR", 14, "Jouer")]
+    [InlineData("IT", 21, "Gioca")]
+    public void The_manager_reads_each_shipped_file_from_the_data_folder(string code, int number, string play)
+    {
+        LocalizationEnvironment.FileSource = new DataFileSource();
+        LocalizationEnvironment.DataPath = DataFolder;
+        _f.Store.SetInt("lang", number);
+        var manager = _f.AddManager();
+
+        Assert.True(_f.World.RunUntil(() => manager.IsReady, maxFrames: 100_000), "the file read never finished");
+
+        Assert.Equal(code, manager.DefaultLang);
+        Assert.Equal(play, manager.GetLocalizedValue("menu_play"));
+        Assert.Empty(_f.Log.Errors);
+        Assert.Equal(2, manager.GetLocalizedValue("policy_text").Split('\n').Length - 1);
+    }
+}

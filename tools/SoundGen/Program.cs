@@ -1,0 +1,32 @@
+using HollowHouse.Engine.Audio;
+using HollowHouse.Tools.SoundGen;
+
+// Writes the game's sound effects into data/sounds. The same seeds give the same files on every run.
+string outDir = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "data", "sounds");
+Directory.CreateDirectory(outDir);
+
+var sounds = new List<(string Name, float[] Samples)>
+{
+    ("door_creak", Sounds.DoorCreak(11)),
+    ("key_unlock", Sounds.KeyUnlock(23)),
+    ("ui_click", Sounds.UiClick()),
+    ("cry", Sounds.Cry(37)),
+    ("land_thump", Sounds.LandThump(41)),
+    ("ambience_loop", Sounds.AmbienceLoop(53)),
+};
+for (int v = 1; v <= 4; v++) sounds.Add(($"step_wood_{v}", Sounds.WoodStep((uint)(100 + v), v)));
+
+foreach (var (name, samples) in sounds)
+{
+    var path = Path.Combine(outDir, name + ".wav");
+    WavWriter.Write16(path, samples, 1, Synth.Rate);
+    Console.WriteLine($"{path}  {samples.Length / (float)Synth.Rate:0.00} s");
+}
+return 0;
+
+static string FindRepoRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "HollowHouse.sln"))) return dir.FullName;
+    return Directory.GetCurrentDirectory();
+}
