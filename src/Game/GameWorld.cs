@@ -1,8 +1,10 @@
+using HollowHouse.Engine.Animation;
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
 using HollowHouse.Engine.Navigation;
 using HollowHouse.Engine.Physics;
+using HollowHouse.Engine.Rendering;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scenes;
 
@@ -27,6 +29,8 @@ public static class GameWorld
         world.AddSystem(new PhysicsSystem());
         world.AddSystem(new AudioSystem(devices.Audio));
         world.AddSystem(new NavigationSystem());
+        world.AddSystem(new AnimationSystem());
+        world.AddSystem(new RenderingSystem(world));
         return world;
     }
 }
