@@ -86,7 +86,6 @@ public static class MenuScene
             var button = StartupUi.Button("Lang" + code, panel.Transform, "lang_name_" + code, new Vector2(200, 58), offset,
                 fontSize: 24f, background: Color.White);
             button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Color = new Color(0.1f, 0.1f, 0.12f);
-            button.GameObject.AddComponent<UiTintedImage>();
             var switcher = button.GameObject.AddComponent<LocalizationSwitcher>();
             switcher._langNameJSON = code;
             button.OnClick.AddListener(switcher.SwitchLang);

@@ -19,7 +19,6 @@ public static class StartupUi
         TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
     {
         var text = Ui.Text(name, parent, key, size, alignment, color);
-        text.GameObject.AddComponent<UiTextLabel>();
         var localized = text.GameObject.AddComponent<LocalizedText>();
         localized.key = key;
         return localized;
@@ -32,7 +31,6 @@ public static class StartupUi
         var button = Ui.Button(name, parent, key, background ?? ButtonColor, fontSize);
         button.RectTransform.Place(new Vector2(0.5f, 0.5f), size, offset);
         var label = button.Transform.Find("Label")!.GameObject;
-        label.AddComponent<UiTextLabel>();
         label.AddComponent<LocalizedText>().key = key;
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
