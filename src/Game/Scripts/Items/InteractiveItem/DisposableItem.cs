@@ -1,3 +1,4 @@
+using HollowHouse.Game.Scripts.GameManagment;
 namespace HollowHouse.Game.Scripts.Items;
 
 /// <summary>A one-use fixed item.</summary>
@@ -15,5 +16,5 @@ public abstract class DisposableItem : Item
 
     public virtual void EndUsedItem() => RemoveSelf();
 
-    public override string? GetNameForTips() => PromptModes.Current == PromptModes.ShowPromptsOff ? null : NameKey;
+    public override string? GetNameForTips() => GameData.ShowPromptsCurrent == GameData.ShowPromptsOff ? null : NameKey;
 }

@@ -1,3 +1,4 @@
+using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Engine.Audio;
 
 namespace HollowHouse.Game.Scripts.Items;
@@ -5,7 +6,7 @@ namespace HollowHouse.Game.Scripts.Items;
 /// <summary>A fixed item: a door, a consumer, a machine.</summary>
 public abstract class InteractiveItem : Item
 {
-    public override string? GetNameForTips() => PromptModes.Current == PromptModes.ShowPromptsMany ? NameKey : null;
+    public override string? GetNameForTips() => GameData.ShowPromptsCurrent == GameData.ShowPromptsMany ? NameKey : null;
 
     /// <summary>Plays a clip once from the item's own place, so doors and machines sound where they are.</summary>
     public virtual void PlayOneShot(AudioClip? clip) => ItemSound.PlayOneShot(this, clip);

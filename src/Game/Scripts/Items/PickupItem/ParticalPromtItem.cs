@@ -1,3 +1,4 @@
+using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Engine.Core;
 
 namespace HollowHouse.Game.Scripts.Items;
@@ -7,7 +8,7 @@ public class ParticalPromtItem : Behaviour
 {
     protected override void Start()
     {
-        if (!PromptModes.LightingPickUpItemParticle) Destroy(GameObject);
+        if (!GameData.LightingPickUpItemParticle) Destroy(GameObject);
     }
 
     public void Remove() => Destroy(GameObject);

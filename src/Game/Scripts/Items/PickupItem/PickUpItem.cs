@@ -1,3 +1,4 @@
+using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Engine.Core;
 
 namespace HollowHouse.Game.Scripts.Items;
@@ -77,13 +78,13 @@ public abstract partial class PickUpItem : Item, IItemPuttableInBackPack
         if (_isFirstPicked) return;
         _pickUpItemThrowSettings = new PickUpItemThrowSettings();
         UsedItemFirstTime?.Invoke();
-        if (PromptModes.LightingPickUpItemParticle)
+        if (GameData.LightingPickUpItemParticle)
             foreach (var glow in GetComponentsInChildren<ParticalPromtItem>(true)) glow.Remove();
         _pickUpItemPositioner = GetComponent<PickUpItemPositioner>();
         _isFirstPicked = true;
     }
 
-    public override string? GetNameForTips() => PromptModes.Current == PromptModes.ShowPromptsOff ? null : NameKey;
+    public override string? GetNameForTips() => GameData.ShowPromptsCurrent == GameData.ShowPromptsOff ? null : NameKey;
 
     /// <summary>Ends the item's use in the hand; a task place passes settings that park and strip it.</summary>
     public void EndUseItem(bool isThrowAction, PickUpItemThrowSettings? settings)

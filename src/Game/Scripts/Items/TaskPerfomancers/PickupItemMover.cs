@@ -15,11 +15,9 @@ public sealed class PickupItemMover
         {
             if (item.GetComponent<Collider>() is { } collider) remove.Add(collider);
             remove.Add(item);
-            if (PhysicsBodyOf(item) is { } body) remove.Add(body);
+            if (item.GetComponent<Rigidbody>() is { } body) remove.Add(body);
         }
         var settings = new PickUpItemThrowSettings(remove.ToArray(), Coordinates.Zero, parent, canUnblocked: false, isKinematic: true);
         item.EndUseItem(true, settings);
     }
-
-    static Component? PhysicsBodyOf(PickUpItem item) => item.GameObject.Components.FirstOrDefault(c => c.GetType().Name == "Rigidbody" && !c.IsDestroyed);
 }

@@ -1,0 +1,4 @@
+namespace HollowHouse.Game.Scripts.Doors;
+
+/// <summary>Marks one leaf of a pair of doors.</summary>
+public interface IDoubleDoor { }
