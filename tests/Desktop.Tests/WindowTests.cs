@@ -58,8 +58,9 @@ public class WindowTests(VirtualDisplay display)
 
         double sx = 0, sy = 0;
         int n = 0;
+        // Only the left half: the interface panel on the right has pale text of its own.
         for (int y = 0; y < img.Height; y++)
-            for (int x = 0; x < img.Width; x++)
+            for (int x = 0; x < img.Width / 2; x++)
             {
                 var (red, g, b) = img[x, y];
                 if (red > 150 && g > 150 && b > 160 && Math.Abs(red - b) < 60) { sx += x; sy += y; n++; }
