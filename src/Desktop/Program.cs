@@ -1,9 +1,8 @@
+using HollowHouse.Desktop.Host;
+
 namespace HollowHouse.Desktop;
 
 static class Program
 {
-    static int Main(string[] args)
-    {
-        return 0;
-    }
+    static int Main(string[] args) => GameHost.Run(args);
 }

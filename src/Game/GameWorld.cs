@@ -1,8 +1,11 @@
+using HollowHouse.Engine.Animation;
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
 using HollowHouse.Engine.Navigation;
 using HollowHouse.Engine.Physics;
+using HollowHouse.Engine.Rendering;
+using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scenes;
 
 namespace HollowHouse.Game;
@@ -22,9 +25,12 @@ public static class GameWorld
         devices ??= new GameDevices();
         var world = new World(GameScenes.CreateCatalogue());
         world.AddSystem(new InputSystem(devices.Input));
+        world.AddSystem(new UiEventSystem(world));
         world.AddSystem(new PhysicsSystem());
         world.AddSystem(new AudioSystem(devices.Audio));
         world.AddSystem(new NavigationSystem());
+        world.AddSystem(new AnimationSystem());
+        world.AddSystem(new RenderingSystem(world));
         return world;
     }
 }

@@ -2,6 +2,9 @@ using HollowHouse.Engine.Audio;
 using HollowHouse.Tools.SoundGen;
 
 // Writes the game's sound effects into data/sounds. The same seeds give the same files on every run.
+// "--test-ogg PATH" instead writes the small Ogg Vorbis tone the decoder tests read (it needs oggenc).
+if (args.Length == 2 && args[0] == "--test-ogg") return TestOgg.Write(args[1]);
+
 string outDir = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "data", "sounds");
 Directory.CreateDirectory(outDir);
 

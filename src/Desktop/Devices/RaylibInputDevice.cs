@@ -25,6 +25,8 @@ public sealed class RaylibInputDevice : IInputDevice
     readonly StringBuilder _text = new();
     CursorLockMode _lock;
     bool _visible = true;
+    // The first reading measures from the origin, not from a previous position.
+    bool _skipDelta = true;
 
     public void Poll(InputFrame frame)
     {
@@ -33,6 +35,12 @@ public sealed class RaylibInputDevice : IInputDevice
 
         frame.MousePosition = Raylib.GetMousePosition();
         frame.MouseDelta = Raylib.GetMouseDelta();
+        if (_skipDelta)
+        {
+            // Locking or freeing the pointer jumps it to the window's centre; that is no player movement.
+            frame.MouseDelta = Vector2.Zero;
+            _skipDelta = false;
+        }
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
         frame.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -63,6 +71,7 @@ public sealed class RaylibInputDevice : IInputDevice
     {
         if (lockMode == _lock && visible == _visible) return;
         bool wasLocked = _lock == CursorLockMode.Locked;
+        if (wasLocked != (lockMode == CursorLockMode.Locked)) _skipDelta = true;
         _lock = lockMode;
         _visible = visible;
         // The window cannot confine the pointer; confined behaves as free.

@@ -19,6 +19,11 @@ public sealed class Transform : Component
     /// <summary>Increases whenever this transform or a parent moves; renderers and physics cache by it.</summary>
     public int Version => _version;
 
+    /// <summary>Increases whenever any object is re-parented or destroyed; path bindings (animation) cache by it.</summary>
+    public static int HierarchyStamp => _hierarchyStamp;
+    static int _hierarchyStamp;
+    internal static void TouchHierarchy() => Interlocked.Increment(ref _hierarchyStamp);
+
     public Transform? Parent
     {
         get => _parent;
@@ -148,6 +153,7 @@ public sealed class Transform : Component
         _parent?.ChildList.Remove(this);
         _parent = parent;
         parent?.ChildList.Add(this);
+        TouchHierarchy();
         MarkDirty();
 
         if (worldPositionStays)

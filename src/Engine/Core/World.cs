@@ -380,6 +380,7 @@ public sealed class World : IDisposable
             DestroyComponentNow(go, c);
         go.IsDestroyed = true;
         go.ActiveCache = false;
+        Transform.TouchHierarchy();
         var parent = go.Transform.Parent;
         if (parent is not null) parent.ChildList.Remove(go.Transform);
         else go.RootScene?.RootList.Remove(go);

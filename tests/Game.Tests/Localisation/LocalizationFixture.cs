@@ -7,23 +7,6 @@ using HollowHouse.Game.Scripts.Localisation;
 
 namespace HollowHouse.Game.Tests.Localisation;
 
-/// <summary>A label the localized texts can write into.</summary>
-public sealed class TestLabel : Behaviour, ITextLabel
-{
-    public string Text { get; set; } = "";
-}
-
-public sealed class TestRichLabel : Behaviour, IRichTextLabel
-{
-    public string Text { get; set; } = "";
-}
-
-public sealed class TestImage : Behaviour, ITintedImage
-{
-    public (float r, float g, float b, float a) Color { get; private set; } = (1, 1, 1, 1);
-    public void SetColor(float r, float g, float b, float a) => Color = (r, g, b, a);
-}
-
 /// <summary>Language files held in memory; a request is done after a set number of polls.</summary>
 public sealed class MemoryTextSource : ITextFileSource
 {

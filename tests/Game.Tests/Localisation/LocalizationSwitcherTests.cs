@@ -1,5 +1,6 @@
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Scenes;
+using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.Localisation;
 
 namespace HollowHouse.Game.Tests.Localisation;
@@ -35,14 +36,14 @@ public class LocalizationSwitcherTests : IDisposable
             .Add("MenuScene", _ =>
             {
                 var title = new GameObject("title");
-                title.AddComponent<TestLabel>();
+                title.AddComponent<Text>();
                 title.AddComponent<LocalizedText>().key = "menu_play";
                 var panel = new GameObject("langs").AddComponent<RecordingLangPanel>();
                 foreach (var code in Codes)
                 {
                     var button = new GameObject("lang " + code);
                     button.Transform.SetParent(panel.Transform);
-                    button.AddComponent<TestImage>();
+                    button.AddComponent<Image>();
                     var s = button.AddComponent<LocalizationSwitcher>();
                     s._langNameJSON = code;
                     panel.Watch(s);
@@ -62,16 +63,16 @@ public class LocalizationSwitcherTests : IDisposable
     LocalizationSwitcher Button(string code) =>
         _f.World.FindObjectsOfType<LocalizationSwitcher>().Single(s => s._langNameJSON == code);
 
-    string Title => GameObject.Find("title")!.GetComponent<TestLabel>()!.Text;
+    string Title => GameObject.Find("title")!.GetComponent<Text>()!.Content;
 
     [Fact]
     public void The_button_of_the_language_in_use_is_green_and_the_others_white()
     {
         Assert.Equal("Play", Title);
         Assert.True(Button("EN").IsActive);
-        Assert.Equal((0f, 1f, 0f, 1f), Button("EN").GetComponent<TestImage>()!.Color);
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), Button("EN").GetComponent<Image>()!.Color);
         Assert.False(Button("DE").IsActive);
-        Assert.Equal((1f, 1f, 1f, 1f), Button("DE").GetComponent<TestImage>()!.Color);
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), Button("DE").GetComponent<Image>()!.Color);
     }
 
     [Theory]
@@ -120,7 +121,7 @@ public class LocalizationSwitcherTests : IDisposable
         Button("EN").Reset();
         Button("DE").SetActive();
         Assert.False(Button("EN").IsActive);
-        Assert.Equal((1f, 1f, 1f, 1f), Button("EN").GetComponent<TestImage>()!.Color);
-        Assert.Equal((0f, 1f, 0f, 1f), Button("DE").GetComponent<TestImage>()!.Color);
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), Button("EN").GetComponent<Image>()!.Color);
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), Button("DE").GetComponent<Image>()!.Color);
     }
 }

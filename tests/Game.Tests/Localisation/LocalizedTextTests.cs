@@ -1,4 +1,5 @@
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.Localisation;
 
 namespace HollowHouse.Game.Tests.Localisation;
@@ -16,11 +17,13 @@ public class LocalizedTextTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    (T text, TestLabel label) Plain<T>(string key, bool atStart = true) where T : LocalizedText, new()
+    // A label that renders no markup: a plain label.
+    (T text, Text label) Plain<T>(string key, bool atStart = true) where T : LocalizedText, new()
     {
         var go = new GameObject("label");
-        var label = go.AddComponent<TestLabel>();
-        label.Text = "designer text";
+        var label = go.AddComponent<Text>();
+        label.RichText = false;
+        label.Content = "designer text";
         var text = go.AddComponent<T>();
         text.key = key;
         text.CanShowTextAtStart = atStart;
@@ -35,14 +38,14 @@ public class LocalizedTextTests : IDisposable
     public void The_key_is_shown_on_the_first_frame(string key, string shown)
     {
         var (_, label) = Plain<LocalizedText>(key);
-        Assert.Equal(shown, label.Text);
+        Assert.Equal(shown, label.Content);
     }
 
     [Fact]
     public void Without_show_at_start_the_label_keeps_its_text()
     {
         var (_, label) = Plain<LocalizedText>("menu_play", atStart: false);
-        Assert.Equal("designer text", label.Text);
+        Assert.Equal("designer text", label.Content);
     }
 
     [Fact]
@@ -50,11 +53,11 @@ public class LocalizedTextTests : IDisposable
     {
         var (text, label) = Plain<LocalizedText>("menu_play");
         text.ReplaseText("menu_quit");
-        Assert.Equal(("Quit", "menu_play"), (label.Text, text.Key));
+        Assert.Equal(("Quit", "menu_play"), (label.Content, text.Key));
         text.SetDefaultText();
-        Assert.Equal("Play", label.Text);
+        Assert.Equal("Play", label.Content);
         text.ReplaceTextWithNewKey("menu_quit");
-        Assert.Equal(("Quit", "menu_quit"), (label.Text, text.Key));
+        Assert.Equal(("Quit", "menu_quit"), (label.Content, text.Key));
     }
 
     [Theory]
@@ -65,7 +68,7 @@ public class LocalizedTextTests : IDisposable
     {
         var (text, label) = Plain<LocalizedText>("xp", atStart: false);
         text.AddText(new TextChain(isKey ? "colon" : "12XP", left, isKey), " : ");
-        Assert.Equal(shown, label.Text);
+        Assert.Equal(shown, label.Content);
     }
 
     [Fact]
@@ -74,21 +77,22 @@ public class LocalizedTextTests : IDisposable
         var (text, label) = Plain<LocalizedText>("xp", atStart: false);
         text.AddText(new TextChain("a", false, false), " ");
         text.AddText(new TextChain("b", false, false), " ");
-        Assert.Equal("Experience a b", label.Text);
+        Assert.Equal("Experience a b", label.Content);
     }
 
     [Fact]
     public void On_a_rich_label_every_AddText_starts_again_from_the_phrase()
     {
         var go = new GameObject("rich");
-        var rich = go.AddComponent<TestRichLabel>();
+        var rich = go.AddComponent<Text>();
+        rich.RichText = true;
         var text = go.AddComponent<LocalizedRichText>();
         text.key = "xp";
         _f.World.Run(1);
-        Assert.Equal("Experience", rich.Text);
+        Assert.Equal("Experience", rich.Content);
         text.AddText(new TextChain("a", false, false), " ");
         text.AddText(new TextChain("b", false, false), " ");
-        Assert.Equal("Experience b", rich.Text);
+        Assert.Equal("Experience b", rich.Content);
     }
 
     [Fact]
@@ -97,7 +101,7 @@ public class LocalizedTextTests : IDisposable
         var (text, label) = Plain<LocalizedRichText>("xp", atStart: false);
         text.AddText(new TextChain("a", false, false), " ");
         text.AddText(new TextChain("b", false, false), " ");
-        Assert.Equal("Experience a b", label.Text);
+        Assert.Equal("Experience a b", label.Content);
     }
 
     [Theory]
@@ -108,13 +112,13 @@ public class LocalizedTextTests : IDisposable
     public void Glued_text_shows_two_phrases_on_two_lines(string key, string glue, string shown)
     {
         var go = new GameObject("glue");
-        var label = go.AddComponent<TestLabel>();
-        label.Text = "designer text";
+        var label = go.AddComponent<Text>();
+        label.Content = "designer text";
         var text = go.AddComponent<GlueLocalizedText>();
         text.key = key;
         text._glueKey = glue;
         _f.World.Run(1);
-        Assert.Equal(shown, label.Text);
+        Assert.Equal(shown, label.Content);
     }
 
     [Theory]
@@ -147,10 +151,10 @@ public class LookupsWithoutManagerTests : IDisposable
     public void Without_a_manager_texts_show_their_keys()
     {
         var go = new GameObject("label");
-        var label = go.AddComponent<TestLabel>();
+        var label = go.AddComponent<Text>();
         go.AddComponent<LocalizedText>().key = "menu_play";
         _f.World.Run(1);
-        Assert.Equal("menu_play", label.Text);
+        Assert.Equal("menu_play", label.Content);
         Assert.Equal("menu_play", new TextDistributor().GetTextByKey("menu_play"));
         Assert.Equal("", new TextDistributor().GetTextByKey(""));
     }

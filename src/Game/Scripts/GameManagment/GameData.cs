@@ -70,8 +70,8 @@ public static class GameData
     public static bool AdConsentWasShowed = false;
     public static bool IsRussia = false;
 
-    /// <summary>Puts every variable back to its start-of-run value, as a fresh run of the application has them.
-    /// The desktop host calls it before the first scene; tests call it to start from a clean run.</summary>
+    /// <summary>Puts every variable back to its start-of-run value, as a fresh run of the application has them;
+    /// tests that play several runs in one process call it between them.</summary>
     public static void ResetToInitialValues()
     {
         CurrentPlatform = 0;

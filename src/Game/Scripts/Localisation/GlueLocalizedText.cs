@@ -11,7 +11,7 @@ public class GlueLocalizedText : LocalizedText
         InitTextField();
         if (string.IsNullOrEmpty(_glueKey)) return;
         var text = string.Format("{0} \n {1}", GetPhraseByKey(key), GetPhraseByKey(_glueKey));
-        if (_textField is not null) _textField.Text = text;
+        if (_textField is not null) _textField.Content = text;
         else WarnNoLabel();
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.UI;
 
 namespace HollowHouse.Game.Scripts.Localisation;
 
@@ -11,7 +12,7 @@ public class LocalizationSwitcher : Behaviour
     /// <summary>The language code this button loads, e.g. "DE" (scene-set).</summary>
     public string _langNameJSON = "";
 
-    ITintedImage? _image;
+    Image? _image;
     bool _isActive;
 
     /// <summary>This button starts a language change.</summary>
@@ -23,7 +24,7 @@ public class LocalizationSwitcher : Behaviour
 
     protected override void Start()
     {
-        _image = GetComponent<ITintedImage>();
+        _image = GetComponent<Image>();
         var manager = LocalizationManager.instance;
         if (manager is not null && manager.GetLang() == _langNameJSON)
         {
@@ -34,14 +35,14 @@ public class LocalizationSwitcher : Behaviour
     /// <summary>Marks this button as the language in use.</summary>
     public void SetActive()
     {
-        _image?.SetColor(0f, 1f, 0f, 1f);
+        if (_image is not null) _image.Color = new Color(0f, 1f, 0f, 1f);
         _isActive = true;
     }
 
     /// <summary>Marks this button as not in use.</summary>
     public void Reset()
     {
-        _image?.SetColor(1f, 1f, 1f, 1f);
+        if (_image is not null) _image.Color = new Color(1f, 1f, 1f, 1f);
         _isActive = false;
     }
 

@@ -1,12 +1,17 @@
+using HollowHouse.Engine.UI;
+
 namespace HollowHouse.Game.Scripts.Localisation;
 
-/// <summary>Shows the phrase of a text key in the rich text label on its object; without one it acts as a plain
-/// localized text.</summary>
+/// <summary>Shows the phrase of a text key in the rich text label (a label that renders markup) on its object;
+/// without one it acts as a plain localized text.</summary>
 public class LocalizedRichText : LocalizedText
 {
-    protected IRichTextLabel? _textFieldRich;
+    protected Text? _textFieldRich;
 
-    public override void InitTextField() => _textFieldRich ??= GetComponent<IRichTextLabel>();
+    public override void InitTextField()
+    {
+        if (_textFieldRich is null && GetComponent<Text>() is { RichText: true } rich) _textFieldRich = rich;
+    }
 
     public override void SetText(string key)
     {
@@ -17,13 +22,13 @@ public class LocalizedRichText : LocalizedText
             base.SetText(key);
             return;
         }
-        _textFieldRich.Text = GetPhraseByKey(key);
+        _textFieldRich.Content = GetPhraseByKey(key);
     }
 
     public override string GetDoneText()
     {
         InitTextField();
-        if (_textFieldRich is not null) return _textFieldRich.Text;
+        if (_textFieldRich is not null) return _textFieldRich.Content;
         base.InitTextField();
         return base.GetDoneText();
     }
@@ -31,7 +36,7 @@ public class LocalizedRichText : LocalizedText
     public override void SetDoneText(string text)
     {
         InitTextField();
-        if (_textFieldRich is not null) _textFieldRich.Text = text;
+        if (_textFieldRich is not null) _textFieldRich.Content = text;
         else
         {
             base.InitTextField();

@@ -1,9 +1,10 @@
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.UI;
 
 namespace HollowHouse.Game.Scripts.Localisation;
 
-/// <summary>Shows the phrase of a text key in the plain label on its object.</summary>
+/// <summary>Shows the phrase of a text key in the text label on its object.</summary>
 public class LocalizedText : Behaviour
 {
     /// <summary>The text key shown by default (scene-set).</summary>
@@ -12,7 +13,7 @@ public class LocalizedText : Behaviour
     public bool CanShowTextAtStart = true;
 
     protected bool _isTextInserted;
-    protected ITextLabel? _textField;
+    protected Text? _textField;
     bool _warnedNoLabel;
 
     public string Key => key;
@@ -27,7 +28,7 @@ public class LocalizedText : Behaviour
     public virtual void SetText(string key)
     {
         InitTextField();
-        if (_textField is not null) _textField.Text = GetPhraseByKey(key);
+        if (_textField is not null) _textField.Content = GetPhraseByKey(key);
         else WarnNoLabel();
         _isTextInserted = true;
     }
@@ -42,20 +43,20 @@ public class LocalizedText : Behaviour
         SetText(key);
     }
 
-    public virtual void InitTextField() => _textField ??= GetComponent<ITextLabel>();
+    public virtual void InitTextField() => _textField ??= GetComponent<Text>();
 
     /// <summary>The label's current text, as shown.</summary>
     public virtual string GetDoneText()
     {
         InitTextField();
-        return _textField?.Text ?? "";
+        return _textField?.Content ?? "";
     }
 
     /// <summary>Writes finished text into the label, with no lookup.</summary>
     public virtual void SetDoneText(string text)
     {
         InitTextField();
-        if (_textField is not null) _textField.Text = text;
+        if (_textField is not null) _textField.Content = text;
         else WarnNoLabel();
     }
 

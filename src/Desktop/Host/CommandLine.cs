@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace HollowHouse.Desktop.Host;
+
+/// <summary>Reads the game's command line; a mistake gives an error text for the usage message.</summary>
+public static class CommandLine
+{
+    /// <summary>Exit code for a bad command line.</summary>
+    public const int UsageExitCode = 64;
+
+    public const string Usage =
+        """
+        Hollow House
+
+        Usage: HollowHouse.Desktop [options]
+
+          --scene NAME        start in the named scene
+          --frames N          exit after N frames
+          --until-scene NAME  exit as soon as the named scene is active, printing "NAME active after N ms"
+          --screenshot PATH   save the last frame as a PNG picture
+          --headless          run without a window (fixed 1/60 s frames, nothing drawn)
+          --windowed          start in a window
+          --fullscreen        start in full screen
+          --lang CODE         use this language (e.g. en, ru, ar)
+          --seed N            seed the game's random numbers
+          --help              show this text
+
+        Keys: F11 toggles full screen.
+        """;
+
+    /// <summary>Parses the arguments; on failure returns null and the reason.</summary>
+    public static LaunchArguments? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var result = new LaunchArguments();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h" or "-?":
+                    result = result with { Help = true };
+                    break;
+                case "--headless":
+                    result = result with { Headless = true };
+                    break;
+                case "--windowed":
+                    result = result with { WindowMode = WindowMode.Windowed };
+                    break;
+                case "--fullscreen":
+                    result = result with { WindowMode = WindowMode.FullScreen };
+                    break;
+                case "--scene" or "--until-scene" or "--screenshot" or "--lang":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = $"{arg} needs a value."; return null; }
+                    result = arg switch
+                    {
+                        "--scene" => result with { Scene = v },
+                        "--until-scene" => result with { UntilScene = v },
+                        "--screenshot" => result with { Screenshot = v },
+                        _ => result with { Language = v },
+                    };
+                    break;
+                }
+                case "--frames" or "--seed":
+                {
+                    var v = Value();
+                    if (v is null) { error = $"{arg} needs a number."; return null; }
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                    {
+                        error = $"{arg} needs a whole number, not '{v}'.";
+                        return null;
+                    }
+                    if (arg == "--frames")
+                    {
+                        if (n <= 0) { error = "--frames needs a number above 0."; return null; }
+                        result = result with { Frames = n };
+                    }
+                    else result = result with { Seed = n };
+                    break;
+                }
+                default:
+                    error = $"Unknown option '{arg}'.";
+                    return null;
+            }
+        }
+        return result;
+    }
+}

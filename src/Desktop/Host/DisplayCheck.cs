@@ -1,0 +1,55 @@
+using System.Runtime.InteropServices;
+
+namespace HollowHouse.Desktop.Host;
+
+/// <summary>Whether a window can be opened at all, checked before the window library is touched: it
+/// crashes, rather than failing, when it cannot reach a display.</summary>
+public static partial class DisplayCheck
+{
+    public const int NoDisplayExitCode = 2;
+
+    public const string NoDisplayMessage =
+        "Hollow House needs a display to open its window, and none was found (DISPLAY is not set). " +
+        "Run it on a desktop, under a virtual display (xvfb-run), or with --headless.";
+
+    public const string UnreachableMessage =
+        "Hollow House could not reach the display '{0}'. " +
+        "Check that the X server (or XWayland) is running, use a virtual display (xvfb-run), or run with --headless.";
+
+    public const string WindowFailedMessage =
+        "Hollow House could not open its window on this display (no usable OpenGL 3.3?). " +
+        "Try another display, a virtual display (xvfb-run), or --headless.";
+
+    /// <summary>The window library speaks X11 only; a Wayland session serves it through XWayland's DISPLAY.</summary>
+    public static bool HasDisplay(Func<string, string?> env) => !string.IsNullOrWhiteSpace(env("DISPLAY"));
+
+    /// <summary>Null when the display answers, else the message to print.</summary>
+    public static string? Problem(Func<string, string?> env)
+    {
+        var display = env("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display)) return NoDisplayMessage;
+        return CanConnect(display) ? null : string.Format(UnreachableMessage, display);
+    }
+
+    static bool CanConnect(string display)
+    {
+        try
+        {
+            var handle = XOpenDisplay(display);
+            if (handle == IntPtr.Zero) return false;
+            XCloseDisplay(handle);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without Xlib the window library cannot work either.
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,10 @@
+namespace HollowHouse.Desktop.Host;
+
+/// <summary>How the host runs, beyond the command line: the benchmark turns vsync off and reads frame times.</summary>
+public sealed class HostOptions
+{
+    public bool VSync { get; init; } = true;
+    /// <summary>When set, the seconds of each frame (tick, draw and present) are added here.</summary>
+    public List<double>? FrameTimes { get; init; }
+    public TextWriter Out { get; init; } = Console.Out;
+}

@@ -1,0 +1,17 @@
+namespace HollowHouse.Desktop.Host;
+
+public enum WindowMode { Default, Windowed, FullScreen }
+
+/// <summary>The parsed command line.</summary>
+public sealed record LaunchArguments
+{
+    public bool Help { get; init; }
+    public string? Scene { get; init; }
+    public int? Frames { get; init; }
+    public string? UntilScene { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public WindowMode WindowMode { get; init; }
+    public string? Language { get; init; }
+    public int? Seed { get; init; }
+}

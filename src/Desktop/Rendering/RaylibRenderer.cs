@@ -1,0 +1,420 @@
+using System.Numerics;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.Rendering;
+using Raylib_cs;
+using EColor = HollowHouse.Engine.Core.Color;
+using EMesh = HollowHouse.Engine.Rendering.Mesh;
+using ETexture = HollowHouse.Engine.Rendering.Texture2D;
+using RColor = Raylib_cs.Color;
+using RMesh = Raylib_cs.Mesh;
+using RMaterial = Raylib_cs.Material;
+using EMaterial = HollowHouse.Engine.Rendering.Material;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace HollowHouse.Desktop.Rendering;
+
+/// <summary>Draws the world's cameras with one lit shader into an off-screen picture, then puts it on the
+/// screen through the post-processing pass. The engine's world is left-handed and OpenGL's is right-handed:
+/// the view matrix flips Z, and since that mirror also turns the triangles' winding on screen, the GPU is told
+/// to cull the other side.</summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    sealed class GpuMesh { public RMesh Mesh; public int Version; public long LastFrame; public bool Valid; }
+    sealed class GpuTexture { public RTexture Texture; public int Version; public long LastFrame; }
+
+    const int RlCullFront = 0, RlCullBack = 1;
+
+    readonly RenderQueue _queue = new();
+    readonly Dictionary<EMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<ETexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<string> _warned = new();
+    readonly float[] _lightPosRange = new float[Shaders.MaxLights * 4];
+    readonly float[] _lightColorType = new float[Shaders.MaxLights * 4];
+    readonly float[] _lightSpot = new float[Shaders.MaxLights * 4];
+
+    Shader _lit, _post;
+    RMaterial _material;
+    RenderTexture2D _target;
+    RTexture _particleTexture;
+    string _dataFolder = "data";
+    long _frame;
+    bool _loaded;
+
+    // Uniform locations.
+    int _uAlbedo, _uEmission, _uSmoothness, _uUnlit, _uUvTransform, _uViewPos, _uAmbient, _uDirDirection, _uDirColor,
+        _uLightCount, _uLightPosRange, _uLightColorType, _uLightSpot, _uFogMode, _uFogParams, _uFogColor;
+    int _pVignette, _pGrain, _pTime, _pResolution;
+
+    /// <summary>Draw calls of the last frame, for the frame counter and the benchmark.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Compiles the shaders and makes the shared textures; call once the window is open.</summary>
+    public void Load(string dataFolder)
+    {
+        _dataFolder = dataFolder;
+        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _post = Raylib.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.PostFragment);
+        if (!Raylib.IsShaderValid(_lit)) Log.Error("The lit shader did not compile; the 3D view will be plain.");
+        if (!Raylib.IsShaderValid(_post)) Log.Error("The post-processing shader did not compile; it stays off.");
+        _uAlbedo = Loc(_lit, "albedo");
+        _uEmission = Loc(_lit, "emission");
+        _uSmoothness = Loc(_lit, "smoothness");
+        _uUnlit = Loc(_lit, "unlit");
+        _uUvTransform = Loc(_lit, "uvTransform");
+        _uViewPos = Loc(_lit, "viewPos");
+        _uAmbient = Loc(_lit, "ambient");
+        _uDirDirection = Loc(_lit, "dirDirection");
+        _uDirColor = Loc(_lit, "dirColor");
+        _uLightCount = Loc(_lit, "lightCount");
+        _uLightPosRange = Loc(_lit, "lightPosRange");
+        _uLightColorType = Loc(_lit, "lightColorType");
+        _uLightSpot = Loc(_lit, "lightSpot");
+        _uFogMode = Loc(_lit, "fogMode");
+        _uFogParams = Loc(_lit, "fogParams");
+        _uFogColor = Loc(_lit, "fogColor");
+        _pVignette = Loc(_post, "vignette");
+        _pGrain = Loc(_post, "grain");
+        _pTime = Loc(_post, "time");
+        _pResolution = Loc(_post, "resolution");
+
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit;
+
+        var img = Raylib.GenImageGradientRadial(64, 64, 0f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
+        _particleTexture = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
+        _loaded = true;
+    }
+
+    static int Loc(Shader s, string name) => Raylib.GetShaderLocation(s, name);
+
+    /// <summary>Draws every enabled camera, lowest depth first, and the post pass; call between BeginDrawing
+    /// and EndDrawing, before the interface.</summary>
+    public void Render(World world)
+    {
+        if (!_loaded) return;
+        _frame++;
+        int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
+        float scale = QualitySettings.RenderScale;
+        int tw = Math.Max(1, (int)(sw * scale)), th = Math.Max(1, (int)(sh * scale));
+        EnsureTarget(tw, th);
+
+        int drawCalls = 0;
+        PostProcessVolume? volume = PostProcessVolume.ActiveIn(world);
+        Raylib.BeginTextureMode(_target);
+        var cameras = Camera.EnabledByDepth(world).ToArray();
+        if (cameras.Length == 0) Raylib.ClearBackground(RColor.Black);
+        bool first = true;
+        foreach (var cam in cameras)
+        {
+            if (first || cam.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(ToRl(cam.ClearColor));
+            first = false;
+            drawCalls += DrawCamera(world, cam, tw, th);
+        }
+        Raylib.EndTextureMode();
+
+        var src = new Rectangle(0, 0, tw, -th);
+        var dst = new Rectangle(0, 0, sw, sh);
+        bool post = volume is not null && Raylib.IsShaderValid(_post);
+        if (post)
+        {
+            float vig = volume!.VignetteIntensity, grain = volume.GrainIntensity, t = (float)Raylib.GetTime();
+            var res = new Vector2(sw, sh);
+            Raylib.SetShaderValue(_post, _pVignette, vig, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_post, _pGrain, grain, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_post, _pTime, t, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_post, _pResolution, res, ShaderUniformDataType.Vec2);
+            Raylib.BeginShaderMode(_post);
+        }
+        Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0f, RColor.White);
+        if (post) Raylib.EndShaderMode();
+        LastDrawCalls = drawCalls + 1;
+
+        if (_frame % 300 == 0) Evict();
+    }
+
+    void EnsureTarget(int w, int h)
+    {
+        if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    int DrawCamera(World world, Camera cam, int width, int height)
+    {
+        _queue.Collect(world, cam);
+        float aspect = (float)width / height;
+
+        var proj = Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad, aspect,
+            Math.Max(0.001f, cam.NearClip), Math.Max(cam.NearClip + 0.01f, cam.FarClip));
+        var view = cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(proj);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RlCullFront);
+
+        SetFrameUniforms(cam);
+        int calls = 0;
+        foreach (var item in _queue.Items)
+        {
+            var gpu = Upload(item.Mesh);
+            if (gpu is null) continue;
+            SetMaterial(item.Material);
+            Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(item.Model));
+            calls++;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (_queue.Particles.Count > 0)
+        {
+            DrawParticles(cam);
+            calls += _queue.Particles.Count;
+        }
+        Rlgl.SetCullFace(RlCullBack);
+        Raylib.EndMode3D();
+        return calls;
+    }
+
+    void SetFrameUniforms(Camera cam)
+    {
+        var eye = cam.Transform.Position;
+        Raylib.SetShaderValue(_lit, _uViewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _uAmbient, RenderSettings.AmbientColor.ToRgb(), ShaderUniformDataType.Vec3);
+
+        var dir = _queue.Directional;
+        var dirDirection = dir is null ? -Vector3.UnitY : Vector3.Normalize(dir.Transform.Forward);
+        var dirColor = dir is null ? Vector3.Zero : Linear(dir.Color) * dir.Intensity;
+        Raylib.SetShaderValue(_lit, _uDirDirection, dirDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _uDirColor, dirColor, ShaderUniformDataType.Vec3);
+
+        int n = Math.Min(_queue.LocalLights.Count, Shaders.MaxLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = _queue.LocalLights[i];
+            var p = l.Transform.Position;
+            var c = Linear(l.Color) * l.Intensity;
+            var f = Vector3.Normalize(l.Transform.Forward);
+            _lightPosRange[i * 4] = p.X; _lightPosRange[i * 4 + 1] = p.Y; _lightPosRange[i * 4 + 2] = p.Z;
+            _lightPosRange[i * 4 + 3] = MathF.Max(0.01f, l.Range);
+            _lightColorType[i * 4] = c.X; _lightColorType[i * 4 + 1] = c.Y; _lightColorType[i * 4 + 2] = c.Z;
+            _lightColorType[i * 4 + 3] = l.Type == LightType.Spot ? 1f : 0f;
+            _lightSpot[i * 4] = f.X; _lightSpot[i * 4 + 1] = f.Y; _lightSpot[i * 4 + 2] = f.Z;
+            _lightSpot[i * 4 + 3] = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad);
+        }
+        Raylib.SetShaderValue(_lit, _uLightCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            fixed (float* a = _lightPosRange) Raylib.SetShaderValueV(_lit, _uLightPosRange, a, ShaderUniformDataType.Vec4, n);
+            fixed (float* a = _lightColorType) Raylib.SetShaderValueV(_lit, _uLightColorType, a, ShaderUniformDataType.Vec4, n);
+            fixed (float* a = _lightSpot) Raylib.SetShaderValueV(_lit, _uLightSpot, a, ShaderUniformDataType.Vec4, n);
+        }
+
+        int fogMode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
+        {
+            FogMode.Linear => 1,
+            FogMode.Exponential => 2,
+            _ => 3,
+        };
+        Raylib.SetShaderValue(_lit, _uFogMode, fogMode, ShaderUniformDataType.Int);
+        var fogParams = new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
+        Raylib.SetShaderValue(_lit, _uFogParams, fogParams, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _uFogColor, RenderSettings.FogColor.ToRgb(), ShaderUniformDataType.Vec3);
+    }
+
+    // Light colours are given as picked on screen; the shader adds light in linear units.
+    static Vector3 Linear(EColor c) => new(MathF.Pow(c.R, 2.2f), MathF.Pow(c.G, 2.2f), MathF.Pow(c.B, 2.2f));
+
+    void SetMaterial(EMaterial m)
+    {
+        var albedo = m.Color.ToVector4();
+        Raylib.SetShaderValue(_lit, _uAlbedo, albedo, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_lit, _uEmission, m.EmissionColor.ToRgb(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _uSmoothness, Math.Clamp(m.Smoothness, 0f, 1f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _uUnlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        var uv = new Vector4(m.Tiling.X, m.Tiling.Y, m.Offset.X, m.Offset.Y);
+        Raylib.SetShaderValue(_lit, _uUvTransform, uv, ShaderUniformDataType.Vec4);
+        var tex = m.Texture is null ? DefaultTexture() : Upload(m.Texture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
+    }
+
+    static RTexture DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    void DrawParticles(Camera cam)
+    {
+        var right = cam.Transform.Right;
+        var up = cam.Transform.Up;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var ps in _queue.Particles)
+        {
+            Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(_particleTexture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var p in ps.Particles)
+            {
+                var col = ps.ColorAt(p.NormalizedAge);
+                float s = ps.SizeAt(p) * 0.5f;
+                var r = right * s;
+                var u = up * s;
+                var (cr, cg, cb, ca) = col.ToBytes();
+                Rlgl.Color4ub(cr, cg, cb, ca);
+                Rlgl.TexCoord2f(0, 0); Vertex(p.Position - r + u);
+                Rlgl.TexCoord2f(0, 1); Vertex(p.Position - r - u);
+                Rlgl.TexCoord2f(1, 1); Vertex(p.Position + r - u);
+                Rlgl.TexCoord2f(1, 0); Vertex(p.Position + r + u);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    GpuMesh? Upload(EMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version)
+        {
+            gpu.LastFrame = _frame;
+            return gpu.Valid ? gpu : null;
+        }
+        if (gpu is not null && gpu.Valid) Raylib.UnloadMesh(gpu.Mesh);
+        gpu ??= new GpuMesh();
+        gpu.Version = mesh.Version;
+        gpu.LastFrame = _frame;
+        gpu.Valid = false;
+        _meshes[mesh] = gpu;
+        if (mesh.VertexCount > StaticBatcher.MaxVerticesPerBatch)
+        {
+            if (_warned.Add(mesh.Name)) Log.Warning($"Mesh {mesh.Name} has {mesh.VertexCount} vertices, more than one draw can take; it is not drawn.");
+            return null;
+        }
+        var rl = new RMesh(mesh.VertexCount, mesh.TriangleCount);
+        rl.AllocVertices();
+        rl.AllocNormals();
+        rl.AllocTexCoords();
+        rl.AllocIndices();
+        var verts = rl.VerticesAs<Vector3>();
+        var norms = rl.NormalsAs<Vector3>();
+        var uvs = rl.TexCoordsAs<Vector2>();
+        var idx = rl.IndicesAs<ushort>();
+        mesh.Vertices.CopyTo(verts);
+        mesh.Normals.CopyTo(norms);
+        mesh.Uvs.CopyTo(uvs);
+        var src = mesh.Indices;
+        for (int i = 0; i < src.Length; i++) idx[i] = (ushort)src[i];
+        Raylib.UploadMesh(ref rl, false);
+        gpu.Mesh = rl;
+        gpu.Valid = true;
+        return gpu;
+    }
+
+    RTexture Upload(ETexture texture)
+    {
+        if (_textures.TryGetValue(texture, out var gpu) && gpu.Version == texture.Version)
+        {
+            gpu.LastFrame = _frame;
+            return gpu.Texture;
+        }
+        if (gpu is not null && gpu.Texture.Id != 0 && gpu.Texture.Id != Rlgl.GetTextureIdDefault()) Raylib.UnloadTexture(gpu.Texture);
+        gpu ??= new GpuTexture();
+        gpu.Version = texture.Version;
+        gpu.LastFrame = _frame;
+        gpu.Texture = texture.SourcePath is null ? FromPixels(texture) : FromFile(texture);
+        if (gpu.Texture.Id != Rlgl.GetTextureIdDefault())
+        {
+            if (texture.FilterMode == FilterMode.Trilinear)
+            {
+                var t = gpu.Texture;
+                Raylib.GenTextureMipmaps(ref t);
+                gpu.Texture = t;
+            }
+            Raylib.SetTextureFilter(gpu.Texture, texture.FilterMode switch
+            {
+                FilterMode.Point => TextureFilter.Point,
+                FilterMode.Bilinear => TextureFilter.Bilinear,
+                _ => TextureFilter.Trilinear,
+            });
+            Raylib.SetTextureWrap(gpu.Texture, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+        _textures[texture] = gpu;
+        return gpu.Texture;
+    }
+
+    static RTexture FromPixels(ETexture texture)
+    {
+        fixed (byte* data = texture.Pixels)
+        {
+            var img = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(img);
+        }
+    }
+
+    RTexture FromFile(ETexture texture)
+    {
+        var path = Path.Combine(_dataFolder, texture.SourcePath!);
+        if (!File.Exists(path))
+        {
+            if (_warned.Add(path)) Log.Warning($"Texture file {path} is missing; drawing plain white.");
+            return DefaultTexture();
+        }
+        var img = Raylib.LoadImage(path);
+        if (img.Data is null)
+        {
+            if (_warned.Add(path)) Log.Warning($"Texture file {path} could not be read; drawing plain white.");
+            return DefaultTexture();
+        }
+        // Pictures are stored top row first; the engine's textures start at the bottom.
+        Raylib.ImageFlipVertical(ref img);
+        texture.Width = img.Width;
+        texture.Height = img.Height;
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        return tex;
+    }
+
+    // Frees what nobody drew for a while (the merged meshes and textures of a scene left behind).
+    void Evict()
+    {
+        foreach (var (mesh, gpu) in _meshes.Where(kv => _frame - kv.Value.LastFrame > 300).ToArray())
+        {
+            if (gpu.Valid) Raylib.UnloadMesh(gpu.Mesh);
+            _meshes.Remove(mesh);
+        }
+        foreach (var (tex, gpu) in _textures.Where(kv => _frame - kv.Value.LastFrame > 300).ToArray())
+        {
+            if (gpu.Texture.Id != 0 && gpu.Texture.Id != Rlgl.GetTextureIdDefault()) Raylib.UnloadTexture(gpu.Texture);
+            _textures.Remove(tex);
+        }
+    }
+
+    static RColor ToRl(EColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        if (!_loaded) return;
+        _loaded = false;
+        foreach (var gpu in _meshes.Values) if (gpu.Valid) Raylib.UnloadMesh(gpu.Mesh);
+        foreach (var gpu in _textures.Values)
+            if (gpu.Texture.Id != 0 && gpu.Texture.Id != Rlgl.GetTextureIdDefault()) Raylib.UnloadTexture(gpu.Texture);
+        _meshes.Clear();
+        _textures.Clear();
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        Raylib.UnloadTexture(_particleTexture);
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_post);
+    }
+}

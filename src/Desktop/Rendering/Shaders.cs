@@ -1,0 +1,164 @@
+namespace HollowHouse.Desktop.Rendering;
+
+/// <summary>The GLSL 330 programs of the renderer.</summary>
+static class Shaders
+{
+    public const int MaxLights = 8;
+
+    public const string LitVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPos;
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Lighting is done in linear light: colours come in as sRGB and go out as sRGB.
+    public const string LitFragment =
+        """
+        #version 330
+        #define MAX_LIGHTS 8
+        in vec3 fragPos;
+        in vec2 fragUv;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 albedo;
+        uniform vec3 emission;
+        uniform float smoothness;
+        uniform int unlit;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 dirDirection;
+        uniform vec3 dirColor;
+        uniform int lightCount;
+        uniform vec4 lightPosRange[MAX_LIGHTS];
+        uniform vec4 lightColorType[MAX_LIGHTS];
+        uniform vec4 lightSpot[MAX_LIGHTS];
+        uniform int fogMode;
+        uniform vec3 fogParams;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+
+        vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, float specPower, float specStrength)
+        {
+            float ndl = max(dot(n, l), 0.0);
+            vec3 h = normalize(l + v);
+            float spec = pow(max(dot(n, h), 0.0), specPower) * specStrength * step(0.0001, ndl);
+            return radiance * ndl + radiance * spec;
+        }
+
+        void main()
+        {
+            vec4 tex = texture(texture0, fragUv);
+            vec3 base = toLinear(tex.rgb * albedo.rgb);
+            float alpha = tex.a * albedo.a;
+            if (unlit == 1)
+            {
+                finalColor = vec4(pow(base + toLinear(emission), vec3(1.0 / 2.2)), alpha);
+                return;
+            }
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPos - fragPos;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 0.0001);
+            float specPower = mix(6.0, 120.0, smoothness);
+            float specStrength = smoothness * smoothness * 0.6;
+
+            vec3 light = toLinear(ambient);
+            light += shade(n, v, -dirDirection, dirColor, specPower, specStrength);
+            for (int i = 0; i < MAX_LIGHTS; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 d = lightPosRange[i].xyz - fragPos;
+                float range = lightPosRange[i].w;
+                float len = length(d);
+                if (len >= range) continue;
+                vec3 l = d / max(len, 0.0001);
+                float q = len / range;
+                float window = clamp(1.0 - q * q * q * q, 0.0, 1.0);
+                float att = window * window / (1.0 + 25.0 * q * q);
+                if (lightColorType[i].w > 0.5)
+                {
+                    float c = dot(-l, lightSpot[i].xyz);
+                    att *= smoothstep(lightSpot[i].w, mix(lightSpot[i].w, 1.0, 0.25), c);
+                }
+                light += shade(n, v, l, lightColorType[i].rgb * att, specPower, specStrength);
+            }
+            vec3 color = base * light + toLinear(emission);
+
+            float fog = 0.0;
+            if (fogMode == 1) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            else if (fogMode == 2) fog = 1.0 - exp(-fogParams.z * dist);
+            else if (fogMode == 3) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
+            color = mix(color, toLinear(fogColor), fog);
+            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), alpha);
+        }
+        """;
+
+    public const string ScreenVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string PostFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float vignette;
+        uniform float grain;
+        uniform float time;
+        uniform vec2 resolution;
+        out vec4 finalColor;
+
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec2 uv = gl_FragCoord.xy / resolution - 0.5;
+            uv.x *= resolution.x / resolution.y;
+            float r = length(uv);
+            float vig = smoothstep(0.95, 0.25, r);
+            c *= mix(1.0, vig, vignette);
+            float n = hash(floor(gl_FragCoord.xy) + floor(time * 24.0) * vec2(37.0, 17.0)) - 0.5;
+            float lum = dot(c, vec3(0.299, 0.587, 0.114));
+            c += n * grain * (0.35 + 0.65 * (1.0 - lum)) * 0.5;
+            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+        }
+        """;
+}

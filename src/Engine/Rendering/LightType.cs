@@ -1,0 +1,3 @@
+namespace HollowHouse.Engine.Rendering;
+
+public enum LightType { Directional, Point, Spot }

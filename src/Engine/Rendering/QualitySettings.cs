@@ -1,0 +1,38 @@
+namespace HollowHouse.Engine.Rendering;
+
+/// <summary>Three graphics levels. Low: no shadows, 2 lights per frame, the 3D picture at 3/4 size and half
+/// the particles. Medium: no shadows, 4 lights, full size. High: shadows, 8 lights, full size.</summary>
+public static class QualitySettings
+{
+    public const int Low = 0, Medium = 1, High = 2;
+
+    static int _level = High;
+
+    public static IReadOnlyList<string> Names { get; } = ["Low", "Medium", "High"];
+
+    /// <summary>Raised with the new level after it changed.</summary>
+    public static event Action<int>? QualityLevelChanged;
+
+    public static int GetQualityLevel() => _level;
+
+    /// <summary>Sets the level; values outside 0..2 are clamped.</summary>
+    public static void SetQualityLevel(int level)
+    {
+        level = Math.Clamp(level, Low, High);
+        if (level == _level) return;
+        _level = level;
+        QualityLevelChanged?.Invoke(level);
+    }
+
+    /// <summary>Whether lights marked for shadows cast them.</summary>
+    public static bool Shadows => _level >= High;
+
+    /// <summary>How many point and spot lights light a frame (the nearest to the camera).</summary>
+    public static int PixelLightCount => _level switch { Low => 2, Medium => 4, _ => 8 };
+
+    /// <summary>The 3D picture's size relative to the window; the interface is always drawn at full size.</summary>
+    public static float RenderScale => _level == Low ? 0.75f : 1f;
+
+    /// <summary>Multiplies particle emission rates.</summary>
+    public static float ParticleDensity => _level == Low ? 0.5f : 1f;
+}

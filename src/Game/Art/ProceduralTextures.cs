@@ -1,0 +1,150 @@
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Rendering;
+
+namespace HollowHouse.Game.Art;
+
+/// <summary>The house's surfaces, painted in code: floor planks, old wallpaper, plaster, crate wood.
+/// Each is made once and shared.</summary>
+public static class ProceduralTextures
+{
+    static readonly Dictionary<string, Texture2D> Cache = new();
+    static readonly object Gate = new();
+
+    static Texture2D Cached(string key, Func<Texture2D> make)
+    {
+        lock (Gate)
+        {
+            if (!Cache.TryGetValue(key, out var t)) Cache[key] = t = make();
+            return t;
+        }
+    }
+
+    static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
+
+    static Color Mul(Color c, float k) => new(Clamp01(c.R * k), Clamp01(c.G * k), Clamp01(c.B * k), c.A);
+
+    /// <summary>Worn floor boards running along the texture's x: 8 boards per tile, staggered joints.</summary>
+    public static Texture2D Planks(int size = 512) => Cached($"planks{size}", () =>
+    {
+        var t = new Texture2D(size, size) { Name = "planks" };
+        const int boards = 8;
+        int boardH = size / boards;
+        var light = new Color(0.50f, 0.36f, 0.24f);
+        var dark = new Color(0.30f, 0.20f, 0.12f);
+        for (int y = 0; y < size; y++)
+        {
+            int row = y / boardH;
+            int inBoard = y % boardH;
+            for (int x = 0; x < size; x++)
+            {
+                // Two boards per row, joined at a point that changes from row to row.
+                int joint = (int)(Noise.Cell(row, 7, 3) * size);
+                int piece = ((x - joint + size) % size) < size / 2 ? 0 : 1;
+                float tone = Noise.Cell(row, piece, 11);
+                var baseColor = Color.Lerp(dark, light, 0.25f + tone * 0.6f);
+                float fx = (float)x / size, fy = (float)y / size;
+                float grain = Noise.Fbm(fx * 4f, fy * 96f + tone * 13f, 5 + row, 4, 4, 96);
+                float streak = MathF.Sin((fy * boards * 9f + grain * 6f + tone * 10f) * MathF.PI);
+                float k = 0.82f + grain * 0.3f + streak * 0.06f;
+                float wear = Noise.Fbm(fx * 3f, fy * 3f, 77, 3, 3, 3);
+                k *= 0.8f + wear * 0.35f;
+                var c = Mul(baseColor, k);
+                // Dark seams between boards and at the joints; a bevel just below each seam.
+                int dj = Math.Abs(((x - joint + size) % size) - 0);
+                int dj2 = Math.Abs(((x - joint + size) % size) - size / 2);
+                if (inBoard < 2 || Math.Min(dj, dj2) < 2) c = Mul(c, 0.25f);
+                else if (inBoard < 4) c = Mul(c, 0.8f);
+                else if (inBoard > boardH - 3) c = Mul(c, 1.1f);
+                t.SetPixel(x, y, c);
+            }
+        }
+        t.Apply();
+        return t;
+    });
+
+    /// <summary>Faded damask wallpaper: a diamond lattice with a flourish in each cell, stripes and stains.</summary>
+    public static Texture2D Wallpaper(int size = 512) => Cached($"wallpaper{size}", () =>
+    {
+        var t = new Texture2D(size, size) { Name = "wallpaper" };
+        var paper = new Color(0.34f, 0.38f, 0.33f);
+        var ink = new Color(0.52f, 0.50f, 0.38f);
+        var stain = new Color(0.30f, 0.25f, 0.17f);
+        const int cells = 4;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = (float)x / size * cells, v = (float)y / size * cells;
+                float cu = u - MathF.Floor(u) - 0.5f, cv = v - MathF.Floor(v) - 0.5f;
+                // Diamond outline, a small rosette in the middle and a dot at the corners.
+                float diamond = MathF.Abs(MathF.Abs(cu) + MathF.Abs(cv) - 0.42f);
+                float rosetteR = MathF.Sqrt(cu * cu + cv * cv);
+                float petals = 0.12f + 0.05f * MathF.Cos(6f * MathF.Atan2(cv, cu));
+                float rosette = MathF.Abs(rosetteR - petals);
+                float corner = MathF.Sqrt((0.5f - MathF.Abs(cu)) * (0.5f - MathF.Abs(cu)) + (0.5f - MathF.Abs(cv)) * (0.5f - MathF.Abs(cv)));
+                float line = MathF.Min(MathF.Min(diamond / 0.018f, rosette / 0.02f), corner / 0.05f);
+                float motif = Clamp01(1.2f - line);
+                var c = Color.Lerp(paper, ink, motif * 0.55f);
+                // Fine vertical stripes of the paper itself.
+                float stripe = 0.5f + 0.5f * MathF.Cos((float)x / size * cells * 8f * MathF.Tau);
+                c = Mul(c, 0.96f + stripe * 0.05f);
+                float fx = (float)x / size, fy = (float)y / size;
+                float age = Noise.Fbm(fx * 4f, fy * 4f, 21, 5, 4, 4);
+                float blotch = Clamp01((Noise.Fbm(fx * 2f, fy * 2f, 45, 4, 2, 2) - 0.55f) * 3f);
+                c = Mul(c, 0.78f + age * 0.35f);
+                c = Color.Lerp(c, stain, blotch * 0.6f);
+                t.SetPixel(x, y, c);
+            }
+        t.Apply();
+        return t;
+    });
+
+    /// <summary>Old ceiling plaster: mottled grey with hairline cracks.</summary>
+    public static Texture2D Plaster(int size = 256) => Cached($"plaster{size}", () =>
+    {
+        var t = new Texture2D(size, size) { Name = "plaster" };
+        var baseColor = new Color(0.58f, 0.56f, 0.52f);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float fx = (float)x / size, fy = (float)y / size;
+                float m = Noise.Fbm(fx * 8f, fy * 8f, 9, 5, 8, 8);
+                float crackNoise = Noise.Fbm(fx * 3f, fy * 3f, 61, 4, 3, 3);
+                float crack = Clamp01(1f - MathF.Abs(crackNoise - 0.5f) * 60f);
+                var c = Mul(baseColor, 0.8f + m * 0.35f);
+                c = Mul(c, 1f - crack * 0.45f);
+                t.SetPixel(x, y, c);
+            }
+        t.Apply();
+        return t;
+    });
+
+    /// <summary>A wooden crate face: horizontal slats inside a darker frame.</summary>
+    public static Texture2D Crate(int size = 256) => Cached($"crate{size}", () =>
+    {
+        var t = new Texture2D(size, size) { Name = "crate" };
+        var wood = new Color(0.55f, 0.40f, 0.24f);
+        int frame = size / 9;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float fx = (float)x / size, fy = (float)y / size;
+                bool isFrame = x < frame || y < frame || x >= size - frame || y >= size - frame;
+                float grain = isFrame
+                    ? Noise.Fbm(fx * 40f, fy * 3f, 13, 4)
+                    : Noise.Fbm(fx * 3f, fy * 40f, 17, 4);
+                int slat = (y - frame) / ((size - 2 * frame) / 4);
+                float tone = isFrame ? 0.75f : 0.85f + Noise.Cell(slat, 1, 5) * 0.3f;
+                var c = Mul(wood, tone * (0.75f + grain * 0.45f));
+                bool seam = !isFrame && ((y - frame) % ((size - 2 * frame) / 4)) < 2;
+                bool edge = (x >= frame - 2 && x < frame) || (y >= frame - 2 && y < frame) ||
+                            (x >= size - frame && x < size - frame + 2) || (y >= size - frame && y < size - frame + 2);
+                if (seam || edge) c = Mul(c, 0.35f);
+                // A nail in each corner of the frame.
+                float nx = Math.Min(x, size - 1 - x) - frame / 2f, ny = Math.Min(y, size - 1 - y) - frame / 2f;
+                if (nx * nx + ny * ny < 9f) c = new Color(0.2f, 0.2f, 0.22f);
+                t.SetPixel(x, y, c);
+            }
+        t.Apply();
+        return t;
+    });
+}

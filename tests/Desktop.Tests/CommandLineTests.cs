@@ -1,0 +1,81 @@
+using HollowHouse.Desktop.Host;
+
+namespace HollowHouse.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var a = CommandLine.Parse(
+            ["--scene", "DemoScene", "--frames", "240", "--until-scene", "MenuScene", "--screenshot", "out/x.png",
+             "--headless", "--fullscreen", "--lang", "ru", "--seed", "-42"], out var error);
+        Assert.Null(error);
+        Assert.Equal(new LaunchArguments
+        {
+            Scene = "DemoScene", Frames = 240, UntilScene = "MenuScene", Screenshot = "out/x.png", Headless = true,
+            WindowMode = WindowMode.FullScreen, Language = "ru", Seed = -42,
+        }, a);
+    }
+
+    [Theory]
+    [InlineData(new string[0], WindowMode.Default)]
+    [InlineData(new[] { "--windowed" }, WindowMode.Windowed)]
+    [InlineData(new[] { "--fullscreen", "--windowed" }, WindowMode.Windowed)]
+    [InlineData(new[] { "--windowed", "--fullscreen" }, WindowMode.FullScreen)]
+    public void The_last_window_mode_given_wins(string[] args, WindowMode expected)
+    {
+        Assert.Equal(expected, CommandLine.Parse(args, out _)!.WindowMode);
+    }
+
+    [Theory]
+    [InlineData("--help", true)]
+    [InlineData("-h", true)]
+    [InlineData("--scene X --help", true)]
+    [InlineData("--scene X", false)]
+    public void Help_is_recognised_anywhere(string line, bool help)
+    {
+        Assert.Equal(help, CommandLine.Parse(line.Split(' '), out _)!.Help);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
+    [InlineData(new[] { "scene" }, "Unknown option 'scene'")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value")]
+    [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value")]
+    [InlineData(new[] { "--frames" }, "--frames needs a number")]
+    [InlineData(new[] { "--frames", "ten" }, "whole number")]
+    [InlineData(new[] { "--frames", "0" }, "above 0")]
+    [InlineData(new[] { "--frames", "-5" }, "above 0")]
+    [InlineData(new[] { "--seed", "1.5" }, "whole number")]
+    [InlineData(new[] { "--frames", "99999999999" }, "whole number")]
+    [InlineData(new[] { "--lang", "" }, "--lang needs a value")]
+    public void Mistakes_are_refused_with_a_reason(string[] args, string reason)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void A_bad_command_line_exits_with_the_usage_code_and_help_exits_zero_listing_every_option()
+    {
+        Assert.Equal(CommandLine.UsageExitCode, GameHost.Run(["--nope"]));
+        var output = new StringWriter();
+        Assert.Equal(0, GameHost.Run(["--help"], new HostOptions { Out = output }));
+        foreach (var option in new[] { "--scene NAME", "--frames N", "--until-scene NAME", "--screenshot PATH", "--headless",
+                     "--windowed", "--fullscreen", "--lang CODE", "--seed N", "--help" })
+            Assert.Contains(option, output.ToString());
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", null, false)]
+    [InlineData(null, "wayland-0", false)]  // the window library needs X (XWayland gives a DISPLAY)
+    [InlineData(":0", null, true)]
+    public void A_display_is_needed_before_the_window_library_is_touched(string? display, string? wayland, bool has)
+    {
+        string? Env(string name) => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, _ => null };
+        Assert.Equal(has, DisplayCheck.HasDisplay(Env));
+        if (!has) Assert.Equal(DisplayCheck.NoDisplayMessage, DisplayCheck.Problem(Env));
+    }
+}

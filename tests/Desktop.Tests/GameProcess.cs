@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace HollowHouse.Desktop.Tests;
+
+/// <summary>Runs the built game as its own process, the way a player starts it, and collects its output.</summary>
+public static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    /// <summary>The game's build output that sits beside this test build (same configuration).</summary>
+    public static string ExecutableDll
+    {
+        get
+        {
+            var here = AppContext.BaseDirectory; // tests/Desktop.Tests/bin/<Configuration>/net10.0/
+            var dir = new DirectoryInfo(here);
+            string framework = dir.Name, configuration = dir.Parent!.Name;
+            var root = dir;
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "HollowHouse.sln"))) root = root.Parent;
+            if (root is null) throw new InvalidOperationException($"No solution above {here}");
+            return Path.Combine(root.FullName, "src", "Desktop", "bin", configuration, framework, "HollowHouse.Desktop.dll");
+        }
+    }
+
+    /// <summary>Runs the game with the arguments; env entries with a null value are removed.</summary>
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(ExecutableDll)!,
+        };
+        psi.ArgumentList.Add(ExecutableDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env is not null)
+            foreach (var (k, v) in env)
+            {
+                if (v is null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
+            }
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {timeoutSeconds} s: {string.Join(' ', args)}");
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

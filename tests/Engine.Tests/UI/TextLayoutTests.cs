@@ -1,0 +1,78 @@
+using HollowHouse.Engine.UI;
+
+namespace HollowHouse.Engine.Tests.UI;
+
+public class TextLayoutTests
+{
+    // Every character is half the pixel size wide, bold ones a little wider: easy sums.
+    static float Advance(int codepoint, bool bold, float size) => size * 0.5f + (bold ? 1f : 0f);
+
+    static TextLayoutResult Lay(string markup, float width, float height = 200, TextAnchor align = TextAnchor.UpperLeft, bool wrap = true) =>
+        TextLayout.Layout(RichText.Parse(markup), width, height, 20f, 1f, align, wrap, 1f, Advance);
+
+    static string[] Lines(TextLayoutResult r) => r.Lines.Select(l => string.Concat(l.Segments.Select(s => s.Text))).ToArray();
+
+    [Theory]
+    [InlineData("aaa bbb ccc", 75f, true, new[] { "aaa bbb", "ccc" })]
+    [InlineData("aaa bbb ccc", 69f, true, new[] { "aaa", "bbb", "ccc" })]
+    [InlineData("aaa bbb ccc", 20f, false, new[] { "aaa bbb ccc" })]
+    [InlineData("abcdefghij", 45f, true, new[] { "abcd", "efgh", "ij" })]
+    [InlineData("one\n\ntwo", 500f, true, new[] { "one", "", "two" })]
+    [InlineData("aa   bb", 45f, true, new[] { "aa", "bb" })]
+    [InlineData("", 100f, true, new[] { "" })]
+    public void Lines_break_at_newlines_and_spaces_to_fit(string text, float width, bool wrap, string[] expected)
+    {
+        Assert.Equal(expected, Lines(Lay(text, width, wrap: wrap)));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
+    [InlineData(TextAnchor.UpperCenter, 15f, 0f)]
+    [InlineData(TextAnchor.UpperRight, 30f, 0f)]
+    [InlineData(TextAnchor.MiddleLeft, 0f, 25f)]
+    [InlineData(TextAnchor.MiddleCenter, 15f, 25f)]
+    [InlineData(TextAnchor.LowerRight, 30f, 50f)]
+    public void Alignment_places_each_line_and_the_block(TextAnchor align, float firstX, float firstY)
+    {
+        // Two lines of 25 px in a 100 px square box; the first is 70 px wide.
+        var two = TextLayout.Layout(RichText.Parse("aaa bbb\nccc dddd"), 100, 100, 20f, 1f, align, true, 1f, (c, b, s) => 10f);
+        Assert.Equal(firstX, two.Lines[0].Segments[0].X, 3);
+        Assert.Equal(firstY, two.Lines[0].Y, 3);
+        Assert.Equal(firstY + 25f, two.Lines[1].Y, 3);
+        Assert.Equal(50f, two.Height, 3);
+    }
+
+    [Fact]
+    public void Styled_runs_become_segments_side_by_side_and_bigger_text_sits_on_the_same_baseline()
+    {
+        var r = Lay("a<b>bb</b><size=40>c</size>", 500);
+        var segs = r.Lines.Single().Segments;
+        Assert.Equal(["a", "bb", "c"], segs.Select(s => s.Text));
+        Assert.Equal([0f, 10f, 32f], segs.Select(s => s.X));
+        Assert.True(segs[1].Style.Bold);
+        Assert.Equal(40f, segs[2].SizePx);
+        Assert.Equal(50f, r.Lines[0].Height);             // the line grows to its biggest text
+        Assert.Equal(20f * TextLayout.AscentFactor, segs[0].Y, 3); // smaller text drops to the baseline
+        Assert.Equal(0f, segs[2].Y, 3);
+    }
+
+    [Fact]
+    public void Arabic_line_is_shaped_and_drawn_right_to_left_with_its_latin_word_kept()
+    {
+        var r = Lay("ابت abc", 500);
+        var line = r.Lines.Single();
+        Assert.True(line.RightToLeft);
+        Assert.Equal("abc \uFE96\uFE91\uFE8D", Lines(r)[0]);
+    }
+
+    [Fact]
+    public void Wrapped_arabic_keeps_the_first_words_on_the_first_line()
+    {
+        // Each word is 3 letters of 10 px; the box takes two words per line.
+        var r = Lay("ابت ثجح خدذ", 75);
+        var lines = Lines(r);
+        Assert.Equal(2, lines.Length);
+        Assert.Equal(Bidi.ToVisual(ArabicShaper.Shape("ابت ثجح")), lines[0]);
+        Assert.Equal(Bidi.ToVisual(ArabicShaper.Shape("خدذ")), lines[1]);
+    }
+}
