@@ -329,6 +329,8 @@ public partial class FPSControllerPlayer : Behaviour
     {
         _typesFPSActive = TypesFPS.Keyboard;
         Input.SimulateTouchWithMouse = false;
+        Input.LockState = CursorLockMode.Locked;
+        Input.CursorVisible = false;
     }
 
     /// <summary>The touch variant; on a desktop the mouse acts as a finger.</summary>
@@ -336,6 +338,8 @@ public partial class FPSControllerPlayer : Behaviour
     {
         _typesFPSActive = TypesFPS.TouchPad;
         Input.SimulateTouchWithMouse = true;
+        Input.LockState = CursorLockMode.None;
+        Input.CursorVisible = true;
         if (MoveJoystick is not null)
         {
             MoveJoystick.DeadZone = 0f;
