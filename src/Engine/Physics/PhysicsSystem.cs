@@ -173,8 +173,11 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         {
             if (c.JBody is { } body)
             {
-                body.Position = t.Position.ToJ();
-                body.Orientation = t.Rotation.ToJ();
+                // Setting a pose drops the body's contacts: only do it when it really moved.
+                var p = t.Position.ToJ();
+                var q = t.Rotation.ToJ();
+                if (body.Position != p) body.Position = p;
+                if (body.Orientation != q) body.Orientation = q;
             }
             c.MovedByTransform = true;
         }

@@ -37,7 +37,7 @@ public class LauncherTests : StartupFixture
     public override void Dispose()
     {
         LocalizationEnvironment.Reset();
-        Launcher.RequestedStartScene = () => null;
+        Launcher.RequestedStartScene = () => LaunchOptions.StartScene;
         base.Dispose();
     }
 

@@ -23,7 +23,7 @@ public class Launcher : Behaviour
     bool _started;
 
     /// <summary>The scene a run asked to start in (the desktop's --scene), or null for the usual one.</summary>
-    public static Func<string?> RequestedStartScene { get; set; } = () => null;
+    public static Func<string?> RequestedStartScene { get; set; } = () => LaunchOptions.StartScene;
 
     public bool LocalisationSystemReady => _localisationSystemReady;
     public bool AdsSystemReady => _adsSystemReady;
