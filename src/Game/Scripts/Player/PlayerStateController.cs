@@ -1,3 +1,4 @@
+using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 
 namespace HollowHouse.Game.Scripts.PlayerScripts;
@@ -15,7 +16,16 @@ public class PlayerStateController : Behaviour, IDamage
 
     public const string ENEMY_LAYER = "Enemy";
 
+    /// <summary>The player's voice and hand sounds.</summary>
+    public AudioSource? AudioSource;
+
     bool _playerIsSleep;
+    FPSControllerPlayer? _fps;
+    StateObserverPlayer? _statePlayer;
+
+    public FPSControllerPlayer? GetFPSControllerPlayer() => _fps ??= GetComponent<FPSControllerPlayer>();
+
+    StateObserverPlayer? StatePlayer => _statePlayer ??= GetComponent<StateObserverPlayer>();
 
     public bool IsDamageble => true;
 
@@ -34,6 +44,7 @@ public class PlayerStateController : Behaviour, IDamage
     /// <summary>Whether the hit counted; a dead or paused player is not hit again.</summary>
     public bool TryKillPlayer(IKiller killer)
     {
+        if (StatePlayer is { PlayerInGame: false }) return false;
         PlayerDied?.Invoke(killer);
         return true;
     }
