@@ -49,7 +49,7 @@ public sealed class CharacterController : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
     {
         Dimensions(scale, out var r, out var half);
-        into.Add(Place(new CapsuleShape(r, 2f * half), _center * scale, offset, rotation));
+        into.Add(Place(new OwnedCapsule(this, r, 2f * half), _center * scale, offset, rotation));
     }
 
     void Dimensions(Vector3 scale, out float radius, out float halfSegment)

@@ -91,15 +91,17 @@ public abstract class Collider : Behaviour
 
     protected override void OnDisable() => System?.Unregister(this);
 
-    /// <summary>Places a primitive at the collider's centre, in the body's frame.</summary>
-    internal PlacedShape Place(RigidBodyShape primitive, Vector3 scaledCenter, Vector3 offset, Quaternion rotation) =>
+    /// <summary>Places a primitive at the collider's centre, in the body's frame; the primitive itself
+    /// when that is the body's origin (cheaper for the solver), else wrapped with its placement.</summary>
+    internal RigidBodyShape Place(RigidBodyShape primitive, Vector3 scaledCenter, Vector3 offset, Quaternion rotation) =>
         Place(primitive, scaledCenter, offset, rotation, Quaternion.Identity);
 
     /// <summary>As Place, with the primitive turned by a further local rotation about its own centre.</summary>
-    internal PlacedShape Place(RigidBodyShape primitive, Vector3 scaledCenter, Vector3 offset, Quaternion rotation, Quaternion primitiveTurn)
+    internal RigidBodyShape Place(RigidBodyShape primitive, Vector3 scaledCenter, Vector3 offset, Quaternion rotation, Quaternion primitiveTurn)
     {
         var translation = offset + Vector3.Transform(scaledCenter, rotation);
         var turn = Quaternion.Normalize(rotation * primitiveTurn);
+        if (translation.LengthSquared() < 1e-12f && MathF.Abs(turn.W) > 1f - 1e-7f) return primitive;
         return new PlacedShape(this, primitive, translation.ToJ(), JMatrix.CreateFromQuaternion(turn.ToJ()));
     }
 

@@ -63,6 +63,16 @@ public sealed partial class PhysicsSystem
 
     // ---------------------------------------------------------------- contacts
 
+    readonly List<PairRecord> _events = new();
+    readonly Stack<PairRecord> _pool = new();
+
+    PairRecord Rent()
+    {
+        var r = _pool.Count > 0 ? _pool.Pop() : new PairRecord();
+        r.Dead = false;
+        return r;
+    }
+
     void ReportContacts()
     {
         _contactsNow.Clear();
@@ -73,6 +83,8 @@ public sealed partial class PhysicsSystem
             if (body.MotionType != MotionType.Dynamic) continue;
             foreach (var arbiter in body.Contacts)
             {
+                // Each pair of dynamic bodies is seen from both: take it from its first body only.
+                if (arbiter.Body1 != body && arbiter.Body1.MotionType == MotionType.Dynamic) continue;
                 ref var cd = ref arbiter.Handle.Data;
                 if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
                 var s1 = ShapeOf(cd.Key.Key1);
@@ -84,7 +96,10 @@ public sealed partial class PhysicsSystem
                 if (((RigidBodyShape)s1).RigidBody != arbiter.Body1) (a, b) = (b, a);
                 long key = PairKey(a, b);
                 if (!_contactKeysNow.Add(key)) continue;
-                var record = new PairRecord { A = a, B = b, Key = key };
+                var record = Rent();
+                record.A = a;
+                record.B = b;
+                record.Key = key;
                 ref var contact = ref FirstContact(ref cd);
                 record.Point = (arbiter.Body1.Position + contact.RelativePosition1).ToN();
                 record.Normal = contact.Normal.ToN();
@@ -93,25 +108,34 @@ public sealed partial class PhysicsSystem
                 _contactsNow.Add(record);
             }
         }
-        // The library's pair order is not stable between runs: report in a fixed order.
-        _contactsNow.Sort((p, q) => p.Key.CompareTo(q.Key));
 
+        // The library's pair order is not stable between runs: report in a fixed order, exits first.
+        _events.Clear();
         foreach (var p in _contactsPrev)
-        {
-            if (p.Dead || _contactKeysNow.Contains(p.Key)) continue;
-            SendCollision(p, enter: false);
-        }
+            if (!p.Dead && !_contactKeysNow.Contains(p.Key)) _events.Add(p);
+        SortByKey(_events);
+        foreach (var p in _events)
+            if (!p.Dead) SendCollision(p, enter: false);
+        _events.Clear();
         foreach (var p in _contactsNow)
-        {
-            if (p.Dead || _contactKeysPrev.Contains(p.Key)) continue;
-            SendCollision(p, enter: true);
-        }
+            if (!p.Dead && !_contactKeysPrev.Contains(p.Key)) _events.Add(p);
+        SortByKey(_events);
+        foreach (var p in _events)
+            if (!p.Dead) SendCollision(p, enter: true);
+        _events.Clear();
+
+        foreach (var p in _contactsPrev) _pool.Push(p);
         (_contactsPrev, _contactsNow) = (_contactsNow, _contactsPrev);
         _contactKeysPrev.Clear();
         foreach (var p in _contactsPrev)
             if (!p.Dead) _contactKeysPrev.Add(p.Key);
         _contactsNow.Clear();
         _contactKeysNow.Clear();
+    }
+
+    static void SortByKey(List<PairRecord> list)
+    {
+        if (list.Count > 1) list.Sort((p, q) => p.Key.CompareTo(q.Key));
     }
 
     /// <summary>The speed a body came in with, before the solver stopped it.</summary>
