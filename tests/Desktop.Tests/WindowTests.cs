@@ -91,6 +91,15 @@ public class WindowTests(VirtualDisplay display)
     }
 
     [Fact]
+    public void A_display_without_opengl_is_reported_instead_of_crashing()
+    {
+        using var noGl = VirtualDisplay.StartWith("-extension GLX");
+        var r = GameProcess.Run(["--scene", "DemoScene", "--frames", "5"], noGl.Env());
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("could not open its window", r.Stderr);
+    }
+
+    [Fact]
     public void Headless_runs_need_no_display()
     {
         var r = GameProcess.Run(["--headless", "--scene", "DemoScene", "--until-scene", "DemoScene"],
