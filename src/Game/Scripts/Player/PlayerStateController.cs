@@ -5,7 +5,7 @@ namespace HollowHouse.Game.Scripts.PlayerScripts;
 
 /// <summary>The player's hub on the root object: it starts the player, decides what a hit does and announces
 /// the player's life events to every player component.</summary>
-public class PlayerStateController : Behaviour, IDamage
+public partial class PlayerStateController : Behaviour, IDamage
 {
     public event Action? PlayerReload;
     public event Action<IKiller>? PlayerDied;
@@ -60,5 +60,6 @@ public class PlayerStateController : Behaviour, IDamage
     {
         _playerIsSleep = true;
         PlayerFinishedLevel?.Invoke();
+        _levelManager?.FinishLevel();
     }
 }
