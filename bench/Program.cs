@@ -6,6 +6,7 @@ static class Program
     {
         ["frame"] = ("one World.Tick with 10,000 behaviours, each with an Update and a running routine", FrameBench.Run),
         ["demo"] = ("frames per second of the demo scene in a 1280x720 window (needs a display)", RenderBench.Run),
+        ["physics"] = ("the physics engine's step", _ => PhysicsBench.Run()),
     };
 
     static int Main(string[] args)

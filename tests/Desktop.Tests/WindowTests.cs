@@ -58,8 +58,9 @@ public class WindowTests(VirtualDisplay display)
 
         double sx = 0, sy = 0;
         int n = 0;
+        // Only the left half: the interface panel on the right has pale text of its own.
         for (int y = 0; y < img.Height; y++)
-            for (int x = 0; x < img.Width; x++)
+            for (int x = 0; x < img.Width / 2; x++)
             {
                 var (red, g, b) = img[x, y];
                 if (red > 150 && g > 150 && b > 160 && Math.Abs(red - b) < 60) { sx += x; sy += y; n++; }
@@ -87,6 +88,15 @@ public class WindowTests(VirtualDisplay display)
             new Dictionary<string, string?> { ["DISPLAY"] = displayValue, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(message, r.Stderr);
+    }
+
+    [Fact]
+    public void A_display_without_opengl_is_reported_instead_of_crashing()
+    {
+        using var noGl = VirtualDisplay.StartWith("-extension GLX");
+        var r = GameProcess.Run(["--scene", "DemoScene", "--frames", "5"], noGl.Env());
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("could not open its window", r.Stderr);
     }
 
     [Fact]

@@ -43,6 +43,7 @@ public static class GameHost
         LaunchOptions.Language = a.Language;
         LaunchOptions.Seed = a.Seed;
         LaunchOptions.Headless = a.Headless;
+        Engine.Ads.AdsSimulator.ProfileFile = a.AdsProfile;
         if (a.Seed is { } seed) GameRandom.InitState(seed);
         try { Log.InstallDefaultSinks(); }
         catch (Exception e) { Console.Error.WriteLine($"The log file could not be opened: {e.Message}"); }
