@@ -68,6 +68,12 @@ public abstract class Collider : Behaviour
     /// it then counts as a kinematic volume for triggers.</summary>
     internal bool MovedByTransform;
 
+    /// <summary>The data the shapes were built from has changed (a mesh was edited).</summary>
+    internal virtual bool SourceChanged => false;
+
+    /// <summary>Takes the changed data in before a rebuild.</summary>
+    internal virtual void RefreshSource() { }
+
     /// <summary>How fast this collider moves on its own, for the relative speed of a contact.</summary>
     internal virtual Vector3 VelocityForContacts => Vector3.Zero;
 

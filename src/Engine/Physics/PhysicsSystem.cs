@@ -167,6 +167,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     {
         var t = c.Transform;
         int version = t.Version;
+        if (c.SourceChanged) { c.RefreshSource(); c.ShapeDirty = true; }
         if (!c.ShapeDirty && version == c.SyncedVersion) return;
         if (c.ShapeDirty || Abs(t.LossyScale) != c.BuiltScale) { Rebuild(c); return; }
         if (c.OwnBody)

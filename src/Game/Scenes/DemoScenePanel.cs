@@ -1,6 +1,7 @@
 using System.Numerics;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.Rendering;
 using HollowHouse.Engine.Scenes;
 using HollowHouse.Engine.UI;
 
@@ -59,14 +60,22 @@ public static class DemoScenePanel
         var lightLabel = Line("Light Label", "", 160, 22);
         var slider = Ui.Slider("Light Slider", t, 0, 100, 60, wholeNumbers: true);
         Place(slider.RectTransform, new Vector2(Pad, 200), new Vector2(PanelSize.X - 2 * Pad - 80, 30));
+        var socket = Ui.Image("Lamp Socket", t, new Color(1f, 1f, 1f, 0.08f));
+        Place(socket.RectTransform, new Vector2(PanelSize.X - Pad - 56, 188), new Vector2(56, 56));
+        socket.CornerRadius = 28;
+        socket.RaycastTarget = false;
         var lamp = Ui.Image("Lamp", t, Color.White);
         Place(lamp.RectTransform, new Vector2(PanelSize.X - Pad - 56, 188), new Vector2(56, 56));
+        lamp.CornerRadius = 28;
         lamp.Type = ImageType.Filled;
         lamp.FillMethod = FillMethod.Radial360;
         lamp.FillOrigin = 2;
         lamp.RaycastTarget = false;
+        // The slider also scales the room's ambient light: 60 is the room as built.
+        var ambient = RenderSettings.AmbientColor;
         void ShowLight(float v)
         {
+            RenderSettings.AmbientColor = (ambient * (v / 60f)) with { A = ambient.A };
             lightLabel.Content = $"Light level: <b>{v:0}%</b>";
             float k = 0.25f + 0.75f * v / 100f;
             lamp.Color = new Color(1f * k, 0.8f * k, 0.45f * k);
