@@ -23,6 +23,7 @@ public static class CommandLine
           --fullscreen        start in full screen
           --lang CODE         use this language (e.g. en, ru, ar)
           --seed N            seed the game's random numbers
+          --ads-profile FILE  how the stand-in ad and consent services behave (a JSON profile)
           --help              show this text
 
         Keys: F11 toggles full screen.
@@ -55,7 +56,7 @@ public static class CommandLine
                 case "--fullscreen":
                     result = result with { WindowMode = WindowMode.FullScreen };
                     break;
-                case "--scene" or "--until-scene" or "--screenshot" or "--lang":
+                case "--scene" or "--until-scene" or "--screenshot" or "--lang" or "--ads-profile":
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{arg} needs a value."; return null; }
@@ -64,6 +65,7 @@ public static class CommandLine
                         "--scene" => result with { Scene = v },
                         "--until-scene" => result with { UntilScene = v },
                         "--screenshot" => result with { Screenshot = v },
+                        "--ads-profile" => result with { AdsProfile = v },
                         _ => result with { Language = v },
                     };
                     break;

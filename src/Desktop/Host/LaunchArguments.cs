@@ -14,4 +14,6 @@ public sealed record LaunchArguments
     public WindowMode WindowMode { get; init; }
     public string? Language { get; init; }
     public int? Seed { get; init; }
+    /// <summary>The stand-in ad services' profile file (--ads-profile).</summary>
+    public string? AdsProfile { get; init; }
 }

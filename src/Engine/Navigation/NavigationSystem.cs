@@ -12,6 +12,8 @@ public sealed class NavigationSystem : IWorldSystem
     readonly List<NavMeshObstacle> _obstacles = new();
     readonly List<Func<Scene, IEnumerable<NavMeshBuildSource>>> _collectors = new();
 
+    public NavigationSystem() => AddSourceCollector(PhysicsNavMeshSources.Collect);
+
     public NavMeshBuildSettings Settings { get; set; } = new();
 
     /// <summary>The active scene's surface, or null when it has no walkable geometry.</summary>

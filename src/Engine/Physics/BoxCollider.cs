@@ -15,7 +15,7 @@ public sealed class BoxCollider : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
     {
         var s = _size * scale;
-        var box = new BoxShape(Positive(s.X), Positive(s.Y), Positive(s.Z));
+        var box = new OwnedBox(this, Positive(s.X), Positive(s.Y), Positive(s.Z));
         into.Add(Place(box, _center * scale, offset, rotation));
     }
 }

@@ -36,6 +36,6 @@ public sealed class CapsuleCollider : Collider
             2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             _ => Quaternion.Identity,
         };
-        into.Add(Place(new CapsuleShape(r, length), _center * scale, offset, rotation, axisTurn));
+        into.Add(Place(new OwnedCapsule(this, r, length), _center * scale, offset, rotation, axisTurn));
     }
 }

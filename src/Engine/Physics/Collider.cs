@@ -68,6 +68,12 @@ public abstract class Collider : Behaviour
     /// it then counts as a kinematic volume for triggers.</summary>
     internal bool MovedByTransform;
 
+    /// <summary>The data the shapes were built from has changed (a mesh was edited).</summary>
+    internal virtual bool SourceChanged => false;
+
+    /// <summary>Takes the changed data in before a rebuild.</summary>
+    internal virtual void RefreshSource() { }
+
     /// <summary>How fast this collider moves on its own, for the relative speed of a contact.</summary>
     internal virtual Vector3 VelocityForContacts => Vector3.Zero;
 
@@ -91,15 +97,17 @@ public abstract class Collider : Behaviour
 
     protected override void OnDisable() => System?.Unregister(this);
 
-    /// <summary>Places a primitive at the collider's centre, in the body's frame.</summary>
-    internal PlacedShape Place(RigidBodyShape primitive, Vector3 scaledCenter, Vector3 offset, Quaternion rotation) =>
+    /// <summary>Places a primitive at the collider's centre, in the body's frame; the primitive itself
+    /// when that is the body's origin (cheaper for the solver), else wrapped with its placement.</summary>
+    internal RigidBodyShape Place(RigidBodyShape primitive, Vector3 scaledCenter, Vector3 offset, Quaternion rotation) =>
         Place(primitive, scaledCenter, offset, rotation, Quaternion.Identity);
 
     /// <summary>As Place, with the primitive turned by a further local rotation about its own centre.</summary>
-    internal PlacedShape Place(RigidBodyShape primitive, Vector3 scaledCenter, Vector3 offset, Quaternion rotation, Quaternion primitiveTurn)
+    internal RigidBodyShape Place(RigidBodyShape primitive, Vector3 scaledCenter, Vector3 offset, Quaternion rotation, Quaternion primitiveTurn)
     {
         var translation = offset + Vector3.Transform(scaledCenter, rotation);
         var turn = Quaternion.Normalize(rotation * primitiveTurn);
+        if (translation.LengthSquared() < 1e-12f && MathF.Abs(turn.W) > 1f - 1e-7f) return primitive;
         return new PlacedShape(this, primitive, translation.ToJ(), JMatrix.CreateFromQuaternion(turn.ToJ()));
     }
 

@@ -18,6 +18,22 @@ internal sealed class PlacedShape : TransformedShape, IColliderShape
     public Collider Owner { get; }
 }
 
+/// <summary>Primitives that belong to a collider; used as they are when the collider sits at its body's origin.</summary>
+internal sealed class OwnedBox(Collider owner, float x, float y, float z) : BoxShape(x, y, z), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}
+
+internal sealed class OwnedSphere(Collider owner, float radius) : SphereShape(radius), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}
+
+internal sealed class OwnedCapsule(Collider owner, float radius, float length) : CapsuleShape(radius, length), IColliderShape
+{
+    public Collider Owner { get; } = owner;
+}
+
 /// <summary>One triangle of a mesh collider. Rays hit it from either side, so a mesh works whatever its winding.</summary>
 internal sealed class MeshTriangleShape : TriangleShape, IColliderShape
 {

@@ -63,8 +63,19 @@ public sealed partial class PhysicsSystem
 
     // ---------------------------------------------------------------- contacts
 
+    readonly List<PairRecord> _events = new();
+    readonly Stack<PairRecord> _pool = new();
+
+    PairRecord Rent()
+    {
+        var r = _pool.Count > 0 ? _pool.Pop() : new PairRecord();
+        r.Dead = false;
+        return r;
+    }
+
     void ReportContacts()
     {
+
         _contactsNow.Clear();
         _contactKeysNow.Clear();
         foreach (var rb in _bodies)
@@ -73,6 +84,8 @@ public sealed partial class PhysicsSystem
             if (body.MotionType != MotionType.Dynamic) continue;
             foreach (var arbiter in body.Contacts)
             {
+                // Each pair of dynamic bodies is seen from both: take it from its first body only.
+                if (arbiter.Body1 != body && arbiter.Body1.MotionType == MotionType.Dynamic) continue;
                 ref var cd = ref arbiter.Handle.Data;
                 if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
                 var s1 = ShapeOf(cd.Key.Key1);
@@ -84,7 +97,10 @@ public sealed partial class PhysicsSystem
                 if (((RigidBodyShape)s1).RigidBody != arbiter.Body1) (a, b) = (b, a);
                 long key = PairKey(a, b);
                 if (!_contactKeysNow.Add(key)) continue;
-                var record = new PairRecord { A = a, B = b, Key = key };
+                var record = Rent();
+                record.A = a;
+                record.B = b;
+                record.Key = key;
                 ref var contact = ref FirstContact(ref cd);
                 record.Point = (arbiter.Body1.Position + contact.RelativePosition1).ToN();
                 record.Normal = contact.Normal.ToN();
@@ -93,25 +109,34 @@ public sealed partial class PhysicsSystem
                 _contactsNow.Add(record);
             }
         }
-        // The library's pair order is not stable between runs: report in a fixed order.
-        _contactsNow.Sort((p, q) => p.Key.CompareTo(q.Key));
 
+        // The library's pair order is not stable between runs: report in a fixed order, exits first.
+        _events.Clear();
         foreach (var p in _contactsPrev)
-        {
-            if (p.Dead || _contactKeysNow.Contains(p.Key)) continue;
-            SendCollision(p, enter: false);
-        }
+            if (!p.Dead && !_contactKeysNow.Contains(p.Key)) _events.Add(p);
+        SortByKey(_events);
+        foreach (var p in _events)
+            if (!p.Dead) SendCollision(p, enter: false);
+        _events.Clear();
         foreach (var p in _contactsNow)
-        {
-            if (p.Dead || _contactKeysPrev.Contains(p.Key)) continue;
-            SendCollision(p, enter: true);
-        }
+            if (!p.Dead && !_contactKeysPrev.Contains(p.Key)) _events.Add(p);
+        SortByKey(_events);
+        foreach (var p in _events)
+            if (!p.Dead) SendCollision(p, enter: true);
+        _events.Clear();
+
+        foreach (var p in _contactsPrev) _pool.Push(p);
         (_contactsPrev, _contactsNow) = (_contactsNow, _contactsPrev);
         _contactKeysPrev.Clear();
         foreach (var p in _contactsPrev)
             if (!p.Dead) _contactKeysPrev.Add(p.Key);
         _contactsNow.Clear();
         _contactKeysNow.Clear();
+    }
+
+    static void SortByKey(List<PairRecord> list)
+    {
+        if (list.Count > 1) list.Sort((p, q) => p.Key.CompareTo(q.Key));
     }
 
     /// <summary>The speed a body came in with, before the solver stopped it.</summary>
@@ -132,11 +157,12 @@ public sealed partial class PhysicsSystem
 
     void SendCollision(PairRecord p, bool enter)
     {
+        var kind = enter ? Kind.CollisionEnter : Kind.CollisionExit;
         // The library's normal is the way the second body is pushed; each side gets the way it is pushed.
-        var toA = new Collision(p.B, p.Point, -p.Normal, p.VelocityA - p.VelocityB);
-        var toB = new Collision(p.A, p.Point, p.Normal, p.VelocityB - p.VelocityA);
-        Deliver(p.A, enter ? Kind.CollisionEnter : Kind.CollisionExit, null, toA, p);
-        Deliver(p.B, enter ? Kind.CollisionEnter : Kind.CollisionExit, null, toB, p);
+        if (Listens(p.A, kind))
+            Deliver(p.A, kind, null, new Collision(p.B, p.Point, -p.Normal, p.VelocityA - p.VelocityB), p);
+        if (Listens(p.B, kind))
+            Deliver(p.B, kind, null, new Collision(p.A, p.Point, p.Normal, p.VelocityB - p.VelocityA), p);
     }
 
     // ---------------------------------------------------------------- triggers
@@ -221,13 +247,47 @@ public sealed partial class PhysicsSystem
 
     void SendTrigger(PairRecord p, Kind kind)
     {
-        Deliver(p.A, kind, p.B, null, p);
-        Deliver(p.B, kind, p.A, null, p);
+        if (Listens(p.A, kind)) Deliver(p.A, kind, p.B, null, p);
+        if (Listens(p.B, kind)) Deliver(p.B, kind, p.A, null, p);
     }
 
     // ---------------------------------------------------------------- delivery
 
     enum Kind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
+
+    static readonly Dictionary<Type, int> ListenerMasks = new();
+    static readonly string[] CallbackNames = ["OnTriggerEnter", "OnTriggerStay", "OnTriggerExit", "OnCollisionEnter", "OnCollisionExit"];
+
+    /// <summary>Which physics callbacks a behaviour type overrides, as bits by Kind.</summary>
+    static int ListenerMask(Type t)
+    {
+        lock (ListenerMasks)
+        {
+            if (ListenerMasks.TryGetValue(t, out int mask)) return mask;
+            for (int k = 0; k < CallbackNames.Length; k++)
+            {
+                var m = t.GetMethod(CallbackNames[k], System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
+                    System.Reflection.BindingFlags.NonPublic, [k < 3 ? typeof(Collider) : typeof(Collision)]);
+                if (m is not null && m.DeclaringType != typeof(Behaviour)) mask |= 1 << k;
+            }
+            ListenerMasks[t] = mask;
+            return mask;
+        }
+    }
+
+    /// <summary>Whether anything on the collider's object (or its body's object) overrides the callback:
+    /// most bodies have no listener, and building their reports would be wasted.</summary>
+    static bool Listens(Collider c, Kind kind) =>
+        ObjectListens(c.GameObject, kind) || (c.Attached is { } rb && rb.GameObject != c.GameObject && ObjectListens(rb.GameObject, kind));
+
+    static bool ObjectListens(GameObject go, Kind kind)
+    {
+        if (go.IsDestroyed) return false;
+        int bit = 1 << (int)kind;
+        foreach (var comp in go.Components)
+            if (comp is Behaviour b && (ListenerMask(b.GetType()) & bit) != 0) return true;
+        return false;
+    }
 
     /// <summary>Calls the live behaviours on the collider's object, and on its rigid body's object when that
     /// is another one. A pair dropped by a handler (a collider disabled) still finishes the current report
@@ -250,7 +310,7 @@ public sealed partial class PhysicsSystem
         for (int i = start; i < end; i++)
         {
             var b = _receivers[i];
-            if (!b.Live || b.IsDestroyed) continue;
+            if (!b.Live || b.IsDestroyed || (ListenerMask(b.GetType()) & (1 << (int)kind)) == 0) continue;
             switch (kind)
             {
                 case Kind.TriggerEnter: World.Guard(b.RunTriggerEnter, other!, b); break;

@@ -167,14 +167,18 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     {
         var t = c.Transform;
         int version = t.Version;
+        if (c.SourceChanged) { c.RefreshSource(); c.ShapeDirty = true; }
         if (!c.ShapeDirty && version == c.SyncedVersion) return;
         if (c.ShapeDirty || Abs(t.LossyScale) != c.BuiltScale) { Rebuild(c); return; }
         if (c.OwnBody)
         {
             if (c.JBody is { } body)
             {
-                body.Position = t.Position.ToJ();
-                body.Orientation = t.Rotation.ToJ();
+                // Setting a pose drops the body's contacts: only do it when it really moved.
+                var p = t.Position.ToJ();
+                var q = t.Rotation.ToJ();
+                if (body.Position != p) body.Position = p;
+                if (body.Orientation != q) body.Orientation = q;
             }
             c.MovedByTransform = true;
         }

@@ -15,6 +15,6 @@ public sealed class SphereCollider : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
     {
         var r = Positive(_radius * JitterMath.MaxAbs(scale));
-        into.Add(Place(new SphereShape(r), _center * scale, offset, rotation));
+        into.Add(Place(new OwnedSphere(this, r), _center * scale, offset, rotation));
     }
 }

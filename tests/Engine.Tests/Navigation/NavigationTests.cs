@@ -203,3 +203,43 @@ public class NavigationTests : IDisposable
         Assert.Equal(Vector3.Zero, agent.Velocity);
     }
 }
+
+public class NavigationBakeFromSceneTests
+{
+    [Fact]
+    public void Scene_activation_bakes_static_colliders_and_ignores_bodies_and_triggers()
+    {
+        var catalogue = new HollowHouse.Engine.Scenes.SceneCatalogue().Add("Room", _ =>
+        {
+            var floor = new GameObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.1f, 0);
+            floor.AddComponent<HollowHouse.Engine.Physics.BoxCollider>().Size = new Vector3(10, 0.2f, 4);
+            // A wall across the room with a door leaf (a kinematic body) filling its doorway.
+            foreach (float z in new[] { -1.4f, 1.4f })
+            {
+                var wall = new GameObject("wall");
+                wall.Transform.Position = new Vector3(0, 1.5f, z);
+                wall.AddComponent<HollowHouse.Engine.Physics.BoxCollider>().Size = new Vector3(0.2f, 3, 1.2f);
+            }
+            var door = new GameObject("door");
+            door.Transform.Position = new Vector3(0, 1f, 0);
+            door.AddComponent<HollowHouse.Engine.Physics.BoxCollider>().Size = new Vector3(0.1f, 2, 1.6f);
+            door.AddComponent<HollowHouse.Engine.Physics.Rigidbody>().IsKinematic = true;
+            var trigger = new GameObject("alarm volume");
+            trigger.Transform.Position = new Vector3(3, 0.5f, 0);
+            var box = trigger.AddComponent<HollowHouse.Engine.Physics.BoxCollider>();
+            box.Size = new Vector3(2, 1, 4);
+            box.IsTrigger = true;
+        });
+        using var world = new World(catalogue);
+        world.AddSystem(new HollowHouse.Engine.Physics.PhysicsSystem());
+        var nav = world.AddSystem(new NavigationSystem());
+        world.Scenes.LoadImmediately("Room");
+
+        Assert.NotNull(nav.Data);
+        var path = new NavMeshPath();
+        Assert.True(nav.Data!.CalculatePath(new Vector3(-4, 0, 0), new Vector3(4, 0, 0), path));
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status); // through the doorway, over the trigger
+        Assert.False(nav.Data.SamplePosition(new Vector3(0, 0, 1.4f), 0.2f).Hit); // the wall is not walkable
+    }
+}

@@ -114,3 +114,32 @@ public class LanguageChoiceTests : IDisposable
         Assert.True(_f.Log.Contains("Unknown language 'xx'", LogLevel.Warning));
     }
 }
+
+public class LaunchLanguageOptionTests : IDisposable
+{
+    readonly LocalizationFixture _f = new();
+
+    public LaunchLanguageOptionTests()
+    {
+        LocalizationEnvironment.Reset(); // the command line's option, as the desktop host sets it
+        LocalizationEnvironment.FileSource = _f.Files;
+        LocalizationEnvironment.SystemLanguage = () => 10;
+        _f.Files.Files["IT.json"] = LocalizationFixture.File(("menu_play", "Gioca"));
+    }
+
+    public void Dispose()
+    {
+        HollowHouse.Engine.Platform.LaunchOptions.Language = null;
+        _f.Dispose();
+    }
+
+    [Fact]
+    public void The_lang_option_of_the_command_line_picks_the_language()
+    {
+        HollowHouse.Engine.Platform.LaunchOptions.Language = "it";
+        var manager = _f.AddManager();
+        _f.RunUntilReady(manager);
+        Assert.Equal("IT", manager.DefaultLang);
+        Assert.Equal("Gioca", manager.GetLocalizedValue("menu_play"));
+    }
+}

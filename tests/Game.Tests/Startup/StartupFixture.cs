@@ -52,7 +52,7 @@ public abstract class StartupFixture : IDisposable
         World.Current?.Dispose();
         AdsSimulator.Reset();
         GameData.ResetToInitialValues();
-        StoredSettings.Store = new MemorySettingsStore();
+        StoredSettings.UsePrefs();
         Application.SystemLanguage = SystemLanguages.Detect();
         GC.SuppressFinalize(this);
     }

@@ -20,7 +20,7 @@ public static class LocalizationEnvironment
 
     static int DefaultSystemLanguage() => (int)Application.SystemLanguage;
     static string DefaultDataPath() => Application.DataPath;
-    static string? DefaultLaunchLanguage() => null;
+    static string? DefaultLaunchLanguage() => LaunchOptions.Language;
 
     public static void Reset()
     {

@@ -1,10 +1,11 @@
+using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 
 namespace HollowHouse.Game.Scripts.PlayerScripts;
 
 /// <summary>The player's hub on the root object: it starts the player, decides what a hit does and announces
 /// the player's life events to every player component.</summary>
-public class PlayerStateController : Behaviour, IDamage
+public partial class PlayerStateController : Behaviour, IDamage
 {
     public event Action? PlayerReload;
     public event Action<IKiller>? PlayerDied;
@@ -15,7 +16,16 @@ public class PlayerStateController : Behaviour, IDamage
 
     public const string ENEMY_LAYER = "Enemy";
 
+    /// <summary>The player's voice and hand sounds.</summary>
+    public AudioSource? AudioSource;
+
     bool _playerIsSleep;
+    FPSControllerPlayer? _fps;
+    StateObserverPlayer? _statePlayer;
+
+    public FPSControllerPlayer? GetFPSControllerPlayer() => _fps ??= GetComponent<FPSControllerPlayer>();
+
+    StateObserverPlayer? StatePlayer => _statePlayer ??= GetComponent<StateObserverPlayer>();
 
     public bool IsDamageble => true;
 
@@ -34,6 +44,7 @@ public class PlayerStateController : Behaviour, IDamage
     /// <summary>Whether the hit counted; a dead or paused player is not hit again.</summary>
     public bool TryKillPlayer(IKiller killer)
     {
+        if (StatePlayer is { PlayerInGame: false }) return false;
         PlayerDied?.Invoke(killer);
         return true;
     }
@@ -49,5 +60,6 @@ public class PlayerStateController : Behaviour, IDamage
     {
         _playerIsSleep = true;
         PlayerFinishedLevel?.Invoke();
+        _levelManager?.FinishLevel();
     }
 }

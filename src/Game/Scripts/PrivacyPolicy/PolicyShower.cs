@@ -1,3 +1,4 @@
+using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.Ad;
 using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Game.Scripts.SceneLoader;
@@ -38,6 +39,11 @@ public class PolicyShower : AdsManager
         _sceneController?.LoadNextScene(SceneController.Scenes.MenuScene);
     }
 
-    /// <summary>Takes the window off the screen.</summary>
-    protected virtual void HideWindow() => GameObject.SetActive(false);
+    /// <summary>Takes the window off the screen: the canvas holding it is disabled.</summary>
+    protected virtual void HideWindow()
+    {
+        var canvas = GetComponentInParent<Canvas>();
+        if (canvas is not null) canvas.Enabled = false;
+        else GameObject.SetActive(false);
+    }
 }

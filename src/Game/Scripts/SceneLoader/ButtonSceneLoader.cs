@@ -12,7 +12,18 @@ public class ButtonSceneLoader : Behaviour
 
     public SceneController? SceneController => _sceneController;
 
+    bool _interactable = true;
+    public bool Interactable => _interactable;
+
     public virtual void Play() => LoadNext();
+
+    /// <summary>Lets or stops the player pressing the button on this object.</summary>
+    protected void SetInteractable(bool value)
+    {
+        _interactable = value;
+        var button = GetComponent<Engine.UI.Button>();
+        if (button is not null) button.Interactable = value;
+    }
 
     protected void LoadNext()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.UI;
 
 namespace HollowHouse.Game.Scripts.SceneLoader;
 
@@ -10,6 +11,10 @@ public class LoaderProgress : Behaviour
     public float _speedRotateImg = 50f;
     public float _durationShowingImg = 0.9f;
     public bool _canShowIndicator = true;
+    // Scene-set: the indicator's frames, shown in turn.
+    public Sprite[] _sprites = [];
+
+    Image? _progressImage;
 
     bool _indicatorCurrentState;
     int _spriteIndex;
@@ -19,10 +24,7 @@ public class LoaderProgress : Behaviour
     /// <summary>Index of the frame shown now.</summary>
     public int SpriteIndex => _spriteIndex;
 
-    /// <summary>How many frames the indicator steps through; at least one.</summary>
-    protected virtual int SpriteCount => 1;
-
-    protected virtual void ShowSprite(int index) { }
+    protected override void Awake() => _progressImage = GetComponent<Image>();
 
     public void ResetFillAmount() => _indicatorCurrentState = _canShowIndicator;
 
@@ -45,8 +47,11 @@ public class LoaderProgress : Behaviour
             if (timer >= _durationShowingImg)
             {
                 timer = 0f;
-                _spriteIndex = (_spriteIndex + 1) % Math.Max(1, SpriteCount);
-                ShowSprite(_spriteIndex);
+                if (_sprites.Length > 0)
+                {
+                    _spriteIndex = (_spriteIndex + 1) % _sprites.Length;
+                    if (_progressImage is not null) _progressImage.Sprite = _sprites[_spriteIndex];
+                }
             }
             yield return null;
         }

@@ -13,7 +13,8 @@ public class AdsInitializator : Behaviour
     bool _adIsStartInit;
     volatile int _pendingResult; // 0 none, 1 success, 2 failure: set by the SDK's thread, raised in Update
 
-    public static AdsInitializator? Instance => EngineObject.IsAlive(_instance) ? _instance : null;
+    public static AdsInitializator? Instance =>
+        EngineObject.IsAlive(_instance) && !_instance!.IsDestroyPending && _instance.GameObject.World == World.Current ? _instance : null;
 
     public event Action<bool>? InitFinishedWithResult;
 

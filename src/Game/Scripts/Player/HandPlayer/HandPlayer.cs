@@ -1,15 +1,187 @@
+using HollowHouse.Engine.Audio;
+using HollowHouse.Engine.Core;
 using HollowHouse.Game.Scripts.Items;
 
 namespace HollowHouse.Game.Scripts.PlayerScripts;
 
-/// <summary>The player's hand: holds at most one portable item, takes, drops and uses items.</summary>
-public partial class HandPlayer : Player
+/// <summary>The player's hand: holds at most one portable item; takes, drops and throws it, and uses fixed items
+/// with it.</summary>
+public class HandPlayer : Player
 {
-    PickUpItem? _currentPickUpItem = null;
+    /// <summary>True: an item came into the hand; false: the hand was emptied.</summary>
+    public event Action<bool>? HandActionWithItem;
+    /// <summary>Raised with the fixed item whose use failed.</summary>
+    public event Action<Item>? FailUseItem;
+
+    /// <summary>The layer a held item is drawn on.</summary>
+    protected internal int _layerMaskItem;
+    protected internal AudioClip? _throwSound;
+    protected internal AudioClip? _putInBagSound;
+    protected internal IStorageBackPack? _storageBackPack;
+    protected internal IHandButton? _handButton;
+
+    PickUpItem? _currentPickUpItem;
+    int _layerIdItemDefault;
+    int _layerIdItem = -1;
+    StateObserverPlayer? _statePlayer;
 
     public PickUpItem? GetItemInHand() => _currentPickUpItem;
+    public int HeldItemLayer => _layerIdItem;
 
     public override bool CanSignToFinishEvents() => true;
 
-    protected override void OnPlayerReload() { }
+    protected override void PlayerAwake()
+    {
+        _statePlayer = TryGetPlayerComponent<StateObserverPlayer>();
+        if (_handButton is not null) _handButton.UseItem += OnUseItem;
+        _layerIdItem = HighestLayer(_layerMaskItem);
+        if (_storageBackPack is not null) _storageBackPack.GiveAway += OnGiveAway;
+    }
+
+    static int HighestLayer(int mask)
+    {
+        for (int i = 31; i >= 0; i--)
+            if ((mask & (1 << i)) != 0) return i;
+        return -1;
+    }
+
+    protected override void OnPlayerReload()
+    {
+        var hub = GetBrainPlayer();
+        if (hub is null) return;
+        hub.PlayerDied -= OnPlayerDied;
+        hub.PlayerDied += OnPlayerDied;
+    }
+
+    void OnPlayerDied(IKiller killer)
+    {
+        var hub = GetBrainPlayer();
+        if (hub is not null) hub.PlayerDied -= OnPlayerDied;
+        // After a fall into the abyss the item stays in the hand.
+        if (_currentPickUpItem is not null && killer is not IKillerDeepAbyss) DropHeldItem();
+    }
+
+    AudioSource? PlayerAudio => GetBrainPlayer()?.AudioSource;
+
+    public void PlayerHandMakingNoise(AudioClip? clip)
+    {
+        if (clip is not null) PlayerAudio?.PlayOneShot(clip);
+    }
+
+    /// <summary>The take button or key was pressed on an item: take it if portable, else use it with the hand.</summary>
+    public void OnUseItem(Item item)
+    {
+        if (item is null || item.IsDestroyed) return;
+        if (item.IsItemPickUp && item is PickUpItem portable)
+        {
+            PickUp(portable);
+            return;
+        }
+        if (!item.TryUseItemHandPlayer(this)) FailUseItem?.Invoke(item);
+    }
+
+    void PickUp(PickUpItem item)
+    {
+        if (_currentPickUpItem is not null)
+        {
+            var bag = _storageBackPack;
+            if (bag is not null && bag.BackpackIsPut && item.CanPutItemInBackPack() && bag.TryAddItem(item))
+            {
+                PlayerHandMakingNoise(_putInBagSound);
+                return;
+            }
+            DropHeldItem();
+        }
+        _layerIdItemDefault = item.GameObject.Layer;
+        _currentPickUpItem = item;
+        item.SetItemInHand(this);
+        SetLayer(item, _layerIdItem);
+        item.EndUseItemInHand += OnEndUseItemInHand;
+        HandActionWithItem?.Invoke(true);
+    }
+
+    static void SetLayer(PickUpItem item, int layer)
+    {
+        if (layer < 0) return;
+        item.GameObject.Layer = layer;
+        foreach (var child in item.Transform.Children) child.GameObject.Layer = layer;
+    }
+
+    void OnEndUseItemInHand(bool isThrow)
+    {
+        if (isThrow)
+        {
+            DropHeldItem();
+            return;
+        }
+        if (_currentPickUpItem is not null) _currentPickUpItem.EndUseItemInHand -= OnEndUseItemInHand;
+        _currentPickUpItem = null;
+        HandActionWithItem?.Invoke(false);
+    }
+
+    /// <summary>The held item leaves the hand as a drop, with its release settings.</summary>
+    void DropHeldItem()
+    {
+        var item = _currentPickUpItem;
+        if (item is null) return;
+        item.EndUseItemInHand -= OnEndUseItemInHand;
+        SetLayer(item, _layerIdItemDefault);
+        item.FallingItem(_throwSound, PlayerAudio);
+        HandActionWithItem?.Invoke(false);
+        _currentPickUpItem = null;
+    }
+
+    /// <summary>The throw button: drops the held item unless the player hides in a shelter.</summary>
+    public void ThrowItem()
+    {
+        if (_statePlayer?.PlayerInsideShelter ?? false) return;
+        if (_currentPickUpItem is not null) DropHeldItem();
+    }
+
+    void ReturnToNormalState(PickUpItem item)
+    {
+        item.EndUseItemInHand -= OnEndUseItemInHand;
+        SetLayer(item, _layerIdItemDefault);
+        item.ResetState();
+    }
+
+    /// <summary>Puts the held item into the backpack when it can go there and a place is free.</summary>
+    public bool TryFreeHand()
+    {
+        var item = _currentPickUpItem;
+        var bag = _storageBackPack;
+        if (item is null || bag is null || !item.CanPutItemInBackPack() || !bag.HasFreePlace) return false;
+        ReturnToNormalState(item);
+        bag.TryAddItem(item);
+        _currentPickUpItem = null;
+        PlayerHandMakingNoise(_putInBagSound);
+        return true;
+    }
+
+    void OnGiveAway(Item taken)
+    {
+        if (taken is not PickUpItem item) return;
+        var held = _currentPickUpItem;
+        if (held is not null)
+        {
+            if (held.CanPutItemInBackPack())
+            {
+                ReturnToNormalState(held);
+                _storageBackPack?.TryAddItem(held);
+                _currentPickUpItem = null;
+            }
+            else DropHeldItem();
+        }
+        PlayerHandMakingNoise(_putInBagSound);
+        item.GameObject.SetActive(true);
+        PickUp(item);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_handButton is not null) _handButton.UseItem -= OnUseItem;
+        if (_storageBackPack is not null) _storageBackPack.GiveAway -= OnGiveAway;
+        if (_PlayerController is not null) _PlayerController.PlayerDied -= OnPlayerDied;
+    }
 }

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Numerics;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Physics;
+
+namespace HollowHouse.Bench;
+
+/// <summary>Physics timings: a busy simulation step, and one character-controller move among many colliders.</summary>
+static class PhysicsBench
+{
+    public static int Run()
+    {
+        StepInFurnishedRoom();
+        MoveAmongColliders();
+        return 0;
+    }
+
+    static BoxCollider Box(Vector3 at, Vector3 size, float yaw = 0f)
+    {
+        var go = new GameObject("Box");
+        go.Transform.Position = at;
+        go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        var b = go.AddComponent<BoxCollider>();
+        b.Size = size;
+        return b;
+    }
+
+    /// <summary>A 12 × 12 m room with walls, 30 pieces of furniture and 200 boxes and balls dropped into it.</summary>
+    static void StepInFurnishedRoom()
+    {
+        using var world = new World();
+        var physics = PhysicsSystem.For(world);
+        var rng = new Random(7);
+        Box(new Vector3(0f, -0.5f, 0f), new Vector3(12f, 1f, 12f));
+        Box(new Vector3(0f, 1.5f, 6f), new Vector3(12f, 3f, 0.2f));
+        Box(new Vector3(0f, 1.5f, -6f), new Vector3(12f, 3f, 0.2f));
+        Box(new Vector3(6f, 1.5f, 0f), new Vector3(0.2f, 3f, 12f));
+        Box(new Vector3(-6f, 1.5f, 0f), new Vector3(0.2f, 3f, 12f));
+        for (int i = 0; i < 30; i++)
+        {
+            var size = new Vector3(0.4f + (float)rng.NextDouble() * 1.2f, 0.3f + (float)rng.NextDouble() * 1.2f, 0.4f + (float)rng.NextDouble() * 1.2f);
+            Box(new Vector3(-5f + (float)rng.NextDouble() * 10f, size.Y / 2f, -5f + (float)rng.NextDouble() * 10f), size, (float)rng.NextDouble() * 3f);
+        }
+        for (int i = 0; i < 200; i++)
+        {
+            var go = new GameObject("Item");
+            go.Transform.Position = new Vector3(-5f + (float)rng.NextDouble() * 10f, 2f + (float)rng.NextDouble() * 6f, -5f + (float)rng.NextDouble() * 10f);
+            if (i % 2 == 0) go.AddComponent<SphereCollider>().Radius = 0.1f + (float)rng.NextDouble() * 0.15f;
+            else go.AddComponent<BoxCollider>().Size = new Vector3(0.2f + (float)rng.NextDouble() * 0.3f, 0.2f + (float)rng.NextDouble() * 0.3f, 0.2f + (float)rng.NextDouble() * 0.3f);
+            go.AddComponent<Rigidbody>().Mass = 0.5f + (float)rng.NextDouble() * 2f;
+        }
+
+        const float dt = 0.02f;
+        for (int i = 0; i < 20; i++) physics.Step(dt);
+        var falling = Time(physics, dt, 100);   // bodies falling and piling up
+        var settling = Time(physics, dt, 300);  // bodies in contact, some asleep
+        Console.WriteLine($"physics step, 200 dynamic bodies in a furnished room: median {Median(falling):F3} ms while falling (max {falling.Max():F3}), " +
+                          $"median {Median(settling):F3} ms once piled up (max {settling.Max():F3}); target under 1.5 ms");
+    }
+
+    static double[] Time(PhysicsSystem physics, float dt, int steps)
+    {
+        var times = new double[steps];
+        for (int i = 0; i < steps; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            physics.Step(dt);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        return times;
+    }
+
+    /// <summary>A player walking a long loop through a hall of 500 boxes (pillars, crates, low steps).</summary>
+    static void MoveAmongColliders()
+    {
+        using var world = new World();
+        var physics = PhysicsSystem.For(world);
+        var rng = new Random(11);
+        Box(new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f));
+        for (int i = 0; i < 499; i++)
+        {
+            float x = -38f + (i % 25) * 3.2f, z = -38f + (i / 25) * 3.9f;
+            // Keep a clear ring for the walk, so every move is a real sweep among neighbours.
+            if (MathF.Abs(MathF.Sqrt(x * x + z * z) - 20f) < 1.2f) x += 2.4f;
+            var size = new Vector3(0.3f + (float)rng.NextDouble(), 0.2f + (float)rng.NextDouble() * 2.5f, 0.3f + (float)rng.NextDouble());
+            Box(new Vector3(x, size.Y / 2f, z), size, (float)rng.NextDouble() * 3f);
+        }
+        var player = new GameObject("Player");
+        player.Transform.Position = new Vector3(20f, 1.05f, 0f);
+        var cc = player.AddComponent<CharacterController>();
+        cc.Height = 1.8f;
+        cc.Radius = 0.35f;
+        physics.Step(0.02f);
+
+        const int moves = 20000;
+        var times = new double[moves];
+        float vy = 0f;
+        for (int i = 0; i < moves; i++)
+        {
+            // Head for a point a little ahead on the ring, so the walk stays on it whatever it bumps into.
+            var at = cc.Transform.Position;
+            float angle = MathF.Atan2(at.Z, at.X) + 0.2f;
+            var target = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 20f;
+            var dir = Vector3.Normalize(new Vector3(target.X - at.X, 0f, target.Z - at.Z));
+            if (cc.IsGrounded && vy < 0f) vy = -2f;
+            vy -= 9.81f * 0.02f;
+            var motion = (dir * 3f + new Vector3(0f, vy, 0f)) * 0.02f;
+            long t0 = Stopwatch.GetTimestamp();
+            cc.Move(motion);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000.0;
+        }
+        var p = cc.Transform.Position;
+        Console.WriteLine($"character controller move among 500 static colliders: median {Median(times[1000..]):F1} µs " +
+                          $"(90th percentile {Percentile(times[1000..], 0.9):F1} µs); target under 50 µs; ended at ({p.X:F1}, {p.Y:F2}, {p.Z:F1})");
+    }
+
+    static double Median(double[] values) => Percentile(values, 0.5);
+
+    static double Percentile(double[] values, double q)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[(int)Math.Clamp(q * (sorted.Length - 1), 0, sorted.Length - 1)];
+    }
+}

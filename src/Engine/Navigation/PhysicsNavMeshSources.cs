@@ -1,0 +1,53 @@
+using System.Numerics;
+using HollowHouse.Engine.Physics;
+using HollowHouse.Engine.Scenes;
+
+namespace HollowHouse.Engine.Navigation;
+
+/// <summary>The static geometry of a scene as the bake sees it: every enabled, solid collider without a rigid
+/// body. Moving things (doors, lifts, thrown boxes) carry bodies, so open doorways stay walkable.</summary>
+public static class PhysicsNavMeshSources
+{
+    public static IEnumerable<NavMeshBuildSource> Collect(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray())
+        foreach (var c in root.GetComponentsInChildren<Collider>())
+        {
+            if (!c.Enabled || c.IsTrigger || c.AttachedRigidbody is not null || c.GetComponentInParent<Rigidbody>() is not null) continue;
+            var t = c.Transform;
+            var scale = Vector3.Abs(t.LossyScale);
+            switch (c)
+            {
+                case BoxCollider box:
+                    yield return NavMeshBuildSource.Box(t.TransformPoint(box.Center), box.Size * scale, t.Rotation);
+                    break;
+                case SphereCollider sphere:
+                {
+                    float r = sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+                    yield return NavMeshBuildSource.Box(t.TransformPoint(sphere.Center), new Vector3(r * 2f), t.Rotation);
+                    break;
+                }
+                case CapsuleCollider capsule:
+                {
+                    float r = capsule.Radius * MathF.Max(scale.X, scale.Z);
+                    float h = MathF.Max(capsule.Height * scale.Y, r * 2f);
+                    var size = capsule.Direction switch
+                    {
+                        0 => new Vector3(h, r * 2f, r * 2f),
+                        2 => new Vector3(r * 2f, r * 2f, h),
+                        _ => new Vector3(r * 2f, h, r * 2f),
+                    };
+                    yield return NavMeshBuildSource.Box(t.TransformPoint(capsule.Center), size, t.Rotation);
+                    break;
+                }
+                case MeshCollider mesh when mesh.Indices.Count >= 3:
+                {
+                    var tris = new Vector3[mesh.Indices.Count - mesh.Indices.Count % 3];
+                    for (int i = 0; i < tris.Length; i++) tris[i] = t.TransformPoint(mesh.Vertices[mesh.Indices[i]]);
+                    yield return NavMeshBuildSource.Mesh(tris);
+                    break;
+                }
+            }
+        }
+    }
+}

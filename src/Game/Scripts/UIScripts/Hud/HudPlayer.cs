@@ -1,0 +1,92 @@
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Input;
+using HollowHouse.Engine.UI;
+using HollowHouse.Game.Scripts.Items;
+using HollowHouse.Game.Scripts.Localisation;
+using HollowHouse.Game.Scripts.PlayerScripts;
+
+namespace HollowHouse.Game.Scripts.UIScripts.Hud;
+
+/// <summary>The minimal HUD: the crosshair, the name of the item looked at, the take or use prompt with its
+/// key (E, or X on a gamepad), and the message of a refused use. Pressing the key offers the item to the hand.</summary>
+public class HudPlayer : Behaviour, IHandButton
+{
+    public const string TakeKey = "hud_take";
+    public const string UseKey = "hud_use";
+    public const float MessageSeconds = 3f;
+
+    public event Action<Item>? UseItem;
+
+    protected internal EyesPlayer? _eyesPlayer;
+    protected internal HandPlayer? _handPlayer;
+    protected internal Image? _crosshair;
+    protected internal Text? _nameTip;
+    protected internal Text? _prompt;
+    protected internal Text? _message;
+
+    Item? _item;
+    bool _usable;
+    float _messageUntil = -1f;
+
+    public Item? ShownItem => _usable ? _item : null;
+    public string NameTip => _nameTip?.Content ?? "";
+    public string Prompt => _prompt?.Content ?? "";
+    public string Message => _message?.Content ?? "";
+
+    protected override void Awake()
+    {
+        if (_eyesPlayer is not null) _eyesPlayer.SeeItem += OnSeeItem;
+        if (_handPlayer is not null) _handPlayer.FailUseItem += OnFailUse;
+        Refresh();
+    }
+
+    void OnSeeItem(bool usable, Item? item)
+    {
+        _usable = usable && item is not null;
+        _item = item;
+    }
+
+    void OnFailUse(Item item)
+    {
+        var key = item.CheckDoneTasks();
+        if (string.IsNullOrEmpty(key)) return;
+        if (_message is not null) _message.Content = TextDistributor.Lookup(key);
+        _messageUntil = Time.CurrentTime + MessageSeconds;
+    }
+
+    protected override void Update()
+    {
+        if (_usable && _item is not null && !_item.IsDestroyed &&
+            (Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.GamepadX)))
+            UseItem?.Invoke(_item);
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        var item = _usable && _item is { IsDestroyed: false } ? _item : null;
+        if (_nameTip is not null)
+        {
+            var tip = item?.GetNameForTips();
+            _nameTip.Content = string.IsNullOrEmpty(tip) ? "" : TextDistributor.Lookup(tip);
+        }
+        if (_prompt is not null)
+        {
+            string key = Input.GamepadConnected ? "X" : "E";
+            _prompt.Content = item is null ? "" : $"[{key}]  {TextDistributor.Lookup(item.IsItemPickUp ? TakeKey : UseKey)}";
+        }
+        if (_crosshair is not null)
+            _crosshair.Color = item is null ? new Color(1f, 1f, 1f, 0.55f) : new Color(1f, 0.85f, 0.45f, 0.95f);
+        if (_message is not null && _messageUntil >= 0f && Time.CurrentTime > _messageUntil)
+        {
+            _message.Content = "";
+            _messageUntil = -1f;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_eyesPlayer is not null) _eyesPlayer.SeeItem -= OnSeeItem;
+        if (_handPlayer is not null) _handPlayer.FailUseItem -= OnFailUse;
+    }
+}

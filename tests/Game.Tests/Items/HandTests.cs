@@ -1,0 +1,328 @@
+using System.Numerics;
+using HollowHouse.Engine.Audio;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Input;
+using HollowHouse.Engine.Physics;
+using HollowHouse.Game.Prefabs.Player;
+using HollowHouse.Game.Scripts.Doors;
+using HollowHouse.Game.Scripts.Items;
+using HollowHouse.Game.Scripts.PlayerScripts;
+using HollowHouse.Game.Tests.Player;
+using static HollowHouse.Game.Tests.Player.PlayerRig;
+
+namespace HollowHouse.Game.Tests.Items;
+
+public class HandTests
+{
+    sealed class Bag : IStorageBackPack
+    {
+        public bool BackpackIsPut { get; set; }
+        public int Free { get; set; }
+        public bool HasFreePlace => Free > 0;
+        public readonly List<PickUpItem> Items = new();
+        public bool TryAddItem(PickUpItem item)
+        {
+            if (Free <= 0) return false;
+            Free--;
+            Items.Add(item);
+            item.IsItemInBackPack = true;
+            item.GameObject.SetActive(false);
+            return true;
+        }
+        public event Action<Item>? GiveAway;
+        public event Action? PlayerWantsFreeHand;
+        public void Give(Item i) => GiveAway?.Invoke(i);
+        public void WantFree() => PlayerWantsFreeHand?.Invoke();
+    }
+
+    sealed class Killer : IKiller { }
+    sealed class Abyss : IKillerDeepAbyss { }
+
+    static (SceneFixture f, PlayerPrefab.Parts p) World(Action<PlayerPrefab.Parts>? build = null)
+    {
+        var f = new SceneFixture();
+        PlayerPrefab.Parts parts = null!;
+        f.Load(_ =>
+        {
+            Floor();
+            parts = PlayerRig.Player();
+            parts.Hand._putInBagSound = AudioClip.Silent("bag", 0.2f);
+            parts.Hand._throwSound = AudioClip.Silent("throw", 0.2f);
+            build?.Invoke(parts);
+        });
+        f.Run(2);
+        parts.Hub.ActivateGame();
+        f.Run();
+        return (f, parts);
+    }
+
+    public static TheoryData<bool, int, bool, bool> FullHandCases => new()
+    {
+        // backpack worn, free places, card has a marker -> the card goes into the backpack
+        { true, 1, true, true },
+        { true, 0, true, false },
+        { true, 1, false, false },
+        { false, 1, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FullHandCases))]
+    public void Taking_with_a_full_hand(bool worn, int free, bool marker, bool intoBag)
+    {
+        var bag = new Bag { BackpackIsPut = worn, Free = free };
+        RedKeyItem key = null!;
+        RedCardItem card = null!;
+        var (f, p) = World(parts =>
+        {
+            parts.Hand._storageBackPack = bag;
+            key = Portable<RedKeyItem>("key", new Vector3(0, 0.05f, 1));
+            card = Portable<RedCardItem>("card", new Vector3(0.5f, 0.05f, 1), marker);
+        });
+        using var _ = f;
+        var changes = new List<bool>();
+        p.Hand.HandActionWithItem += changes.Add;
+        p.Hand.OnUseItem(key);
+        p.Hand.OnUseItem(card);
+        f.Run();
+
+        if (intoBag)
+        {
+            Assert.Same(key, p.Hand.GetItemInHand());
+            Assert.Equal([card], bag.Items);
+            Assert.Equal([true], changes);
+            Assert.True(p.Hub.AudioSource!.IsPlaying);
+        }
+        else
+        {
+            Assert.Same(card, p.Hand.GetItemInHand());
+            Assert.Empty(bag.Items);
+            Assert.Equal([true, false, true], changes);
+            Assert.Null(key.Transform.Parent);
+            Assert.False(key.GetRigidbody()!.IsKinematic);
+            Assert.False(key.IsBlocked);
+            Assert.False(key.ItemInHand());
+        }
+    }
+
+    [Fact]
+    public void A_held_item_is_kinematic_on_the_hand_layer_and_first_taking_is_reported_once()
+    {
+        RedKeyItem key = null!;
+        GameObject child = null!;
+        var (f, p) = World(_ =>
+        {
+            key = Portable<RedKeyItem>("key", new Vector3(0, 0.05f, 1));
+            child = new GameObject("bit") { Layer = GameLayers.Item };
+            child.Transform.SetParent(key.Transform, false);
+        });
+        using var _ = f;
+        int first = 0;
+        key.UsedItemFirstTime += () => first++;
+        p.Hand.OnUseItem(key);
+        Assert.True(key.ItemInHand());
+        Assert.True(key.GetRigidbody()!.IsKinematic);
+        Assert.Same(p.Hand.Transform, key.Transform.Parent);
+        Assert.Equal((GameLayers.ItemInHand, GameLayers.ItemInHand), (key.GameObject.Layer, child.Layer));
+        p.Hand.ThrowItem();
+        Assert.Equal((GameLayers.Item, GameLayers.Item), (key.GameObject.Layer, child.Layer));
+        f.Run();
+        p.Hand.OnUseItem(key);
+        Assert.Equal(1, first);
+        Assert.True(key.IsFirstPicked);
+    }
+
+    [Theory]
+    [InlineData(1 << 8, 8)]
+    [InlineData((1 << 8) | (1 << 9), 9)]
+    [InlineData(0, -1)]
+    public void The_held_item_layer_is_the_highest_layer_of_the_mask(int mask, int layer)
+    {
+        var (f, p) = World(parts => parts.Hand._layerMaskItem = mask);
+        using var _ = f;
+        Assert.Equal(layer, p.Hand.HeldItemLayer);
+    }
+
+    [Fact]
+    public void A_dropped_item_gets_a_velocity_change_of_its_fall_speed_along_its_forward_and_falls_freely()
+    {
+        WrenchItem light = null!, heavy = null!;
+        var (f, p) = World(_ =>
+        {
+            light = Portable<WrenchItem>("light", new Vector3(0, 0.05f, 1));
+            heavy = Portable<WrenchItem>("heavy", new Vector3(1, 0.05f, 1));
+            heavy.GetComponent<Rigidbody>()!.Mass = 20f;
+        });
+        using var _ = f;
+        p.Fps.Transform.Rotation = MathUtil.FromEuler(0, 90, 0);
+        foreach (var item in new[] { light, heavy })
+        {
+            p.Hand.OnUseItem(item);
+            var forward = item.Transform.Forward;
+            p.Hand.ThrowItem();
+            var v = item.GetRigidbody()!.Velocity;
+            Assert.True(Vector3.Distance(forward * 0.2f, v) < 1e-3f, $"{item.Name}: {v} vs {forward * 0.2f}");
+            Assert.Null(item.Transform.Parent);
+            Assert.False(item.GetRigidbody()!.IsKinematic);
+            Assert.Null(p.Hand.GetItemInHand());
+        }
+        float y = light.Transform.Position.Y;
+        f.Run(30);
+        Assert.True(light.Transform.Position.Y < y - 0.3f);
+    }
+
+    [Fact]
+    public void A_task_place_parks_the_item_stripped_and_it_can_never_be_taken_again()
+    {
+        SpringItem spring = null!;
+        LoupeItem loupe = null!;
+        Transform springPlace = null!, loupePlace = null!;
+        GameObject machine = null!;
+        var (f, p) = World(_ =>
+        {
+            spring = Portable<SpringItem>("spring", new Vector3(0, 0.05f, 1));
+            loupe = Portable<LoupeItem>("loupe", new Vector3(1, 0.05f, 1));
+            machine = Block("machine", new Vector3(0, 1, 1.2f), new Vector3(1, 1, 0.4f));
+            springPlace = new GameObject("spring place").Transform;
+            springPlace.Position = new Vector3(0.2f, 1.3f, 1f);
+            loupePlace = new GameObject("loupe place").Transform;
+            loupePlace.Position = new Vector3(-0.2f, 1.3f, 1f);
+            machine.AddComponent<SpringTaskChecker>()._usePriority = 0;
+            machine.AddComponent<LoupeItemChecker>()._usePriority = 0;
+            machine.AddComponent<SpringSingleTaskExecutor>()._Parent = springPlace;
+            machine.AddComponent<LoupeSingleTaskItem>()._Parent = loupePlace;
+            machine.AddComponent<ItemTaskTests.TaskPlace>();
+        });
+        using var _ = f;
+        var place = machine.GetComponent<ItemTaskTests.TaskPlace>()!;
+        int fails = 0;
+        p.Hand.FailUseItem += _ => fails++;
+
+        p.Hand.OnUseItem(spring);
+        p.Hand.OnUseItem(place);
+        f.Run();
+        Assert.Equal(0, fails);
+        Assert.Equal(0, place.Used);
+        Assert.Null(p.Hand.GetItemInHand());
+        Assert.Same(springPlace, spring.Transform.Parent);
+        Assert.Equal(Vector3.Zero, spring.Transform.LocalPosition);
+        Assert.True(spring.IsDestroyed);
+        Assert.NotNull(spring.GameObject.GetComponent<Rigidbody>());
+        Assert.True(spring.GameObject.GetComponent<Rigidbody>()!.IsKinematic);
+
+        p.Hand.OnUseItem(loupe);
+        p.Hand.OnUseItem(place);
+        f.Run();
+        Assert.Equal(1, place.Used);
+        Assert.Same(loupePlace, loupe.Transform.Parent);
+        Assert.Null(loupe.GameObject.GetComponent<Rigidbody>());
+        Assert.Null(loupe.GameObject.GetComponent<Collider>());
+        Assert.Equal(0, fails);
+    }
+
+    [Fact]
+    public void A_refused_use_reports_the_fixed_item_and_leaves_the_held_item_in_the_hand()
+    {
+        SimpleDoorRotator door = null!;
+        BlueCardItem card = null!;
+        var (f, p) = World(_ =>
+        {
+            door = Doors.DoorFixture.HingedDoor<SimpleDoorRotator>("red door", new Vector3(0, 0, 2));
+            door.GameObject.AddComponent<RedKeyTaskChecker>()._ErrorTaskMessage = "need_red_key";
+            card = Portable<BlueCardItem>("card", new Vector3(0, 0.05f, 1));
+        });
+        using var _ = f;
+        var failed = new List<string>();
+        p.Hand.FailUseItem += i => failed.Add(i.CheckDoneTasks());
+        p.Hand.OnUseItem(door);
+        p.Hand.OnUseItem(card);
+        p.Hand.OnUseItem(door);
+        Assert.Equal(["need_red_key", "need_red_key"], failed);
+        Assert.Same(card, p.Hand.GetItemInHand());
+        Assert.False(door.IsMoving);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Dying_drops_the_held_item_unless_the_killer_is_the_abyss(bool abyss, bool dropped)
+    {
+        RedKeyItem key = null!;
+        var (f, p) = World(_ => key = Portable<RedKeyItem>("key", new Vector3(0, 0.05f, 1)));
+        using var _ = f;
+        p.Hand.OnUseItem(key);
+        Assert.True(p.Hub.TryKillPlayer(abyss ? new Abyss() : new Killer()));
+        Assert.Equal(dropped, p.Hand.GetItemInHand() is null);
+        // A second hit in the same life is refused: the first paused the player.
+        Assert.False(p.Hub.TryKillPlayer(new Killer()));
+    }
+
+    [Fact]
+    public void Freeing_the_hand_and_taking_out_of_the_backpack()
+    {
+        var bag = new Bag { BackpackIsPut = true, Free = 2 };
+        RedKeyItem key = null!;
+        GreenKeyItem green = null!;
+        var (f, p) = World(parts =>
+        {
+            parts.Hand._storageBackPack = bag;
+            key = Portable<RedKeyItem>("key", new Vector3(0, 0.05f, 1), withMarker: true);
+            green = Portable<GreenKeyItem>("green", new Vector3(1, 0.05f, 1), withMarker: true);
+        });
+        using var _ = f;
+        p.Hand.OnUseItem(key);
+        Assert.True(p.Hand.TryFreeHand());
+        Assert.Null(p.Hand.GetItemInHand());
+        Assert.Equal([key], bag.Items);
+        Assert.False(p.Hand.TryFreeHand());
+
+        p.Hand.OnUseItem(green);
+        bag.Give(key);
+        Assert.Same(key, p.Hand.GetItemInHand());
+        Assert.True(key.GameObject.ActiveSelf);
+        Assert.Equal([key, green], bag.Items);
+    }
+
+    [Fact]
+    public void The_register_keeps_hidden_items_and_drops_an_item_whose_component_is_switched_off()
+    {
+        PickUpItemRegister.Instance.Cleanup();
+        HammerItem a = null!, b = null!;
+        var (f, _) = World(_ =>
+        {
+            a = Portable<HammerItem>("a", new Vector3(0, 0.05f, 1));
+            b = Portable<HammerItem>("b", new Vector3(1, 0.05f, 1));
+        });
+        using var __ = f;
+        Assert.Equal([a, b], PickUpItemRegister.Instance.GetAllItems());
+        a.HideItem();
+        b.Enabled = false;
+        Assert.Equal([a], PickUpItemRegister.Instance.GetAllItems());
+        b.Enabled = true;
+        Assert.Equal([a], PickUpItemRegister.Instance.GetAllItems());
+    }
+
+    [Fact]
+    public void Looking_at_a_key_shows_its_tip_and_prompt_and_the_key_takes_it()
+    {
+        RedKeyItem key = null!;
+        HollowHouse.Game.Scripts.UIScripts.Hud.HudPlayer hud = null!;
+        var (f, p) = World(parts =>
+        {
+            key = Portable<RedKeyItem>("red_key", new Vector3(0, parts.Eyes.Transform.Position.Y, 1.2f));
+            key.GetComponent<Rigidbody>()!.IsKinematic = true;
+            hud = HudPrefab.Build(parts.Eyes, parts.Hand);
+        });
+        using var _ = f;
+        f.Run(2);
+        Assert.Same(key, hud.ShownItem);
+        Assert.Equal("item_red_key", hud.NameTip);
+        Assert.Equal("[E]  hud_take", hud.Prompt);
+        f.Input.Press(KeyCode.E);
+        f.Run(2);
+        f.Input.Release(KeyCode.E);
+        Assert.Same(key, p.Hand.GetItemInHand());
+        f.Run(2);
+        Assert.Null(hud.ShownItem);
+        Assert.Equal("", hud.Prompt);
+    }
+}

@@ -1,0 +1,240 @@
+using HollowHouse.Engine.Ads;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Input;
+using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.UI;
+using HollowHouse.Game.Scripts.Ad;
+using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.Localisation;
+using HollowHouse.Game.Scripts.PrivacyPolicy;
+using HollowHouse.Game.Scripts.SceneLoader;
+
+namespace HollowHouse.Game.Tests.Startup;
+
+using Scenes = SceneController.Scenes;
+
+/// <summary>The real start-up scenes, built by their builders, ticked headless and clicked as a player would.</summary>
+public class StartupScenesTests : StartupFixture
+{
+    readonly ScriptedInputDevice _input = new();
+
+    public StartupScenesTests() => LocalizationEnvironment.DataPath = RepositoryData;
+
+    public override void Dispose()
+    {
+        LocalizationEnvironment.Reset();
+        base.Dispose();
+    }
+
+    static string RepositoryData()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "data");
+            if (File.Exists(Path.Combine(candidate, "lang", "EN.json"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("the repository's data folder was not found");
+    }
+
+    World Boot()
+    {
+        var world = WithAdsClock(GameWorld.Create(new GameDevices { Input = _input }));
+        world.Scenes.LoadImmediately(nameof(Scenes.PreloadScene));
+        return world;
+    }
+
+    static string Active(World w) => w.Scenes.ActiveScene.Name;
+
+    static bool RunUntilScene(World w, Scenes scene, float seconds = 10f) =>
+        w.RunUntil(() => Active(w) == scene.ToString(), (int)(seconds * 60));
+
+    /// <summary>Presses and releases the left mouse button over the middle of a button.</summary>
+    void Click(World world, Button button)
+    {
+        Assert.True(button.IsInteractable(), $"{button.Name} cannot be pressed");
+        _input.MoveMouse(button.RectTransform.ScreenRect.Center);
+        world.Run(1);
+        _input.MouseButtons[0] = true;
+        world.Run(1);
+        _input.MouseButtons[0] = false;
+        world.Run(1);
+    }
+
+    static Button ButtonNamed(World w, string name) =>
+        w.FindObjectsOfType<Button>().Single(b => b.Name == name);
+
+    static string LabelOf(Button b) => b.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Content;
+
+    [Fact]
+    public void The_catalogue_holds_every_scene_of_the_enumeration_in_build_order()
+    {
+        var catalogue = HollowHouse.Game.Scenes.GameScenes.CreateCatalogue();
+        foreach (var scene in Enum.GetValues<Scenes>())
+            Assert.Equal((int)scene, catalogue.IndexOf(scene.ToString()));
+    }
+
+    public static TheoryData<Scenes> EveryScene => new(Enum.GetValues<Scenes>());
+
+    [Theory, MemberData(nameof(EveryScene))]
+    public void Every_scene_loads_through_the_scene_controller_behind_the_loader(Scenes target)
+    {
+        using var world = Boot();
+        Assert.True(RunUntilScene(world, Scenes.MenuScene));
+        world.Run(60);
+        var controller = world.FindObjectOfType<SceneController>()!;
+        controller.LoadNextScene(target);
+        Assert.NotNull(world.FindObjectOfType<LoaderDisplay>());
+        if (target != Scenes.MenuScene) Assert.True(RunUntilScene(world, target));
+        else world.Run(5);
+        world.Run(120);
+        // the preload scene starts the game again and goes on to the menu
+        var settled = target == Scenes.PreloadScene ? Scenes.MenuScene : target;
+        Assert.Equal(settled.ToString(), Active(world));
+        Assert.Empty(LogLines.Errors);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "Play")]
+    [InlineData(SystemLanguage.German, "Spielen")]
+    [InlineData(SystemLanguage.Arabic, "العب")]
+    [InlineData(SystemLanguage.Unknown, "Play")]
+    public void A_fresh_start_shows_the_menu_in_the_system_language(SystemLanguage language, string play)
+    {
+        Application.SystemLanguage = language;
+        using var world = Boot();
+        Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
+        world.Run(60);
+        Assert.Equal(play, LabelOf(ButtonNamed(world, "Play")));
+        Assert.Equal(0, Store.GetInt(StoredKeys.ResultGhostReward, -1));
+        Assert.Null(world.FindObjectOfType<LoaderDisplay>()); // the opening panel is gone
+        Assert.Contains(Application.Version, world.FindObjectsOfType<Text>().Single(t => t.Name == "Version").Content);
+    }
+
+    [Theory]
+    [InlineData("Yes", GameData.AdRelevantValue)]
+    [InlineData("No", GameData.AdNotRelevantValue)]
+    public void In_Russian_the_policy_window_comes_before_the_menu_once(string answer, int stored)
+    {
+        Application.SystemLanguage = SystemLanguage.Russian;
+        using (var world = Boot())
+        {
+            world.Run(60 * 5);
+            Assert.Equal(nameof(Scenes.PreloadScene), Active(world));
+            var window = world.FindObjectOfType<PolicyShower>();
+            Assert.NotNull(window);
+            var button = ButtonNamed(world, answer);
+            Assert.Equal(answer == "Yes" ? "Да" : "Нет", LabelOf(button));
+            Click(world, button);
+            Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
+            Assert.Equal(stored, Store.GetInt(StoredKeys.Ad, -5));
+            world.Run(2);
+            Assert.Equal("Играть", LabelOf(ButtonNamed(world, "Play")));
+        }
+
+        Restart();
+        using var again = Boot();
+        Assert.True(RunUntilScene(again, Scenes.MenuScene, 3f));
+        Assert.Null(again.FindObjectOfType<PolicyShower>(true));
+        Assert.Empty(LogLines.Errors);
+    }
+
+    [Fact]
+    public void Elsewhere_with_consent_required_the_privacy_choices_dialog_comes_first()
+    {
+        UseAds(new AdsProfile { Consent = ConsentMode.Required });
+        using var world = Boot();
+        world.Run(60 * 5);
+        Assert.Equal(nameof(Scenes.PreloadScene), Active(world));
+        Assert.Equal(OverlayKind.ConsentDialog, AdsSimulator.Overlay.Top?.Kind);
+        Assert.Equal(1, AdsOverlayView.Instance!.CardCount);
+        var accept = ButtonNamed(world, "Accept");
+        Assert.Equal("Accept", LabelOf(accept));
+        Click(world, accept);
+        Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
+        Assert.Empty(AdsSimulator.Overlay.Items);
+        world.Run(5);
+        Assert.Equal(0, AdsOverlayView.Instance!.CardCount);
+        Assert.True(GameData.AdConsentWasShowed && GameData.AdIsInit);
+    }
+
+    [Fact]
+    public void The_language_panel_switches_reloads_the_menu_and_the_choice_survives_a_restart()
+    {
+        using (var world = Boot())
+        {
+            Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
+            world.Run(60);
+            Click(world, ButtonNamed(world, "Languages"));
+            world.Run(2);
+            var german = ButtonNamed(world, "LangDE");
+            Assert.Equal("Deutsch", LabelOf(german));
+            Assert.Equal(Color.White, german.GetComponent<Image>()!.Color);
+            Assert.Equal(new Color(0, 1, 0), ButtonNamed(world, "LangEN").GetComponent<Image>()!.Color);
+            var menuBefore = world.FindObjectOfType<SceneController>();
+
+            Click(world, german);
+            world.RunUntil(() => !EngineObject.IsAlive(menuBefore), 600);
+            world.Run(60);
+            Assert.Equal(nameof(Scenes.MenuScene), Active(world));
+            Assert.Equal("Spielen", LabelOf(ButtonNamed(world, "Play")));
+            Assert.Equal(15, Store.GetInt(StoredKeys.Lang, 43));
+        }
+
+        Restart();
+        using var again = Boot();
+        Assert.True(RunUntilScene(again, Scenes.MenuScene, 3f));
+        again.Run(60);
+        Assert.Equal("Spielen", LabelOf(ButtonNamed(again, "Play")));
+    }
+
+    [Theory]
+    [InlineData("Play", Scenes.StartRoomGame)]
+    [InlineData("PrivacyPolicy", Scenes.PrivacyPolicyScene)]
+    public void Menu_buttons_lead_to_their_scenes(string button, Scenes target)
+    {
+        using var world = Boot();
+        Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
+        world.Run(60);
+        var pressed = ButtonNamed(world, button);
+        Click(world, pressed);
+        Assert.True(RunUntilScene(world, target, 3f));
+        world.Run(60);
+        Click(world, ButtonNamed(world, target == Scenes.StartRoomGame ? "BackToMenu" : "Yes"));
+        Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
+    }
+
+    [Fact]
+    public void The_quit_button_asks_the_application_to_quit()
+    {
+        using var world = Boot();
+        Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
+        world.Run(60);
+        Click(world, ButtonNamed(world, "Quit"));
+        Assert.True(Application.QuitRequested);
+        Application.ResetForTests();
+    }
+
+    [Fact]
+    public void A_player_whose_consent_step_failed_is_asked_again_after_an_interstitial_in_the_menu()
+    {
+        UseAds(new AdsProfile { Consent = ConsentMode.Error });
+        using var world = Boot();
+        Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
+        world.Run(60);
+        Assert.False(GameData.AdConsentWasShowed);
+        var shower = world.FindObjectOfType<Scripts.Ad.Interstitial.InterstitialShower>()!;
+        Assert.NotNull(world.FindObjectOfType<Scripts.Ad.AdsSystem.GoogleMobileAdsConsentRepeater>());
+
+        AdsSimulator.Profile = new AdsProfile { Consent = ConsentMode.Required }; // the service works again
+        int ends = 0;
+        shower.EndAd += () => ends++;
+        shower.ShowAd(); // ads are off: it ends at once, and the repeater asks again
+        world.Run(60);
+        Assert.Equal(1, ends);
+        Assert.Equal(OverlayKind.ConsentDialog, AdsSimulator.Overlay.Top?.Kind);
+        Click(world, ButtonNamed(world, "Accept"));
+        world.Run(60 * 6);
+        Assert.True(GameData.AdConsentWasShowed && GameData.AdIsInit);
+        Assert.Null(world.FindObjectOfType<Scripts.Ad.AdsSystem.GoogleMobileAdsConsentRepeater>());
+    }
+}
