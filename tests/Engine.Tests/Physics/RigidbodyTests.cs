@@ -39,6 +39,23 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void StackOfCratesStaysStacked()
+    {
+        using var world = NewWorld();
+        Floor();
+        var crates = Enumerable.Range(0, 4)
+            .Select(i => Crate($"Crate{i}", new Vector3(0f, 0.25f + i * 0.52f, 0f), new Vector3(0.6f, 0.5f, 0.6f)))
+            .ToArray();
+        world.Steps(300);
+        for (int i = 0; i < crates.Length; i++)
+        {
+            var p = crates[i].Transform.Position;
+            Assert.InRange(p.Y, 0.24f + i * 0.5f - 0.02f, 0.26f + i * 0.5f + 0.02f);
+            Assert.True(new Vector2(p.X, p.Z).Length() < 0.03f, $"crate {i} slid to {p}");
+        }
+    }
+
+    [Fact]
     public void BouncyBallComesBackOffAWallAndADeadOneDoesNot()
     {
         float Rebound(float bounciness)
