@@ -5,6 +5,7 @@ using HollowHouse.Engine.UI;
 using HollowHouse.Game.Prefabs.UI;
 using HollowHouse.Game.Scripts.Ad;
 using HollowHouse.Game.Scripts.Ad.AdsSystem;
+using HollowHouse.Game.Scripts.Ad.Interstitial;
 using HollowHouse.Game.Scripts.Localisation;
 using HollowHouse.Game.Scripts.PreloaderScript;
 using HollowHouse.Game.Scripts.PrivacyPolicy;
@@ -29,6 +30,18 @@ public static class MenuScene
     {
         var controller = SceneParts.Controller(0.5f);
         var chooser = new GameObject("MenuAdsSystemChooser").AddComponent<AdsSystemChooser>();
+        new GameObject("AdsOverlay").AddComponent<AdsOverlayView>(); // the one from start-up stays; this covers a direct start
+
+        // Between scenes on a phone; on the desktop the controller never waits for it. A player who has not
+        // completed the consent step is asked again after each interstitial.
+        var ads = new GameObject("Ads");
+        var interstitial = ads.AddComponent<InterstitialShower>();
+        interstitial.DurationWaitingAd = 3f;
+        controller._InterstitialShower = interstitial;
+        var repeater = ads.AddComponent<GoogleMobileAdsConsentRepeater>();
+        repeater._interstitialShower = interstitial;
+        repeater._adsSystemChooser = chooser;
+        repeater._sceneController = controller;
 
         SceneBackdrops.HouseAtNight();
         var canvas = SceneParts.Canvas("MenuCanvas");

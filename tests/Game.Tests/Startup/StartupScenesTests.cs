@@ -213,4 +213,28 @@ public class StartupScenesTests : StartupFixture
         Assert.True(Application.QuitRequested);
         Application.ResetForTests();
     }
+
+    [Fact]
+    public void A_player_whose_consent_step_failed_is_asked_again_after_an_interstitial_in_the_menu()
+    {
+        UseAds(new AdsProfile { Consent = ConsentMode.Error });
+        using var world = Boot();
+        Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
+        world.Run(60);
+        Assert.False(GameData.AdConsentWasShowed);
+        var shower = world.FindObjectOfType<Scripts.Ad.Interstitial.InterstitialShower>()!;
+        Assert.NotNull(world.FindObjectOfType<Scripts.Ad.AdsSystem.GoogleMobileAdsConsentRepeater>());
+
+        AdsSimulator.Profile = new AdsProfile { Consent = ConsentMode.Required }; // the service works again
+        int ends = 0;
+        shower.EndAd += () => ends++;
+        shower.ShowAd(); // ads are off: it ends at once, and the repeater asks again
+        world.Run(60);
+        Assert.Equal(1, ends);
+        Assert.Equal(OverlayKind.ConsentDialog, AdsSimulator.Overlay.Top?.Kind);
+        Click(world, ButtonNamed(world, "Accept"));
+        world.Run(60 * 6);
+        Assert.True(GameData.AdConsentWasShowed && GameData.AdIsInit);
+        Assert.Null(world.FindObjectOfType<Scripts.Ad.AdsSystem.GoogleMobileAdsConsentRepeater>());
+    }
 }
