@@ -2,9 +2,21 @@ namespace HollowHouse.Bench;
 
 static class Program
 {
+    static readonly Dictionary<string, (string help, Func<string[], int> run)> Benchmarks = new()
+    {
+        ["frame"] = ("one World.Tick with 10,000 behaviours, each with an Update and a running routine", FrameBench.Run),
+        ["demo"] = ("frames per second of the demo scene in a 1280x720 window (needs a display)", RenderBench.Run),
+        ["physics"] = ("the physics engine's step", _ => PhysicsBench.Run()),
+    };
+
     static int Main(string[] args)
     {
-        if (args.Contains("physics")) return PhysicsBench.Run();
-        return 0;
+        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var bench))
+        {
+            Console.WriteLine("Usage: dotnet run -c Release --project bench -- <benchmark> [options]");
+            foreach (var (name, (help, _)) in Benchmarks) Console.WriteLine($"  {name,-8} {help}");
+            return args.Length == 0 ? 0 : 64;
+        }
+        return bench.run(args[1..]);
     }
 }

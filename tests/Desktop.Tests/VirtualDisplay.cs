@@ -8,10 +8,15 @@ public sealed class VirtualDisplay : IDisposable
 {
     readonly Process? _xvfb;
 
-    public VirtualDisplay()
+    public VirtualDisplay() : this(null) { }
+
+    /// <summary>A fresh Xvfb with extra server arguments, e.g. "-extension GLX" for a display without OpenGL.</summary>
+    public static VirtualDisplay StartWith(string serverArguments) => new(serverArguments);
+
+    VirtualDisplay(string? serverArguments)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrWhiteSpace(existing))
+        if (serverArguments is null && !string.IsNullOrWhiteSpace(existing))
         {
             Display = existing;
             return;
@@ -19,7 +24,7 @@ public sealed class VirtualDisplay : IDisposable
         for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo("Xvfb", $":{n} -screen 0 1920x1080x24 -nolisten tcp")
+            var psi = new ProcessStartInfo("Xvfb", $":{n} -screen 0 1920x1080x24 -nolisten tcp {serverArguments}")
             {
                 UseShellExecute = false,
                 RedirectStandardError = true,

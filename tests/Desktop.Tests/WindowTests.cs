@@ -22,17 +22,17 @@ public class WindowTests(VirtualDisplay display)
         Assert.Equal(720, img.Height);
 
         int dark = 0, lit = 0, samples = 0;
-        for (int y = 0; y < img.Height; y += 4)
-            for (int x = 0; x < img.Width; x += 4)
+        for (int y = 0; y < img.Height; y += 2)
+            for (int x = 0; x < img.Width; x += 2)
             {
                 double l = img.Luma(x, y);
                 if (l < 20) dark++;
-                if (l > 70) lit++;
+                if (l > 60) lit++;
                 samples++;
             }
-        // A dim room: mostly shadow, with lit surfaces and lights in it.
+        // A dim room: much of it in shadow, with lit surfaces and lights in it (even while the bulb flickers).
         Assert.True(dark > samples / 10, $"only {dark} of {samples} samples are dark");
-        Assert.True(lit > samples / 400, $"only {lit} of {samples} samples are lit");
+        Assert.True(lit > samples / 1000, $"only {lit} of {samples} samples are lit");
     }
 
     [Fact]
@@ -58,8 +58,9 @@ public class WindowTests(VirtualDisplay display)
 
         double sx = 0, sy = 0;
         int n = 0;
+        // Only the left half: the interface panel on the right has pale text of its own.
         for (int y = 0; y < img.Height; y++)
-            for (int x = 0; x < img.Width; x++)
+            for (int x = 0; x < img.Width / 2; x++)
             {
                 var (red, g, b) = img[x, y];
                 if (red > 150 && g > 150 && b > 160 && Math.Abs(red - b) < 60) { sx += x; sy += y; n++; }
@@ -87,6 +88,15 @@ public class WindowTests(VirtualDisplay display)
             new Dictionary<string, string?> { ["DISPLAY"] = displayValue, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(message, r.Stderr);
+    }
+
+    [Fact]
+    public void A_display_without_opengl_is_reported_instead_of_crashing()
+    {
+        using var noGl = VirtualDisplay.StartWith("-extension GLX");
+        var r = GameProcess.Run(["--scene", "DemoScene", "--frames", "5"], noGl.Env());
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("could not open its window", r.Stderr);
     }
 
     [Fact]

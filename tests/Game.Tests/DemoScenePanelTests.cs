@@ -2,6 +2,7 @@ using System.Numerics;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
 using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.Rendering;
 using HollowHouse.Engine.Scenes;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scenes;
@@ -51,15 +52,25 @@ public class DemoScenePanelTests
     }
 
     [Fact]
-    public void Slider_changes_the_light_label()
+    public void Slider_changes_the_light_label_the_lamp_and_the_room_ambient()
     {
-        using var world = new World(new SceneCatalogue().Add("Panel", DemoScenePanel.Build));
-        world.Scenes.LoadImmediately("Panel");
-        var slider = world.FindObjectOfType<Slider>()!;
-        var label = GameObject.Find("Light Label")!.GetComponent<Text>()!;
+        RenderSettings.Reset();
+        try
+        {
+            RenderSettings.AmbientColor = new Color(0.3f, 0.3f, 0.6f);
+            using var world = new World(new SceneCatalogue().Add("Panel", DemoScenePanel.Build));
+            world.Scenes.LoadImmediately("Panel");
+            var slider = world.FindObjectOfType<Slider>()!;
+            var label = GameObject.Find("Light Label")!.GetComponent<Text>()!;
+            var lamp = GameObject.Find("Lamp")!.GetComponent<Image>()!;
 
-        slider.Value = 25;
+            slider.Value = 30;
 
-        Assert.Equal("Light level: <b>25%</b>", label.Content);
+            Assert.Equal("Light level: <b>30%</b>", label.Content);
+            Assert.Equal(0.3f, lamp.FillAmount, 4);
+            Assert.Equal(0.15f, RenderSettings.AmbientColor.R, 4);
+            Assert.Equal(0.3f, RenderSettings.AmbientColor.B, 4);
+        }
+        finally { RenderSettings.Reset(); }
     }
 }

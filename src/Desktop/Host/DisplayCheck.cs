@@ -28,22 +28,42 @@ public static partial class DisplayCheck
     {
         var display = env("DISPLAY");
         if (string.IsNullOrWhiteSpace(display)) return NoDisplayMessage;
-        return CanConnect(display) ? null : string.Format(UnreachableMessage, display);
+        return Connect(display) switch
+        {
+            Reach.Unreachable => string.Format(UnreachableMessage, display),
+            Reach.NoOpenGl => WindowFailedMessage,
+            _ => null,
+        };
     }
 
-    static bool CanConnect(string display)
+    enum Reach { Ok, Unreachable, NoOpenGl }
+
+    static Reach Connect(string display)
     {
+        IntPtr handle;
         try
         {
-            var handle = XOpenDisplay(display);
-            if (handle == IntPtr.Zero) return false;
-            XCloseDisplay(handle);
-            return true;
+            handle = XOpenDisplay(display);
+            if (handle == IntPtr.Zero) return Reach.Unreachable;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Without Xlib the window library cannot work either.
-            return false;
+            return Reach.Unreachable;
+        }
+        try
+        {
+            // A display without GLX cannot give the window an OpenGL context, and the window library
+            // crashes instead of reporting that.
+            return glXQueryExtension(handle, out _, out _) != 0 ? Reach.Ok : Reach.NoOpenGl;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return Reach.NoOpenGl;
+        }
+        finally
+        {
+            XCloseDisplay(handle);
         }
     }
 
@@ -52,4 +72,7 @@ public static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
 }

@@ -170,6 +170,7 @@ public static class GameHost
 
             // The first frame has no measured time yet; give it an ordinary one.
             world.Tick(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
+            long ticked = Stopwatch.GetTimestamp();
             frames++;
             bool reached = a.UntilScene is not null && world.Scenes.ActiveScene.Name == a.UntilScene;
             bool last = reached || (a.Frames is { } max && frames >= max);
@@ -185,8 +186,12 @@ public static class GameHost
                 Log.Exception(e, "Drawing the frame failed");
             }
             if (last && a.Screenshot is not null) SaveScreenshot(a.Screenshot);
+            long drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
-            options.FrameTimes?.Add(Stopwatch.GetElapsedTime(before).TotalSeconds);
+            long presented = Stopwatch.GetTimestamp();
+            options.FrameTimes?.Add(Stopwatch.GetElapsedTime(before, presented).TotalSeconds);
+            options.FrameParts?.Add((Stopwatch.GetElapsedTime(before, ticked).TotalSeconds,
+                Stopwatch.GetElapsedTime(ticked, drawn).TotalSeconds, Stopwatch.GetElapsedTime(drawn, presented).TotalSeconds));
 
             if (reached && ReachedScene(a, world, options)) break;
             if (last) break;

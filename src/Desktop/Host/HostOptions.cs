@@ -6,5 +6,7 @@ public sealed class HostOptions
     public bool VSync { get; init; } = true;
     /// <summary>When set, the seconds of each frame (tick, draw and present) are added here.</summary>
     public List<double>? FrameTimes { get; init; }
+    /// <summary>When set, each frame's seconds spent ticking the world, drawing, and presenting.</summary>
+    public List<(double tick, double draw, double present)>? FrameParts { get; init; }
     public TextWriter Out { get; init; } = Console.Out;
 }

@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     const int RlCullFront = 0, RlCullBack = 1;
 
     readonly RenderQueue _queue = new();
+    readonly List<(float d, DrawItem item)> _sorted = new();
     readonly Dictionary<EMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<ETexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<string> _warned = new();
@@ -33,7 +34,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly float[] _lightColorType = new float[Shaders.MaxLights * 4];
     readonly float[] _lightSpot = new float[Shaders.MaxLights * 4];
 
-    Shader _lit, _post;
+    Shader _lit, _post, _overlay;
     RMaterial _material;
     RenderTexture2D _target;
     RTexture _particleTexture;
@@ -44,7 +45,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     // Uniform locations.
     int _uAlbedo, _uEmission, _uSmoothness, _uUnlit, _uUvTransform, _uViewPos, _uAmbient, _uDirDirection, _uDirColor,
         _uLightCount, _uLightPosRange, _uLightColorType, _uLightSpot, _uFogMode, _uFogParams, _uFogColor;
-    int _pVignette, _pGrain, _pTime, _pResolution;
+    int _pVignette, _pGrain, _pTime, _pResolution, _oVignette, _oGrain, _oTime, _oResolution;
 
     /// <summary>Draw calls of the last frame, for the frame counter and the benchmark.</summary>
     public int LastDrawCalls { get; private set; }
@@ -55,6 +56,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _dataFolder = dataFolder;
         _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _post = Raylib.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.PostFragment);
+        _overlay = Raylib.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.PostOverlayFragment);
         if (!Raylib.IsShaderValid(_lit)) Log.Error("The lit shader did not compile; the 3D view will be plain.");
         if (!Raylib.IsShaderValid(_post)) Log.Error("The post-processing shader did not compile; it stays off.");
         _uAlbedo = Loc(_lit, "albedo");
@@ -77,6 +79,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _pGrain = Loc(_post, "grain");
         _pTime = Loc(_post, "time");
         _pResolution = Loc(_post, "resolution");
+        _oVignette = Loc(_overlay, "vignette");
+        _oGrain = Loc(_overlay, "grain");
+        _oTime = Loc(_overlay, "time");
+        _oResolution = Loc(_overlay, "resolution");
 
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit;
@@ -99,11 +105,47 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         float scale = QualitySettings.RenderScale;
         int tw = Math.Max(1, (int)(sw * scale)), th = Math.Max(1, (int)(sh * scale));
-        EnsureTarget(tw, th);
 
         int drawCalls = 0;
         PostProcessVolume? volume = PostProcessVolume.ActiveIn(world);
-        Raylib.BeginTextureMode(_target);
+        // At full size the 3D goes straight to the screen and the post effects are laid over it;
+        // a reduced size goes through a texture that is stretched to the screen.
+        bool direct = tw == sw && th == sh;
+        if (!direct)
+        {
+            EnsureTarget(tw, th);
+            Raylib.BeginTextureMode(_target);
+        }
+        drawCalls += DrawCameras(world, tw, th);
+        if (!direct)
+        {
+            Raylib.EndTextureMode();
+            bool post = volume is not null && Raylib.IsShaderValid(_post);
+            if (post) SetPostUniforms(_post, volume!, _pVignette, _pGrain, _pTime, _pResolution, sw, sh);
+            if (post) Raylib.BeginShaderMode(_post);
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RColor.White);
+            if (post) Raylib.EndShaderMode();
+            drawCalls++;
+        }
+        else if (volume is not null && Raylib.IsShaderValid(_overlay))
+        {
+            SetPostUniforms(_overlay, volume, _oVignette, _oGrain, _oTime, _oResolution, sw, sh);
+            Rlgl.SetBlendFactors(1, 0x0302, 0x8006); // ONE, SRC_ALPHA, ADD
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib.BeginShaderMode(_overlay);
+            Raylib.DrawRectangle(0, 0, sw, sh, RColor.White);
+            Raylib.EndShaderMode();
+            Raylib.EndBlendMode();
+            drawCalls++;
+        }
+        LastDrawCalls = drawCalls;
+
+        if (_frame % 300 == 0) Evict();
+    }
+
+    int DrawCameras(World world, int width, int height)
+    {
+        int calls = 0;
         var cameras = Camera.EnabledByDepth(world).ToArray();
         if (cameras.Length == 0) Raylib.ClearBackground(RColor.Black);
         bool first = true;
@@ -111,28 +153,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             if (first || cam.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(ToRl(cam.ClearColor));
             first = false;
-            drawCalls += DrawCamera(world, cam, tw, th);
+            calls += DrawCamera(world, cam, width, height);
         }
-        Raylib.EndTextureMode();
+        return calls;
+    }
 
-        var src = new Rectangle(0, 0, tw, -th);
-        var dst = new Rectangle(0, 0, sw, sh);
-        bool post = volume is not null && Raylib.IsShaderValid(_post);
-        if (post)
-        {
-            float vig = volume!.VignetteIntensity, grain = volume.GrainIntensity, t = (float)Raylib.GetTime();
-            var res = new Vector2(sw, sh);
-            Raylib.SetShaderValue(_post, _pVignette, vig, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_post, _pGrain, grain, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_post, _pTime, t, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_post, _pResolution, res, ShaderUniformDataType.Vec2);
-            Raylib.BeginShaderMode(_post);
-        }
-        Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0f, RColor.White);
-        if (post) Raylib.EndShaderMode();
-        LastDrawCalls = drawCalls + 1;
-
-        if (_frame % 300 == 0) Evict();
+    void SetPostUniforms(Shader shader, PostProcessVolume volume, int vigLoc, int grainLoc, int timeLoc, int resLoc, int sw, int sh)
+    {
+        float vig = Math.Clamp(volume.VignetteIntensity, 0f, 1f), grain = Math.Clamp(volume.GrainIntensity, 0f, 1f), t = (float)Raylib.GetTime();
+        var res = new Vector2(sw, sh);
+        Raylib.SetShaderValue(shader, vigLoc, vig, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, grainLoc, grain, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, timeLoc, t, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, resLoc, res, ShaderUniformDataType.Vec2);
     }
 
     void EnsureTarget(int w, int h)
@@ -159,8 +192,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetCullFace(RlCullFront);
 
         SetFrameUniforms(cam);
-        int calls = 0;
+        // Nearest first, so the depth test spares the shading of what is hidden.
+        var eye = cam.Transform.Position;
+        _sorted.Clear();
         foreach (var item in _queue.Items)
+        {
+            var b = item.Batch is not null ? item.Batch.Bounds : item.Renderer!.WorldBounds;
+            var nearest = Vector3.Clamp(eye, b.Min, b.Max);
+            _sorted.Add((Vector3.DistanceSquared(eye, nearest), item));
+        }
+        _sorted.Sort((x, y) => x.d.CompareTo(y.d));
+        int calls = 0;
+        foreach (var (_, item) in _sorted)
         {
             var gpu = Upload(item.Mesh);
             if (gpu is null) continue;
@@ -226,8 +269,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetShaderValue(_lit, _uFogColor, RenderSettings.FogColor.ToRgb(), ShaderUniformDataType.Vec3);
     }
 
-    // Light colours are given as picked on screen; the shader adds light in linear units.
-    static Vector3 Linear(EColor c) => new(MathF.Pow(c.R, 2.2f), MathF.Pow(c.G, 2.2f), MathF.Pow(c.B, 2.2f));
+    // Light colours are given as picked on screen; the shader adds light in linear units (gamma 2).
+    static Vector3 Linear(EColor c) => new(c.R * c.R, c.G * c.G, c.B * c.B);
 
     void SetMaterial(EMaterial m)
     {
@@ -332,7 +375,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         gpu.Texture = texture.SourcePath is null ? FromPixels(texture) : FromFile(texture);
         if (gpu.Texture.Id != Rlgl.GetTextureIdDefault())
         {
-            if (texture.FilterMode == FilterMode.Trilinear)
+            if (texture.FilterMode != FilterMode.Point)
             {
                 var t = gpu.Texture;
                 Raylib.GenTextureMipmaps(ref t);
@@ -416,5 +459,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.UnloadTexture(_particleTexture);
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_post);
+        Raylib.UnloadShader(_overlay);
     }
 }

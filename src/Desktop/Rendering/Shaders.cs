@@ -27,7 +27,7 @@ static class Shaders
         }
         """;
 
-    // Lighting is done in linear light: colours come in as sRGB and go out as sRGB.
+    // Lighting is done in (nearly) linear light: colours come in as picked on screen and go out the same way.
     public const string LitFragment =
         """
         #version 330
@@ -53,14 +53,19 @@ static class Shaders
         uniform vec3 fogColor;
         out vec4 finalColor;
 
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        // Gamma 2 instead of 2.2: squares and square roots cost far less than pow on a software rasteriser.
+        vec3 toLinear(vec3 c) { return c * c; }
+        vec3 toScreen(vec3 c) { return sqrt(max(c, vec3(0.0))); }
 
         vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, float specPower, float specStrength)
         {
             float ndl = max(dot(n, l), 0.0);
+            if (specStrength < 0.005) return radiance * ndl;
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), specPower) * specStrength * step(0.0001, ndl);
-            return radiance * ndl + radiance * spec;
+            // Schlick's cheap stand-in for pow(x, p).
+            float x = max(dot(n, h), 0.0);
+            float spec = x / (specPower - specPower * x + x) * specStrength * step(0.0001, ndl);
+            return radiance * (ndl + spec);
         }
 
         void main()
@@ -70,7 +75,7 @@ static class Shaders
             float alpha = tex.a * albedo.a;
             if (unlit == 1)
             {
-                finalColor = vec4(pow(base + toLinear(emission), vec3(1.0 / 2.2)), alpha);
+                finalColor = vec4(toScreen(base + toLinear(emission)), alpha);
                 return;
             }
             vec3 n = normalize(fragNormal);
@@ -96,7 +101,7 @@ static class Shaders
                 if (lightColorType[i].w > 0.5)
                 {
                     float c = dot(-l, lightSpot[i].xyz);
-                    att *= smoothstep(lightSpot[i].w, mix(lightSpot[i].w, 1.0, 0.25), c);
+                    att *= smoothstep(lightSpot[i].w, mix(lightSpot[i].w, 1.0, 0.6), c);
                 }
                 light += shade(n, v, l, lightColorType[i].rgb * att, specPower, specStrength);
             }
@@ -107,7 +112,7 @@ static class Shaders
             else if (fogMode == 2) fog = 1.0 - exp(-fogParams.z * dist);
             else if (fogMode == 3) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
             color = mix(color, toLinear(fogColor), fog);
-            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), alpha);
+            finalColor = vec4(toScreen(color), alpha);
         }
         """;
 
@@ -159,6 +164,38 @@ static class Shaders
             float lum = dot(c, vec3(0.299, 0.587, 0.114));
             c += n * grain * (0.35 + 0.65 * (1.0 - lum)) * 0.5;
             finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+        }
+        """;
+
+    // The same vignette and grain laid over a picture already on screen, through the blend
+    // result = src.rgb + dst.rgb * src.a, which spares copying the whole frame through a texture.
+    public const string PostOverlayFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform float vignette;
+        uniform float grain;
+        uniform float time;
+        uniform vec2 resolution;
+        out vec4 finalColor;
+
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+
+        void main()
+        {
+            vec2 uv = gl_FragCoord.xy / resolution - 0.5;
+            uv.x *= resolution.x / resolution.y;
+            float vig = mix(1.0, smoothstep(0.95, 0.25, length(uv)), vignette);
+            float n = (hash(floor(gl_FragCoord.xy) + floor(time * 24.0) * vec2(37.0, 17.0)) - 0.5) * grain * 0.5;
+            float lighten = max(n, 0.0) * vig;
+            float keep = vig * (1.0 - max(-n, 0.0) * 2.0);
+            finalColor = vec4(vec3(lighten), clamp(keep, 0.0, 1.0));
         }
         """;
 }

@@ -64,9 +64,16 @@ public abstract class Collider : Behaviour
     internal Vector3 BuiltRelPosition;
     internal Quaternion BuiltRelRotation = Quaternion.Identity;
     internal Transform? BuiltParent;
+    internal int BuiltLayer;
     /// <summary>A collider without a body that has been moved by its transform since it was enabled:
     /// it then counts as a kinematic volume for triggers.</summary>
     internal bool MovedByTransform;
+
+    /// <summary>The data the shapes were built from has changed (a mesh was edited).</summary>
+    internal virtual bool SourceChanged => false;
+
+    /// <summary>Takes the changed data in before a rebuild.</summary>
+    internal virtual void RefreshSource() { }
 
     /// <summary>How fast this collider moves on its own, for the relative speed of a contact.</summary>
     internal virtual Vector3 VelocityForContacts => Vector3.Zero;

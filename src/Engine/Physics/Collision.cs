@@ -3,7 +3,8 @@ using HollowHouse.Engine.Core;
 
 namespace HollowHouse.Engine.Physics;
 
-/// <summary>A contact between two colliders, as seen from one of them.</summary>
+/// <summary>A contact between two colliders, as seen from one of them: Normal is the way this side is
+/// pushed (away from the other), RelativeVelocity this side's velocity minus the other's as they met.</summary>
 public sealed class Collision
 {
     public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
@@ -16,6 +17,8 @@ public sealed class Collision
 
     /// <summary>The other collider.</summary>
     public Collider Collider { get; }
+    /// <summary>The other collider's rigid body, or null when it is static.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
     public Vector3 Point { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -11,6 +12,8 @@ public sealed class MeshCollider : Collider
 {
     Vector3[] _vertices = [];
     int[] _indices = [];
+    Mesh? _sharedMesh;
+    int _meshVersion;
 
     public IReadOnlyList<Vector3> Vertices => _vertices;
     public IReadOnlyList<int> Indices => _indices;
@@ -18,9 +21,30 @@ public sealed class MeshCollider : Collider
     /// <summary>Sets the triangles: every three indices into the vertices make one triangle.</summary>
     public void SetMesh(Vector3[] vertices, int[] indices)
     {
+        _sharedMesh = null;
         _vertices = vertices ?? [];
         _indices = indices ?? [];
         MarkShapeDirty();
+    }
+
+    /// <summary>A render mesh whose triangles this collider takes; later changes to the mesh are followed.</summary>
+    public Mesh? SharedMesh
+    {
+        get => _sharedMesh;
+        set
+        {
+            if (value is null) { SetMesh([], []); return; }
+            SetMesh(value.Vertices.ToArray(), value.Indices.ToArray());
+            _sharedMesh = value;
+            _meshVersion = value.Version;
+        }
+    }
+
+    internal override bool SourceChanged => _sharedMesh is not null && _sharedMesh.Version != _meshVersion;
+
+    internal override void RefreshSource()
+    {
+        if (_sharedMesh is { } mesh) SharedMesh = mesh;
     }
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)

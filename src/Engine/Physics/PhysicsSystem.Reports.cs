@@ -75,6 +75,7 @@ public sealed partial class PhysicsSystem
 
     void ReportContacts()
     {
+
         _contactsNow.Clear();
         _contactKeysNow.Clear();
         foreach (var rb in _bodies)
@@ -156,11 +157,12 @@ public sealed partial class PhysicsSystem
 
     void SendCollision(PairRecord p, bool enter)
     {
+        var kind = enter ? Kind.CollisionEnter : Kind.CollisionExit;
         // The library's normal is the way the second body is pushed; each side gets the way it is pushed.
-        var toA = new Collision(p.B, p.Point, -p.Normal, p.VelocityA - p.VelocityB);
-        var toB = new Collision(p.A, p.Point, p.Normal, p.VelocityB - p.VelocityA);
-        Deliver(p.A, enter ? Kind.CollisionEnter : Kind.CollisionExit, null, toA, p);
-        Deliver(p.B, enter ? Kind.CollisionEnter : Kind.CollisionExit, null, toB, p);
+        if (Listens(p.A, kind))
+            Deliver(p.A, kind, null, new Collision(p.B, p.Point, -p.Normal, p.VelocityA - p.VelocityB), p);
+        if (Listens(p.B, kind))
+            Deliver(p.B, kind, null, new Collision(p.A, p.Point, p.Normal, p.VelocityB - p.VelocityA), p);
     }
 
     // ---------------------------------------------------------------- triggers
@@ -245,13 +247,47 @@ public sealed partial class PhysicsSystem
 
     void SendTrigger(PairRecord p, Kind kind)
     {
-        Deliver(p.A, kind, p.B, null, p);
-        Deliver(p.B, kind, p.A, null, p);
+        if (Listens(p.A, kind)) Deliver(p.A, kind, p.B, null, p);
+        if (Listens(p.B, kind)) Deliver(p.B, kind, p.A, null, p);
     }
 
     // ---------------------------------------------------------------- delivery
 
     enum Kind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
+
+    static readonly Dictionary<Type, int> ListenerMasks = new();
+    static readonly string[] CallbackNames = ["OnTriggerEnter", "OnTriggerStay", "OnTriggerExit", "OnCollisionEnter", "OnCollisionExit"];
+
+    /// <summary>Which physics callbacks a behaviour type overrides, as bits by Kind.</summary>
+    static int ListenerMask(Type t)
+    {
+        lock (ListenerMasks)
+        {
+            if (ListenerMasks.TryGetValue(t, out int mask)) return mask;
+            for (int k = 0; k < CallbackNames.Length; k++)
+            {
+                var m = t.GetMethod(CallbackNames[k], System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
+                    System.Reflection.BindingFlags.NonPublic, [k < 3 ? typeof(Collider) : typeof(Collision)]);
+                if (m is not null && m.DeclaringType != typeof(Behaviour)) mask |= 1 << k;
+            }
+            ListenerMasks[t] = mask;
+            return mask;
+        }
+    }
+
+    /// <summary>Whether anything on the collider's object (or its body's object) overrides the callback:
+    /// most bodies have no listener, and building their reports would be wasted.</summary>
+    static bool Listens(Collider c, Kind kind) =>
+        ObjectListens(c.GameObject, kind) || (c.Attached is { } rb && rb.GameObject != c.GameObject && ObjectListens(rb.GameObject, kind));
+
+    static bool ObjectListens(GameObject go, Kind kind)
+    {
+        if (go.IsDestroyed) return false;
+        int bit = 1 << (int)kind;
+        foreach (var comp in go.Components)
+            if (comp is Behaviour b && (ListenerMask(b.GetType()) & bit) != 0) return true;
+        return false;
+    }
 
     /// <summary>Calls the live behaviours on the collider's object, and on its rigid body's object when that
     /// is another one. A pair dropped by a handler (a collider disabled) still finishes the current report
@@ -274,7 +310,7 @@ public sealed partial class PhysicsSystem
         for (int i = start; i < end; i++)
         {
             var b = _receivers[i];
-            if (!b.Live || b.IsDestroyed) continue;
+            if (!b.Live || b.IsDestroyed || (ListenerMask(b.GetType()) & (1 << (int)kind)) == 0) continue;
             switch (kind)
             {
                 case Kind.TriggerEnter: World.Guard(b.RunTriggerEnter, other!, b); break;

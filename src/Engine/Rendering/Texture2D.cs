@@ -35,7 +35,7 @@ public sealed class Texture2D
     public int Height { get; internal set; }
     /// <summary>Data-folder path of a file texture; null for one made in code.</summary>
     public string? SourcePath { get; }
-    public FilterMode FilterMode { get; set; } = FilterMode.Trilinear;
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
     public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
 
     /// <summary>Increases on Apply, so the renderer knows to upload again.</summary>

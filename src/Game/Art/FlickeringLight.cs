@@ -36,9 +36,9 @@ public sealed class FlickeringLight : Behaviour
         if (_t >= _nextDrop)
         {
             _dropUntil = _t + 0.05f + (float)_random.NextDouble() * 0.15f;
-            _nextDrop = _t + 1.5f + (float)_random.NextDouble() * 4f;
+            _nextDrop = _t + 2.5f + (float)_random.NextDouble() * 5f;
         }
-        if (_t < _dropUntil) k *= 0.15f;
+        if (_t < _dropUntil) k *= 0.4f;
         _light.Intensity = _base * k;
         if (Bulb is not null) Bulb.EmissionColor = BulbEmission * (0.2f + 0.8f * k);
     }

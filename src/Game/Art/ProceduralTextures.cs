@@ -83,7 +83,7 @@ public static class ProceduralTextures
                 float corner = MathF.Sqrt((0.5f - MathF.Abs(cu)) * (0.5f - MathF.Abs(cu)) + (0.5f - MathF.Abs(cv)) * (0.5f - MathF.Abs(cv)));
                 float line = MathF.Min(MathF.Min(diamond / 0.018f, rosette / 0.02f), corner / 0.05f);
                 float motif = Clamp01(1.2f - line);
-                var c = Color.Lerp(paper, ink, motif * 0.55f);
+                var c = Color.Lerp(paper, ink, motif * 0.8f);
                 // Fine vertical stripes of the paper itself.
                 float stripe = 0.5f + 0.5f * MathF.Cos((float)x / size * cells * 8f * MathF.Tau);
                 c = Mul(c, 0.96f + stripe * 0.05f);
@@ -109,9 +109,9 @@ public static class ProceduralTextures
                 float fx = (float)x / size, fy = (float)y / size;
                 float m = Noise.Fbm(fx * 8f, fy * 8f, 9, 5, 8, 8);
                 float crackNoise = Noise.Fbm(fx * 3f, fy * 3f, 61, 4, 3, 3);
-                float crack = Clamp01(1f - MathF.Abs(crackNoise - 0.5f) * 60f);
+                float crack = Clamp01(1f - MathF.Abs(crackNoise - 0.5f) * 140f);
                 var c = Mul(baseColor, 0.8f + m * 0.35f);
-                c = Mul(c, 1f - crack * 0.45f);
+                c = Mul(c, 1f - crack * 0.25f);
                 t.SetPixel(x, y, c);
             }
         t.Apply();

@@ -47,7 +47,7 @@ public static class DemoScene
         public readonly Material Trim = new("Trim") { Color = new Color(0.22f, 0.16f, 0.12f), Smoothness = 0.5f };
         public readonly Material Crate = new("Crate") { Texture = ProceduralTextures.Crate(), Smoothness = 0.15f };
         public readonly Material Rug = new("Rug") { Texture = ProceduralTextures.Wallpaper(), Color = new Color(0.75f, 0.28f, 0.24f), Tiling = new Vector2(2f, 2f), Smoothness = 0f };
-        public readonly Material Sky = new("Night sky") { Color = new Color(0.05f, 0.07f, 0.13f), Unlit = true };
+        public readonly Material Sky = new("Night sky") { Color = new Color(0.035f, 0.05f, 0.1f), Unlit = true };
         public readonly Material Moon = new("Moon") { Color = new Color(0.86f, 0.9f, 0.97f), Unlit = true };
         public readonly Material Branch = new("Branches") { Color = new Color(0.01f, 0.012f, 0.02f), Unlit = true };
         public readonly Material Ball = new("Red ball") { Color = new Color(0.62f, 0.08f, 0.07f), Smoothness = 0.75f };
@@ -60,6 +60,7 @@ public static class DemoScene
         public readonly Material Canvas = new("Painting") { Color = new Color(0.16f, 0.14f, 0.12f), Smoothness = 0.6f };
         public readonly Material Brass = new("Brass") { Color = new Color(0.6f, 0.45f, 0.2f), Smoothness = 0.85f };
         public readonly Material Block1 = new("Toy block blue") { Color = new Color(0.15f, 0.25f, 0.55f), Smoothness = 0.4f };
+        public readonly Material DoorGap = new("Door gap") { Color = new Color(1f, 0.55f, 0.25f), Unlit = true };
         public readonly Material Block2 = new("Toy block yellow") { Color = new Color(0.7f, 0.55f, 0.12f), Smoothness = 0.4f };
     }
 
@@ -191,6 +192,14 @@ public static class DemoScene
         Prop("Block 2", PrimitiveType.Box, m.Block2, new Vector3(1.32f, 0.24f, 2.52f), new Vector3(0.16f, 0.16f, 0.16f), new Vector3(0, 55f, 0));
         Prop("Block 3", PrimitiveType.Box, m.Block1, new Vector3(1.6f, 0.08f, 2.2f), new Vector3(0.16f, 0.16f, 0.16f), new Vector3(0, -10f, 0));
 
+        // A closed door in the back wall; something is lit on the other side.
+        Prop("Door", PrimitiveType.Box, m.DarkWood, new Vector3(-2.6f, 1.02f, HalfD - 0.02f), new Vector3(0.95f, 2.04f, 0.05f));
+        Prop("Door frame left", PrimitiveType.Box, m.Trim, new Vector3(-3.12f, 1.07f, HalfD - 0.03f), new Vector3(0.08f, 2.14f, 0.07f));
+        Prop("Door frame right", PrimitiveType.Box, m.Trim, new Vector3(-2.08f, 1.07f, HalfD - 0.03f), new Vector3(0.08f, 2.14f, 0.07f));
+        Prop("Door frame top", PrimitiveType.Box, m.Trim, new Vector3(-2.6f, 2.1f, HalfD - 0.03f), new Vector3(1.12f, 0.08f, 0.07f));
+        Prop("Door handle", PrimitiveType.Sphere, m.Brass, new Vector3(-2.25f, 1.0f, HalfD - 0.07f), new Vector3(0.06f, 0.06f, 0.06f));
+        Prop("Light under the door", PrimitiveType.Box, m.DoorGap, new Vector3(-2.6f, 0.012f, HalfD - 0.03f), new Vector3(0.9f, 0.018f, 0.02f));
+
         // A dark painting in a brass frame on the back wall.
         Prop("Picture frame", PrimitiveType.Box, m.Brass, new Vector3(0.4f, 1.85f, HalfD - 0.03f), new Vector3(1.1f, 0.8f, 0.04f));
         Prop("Picture", PrimitiveType.Box, m.Canvas, new Vector3(0.4f, 1.85f, HalfD - 0.055f), new Vector3(0.96f, 0.66f, 0.02f));
@@ -207,14 +216,14 @@ public static class DemoScene
 
         // The beam of moonlight through the window onto the floor.
         var beam = new GameObject("Moon beam");
-        beam.Transform.Position = new Vector3(-5.6f, 3.2f, 1.25f);
-        beam.Transform.Forward = Vector3.Normalize(new Vector3(1f, -0.75f, 0.05f));
+        beam.Transform.Position = new Vector3(-5.2f, 3.0f, 1.2f);
+        beam.Transform.Forward = Vector3.Normalize(new Vector3(1f, -0.85f, 0.1f));
         var spot = beam.AddComponent<Light>();
         spot.Type = LightType.Spot;
-        spot.Color = new Color(0.6f, 0.72f, 1f);
-        spot.Intensity = 2.2f;
-        spot.Range = 9f;
-        spot.SpotAngle = 38f;
+        spot.Color = new Color(0.62f, 0.74f, 1f);
+        spot.Intensity = 3.2f;
+        spot.Range = 14f;
+        spot.SpotAngle = 30f;
 
         // The failing bulb over the room, on its cord.
         var bulbPos = new Vector3(0.2f, 2.3f, 0.9f);
@@ -253,6 +262,13 @@ public static class DemoScene
         ember.StartColor = new Color(1f, 0.6f, 0.25f, 0.9f);
         ember.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
 
+        var spill = new GameObject("Light under the door");
+        spill.Transform.Position = new Vector3(-2.6f, 0.05f, HalfD - 0.25f);
+        var spillLight = spill.AddComponent<Light>();
+        spillLight.Color = new Color(1f, 0.5f, 0.22f);
+        spillLight.Intensity = 0.9f;
+        spillLight.Range = 1.6f;
+
         var jar = new GameObject("Jar glow");
         jar.Transform.Position = new Vector3(-1.35f, 1.0f, 2.12f);
         var jarLight = jar.AddComponent<Light>();
@@ -278,8 +294,8 @@ public static class DemoScene
     static void BuildCamera()
     {
         var go = new GameObject("Main Camera") { Tag = Tags.MainCamera };
-        go.Transform.Position = new Vector3(1.7f, 1.55f, -4.1f);
-        go.Transform.LookAt(new Vector3(-1.2f, 1.05f, 2.2f));
+        go.Transform.Position = new Vector3(1.5f, 1.55f, -3.0f);
+        go.Transform.LookAt(new Vector3(-1.1f, 1.0f, 2.4f));
         var cam = go.AddComponent<Camera>();
         cam.FieldOfView = 62f;
         cam.FarClip = 60f;

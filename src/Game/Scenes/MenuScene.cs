@@ -5,6 +5,7 @@ using HollowHouse.Engine.UI;
 using HollowHouse.Game.Prefabs.UI;
 using HollowHouse.Game.Scripts.Ad;
 using HollowHouse.Game.Scripts.Ad.AdsSystem;
+using HollowHouse.Game.Scripts.Ad.Interstitial;
 using HollowHouse.Game.Scripts.Localisation;
 using HollowHouse.Game.Scripts.PreloaderScript;
 using HollowHouse.Game.Scripts.PrivacyPolicy;
@@ -29,9 +30,24 @@ public static class MenuScene
     {
         var controller = SceneParts.Controller(0.5f);
         var chooser = new GameObject("MenuAdsSystemChooser").AddComponent<AdsSystemChooser>();
+        new GameObject("AdsOverlay").AddComponent<AdsOverlayView>(); // the one from start-up stays; this covers a direct start
 
+        // Between scenes on a phone; on the desktop the controller never waits for it. A player who has not
+        // completed the consent step is asked again after each interstitial.
+        var ads = new GameObject("Ads");
+        var interstitial = ads.AddComponent<InterstitialShower>();
+        interstitial.DurationWaitingAd = 3f;
+        controller._InterstitialShower = interstitial;
+        var repeater = ads.AddComponent<GoogleMobileAdsConsentRepeater>();
+        repeater._interstitialShower = interstitial;
+        repeater._adsSystemChooser = chooser;
+        repeater._sceneController = controller;
+
+        SceneBackdrops.HouseAtNight();
         var canvas = SceneParts.Canvas("MenuCanvas");
-        HouseAtNight(canvas.Transform);
+        var side = Ui.Image("SideShade", canvas.Transform, new Color(0f, 0f, 0f, 0.45f));
+        side.RectTransform.Stretch(0, 0, 760, 0);
+        side.RaycastTarget = false;
 
         var title = SceneParts.PlacedLabel("Title", canvas.Transform, "scene_PreloadScene", 60f, new Vector2(0f, 0f),
             new Vector2(600, 90), new Vector2(80, 60), StartupUi.Accent, TextAnchor.MiddleLeft);
@@ -97,32 +113,5 @@ public static class MenuScene
         reloader._blocker = blocker.GameObject;
         panel.GameObject.SetActive(false);
         return panel.GameObject;
-    }
-
-    /// <summary>The house at night behind the menu: sky, moon, the dark house with two lit windows, the lawn.</summary>
-    static void HouseAtNight(Transform parent)
-    {
-        StartupUi.Backdrop("Sky", parent, new Color(0.03f, 0.04f, 0.09f));
-        var glow = Ui.Image("Haze", parent, new Color(0.08f, 0.09f, 0.16f));
-        glow.RectTransform.Stretch(0, 380, 0, 0);
-        var moon = Ui.Image("Moon", parent, new Color(0.85f, 0.85f, 0.78f));
-        moon.CornerRadius = 45f;
-        moon.RectTransform.Place(new Vector2(1f, 0f), new Vector2(90, 90), new Vector2(-170, 70));
-        var house = Ui.Image("House", parent, new Color(0.02f, 0.02f, 0.03f));
-        house.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(520, 330), new Vector2(90, -110));
-        var tower = Ui.Image("Tower", house.Transform, new Color(0.02f, 0.02f, 0.03f));
-        tower.RectTransform.Place(new Vector2(0f, 0f), new Vector2(130, 150), new Vector2(40, -140));
-        foreach (var (name, at) in new[] { ("WindowLit", new Vector2(110, 80)), ("WindowAttic", new Vector2(70, -90)),
-                     ("WindowDark", new Vector2(330, 80)), ("WindowLow", new Vector2(390, 210)) })
-        {
-            bool lit = name is "WindowLit" or "WindowAttic";
-            var window = Ui.Image(name, name == "WindowAttic" ? tower.Transform : house.Transform,
-                lit ? new Color(0.75f, 0.55f, 0.2f) : new Color(0.07f, 0.07f, 0.1f));
-            window.RectTransform.Place(new Vector2(0f, 0f), new Vector2(48, 64), name == "WindowAttic" ? new Vector2(41, 40) : at);
-        }
-        var lawn = Ui.Image("Lawn", parent, new Color(0.02f, 0.04f, 0.03f));
-        lawn.RectTransform.Stretch(0, 600, 0, 0);
-        var shade = StartupUi.Backdrop("Shade", parent, new Color(0f, 0f, 0f, 0.35f));
-        shade.RaycastTarget = false;
     }
 }

@@ -14,9 +14,7 @@ public static class PlaceholderScene
     {
         var controller = SceneParts.Controller(0.4f);
         var canvas = SceneParts.Canvas("PlaceholderCanvas");
-        StartupUi.Backdrop("Room", canvas.Transform, new Color(0.06f, 0.05f, 0.07f));
-        var floor = Ui.Image("Floor", canvas.Transform, new Color(0.1f, 0.08f, 0.07f));
-        floor.RectTransform.Stretch(0, 470, 0, 0);
+        SceneBackdrops.BareRoom();
         SceneParts.PlacedLabel("Title", canvas.Transform, "scene_" + which, 54f, new Vector2(0.5f, 0.5f),
             new Vector2(1100, 80), new Vector2(0, -150), StartupUi.Accent);
         SceneParts.PlacedLabel("Sealed", canvas.Transform, "placeholder_sealed", 26f, new Vector2(0.5f, 0.5f),

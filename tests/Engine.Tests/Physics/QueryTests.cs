@@ -107,6 +107,22 @@ public class QueryTests
     }
 
     [Fact]
+    public void MeshColliderTakesARenderMeshAndFollowsItsChanges()
+    {
+        using var world = NewWorld();
+        var mesh = new HollowHouse.Engine.Rendering.Mesh("Floor");
+        mesh.Set([new(-2, 0, -2), new(2, 0, -2), new(2, 0, 2), new(-2, 0, 2)], [0, 1, 2, 0, 2, 3]);
+        var collider = new GameObject("Floor").AddComponent<MeshCollider>();
+        collider.SharedMesh = mesh;
+        Assert.True(Physics.Raycast(new Vector3(1f, 5f, 0.5f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal(5f, hit.Distance, 3);
+
+        mesh.Set([new(-2, 1, -2), new(2, 1, -2), new(2, 1, 2), new(-2, 1, 2)], [0, 1, 2, 0, 2, 3]);
+        Assert.True(Physics.Raycast(new Vector3(1f, 5f, 0.5f), -Vector3.UnitY, out hit, 10f));
+        Assert.Equal(4f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void SphereCastStopsWhereTheSphereTouches()
     {
         using var world = NewWorld();

@@ -1,0 +1,180 @@
+using System.Text;
+using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.UI;
+using Raylib_cs;
+
+namespace HollowHouse.Desktop.UI;
+
+/// <summary>The UI's four faces (regular, bold, oblique, bold oblique) rasterised for one set of codepoints.
+/// The set starts with Latin, Cyrillic, Arabic and its presentation forms plus every character of the language
+/// files; a codepoint first seen while drawing is queued and the faces are rebuilt with it before the next
+/// frame's text, at most once a frame.</summary>
+internal sealed class FontSet : IDisposable
+{
+    /// <summary>Pixel size the glyphs are rasterised at; drawing scales from it with mipmaps.</summary>
+    public const int BaseSize = 48;
+    /// <summary>A runaway set (random binary shown as text) stops growing here.</summary>
+    public const int MaxCodepoints = 6000;
+
+    static readonly string[] FaceFiles = ["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf"];
+
+    readonly string? _fontFolder;
+    readonly SortedSet<int> _codepoints = new();
+    readonly HashSet<int> _pending = new();
+    readonly Font[] _faces = new Font[4];
+    readonly bool[] _owned = new bool[4];
+    readonly Dictionary<int, int> _index = new();
+    float[] _advance = [];
+    bool _warnedFull;
+
+    /// <summary>Bumped by every rebuild; cached layouts compare it.</summary>
+    public int Generation { get; private set; }
+
+    public FontSet(string dataFolder)
+    {
+        _fontFolder = Path.Combine(dataFolder, "fonts");
+        AddRange(0x20, 0x7E);
+        AddRange(0xA0, 0xFF);
+        AddRange(0x100, 0x17F);        // Latin Extended-A: the European languages' letters
+        AddRange(0x400, 0x482);        // Cyrillic, without its enclosing marks
+        AddRange(0x48A, 0x4FF);
+        foreach (var c in "\u060C\u061B\u061F\u0670") _codepoints.Add(c); // Arabic comma, semicolon, question mark, superscript alef
+        AddRange(0x621, 0x652);        // Arabic letters (as typed) and their vowel marks
+        AddRange(0x660, 0x66D);        // Arabic-Indic digits and number punctuation
+        AddRange(0xFE70, 0xFEFC);      // Arabic Presentation Forms-B: the shaped letters
+        foreach (var c in "–—‘’‚“”„•…€№™←↑→↓") _codepoints.Add(c);
+        ScanLanguageFiles(Path.Combine(dataFolder, "lang"));
+        Rebuild();
+    }
+
+    void AddRange(int from, int to)
+    {
+        for (int c = from; c <= to; c++) _codepoints.Add(c);
+    }
+
+    void ScanLanguageFiles(string folder)
+    {
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
+        {
+            try
+            {
+                var text = File.ReadAllText(file, Encoding.UTF8);
+                AddText(text);
+                if (ArabicShaper.NeedsShaping(text)) AddText(ArabicShaper.Shape(text));
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"Font: could not read {file} for its characters: {e.Message}");
+            }
+        }
+    }
+
+    void AddText(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+            if (rune.Value >= 0x20 && _codepoints.Count < MaxCodepoints) _codepoints.Add(rune.Value);
+    }
+
+    /// <summary>The face for a style; oblique faces have no Arabic, so right-to-left letters stay upright.</summary>
+    public Font Face(bool bold, bool italic, int codepoint)
+    {
+        bool slant = italic && (codepoint < 0x0590 || codepoint is >= 0x2000 and < 0x2070);
+        return _faces[(bold ? 1 : 0) + (slant ? 2 : 0)];
+    }
+
+    public bool Has(int codepoint) => _index.ContainsKey(codepoint);
+
+    /// <summary>Width of a codepoint at a pixel size; an unknown one is queued and guessed.</summary>
+    public float Advance(int codepoint, bool bold, float sizePx)
+    {
+        if (codepoint < 0x20) return 0f;
+        if (char.IsSurrogate((char)codepoint)) return 0f;
+        if (!_index.TryGetValue(codepoint, out int i))
+        {
+            Request(codepoint);
+            return sizePx * 0.55f;
+        }
+        return _advance[i * 2 + (bold ? 1 : 0)] * sizePx / BaseSize;
+    }
+
+    public void Request(int codepoint)
+    {
+        if (_codepoints.Contains(codepoint)) return;
+        if (_codepoints.Count + _pending.Count >= MaxCodepoints)
+        {
+            if (!_warnedFull) Log.Warning($"Font: more than {MaxCodepoints} characters requested; new ones are not drawn.");
+            _warnedFull = true;
+            return;
+        }
+        _pending.Add(codepoint);
+    }
+
+    /// <summary>Rebuilds the faces when new codepoints are waiting.</summary>
+    public void Update()
+    {
+        if (_pending.Count == 0) return;
+        foreach (var c in _pending) _codepoints.Add(c);
+        _pending.Clear();
+        Rebuild();
+    }
+
+    unsafe void Rebuild()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Unload();
+        var cps = _codepoints.ToArray();
+        for (int f = 0; f < 4; f++)
+        {
+            var path = _fontFolder is null ? null : Path.Combine(_fontFolder, FaceFiles[f]);
+            if (path is not null && File.Exists(path))
+            {
+                var font = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
+                if (font.GlyphCount > 0 && font.Texture.Id != 0)
+                {
+                    Raylib.GenTextureMipmaps(ref font.Texture);
+                    Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                    _faces[f] = font;
+                    _owned[f] = true;
+                    continue;
+                }
+            }
+            if (f == 0) Log.Error($"Font: {path ?? FaceFiles[0]} could not be loaded; text falls back to the built-in font.");
+            _faces[f] = f == 0 ? Raylib.GetFontDefault() : f >= 2 ? _faces[f - 2] : _faces[0];
+            _owned[f] = false;
+        }
+
+        _index.Clear();
+        _advance = new float[cps.Length * 2];
+        for (int i = 0; i < cps.Length; i++)
+        {
+            _index[cps[i]] = i;
+            _advance[i * 2] = AdvanceOf(_faces[0], cps[i]);
+            _advance[i * 2 + 1] = AdvanceOf(_faces[1], cps[i]);
+        }
+        Generation++;
+        Log.Info($"UI font ready: {cps.Length} characters in {clock.ElapsedMilliseconds} ms");
+    }
+
+    static unsafe float AdvanceOf(Font font, int cp)
+    {
+        int g = Raylib.GetGlyphIndex(font, cp);
+        if (g < 0 || g >= font.GlyphCount) return BaseSize * 0.5f;
+        var info = font.Glyphs[g];
+        float adv = info.AdvanceX != 0 ? info.AdvanceX : font.Recs[g].Width;
+        // The built-in font is smaller than our base size.
+        return adv * BaseSize / Math.Max(1, font.BaseSize);
+    }
+
+    void Unload()
+    {
+        var done = new HashSet<uint>();
+        for (int f = 0; f < 4; f++)
+        {
+            if (_owned[f] && done.Add(_faces[f].Texture.Id)) Raylib.UnloadFont(_faces[f]);
+            _owned[f] = false;
+        }
+    }
+
+    public void Dispose() => Unload();
+}
