@@ -216,14 +216,16 @@ public static class DemoScene
 
         // The beam of moonlight through the window onto the floor.
         var beam = new GameObject("Moon beam");
-        beam.Transform.Position = new Vector3(-5.2f, 3.0f, 1.2f);
-        beam.Transform.Forward = Vector3.Normalize(new Vector3(1f, -0.85f, 0.1f));
+        // Placed so the window's frame throws its cross onto the open floor left of the table.
+        beam.Transform.Position = new Vector3(-6.0f, 3.6f, 2.6f);
+        beam.Transform.Forward = Vector3.Normalize(new Vector3(1.9f, -2.0f, -1.35f));
         var spot = beam.AddComponent<Light>();
         spot.Type = LightType.Spot;
         spot.Color = new Color(0.62f, 0.74f, 1f);
-        spot.Intensity = 3.2f;
+        spot.Intensity = 6f;
         spot.Range = 14f;
-        spot.SpotAngle = 30f;
+        spot.SpotAngle = 34f;
+        spot.Shadows = true;
 
         // The failing bulb over the room, on its cord.
         var bulbPos = new Vector3(0.2f, 2.3f, 0.9f);
@@ -232,7 +234,7 @@ public static class DemoScene
         var bulbLight = bulb.AddComponent<Light>();
         bulbLight.Type = LightType.Point;
         bulbLight.Color = new Color(1f, 0.72f, 0.45f);
-        bulbLight.Intensity = 2.4f;
+        bulbLight.Intensity = 1.7f;
         bulbLight.Range = 8f;
         var flicker = bulb.AddComponent<FlickeringLight>();
         flicker.Bulb = m.Bulb;
