@@ -36,8 +36,11 @@ internal sealed class FontSet : IDisposable
         AddRange(0x20, 0x7E);
         AddRange(0xA0, 0xFF);
         AddRange(0x100, 0x17F);        // Latin Extended-A: the European languages' letters
-        AddRange(0x400, 0x4FF);        // Cyrillic
-        AddRange(0x600, 0x6FF);        // Arabic: marks, digits and punctuation drawn unshaped
+        AddRange(0x400, 0x482);        // Cyrillic, without its enclosing marks
+        AddRange(0x48A, 0x4FF);
+        foreach (var c in "\u060C\u061B\u061F\u0670") _codepoints.Add(c); // Arabic comma, semicolon, question mark, superscript alef
+        AddRange(0x621, 0x652);        // Arabic letters (as typed) and their vowel marks
+        AddRange(0x660, 0x66D);        // Arabic-Indic digits and number punctuation
         AddRange(0xFE70, 0xFEFC);      // Arabic Presentation Forms-B: the shaped letters
         foreach (var c in "–—‘’‚“”„•…€№™←↑→↓") _codepoints.Add(c);
         ScanLanguageFiles(Path.Combine(dataFolder, "lang"));

@@ -3,6 +3,7 @@ using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.UI;
 using Raylib_cs;
+using ETexture = HollowHouse.Engine.Rendering.Texture2D;
 using EColor = HollowHouse.Engine.Core.Color;
 using RColor = Raylib_cs.Color;
 using UiImage = HollowHouse.Engine.UI.Image;
@@ -15,6 +16,9 @@ public sealed class RaylibUiRenderer : IDisposable
 {
     FontSet? _fonts;
     readonly Dictionary<PixelImage, (Texture2D texture, int version)> _textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<ETexture, (Texture2D? texture, int version)> _shared = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<string> _warned = new();
+    string _dataFolder = "data";
     readonly Dictionary<Text, CachedLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     int _frame;
 
@@ -27,6 +31,7 @@ public sealed class RaylibUiRenderer : IDisposable
     /// <summary>Loads the font; call after the window exists.</summary>
     public void Load(string dataFolder)
     {
+        _dataFolder = dataFolder;
         _fonts?.Dispose();
         _fonts = new FontSet(dataFolder);
     }
@@ -72,8 +77,14 @@ public sealed class RaylibUiRenderer : IDisposable
         var rect = item.ScreenRect;
         if (rect.Width <= 0 || rect.Height <= 0) return;
         var sprite = img.Sprite;
-        Texture2D? tex = sprite is null ? null : TextureFor(sprite.Texture);
+        Texture2D? tex = sprite switch
+        {
+            { Texture: { } pixels } => TextureFor(pixels),
+            { Source: { } shared } => TextureFor(shared),
+            _ => null,
+        };
         var region = sprite?.Region ?? new UiRect(0, 0, 1, 1);
+        if (tex is null) sprite = null;
 
         if (sprite is not null && img.PreserveAspect && region.Width > 0 && region.Height > 0)
         {
@@ -196,6 +207,46 @@ public sealed class RaylibUiRenderer : IDisposable
         return tex;
     }
 
+    // A shared texture keeps its rows bottom-up; the UI draws top-down, so code-made ones are flipped on upload.
+    unsafe Texture2D? TextureFor(ETexture texture)
+    {
+        if (_shared.TryGetValue(texture, out var known) && known.version == texture.Version) return known.texture;
+        if (known.texture is { } old) Raylib.UnloadTexture(old);
+        Texture2D? tex = null;
+        if (texture.SourcePath is { } rel)
+        {
+            var path = Path.Combine(_dataFolder, rel);
+            var img = File.Exists(path) ? Raylib.LoadImage(path) : default;
+            if (img.Data is null)
+            {
+                if (_warned.Add(path)) Log.Warning($"UI: sprite picture {path} is missing or unreadable; drawing its colour only.");
+            }
+            else
+            {
+                texture.Width = img.Width;
+                texture.Height = img.Height;
+                tex = Raylib.LoadTextureFromImage(img);
+                Raylib.UnloadImage(img);
+            }
+        }
+        else if (texture.Width > 0 && texture.Height > 0)
+        {
+            int row = texture.Width * 4;
+            var flipped = new byte[row * texture.Height];
+            var src = texture.Pixels;
+            for (int y = 0; y < texture.Height; y++)
+                src.Slice((texture.Height - 1 - y) * row, row).CopyTo(flipped.AsSpan(y * row, row));
+            fixed (byte* p = flipped)
+            {
+                var raw = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(raw);
+            }
+        }
+        if (tex is { } t) Raylib.SetTextureFilter(t, texture.FilterMode == Engine.Rendering.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        _shared[texture] = (tex, texture.Version);
+        return tex;
+    }
+
     // ---------------------------------------------------------------- text
 
     void DrawText(Text text, UiDrawItem item)
@@ -258,6 +309,8 @@ public sealed class RaylibUiRenderer : IDisposable
     {
         foreach (var (tex, _) in _textures.Values) Raylib.UnloadTexture(tex);
         _textures.Clear();
+        foreach (var (tex, _) in _shared.Values) if (tex is { } t) Raylib.UnloadTexture(t);
+        _shared.Clear();
         _layouts.Clear();
         _fonts?.Dispose();
         _fonts = null;

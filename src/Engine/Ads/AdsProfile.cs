@@ -38,12 +38,12 @@ public sealed record AdsProfile
     /// <summary>Every loaded ad fails when it is shown.</summary>
     public bool ShowFails { get; init; }
     /// <summary>Seconds the SDK initialisation takes.</summary>
-    public double InitLatency { get; init; } = 0.2;
+    public double InitLatency { get; init; } = 0.1;
     /// <summary>The SDK initialisation completes without a status.</summary>
     public bool InitFails { get; init; }
     public ConsentMode Consent { get; init; } = ConsentMode.NotRequired;
     /// <summary>Seconds the consent service takes to answer an update.</summary>
-    public double ConsentLatency { get; init; } = 0.2;
+    public double ConsentLatency { get; init; } = 0.1;
     /// <summary>No network: consent updates and ad loads fail.</summary>
     public bool Offline { get; init; }
     public AdsRegion Region { get; init; } = AdsRegion.Auto;

@@ -64,6 +64,7 @@ public abstract class Collider : Behaviour
     internal Vector3 BuiltRelPosition;
     internal Quaternion BuiltRelRotation = Quaternion.Identity;
     internal Transform? BuiltParent;
+    internal int BuiltLayer;
     /// <summary>A collider without a body that has been moved by its transform since it was enabled:
     /// it then counts as a kinematic volume for triggers.</summary>
     internal bool MovedByTransform;

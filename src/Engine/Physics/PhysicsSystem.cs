@@ -44,9 +44,17 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
 
     // ---------------------------------------------------------------- layers
 
+    /// <summary>Bodies on the two layers pass through each other and report nothing; pairs already touching
+    /// are judged again at the next step.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         if ((uint)layerA >= 32 || (uint)layerB >= 32) return;
+        if (GetIgnoreLayerCollision(layerA, layerB) == ignore) return;
+        foreach (var c in _colliders)
+        {
+            int l = c.GameObject.Layer;
+            if (l == layerA || l == layerB) c.ShapeDirty = true;
+        }
         if (ignore)
         {
             _ignoredLayers[layerA] |= 1u << layerB;
@@ -168,6 +176,8 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         var t = c.Transform;
         int version = t.Version;
         if (c.SourceChanged) { c.RefreshSource(); c.ShapeDirty = true; }
+        // The library judges a pair's layers once, when the pair forms: a layer change rebuilds the shapes.
+        if (c.GameObject.Layer != c.BuiltLayer) c.ShapeDirty = true;
         if (!c.ShapeDirty && version == c.SyncedVersion) return;
         if (c.ShapeDirty || Abs(t.LossyScale) != c.BuiltScale) { Rebuild(c); return; }
         if (c.OwnBody)
@@ -222,6 +232,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         _shapeBuffer.Clear();
         c.BuiltScale = scale;
         c.BuiltParent = t.Parent;
+        c.BuiltLayer = c.GameObject.Layer;
         c.SyncedVersion = t.Version;
         c.ShapeDirty = false;
         if (owner is not null)

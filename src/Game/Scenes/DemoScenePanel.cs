@@ -4,6 +4,7 @@ using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.Rendering;
 using HollowHouse.Engine.Scenes;
 using HollowHouse.Engine.UI;
+using HollowHouse.Game.Art;
 
 namespace HollowHouse.Game.Scenes;
 
@@ -11,7 +12,7 @@ namespace HollowHouse.Game.Scenes;
 public static class DemoScenePanel
 {
     // The panel hangs from the top-right corner of a 1280×720 reference canvas.
-    public static readonly Vector2 PanelSize = new(480, 600);
+    public static readonly Vector2 PanelSize = new(480, 640);
     public static readonly Vector2 PanelOffset = new(-40, 60);
     const float Pad = 24;
     static readonly Vector2 ButtonTopLeft = new(Pad, 84);
@@ -91,7 +92,27 @@ public static class DemoScenePanel
         Line("Mixed", "Уровень 2 · المستوى 2 · Level 2", 456, 22);
         Line("Wrapped", "Long lines wrap inside their box: the floorboards creak, a door opens somewhere upstairs.",
             500, 18, TextAnchor.UpperLeft, 70).Color = new Color(0.75f, 0.75f, 0.78f);
+
+        Line("Sprites", "Sprites:", 580, 20);
+        var house = Ui.Image("House Icon", t, Color.White, new Sprite(HouseIcon()));
+        Place(house.RectTransform, new Vector2(120, 576), new Vector2(48, 48));
+        house.RaycastTarget = false;
+        var crate = Ui.Image("Crate Icon", t, Color.White, new Sprite(ProceduralTextures.Crate()));
+        Place(crate.RectTransform, new Vector2(180, 576), new Vector2(48, 48));
+        crate.RaycastTarget = false;
     }
+
+    // A little house drawn pixel by pixel: walls, a roof, a lit window and a door.
+    static PixelImage HouseIcon() => PixelImage.Generate(16, 16, (x, y) =>
+    {
+        var roof = new Color(0.55f, 0.2f, 0.15f);
+        var wall = new Color(0.8f, 0.72f, 0.58f);
+        if (y < 7) return MathF.Abs(x - 7.5f) <= y + 0.5f ? roof : Color.Clear;
+        if (x < 2 || x > 13 || y > 14) return Color.Clear;
+        if (y >= 10 && x is >= 9 and <= 11) return new Color(0.3f, 0.18f, 0.1f);
+        if (y is >= 8 and <= 10 && x is >= 4 and <= 6) return new Color(1f, 0.85f, 0.35f);
+        return wall;
+    }, "house icon");
 
     static void Place(RectTransform rt, Vector2 topLeft, Vector2 size)
     {

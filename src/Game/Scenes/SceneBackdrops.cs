@@ -114,7 +114,7 @@ public static class SceneBackdrops
             Piece("Fence post", PrimitiveType.Box, wood, new Vector3(x, 0.55f, -0.5f), new Vector3(0.12f, 1.1f, 0.12f), new Vector3(0, 0, (i % 3 - 1) * 6f));
         }
 
-        Piece("Moon", PrimitiveType.Sphere, moonMat, new Vector3(-10f, 20f, 25f), new Vector3(2f, 2f, 2f));
+        Piece("Moon", PrimitiveType.Sphere, moonMat, new Vector3(22.8f, 17.5f, 14.2f), new Vector3(1.8f, 1.8f, 1.8f));
         Piece("Sky", PrimitiveType.Box, skyMat, new Vector3(0, 20, 80), new Vector3(260, 80, 1));
 
         var moonlight = new GameObject("Moonlight");

@@ -187,6 +187,29 @@ public class ReportTests
         _ = floor;
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LayerChangesApplyToBodiesAlreadyTouching(bool byMatrix)
+    {
+        using var world = NewWorld();
+        Floor();
+        var ball = Ball("Ball", new Vector3(0f, 0.25f, 0f), layer: 12);
+        var log = ball.Record();
+        world.Steps(300);
+        Assert.True(ball.IsSleeping);
+        Assert.Equal(["hit Floor"], log.Events);
+        if (byMatrix) world.Sys().IgnoreLayerCollision(12, 0);
+        else
+        {
+            world.Sys().IgnoreLayerCollision(13, 0);
+            ball.GameObject.Layer = 13;
+        }
+        world.Steps(20);
+        Assert.True(ball.Transform.Position.Y < -0.2f, $"falls through once the layers ignore each other: {ball.Transform.Position}");
+        Assert.Equal(["hit Floor", "part Floor"], log.Events);
+    }
+
     [Fact]
     public void HandlerThatDisablesItsOwnTriggerGetsNoMoreReports()
     {

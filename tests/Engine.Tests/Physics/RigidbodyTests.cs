@@ -39,6 +39,23 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void StackOfCratesStaysStacked()
+    {
+        using var world = NewWorld();
+        Floor();
+        var crates = Enumerable.Range(0, 4)
+            .Select(i => Crate($"Crate{i}", new Vector3(0f, 0.25f + i * 0.52f, 0f), new Vector3(0.6f, 0.5f, 0.6f)))
+            .ToArray();
+        world.Steps(300);
+        for (int i = 0; i < crates.Length; i++)
+        {
+            var p = crates[i].Transform.Position;
+            Assert.InRange(p.Y, 0.24f + i * 0.5f - 0.02f, 0.26f + i * 0.5f + 0.02f);
+            Assert.True(new Vector2(p.X, p.Z).Length() < 0.03f, $"crate {i} slid to {p}");
+        }
+    }
+
+    [Fact]
     public void BouncyBallComesBackOffAWallAndADeadOneDoesNot()
     {
         float Rebound(float bounciness)
@@ -253,6 +270,29 @@ public class RigidbodyTests
         }
 
         Assert.Equal(Run(), Run());
+    }
+
+    public static TheoryData<string> Supports => new() { "disable", "deactivate", "destroy", "shrink", "trigger" };
+
+    [Theory, MemberData(nameof(Supports))]
+    public void SleepingBodyFallsWhenItsSupportGoes(string how)
+    {
+        using var world = NewWorld();
+        Floor(top: -5f);
+        var table = Box("Table", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f));
+        var crate = Crate("Crate", new Vector3(0f, 1.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        world.Steps(300);
+        Assert.True(crate.IsSleeping);
+        switch (how)
+        {
+            case "disable": table.Enabled = false; break;
+            case "deactivate": table.GameObject.SetActive(false); break;
+            case "destroy": EngineObject.Destroy(table.GameObject); break;
+            case "shrink": table.Size = new Vector3(2f, 0.2f, 2f); break;
+            case "trigger": table.IsTrigger = true; break;
+        }
+        world.Steps(30);
+        Assert.True(crate.Transform.Position.Y < 0.9f, $"{how}: crate at {crate.Transform.Position}");
     }
 
     [Fact]

@@ -237,4 +237,65 @@ public class StartupScenesTests : StartupFixture
         Assert.True(GameData.AdConsentWasShowed && GameData.AdIsInit);
         Assert.Null(world.FindObjectOfType<Scripts.Ad.AdsSystem.GoogleMobileAdsConsentRepeater>());
     }
+
+    /// <summary>A start whose consent step failed, then a service that asks for consent in the menu.</summary>
+    World MenuWithConsentPending()
+    {
+        UseAds(new AdsProfile { Consent = ConsentMode.Error });
+        var world = Boot();
+        Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
+        AdsSimulator.Profile = new AdsProfile { Consent = ConsentMode.Required };
+        return world;
+    }
+
+    [Fact]
+    public void The_privacy_choices_button_waits_for_the_consent_step_then_reopens_the_choices()
+    {
+        using var world = MenuWithConsentPending();
+        world.Run(60);
+        var choices = world.FindObjectsOfType<Button>(true).Single(b => b.Name == "PrivacyChoices");
+        Assert.False(choices.GameObject.ActiveSelf);
+        var dialog = AdsSimulator.Overlay.Top!; // the menu's own ad system asks again
+        Assert.Equal(OverlayKind.ConsentDialog, dialog.Kind);
+        dialog.Accept();
+        world.Run(60 * 2);
+        Assert.True(choices.GameObject.ActiveSelf);
+
+        Click(world, choices); // the form is loaded for the settings, so the options open
+        world.Run(30);
+        Assert.Equal(OverlayKind.PrivacyOptions, AdsSimulator.Overlay.Top?.Kind);
+    }
+
+    [Fact]
+    public void In_Russia_the_privacy_choices_button_opens_the_policy_scene()
+    {
+        Application.SystemLanguage = SystemLanguage.Russian;
+        Store.SetInt(StoredKeys.Ad, GameData.AdNotRelevantValue);
+        using var world = Boot();
+        Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
+        world.Run(60);
+        Click(world, ButtonNamed(world, "PrivacyChoices"));
+        Assert.True(RunUntilScene(world, Scenes.PrivacyPolicyScene, 3f));
+    }
+
+    [Fact]
+    public void Play_pressed_before_the_consent_step_ends_starts_the_game_once_it_does()
+    {
+        using var world = MenuWithConsentPending();
+        world.Run(60);
+        var play = ButtonNamed(world, "Play");
+        var waiter = play.GetComponent<Scripts.Ad.ButtonWithAdsSystemWaiter>()!;
+        var controller = world.FindObjectOfType<SceneController>()!;
+        int closing = 0;
+        controller.BeforeCloseScene += () => closing++;
+        waiter.Play();
+        waiter.Play();
+        Assert.False(play.Interactable);
+        world.Run(60 * 3);
+        Assert.Equal(nameof(Scenes.MenuScene), Active(world)); // still waiting for the answer
+
+        AdsSimulator.Overlay.Top!.Reject();
+        Assert.True(RunUntilScene(world, Scenes.StartRoomGame, 3f));
+        Assert.Equal(1, closing);
+    }
 }

@@ -24,15 +24,15 @@ public static class AdCards
         shade.GameObject.AddComponent<LocalizedTextsRefresher>();
         var panel = Ui.Image("Panel", shade.Transform, new Color(0.95f, 0.95f, 0.97f));
         panel.CornerRadius = 12f;
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(720, 420));
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(720, 360));
         var dark = new Color(0.12f, 0.12f, 0.16f);
         var title = StartupUi.Label("Title", panel.Transform, "consent_title", 32f, TextAnchor.MiddleCenter, dark);
         title.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(660, 50), new Vector2(0, 30));
         var text = StartupUi.Label("Text", panel.Transform, "consent_text", 21f, TextAnchor.UpperLeft, dark);
-        text.GetComponent<Text>()!.RectTransform.Stretch(36, 100, 36, 110);
+        text.GetComponent<Text>()!.RectTransform.Stretch(36, 100, 36, 100);
         var blue = new Color(0.15f, 0.4f, 0.8f);
-        StartupUi.Button("Accept", panel.Transform, "consent_accept", new Vector2(240, 58), new Vector2(140, 140), item.Accept, 24f, blue);
-        StartupUi.Button("Reject", panel.Transform, "consent_reject", new Vector2(240, 58), new Vector2(-140, 140), item.Reject, 24f, blue);
+        StartupUi.Button("Accept", panel.Transform, "consent_accept", new Vector2(240, 58), new Vector2(140, 115), item.Accept, 24f, blue);
+        StartupUi.Button("Reject", panel.Transform, "consent_reject", new Vector2(240, 58), new Vector2(-140, 115), item.Reject, 24f, blue);
         return shade.GameObject;
     }
 

@@ -16,6 +16,8 @@ public class MenuLanguagePanel : Behaviour, IMenuReloader
 
     LocalizationSwitcher? _activeLocalizationSwitcher;
 
+    public LocalizationSwitcher? ActiveSwitcher => _activeLocalizationSwitcher;
+
     protected override void Start()
     {
         _blocker?.SetActive(false);
@@ -23,14 +25,14 @@ public class MenuLanguagePanel : Behaviour, IMenuReloader
         {
             s.StartProcessActivate += OnStart;
             s.EndProcessActivate += OnEnd;
-            if (s.IsActive) _activeLocalizationSwitcher = s;
         }
     }
 
     void OnStart(LocalizationSwitcher switcher)
     {
         _blocker?.SetActive(true);
-        if (_activeLocalizationSwitcher is not null && _activeLocalizationSwitcher != switcher) _activeLocalizationSwitcher.Reset();
+        foreach (var other in _localizationSwitchers)
+            if (other != switcher && other.IsActive) other.Reset();
         _activeLocalizationSwitcher = switcher;
         switcher.SetActive();
     }

@@ -1,0 +1,53 @@
+namespace HollowHouse.Game.Art.Rigs;
+
+/// <summary>The animator parameters of the character controllers: the names bots and cut scenes set.</summary>
+public static class RigParameters
+{
+    /// <summary>Bool: walking (with "SpeedRun" choosing walk or run and its pace).</summary>
+    public const string Walk = "Walk";
+    /// <summary>Float: movement animation speed; above <see cref="RunThreshold"/> the run is played.</summary>
+    public const string SpeedRun = "SpeedRun";
+    public const string Attack = "Attack";
+    public const string AlternativeAttack = "AlternativeAttack";
+    public const string Jump = "Jump";
+    public const string LookAround = "LookAround";
+    /// <summary>Trigger: the bots' greeting talk.</summary>
+    public const string Talking = "Talking";
+    /// <summary>Trigger: a scripted character's talk (the same clip as "Talking").</summary>
+    public const string Talk = "Talk";
+    public const string Dance = "Dance";
+    public const string Stumble = "Stumble";
+    public const string Crounch = "Crounch";
+
+    /// <summary>"SpeedRun" above this plays the run clip instead of the walk.</summary>
+    public const float RunThreshold = 1.5f;
+}
+
+/// <summary>The states of the character controllers.</summary>
+public static class RigStates
+{
+    public const string Idle = "Idle";
+    public const string Walk = "Walk";
+    public const string Run = "Run";
+    public const string LookAround = "LookAround";
+    public const string Attack = "Attack";
+    public const string AlternativeAttack = "AlternativeAttack";
+    public const string Talk = "Talk";
+    public const string Jump = "Jump";
+    public const string Dance = "Dance";
+    public const string Stumble = "Stumble";
+    public const string Crounch = "Crounch";
+}
+
+/// <summary>The operations the characters' clips call through animation events.</summary>
+public static class RigEvents
+{
+    /// <summary>A foot touches the floor; argument 0 for the left foot, 1 for the right.</summary>
+    public const string FootStep = "FootStep";
+    /// <summary>The blow of an attack lands (the dynamite goes off).</summary>
+    public const string HitTarget = "HitTarget";
+    /// <summary>The attack is over: the caught player loses a life.</summary>
+    public const string AttackEnd = "AttackEnd";
+    /// <summary>A one-shot clip (talk) has played to its end.</summary>
+    public const string EndAnimation = "EndAnimation";
+}
