@@ -14,9 +14,9 @@ public static class HudPrefab
         var canvas = Ui.Canvas("HUD", 10);
         var root = canvas.Transform;
         var cross = Ui.Image("Crosshair", root, new Color(1f, 1f, 1f, 0.55f));
-        cross.CornerRadius = 3f;
+        cross.CornerRadius = 4f;
         cross.RaycastTarget = false;
-        cross.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(6f, 6f));
+        cross.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(8f, 8f));
         var tip = Ui.Text("Name tip", root, "", 26f, TextAnchor.MiddleCenter, new Color(0.95f, 0.92f, 0.85f));
         tip.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 40f), new Vector2(0f, -48f));
         var prompt = Ui.Text("Prompt", root, "", 22f, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.45f));

@@ -12,7 +12,7 @@ namespace HollowHouse.Game.Prefabs.Player;
 public static class PlayerPrefab
 {
     public const float BodyHeight = 1.8f;
-    public const float EyeHeight = 0.72f;
+    public const float EyeHeight = 0.6f;
 
     /// <summary>The parts of a built player, for scene wiring and tests.</summary>
     public sealed record Parts(GameObject Root, PlayerStateController Hub, FPSControllerPlayer Fps, CharacterController Body,

@@ -1,0 +1,142 @@
+using System.Numerics;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Physics;
+using HollowHouse.Engine.Rendering;
+using HollowHouse.Game.Prefabs.Player;
+using HollowHouse.Game.Scripts.Items;
+
+namespace HollowHouse.Game.Prefabs.Items;
+
+/// <summary>Takeable things: keys and key cards in their colours, tools, and props to throw.</summary>
+public static class ItemPrefabs
+{
+    public static readonly Color Red = new(0.78f, 0.1f, 0.08f);
+    public static readonly Color Blue = new(0.15f, 0.3f, 0.85f);
+    public static readonly Color Green = new(0.15f, 0.65f, 0.22f);
+    public static readonly Color Yellow = new(0.9f, 0.75f, 0.12f);
+
+    static readonly Dictionary<Color, Material> Metals = new();
+    static Material Metal(Color c)
+    {
+        if (!Metals.TryGetValue(c, out var m))
+            Metals[c] = m = new Material("Key metal") { Color = c, Smoothness = 0.8f, EmissionColor = new Color(c.R * 0.12f, c.G * 0.12f, c.B * 0.12f) };
+        return m;
+    }
+
+    static readonly Material Steel = new("Steel") { Color = new Color(0.55f, 0.57f, 0.6f), Smoothness = 0.85f };
+    static readonly Material Handle = new("Tool handle") { Color = new Color(0.45f, 0.25f, 0.12f), Smoothness = 0.3f };
+    static readonly Material Rubber = new("Red rubber ball") { Color = new Color(0.75f, 0.12f, 0.1f), Smoothness = 0.7f };
+    static readonly Material BallBlue = new("Blue rubber ball") { Color = new Color(0.2f, 0.35f, 0.8f), Smoothness = 0.7f };
+    static readonly Material BoxWood = new("Toy box") { Color = new Color(0.8f, 0.62f, 0.35f), Smoothness = 0.2f };
+
+    static readonly PhysicsMaterial Bouncy = new("Rubber", bounciness: 0.75f, friction: 0.4f);
+
+    /// <summary>A takeable root on the item layer with a collider, a rigid body and the item component.</summary>
+    static T Root<T>(string name, string nameKey, Vector3 position, float yaw, Vector3 colliderSize, float mass) where T : PickUpItem, new()
+    {
+        GameLayers.Ensure();
+        var go = new GameObject(name) { Layer = GameLayers.Item };
+        go.Transform.Position = position;
+        go.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
+        go.AddComponent<BoxCollider>().Size = colliderSize;
+        go.AddComponent<Rigidbody>().Mass = mass;
+        var item = go.AddComponent<T>();
+        item.NameKey = nameKey;
+        return item;
+    }
+
+    static GameObject Part(GameObject parent, PrimitiveType type, Material material, Vector3 local, Vector3 scale, Vector3? euler = null)
+    {
+        var go = new GameObject(parent.Name + " part") { Layer = parent.Layer };
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = local;
+        go.Transform.LocalScale = scale;
+        if (euler is { } e) go.Transform.LocalEulerAngles = e;
+        MeshRenderer.AddTo(go, type, material);
+        return go;
+    }
+
+    static void InHand<T>(T item, Vector3 euler) where T : PickUpItem
+    {
+        var pos = item.GameObject.AddComponent<PickUpItemPositioner>();
+        pos._rotateInHand = euler;
+    }
+
+    /// <summary>A colour key: a ring bow, a shank and a bit.</summary>
+    public static T Key<T>(string nameKey, Color color, Vector3 position, float yaw = 0f) where T : PickUpItem, new()
+    {
+        var key = Root<T>(nameKey, nameKey, position, yaw, new Vector3(0.07f, 0.03f, 0.2f), 0.1f);
+        var m = Metal(color);
+        Part(key.GameObject, PrimitiveType.Cylinder, m, new Vector3(0, 0, -0.065f), new Vector3(0.06f, 0.012f, 0.06f));
+        Part(key.GameObject, PrimitiveType.Box, m, new Vector3(0, 0, 0.02f), new Vector3(0.014f, 0.012f, 0.12f));
+        Part(key.GameObject, PrimitiveType.Box, m, new Vector3(0.016f, 0, 0.07f), new Vector3(0.025f, 0.012f, 0.02f));
+        InHand(key, new Vector3(0, -20f, 0));
+        key.GameObject.AddComponent<BackPackMarker>()._iconName = nameKey;
+        return key;
+    }
+
+    /// <summary>A key card with a coloured stripe.</summary>
+    public static T Card<T>(string nameKey, Color color, Vector3 position, float yaw = 0f) where T : PickUpItem, new()
+    {
+        var card = Root<T>(nameKey, nameKey, position, yaw, new Vector3(0.09f, 0.01f, 0.055f), 0.05f);
+        Part(card.GameObject, PrimitiveType.Box, new Material("Card") { Color = new Color(0.92f, 0.92f, 0.9f), Smoothness = 0.5f },
+            Vector3.Zero, new Vector3(0.085f, 0.004f, 0.054f));
+        Part(card.GameObject, PrimitiveType.Box, Metal(color), new Vector3(0, 0.003f, 0.012f), new Vector3(0.086f, 0.003f, 0.014f));
+        InHand(card, new Vector3(-60f, 0, 0));
+        card.GameObject.AddComponent<BackPackMarker>()._iconName = nameKey;
+        return card;
+    }
+
+    public static HammerItem Hammer(Vector3 position, float yaw = 0f)
+    {
+        var h = Root<HammerItem>("item_hammer", "item_hammer", position, yaw, new Vector3(0.12f, 0.04f, 0.32f), 0.8f);
+        Part(h.GameObject, PrimitiveType.Box, Handle, new Vector3(0, 0, -0.02f), new Vector3(0.03f, 0.03f, 0.28f));
+        Part(h.GameObject, PrimitiveType.Box, Steel, new Vector3(0, 0, 0.13f), new Vector3(0.12f, 0.04f, 0.04f));
+        InHand(h, new Vector3(0, 0, 0));
+        return h;
+    }
+
+    public static WrenchItem Wrench(Vector3 position, float yaw = 0f)
+    {
+        var w = Root<WrenchItem>("item_wrench", "item_wrench", position, yaw, new Vector3(0.07f, 0.02f, 0.3f), 0.5f);
+        Part(w.GameObject, PrimitiveType.Box, Steel, Vector3.Zero, new Vector3(0.025f, 0.012f, 0.26f));
+        Part(w.GameObject, PrimitiveType.Cylinder, Steel, new Vector3(0, 0, 0.14f), new Vector3(0.065f, 0.012f, 0.065f));
+        Part(w.GameObject, PrimitiveType.Cylinder, Steel, new Vector3(0, 0, -0.14f), new Vector3(0.05f, 0.012f, 0.05f));
+        InHand(w, new Vector3(0, 0, 0));
+        return w;
+    }
+
+    /// <summary>A rubber ball that bounces; thrown it flies forward.</summary>
+    public static ThrowablePropItem Ball(Vector3 position, float diameter = 0.22f, bool blue = false)
+    {
+        GameLayers.Ensure();
+        var go = new GameObject("item_ball") { Layer = GameLayers.Item };
+        go.Transform.Position = position;
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.Radius = diameter / 2f;
+        sphere.Material = Bouncy;
+        go.AddComponent<Rigidbody>().Mass = 0.3f;
+        var ball = go.AddComponent<ThrowablePropItem>();
+        ball.NameKey = "item_ball";
+        Part(go, PrimitiveType.Sphere, blue ? BallBlue : Rubber, Vector3.Zero, new Vector3(diameter));
+        go.AddComponent<PickUpItemPositioner>()._positionInHand = new Vector3(0, 0.05f, 0.1f);
+        return ball;
+    }
+
+    /// <summary>A wooden toy box to carry and throw.</summary>
+    public static ThrowablePropItem Box(Vector3 position, float size = 0.3f, float yaw = 0f)
+    {
+        GameLayers.Ensure();
+        var go = new GameObject("item_box") { Layer = GameLayers.Item };
+        go.Transform.Position = position;
+        go.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
+        go.AddComponent<BoxCollider>().Size = new Vector3(size);
+        go.AddComponent<Rigidbody>().Mass = 1.5f;
+        var box = go.AddComponent<ThrowablePropItem>();
+        box.NameKey = "item_box";
+        box._throwSpeed = 4f;
+        Part(go, PrimitiveType.Box, BoxWood, Vector3.Zero, new Vector3(size));
+        go.AddComponent<PickUpItemPositioner>()._positionInHand = new Vector3(-0.1f, 0f, 0.25f);
+        return box;
+    }
+}
