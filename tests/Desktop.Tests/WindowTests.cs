@@ -58,14 +58,14 @@ public class WindowTests(VirtualDisplay display)
 
         double sx = 0, sy = 0;
         int n = 0;
-        // Only the left half: the interface panel on the right has pale text of its own.
-        for (int y = 0; y < img.Height; y++)
-            for (int x = 0; x < img.Width / 2; x++)
+        // Only near where it should be: the interface panel's white text must not count.
+        for (int y = Math.Max(0, (int)expected.Y - 150); y < Math.Min(img.Height, (int)expected.Y + 150); y++)
+            for (int x = Math.Max(0, (int)expected.X - 150); x < Math.Min(img.Width / 2, (int)expected.X + 150); x++)
             {
                 var (red, g, b) = img[x, y];
                 if (red > 150 && g > 150 && b > 160 && Math.Abs(red - b) < 60) { sx += x; sy += y; n++; }
             }
-        Assert.True(n > 50, $"the moon is not in the picture ({n} pale pixels)");
+        Assert.True(n > 50, $"the moon is not in the picture ({n} pale pixels)\n{r.Stderr}");
         var seen = new Vector2((float)(sx / n), (float)(sy / n));
         Assert.True(Vector2.Distance(seen, new Vector2(expected.X, expected.Y)) < 30f,
             $"moon drawn at {seen}, camera says {expected}");

@@ -62,7 +62,10 @@ public static class GameHost
         exitCode = 0;
         var world = GameWorld.Create(devices);
         var catalogue = world.Scenes.Catalogue;
-        string? start = a.Scene ?? (catalogue.Count > 0 ? catalogue.NameAt(0) : null);
+        // Start-up services (languages, consent) come first: the preload scene's launcher then goes on to
+        // the asked scene. Without a preload scene the asked one is loaded directly.
+        string? first = catalogue.Count > 0 ? catalogue.NameAt(0) : null;
+        string? start = first == "PreloadScene" || a.Scene is null ? first : a.Scene;
         if (a.Scene is not null && catalogue.IndexOf(a.Scene) < 0)
         {
             Console.Error.WriteLine($"There is no scene '{a.Scene}'. Scenes: {string.Join(", ", catalogue.Names)}");
@@ -80,13 +83,14 @@ public static class GameHost
         if (code != 0) return code;
         var renderer = new HeadlessRenderer();
         int frames = 0;
+        bool counting = false;
         var clock = Stopwatch.StartNew();
         while (!Application.QuitRequested)
         {
             long before = Stopwatch.GetTimestamp();
             world.Tick(1f / 60f);
             renderer.Render(world);
-            frames++;
+            if (Counting(a, world, ref counting)) frames++;
             options.FrameTimes?.Add(Stopwatch.GetElapsedTime(before).TotalSeconds);
             if (ReachedScene(a, world, options)) break;
             if (a.Frames is { } max && frames >= max) break;
@@ -105,6 +109,14 @@ public static class GameHost
         {
             Log.Exception(e, "Saving the settings on quit failed");
         }
+    }
+
+    /// <summary>--frames counts the frames of the --scene scene, from the first frame it is active
+    /// (start-up runs before it); without --scene every frame counts.</summary>
+    static bool Counting(LaunchArguments a, World world, ref bool counting)
+    {
+        counting |= a.Scene is null || world.Scenes.ActiveScene.Name == a.Scene;
+        return counting;
     }
 
     static bool ReachedScene(LaunchArguments a, World world, HostOptions options)
@@ -160,7 +172,8 @@ public static class GameHost
         ui.Load(dataFolder);
         world.SetService<IRenderer>(renderer);
 
-        int frames = 0;
+        int frames = 0, ticks = 0;
+        bool counting = false;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             long before = Stopwatch.GetTimestamp();
@@ -169,9 +182,9 @@ public static class GameHost
             Screen.Height = Raylib.GetScreenHeight();
 
             // The first frame has no measured time yet; give it an ordinary one.
-            world.Tick(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
+            world.Tick(ticks++ == 0 ? 1f / 60f : Raylib.GetFrameTime());
             long ticked = Stopwatch.GetTimestamp();
-            frames++;
+            if (Counting(a, world, ref counting)) frames++;
             bool reached = a.UntilScene is not null && world.Scenes.ActiveScene.Name == a.UntilScene;
             bool last = reached || (a.Frames is { } max && frames >= max);
 

@@ -34,7 +34,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly float[] _lightColorType = new float[Shaders.MaxLights * 4];
     readonly float[] _lightSpot = new float[Shaders.MaxLights * 4];
 
-    Shader _lit, _post, _overlay;
+    Shader _lit, _post, _overlay, _depth;
+    RMaterial _depthMaterial;
+    uint _shadowFbo, _shadowTexture;
+    const int ShadowSize = 1024, ShadowSlot = 10;
+    readonly List<(EMesh mesh, Matrix4x4 model)> _casters = new();
     RMaterial _material;
     RenderTexture2D _target;
     RTexture _particleTexture;
@@ -44,7 +48,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     // Uniform locations.
     int _uAlbedo, _uEmission, _uSmoothness, _uUnlit, _uUvTransform, _uViewPos, _uAmbient, _uDirDirection, _uDirColor,
-        _uLightCount, _uLightPosRange, _uLightColorType, _uLightSpot, _uFogMode, _uFogParams, _uFogColor;
+        _uLightCount, _uLightPosRange, _uLightColorType, _uLightSpot, _uFogMode, _uFogParams, _uFogColor,
+        _uShadowIndex, _uShadowVP, _uShadowMap, _uShadowTexel;
     int _pVignette, _pGrain, _pTime, _pResolution, _oVignette, _oGrain, _oTime, _oResolution;
 
     /// <summary>Draw calls of the last frame, for the frame counter and the benchmark.</summary>
@@ -75,6 +80,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _uFogMode = Loc(_lit, "fogMode");
         _uFogParams = Loc(_lit, "fogParams");
         _uFogColor = Loc(_lit, "fogColor");
+        _uShadowIndex = Loc(_lit, "shadowIndex");
+        _uShadowVP = Loc(_lit, "shadowVP");
+        _uShadowMap = Loc(_lit, "shadowMap");
+        _uShadowTexel = Loc(_lit, "shadowTexel");
         _pVignette = Loc(_post, "vignette");
         _pGrain = Loc(_post, "grain");
         _pTime = Loc(_post, "time");
@@ -86,6 +95,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit;
+        _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
+        _shadowFbo = Rlgl.LoadFramebuffer();
+        _shadowTexture = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        Rlgl.FramebufferAttach(_shadowFbo, _shadowTexture, (FramebufferAttachType)100, (FramebufferAttachTextureType)100, 0);
+        if (!Rlgl.FramebufferComplete(_shadowFbo) || !Raylib.IsShaderValid(_depth))
+        {
+            Log.Warning("Shadow maps are not available on this display; lights cast no shadows.");
+            Rlgl.UnloadFramebuffer(_shadowFbo);
+            _shadowFbo = 0;
+        }
+        Raylib.SetShaderValue(_lit, _uShadowIndex, -1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_lit, _uShadowTexel, 1f / ShadowSize, ShaderUniformDataType.Float);
 
         var img = Raylib.GenImageGradientRadial(64, 64, 0f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
         _particleTexture = Raylib.LoadTextureFromImage(img);
@@ -116,7 +139,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             EnsureTarget(tw, th);
             Raylib.BeginTextureMode(_target);
         }
-        drawCalls += DrawCameras(world, tw, th);
+        drawCalls += DrawCameras(world, tw, th, direct ? 0u : _target.Id);
         if (!direct)
         {
             Raylib.EndTextureMode();
@@ -143,7 +166,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_frame % 300 == 0) Evict();
     }
 
-    int DrawCameras(World world, int width, int height)
+    int DrawCameras(World world, int width, int height, uint targetFbo)
     {
         int calls = 0;
         var cameras = Camera.EnabledByDepth(world).ToArray();
@@ -153,7 +176,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             if (first || cam.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(ToRl(cam.ClearColor));
             first = false;
-            calls += DrawCamera(world, cam, width, height);
+            calls += DrawCamera(world, cam, width, height, targetFbo);
         }
         return calls;
     }
@@ -176,16 +199,37 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
-    int DrawCamera(World world, Camera cam, int width, int height)
+    int DrawCamera(World world, Camera cam, int width, int height, uint targetFbo)
     {
         _queue.Collect(world, cam);
         float aspect = (float)width / height;
+        int shadowIndex = -1;
+        if (QualitySettings.Shadows && _shadowFbo != 0)
+        {
+            for (int i = 0; i < _queue.LocalLights.Count && i < Shaders.MaxLights; i++)
+                if (_queue.LocalLights[i] is { Type: LightType.Spot, Shadows: true }) { shadowIndex = i; break; }
+            if (shadowIndex >= 0)
+            {
+                DrawShadowMap(world, _queue.LocalLights[shadowIndex]);
+                if (targetFbo == 0) Rlgl.DisableFramebuffer();
+                else Rlgl.EnableFramebuffer(targetFbo);
+                Rlgl.Viewport(0, 0, width, height);
+            }
+        }
+        Raylib.SetShaderValue(_lit, _uShadowIndex, shadowIndex, ShaderUniformDataType.Int);
+        if (shadowIndex >= 0)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(_shadowTexture);
+            Raylib.SetShaderValue(_lit, _uShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+            Rlgl.ActiveTextureSlot(0);
+        }
 
         var proj = Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad, aspect,
             Math.Max(0.001f, cam.NearClip), Math.Max(cam.NearClip + 0.01f, cam.FarClip));
         var view = cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
 
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableBackfaceCulling();
@@ -213,6 +257,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+        if (shadowIndex >= 0)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
         if (_queue.Particles.Count > 0)
         {
             DrawParticles(cam);
@@ -221,6 +271,42 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetCullFace(RlCullBack);
         Raylib.EndMode3D();
         return calls;
+    }
+
+    // Depth as seen from a spot light, for the lit shader to tell what the light cannot reach.
+    void DrawShadowMap(World world, Light light)
+    {
+        _casters.Clear();
+        foreach (var b in RenderingSystem.Of(world).Batcher.Batches)
+            if (!b.Material.Unlit && b.Members.Any(m => m.CastShadows)) _casters.Add((b.Mesh, Matrix4x4.Identity));
+        foreach (var r in RenderRegistry.For(world).Renderers)
+            if (r.Batch is null && r.IsDrawable && r.CastShadows && !r.Material!.Unlit) _casters.Add((r.Mesh!, r.Transform.LocalToWorldMatrix));
+
+        var lightWorld = Matrix4x4.CreateFromQuaternion(light.Transform.Rotation) * Matrix4x4.CreateTranslation(light.Transform.Position);
+        Matrix4x4.Invert(lightWorld, out var lightView);
+        var view = lightView * Matrix4x4.CreateScale(1f, 1f, -1f);
+        float fov = Math.Clamp(light.SpotAngle * 1.15f, 5f, 170f) * MathUtil.Deg2Rad;
+        var proj = Raymath.MatrixPerspective(fov, 1.0, 0.05, Math.Max(0.5f, light.Range));
+        var vp = view * Matrix4x4.Transpose(proj);
+        Raylib.SetShaderValueMatrix(_lit, _uShadowVP, Matrix4x4.Transpose(vp));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_shadowFbo);
+        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Rlgl.ClearScreenBuffers();
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
+        Rlgl.SetMatrixProjection(proj);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // Back faces only: the lit side of a surface never shadows itself.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RlCullBack);
+        foreach (var (mesh, model) in _casters)
+        {
+            var gpu = Upload(mesh);
+            if (gpu is not null) Raylib.DrawMesh(gpu.Mesh, _depthMaterial, Matrix4x4.Transpose(model));
+        }
+        Raylib.EndMode3D();
+        Rlgl.DrawRenderBatchActive();
     }
 
     void SetFrameUniforms(Camera cam)
@@ -460,5 +546,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_post);
         Raylib.UnloadShader(_overlay);
+        Raylib.UnloadShader(_depth);
+        if (_shadowFbo != 0) Rlgl.UnloadFramebuffer(_shadowFbo);
+        Rlgl.UnloadTexture(_shadowTexture);
     }
 }

@@ -51,7 +51,27 @@ static class Shaders
         uniform int fogMode;
         uniform vec3 fogParams;
         uniform vec3 fogColor;
+        uniform int shadowIndex;
+        uniform mat4 shadowVP;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
         out vec4 finalColor;
+
+        // Share of the light that reaches the point past what the shadow map saw (2 x 2 taps).
+        float lit(vec3 pos, vec3 n, vec3 l)
+        {
+            vec4 c = shadowVP * vec4(pos + n * 0.03, 1.0);
+            if (c.w <= 0.0) return 1.0;
+            vec3 p = c.xyz / c.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = 0.0008 + 0.002 * (1.0 - max(dot(n, l), 0.0));
+            float s = 0.0;
+            s += step(p.z - bias, texture(shadowMap, p.xy + vec2(-0.5, -0.5) * shadowTexel).r);
+            s += step(p.z - bias, texture(shadowMap, p.xy + vec2(0.5, -0.5) * shadowTexel).r);
+            s += step(p.z - bias, texture(shadowMap, p.xy + vec2(-0.5, 0.5) * shadowTexel).r);
+            s += step(p.z - bias, texture(shadowMap, p.xy + vec2(0.5, 0.5) * shadowTexel).r);
+            return s * 0.25;
+        }
 
         // Gamma 2 instead of 2.2: squares and square roots cost far less than pow on a software rasteriser.
         vec3 toLinear(vec3 c) { return c * c; }
@@ -103,6 +123,7 @@ static class Shaders
                     float c = dot(-l, lightSpot[i].xyz);
                     att *= smoothstep(lightSpot[i].w, mix(lightSpot[i].w, 1.0, 0.6), c);
                 }
+                if (i == shadowIndex && att > 0.0) att *= lit(fragPos, n, l);
                 light += shade(n, v, l, lightColorType[i].rgb * att, specPower, specStrength);
             }
             vec3 color = base * light + toLinear(emission);
@@ -197,5 +218,20 @@ static class Shaders
             float keep = vig * (1.0 - max(-n, 0.0) * 2.0);
             finalColor = vec4(vec3(lighten), clamp(keep, 0.0, 1.0));
         }
+        """;
+
+    public const string DepthVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment =
+        """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
         """;
 }

@@ -90,6 +90,12 @@ internal sealed class FontSet : IDisposable
     {
         if (codepoint < 0x20) return 0f;
         if (char.IsSurrogate((char)codepoint)) return 0f;
+        // Marks are drawn over their letter and take no room of their own.
+        if (codepoint < 0x10000 && char.GetUnicodeCategory((char)codepoint) == System.Globalization.UnicodeCategory.NonSpacingMark)
+        {
+            if (!_index.ContainsKey(codepoint)) Request(codepoint);
+            return 0f;
+        }
         if (!_index.TryGetValue(codepoint, out int i))
         {
             Request(codepoint);

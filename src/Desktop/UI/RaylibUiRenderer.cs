@@ -34,6 +34,8 @@ public sealed class RaylibUiRenderer : IDisposable
         _dataFolder = dataFolder;
         _fonts?.Dispose();
         _fonts = new FontSet(dataFolder);
+        var fonts = _fonts;
+        TextLayout.Measure = (cp, bold, px) => fonts.Advance(cp, bold, px);
     }
 
     /// <summary>Draws every canvas; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
@@ -266,12 +268,25 @@ public sealed class RaylibUiRenderer : IDisposable
                 float x = rect.X + seg.X;
                 // Centre the font's ascent-to-descent box in the line's height.
                 float y = rect.Y + seg.Y + seg.SizePx * (TextLayout.LineHeightFactor - 1.164f) * 0.5f;
+                float scale = seg.SizePx / FontSet.BaseSize;
+                float lastCenter = x;
                 foreach (var ch in seg.Text)
                 {
                     int cp = ch;
                     float adv = fonts.Advance(cp, seg.Style.Bold, seg.SizePx);
                     if (cp > 0x20 && !char.IsSurrogate(ch) && fonts.Has(cp))
-                        Raylib.DrawTextCodepoint(fonts.Face(seg.Style.Bold, seg.Style.Italic, cp), cp, new Vector2(MathF.Round(x), MathF.Round(y)), seg.SizePx, color);
+                    {
+                        var face = fonts.Face(seg.Style.Bold, seg.Style.Italic, cp);
+                        var glyph = Raylib.GetGlyphInfo(face, cp);
+                        var box = Raylib.GetGlyphAtlasRec(face, cp);
+                        float drawX = x;
+                        // A vowel mark sits centred over the letter drawn just before it.
+                        if (char.GetUnicodeCategory(ch) == System.Globalization.UnicodeCategory.NonSpacingMark)
+                            drawX = lastCenter - (glyph.OffsetX + box.Width * 0.5f) * scale;
+                        else
+                            lastCenter = x + (glyph.OffsetX + box.Width * 0.5f) * scale;
+                        Raylib.DrawTextCodepoint(face, cp, new Vector2(MathF.Round(drawX), MathF.Round(y)), seg.SizePx, color);
+                    }
                     x += adv;
                 }
             }
@@ -314,5 +329,6 @@ public sealed class RaylibUiRenderer : IDisposable
         _layouts.Clear();
         _fonts?.Dispose();
         _fonts = null;
+        TextLayout.Measure = TextLayout.DefaultMeasure;
     }
 }

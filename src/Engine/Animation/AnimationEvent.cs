@@ -38,6 +38,11 @@ public sealed class AnimationEvent
     public int IntParameter { get; }
     public string? StringParameter { get; }
 
+    object?[]? _invokeArguments;
+
+    /// <summary>The argument list handed to a one-parameter handler, made once.</summary>
+    internal object?[] InvokeArguments => _invokeArguments ??= [Argument];
+
     internal object? Argument => ArgumentKind switch
     {
         AnimationEventArgumentKind.Float => FloatParameter,

@@ -7,10 +7,14 @@ namespace HollowHouse.Engine.Animation;
 /// kind: a method of that name taking the event's argument, or else one taking nothing.</summary>
 internal static class AnimationEventMethods
 {
-    static readonly ConcurrentDictionary<(Type, string, AnimationEventArgumentKind), MethodInfo?> Cache = new();
+    /// <summary>A found handler and whether it takes the argument.</summary>
+    public sealed record Handler(MethodInfo Method, bool TakesArgument);
 
-    public static MethodInfo? Find(Type type, string name, AnimationEventArgumentKind kind) =>
-        string.IsNullOrEmpty(name) ? null : Cache.GetOrAdd((type, name, kind), static k => Search(k.Item1, k.Item2, k.Item3));
+    static readonly ConcurrentDictionary<(Type, string, AnimationEventArgumentKind), Handler?> Cache = new();
+
+    public static Handler? Find(Type type, string name, AnimationEventArgumentKind kind) =>
+        string.IsNullOrEmpty(name) ? null : Cache.GetOrAdd((type, name, kind), static k =>
+            Search(k.Item1, k.Item2, k.Item3) is { } m ? new Handler(m, m.GetParameters().Length == 1) : null);
 
     static MethodInfo? Search(Type type, string name, AnimationEventArgumentKind kind)
     {

@@ -22,7 +22,7 @@ public sealed class AnimationSystem : IWorldSystem
         {
             if (a.IsDestroyed || !a.IsActiveAndEnabled) continue;
             float step = a.UseUnscaledTime ? unscaled : dt;
-            World.Guard(() => a.Evaluate(step), a);
+            World.Guard(static s => s.animator.Evaluate(s.step), (animator: a, step), a);
         }
     }
 }

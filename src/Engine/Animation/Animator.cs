@@ -11,7 +11,7 @@ public sealed class Animator : Behaviour
 {
     AnimatorController? _controller;
     readonly Dictionary<string, ParameterValue> _parameters = new();
-    readonly HashSet<string> _warned = new();
+    readonly HashSet<(string, string)> _warned = new();
     static bool _warnedNoSystem;
 
     Playhead? _current;
@@ -81,7 +81,7 @@ public sealed class Animator : Behaviour
 
     public void SetFloat(string name, float value)
     {
-        if (!float.IsFinite(value)) { WarnOnce("nan:" + name, $"Animator on '{Name}': float '{name}' set to {value}; ignored"); return; }
+        if (!float.IsFinite(value)) { if (FirstTime("nan", name)) Log.Warning($"Animator on '{Name}': float '{name}' set to {value}; ignored"); return; }
         if (Param(name, AnimatorParameterType.Float) is { } p) p.Float = value;
     }
 
@@ -96,12 +96,12 @@ public sealed class Animator : Behaviour
         if (name is null) return null;
         if (!_parameters.TryGetValue(name, out var p))
         {
-            WarnOnce("param:" + name, $"Animator on '{Name}': parameter '{name}' does not exist");
+            if (FirstTime("param", name)) Log.Warning($"Animator on '{Name}': parameter '{name}' does not exist");
             return null;
         }
         if (p.Type != type)
         {
-            WarnOnce("type:" + name, $"Animator on '{Name}': parameter '{name}' is a {p.Type}, not a {type}");
+            if (FirstTime("type", name)) Log.Warning($"Animator on '{Name}': parameter '{name}' is a {p.Type}, not a {type}");
             return null;
         }
         return p;
@@ -144,7 +144,7 @@ public sealed class Animator : Behaviour
     AnimatorState? FindState(string stateName)
     {
         var state = stateName is null ? null : _controller?.FindState(stateName);
-        if (state is null) WarnOnce("state:" + stateName, $"Animator on '{Name}': no state '{stateName}' to play");
+        if (state is null && FirstTime("state", stateName)) Log.Warning($"Animator on '{Name}': no state '{stateName}' to play");
         return state;
     }
 
@@ -206,7 +206,7 @@ public sealed class Animator : Behaviour
         if (s.SpeedParameter is { } name)
         {
             if (_parameters.TryGetValue(name, out var p) && p.Type == AnimatorParameterType.Float) speed *= p.Float;
-            else WarnOnce("speed:" + name, $"Animator on '{Name}': state '{s.Name}' takes its speed from '{name}', which is not a float parameter");
+            else if (FirstTime("speed", name)) Log.Warning($"Animator on '{Name}': state '{s.Name}' takes its speed from '{name}', which is not a float parameter");
         }
         return float.IsFinite(speed) ? speed : 0f;
     }
@@ -274,7 +274,7 @@ public sealed class Animator : Behaviour
     {
         if (!_parameters.TryGetValue(c.Parameter, out var p))
         {
-            WarnOnce("cond:" + c.Parameter, $"Animator on '{Name}': a transition tests '{c.Parameter}', which does not exist");
+            if (FirstTime("cond", c.Parameter)) Log.Warning($"Animator on '{Name}': a transition tests '{c.Parameter}', which does not exist");
             return false;
         }
         return (p.Type, c.Mode) switch
@@ -328,15 +328,18 @@ public sealed class Animator : Behaviour
     void Deliver(AnimationEvent e, AnimationClip clip)
     {
         bool received = false;
-        foreach (var c in GameObject.Components.ToArray())
+        // By index: a handler may add components (they are appended); removals wait for the end of the frame.
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed || c is Transform) continue;
-            var method = AnimationEventMethods.Find(c.GetType(), e.FunctionName, e.ArgumentKind);
-            if (method is null) continue;
+            var handler = AnimationEventMethods.Find(c.GetType(), e.FunctionName, e.ArgumentKind);
+            if (handler is null) continue;
             received = true;
             try
             {
-                method.Invoke(c, method.GetParameters().Length == 0 ? null : [e.Argument]);
+                handler.Method.Invoke(c, handler.TakesArgument ? e.InvokeArguments : null);
             }
             catch (System.Reflection.TargetInvocationException tie)
             {
@@ -349,7 +352,7 @@ public sealed class Animator : Behaviour
             if (IsDestroyed) return;
         }
         if (!received)
-            WarnOnce("event:" + e.FunctionName, $"Animation event '{e.FunctionName}' of clip '{clip.Name}' has no receiver on '{Name}'");
+            if (FirstTime("event", e.FunctionName)) Log.Warning($"Animation event '{e.FunctionName}' of clip '{clip.Name}' has no receiver on '{Name}'");
     }
 
     // ------------------------------------------------------------------ binding and poses
@@ -380,7 +383,7 @@ public sealed class Animator : Behaviour
                         var t = AnimationClip.Resolve(Transform, curve.Path);
                         if (t is null || t.IsDestroyed)
                         {
-                            WarnOnce("path:" + curve.Path, $"Animator on '{Name}': clip '{clip.Name}' animates '{curve.Path}', which is missing");
+                            if (FirstTime("path", curve.Path)) Log.Warning($"Animator on '{Name}': clip '{clip.Name}' animates '{curve.Path}', which is missing");
                             continue;
                         }
                         index = targets.IndexOf(t);
@@ -504,10 +507,8 @@ public sealed class Animator : Behaviour
         }
     }
 
-    void WarnOnce(string key, string message)
-    {
-        if (_warned.Add(key)) Log.Warning(message);
-    }
+    // Warnings are built only the first time, so a script setting a missing parameter every frame costs nothing.
+    bool FirstTime(string kind, string? name) => _warned.Add((kind, name ?? ""));
 
     // ------------------------------------------------------------------ small types
 

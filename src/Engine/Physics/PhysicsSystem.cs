@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Platform;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -160,11 +161,12 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         {
             var t = rb.Transform;
             if (t.Version == rb.SyncedVersion) continue;
+            rb.SyncedVersion = t.Version;
+            if (!PoseIsFinite(t, rb)) continue;
             var body = rb.JBody!;
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
             if (rb.IsKinematic) { body.Velocity = JVector.Zero; body.AngularVelocity = JVector.Zero; }
-            rb.SyncedVersion = t.Version;
         }
         foreach (var c in _colliders) SyncCollider(c);
         foreach (var rb in _bodies)
@@ -179,6 +181,7 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
         // The library judges a pair's layers once, when the pair forms: a layer change rebuilds the shapes.
         if (c.GameObject.Layer != c.BuiltLayer) c.ShapeDirty = true;
         if (!c.ShapeDirty && version == c.SyncedVersion) return;
+        if (!PoseIsFinite(t, c)) { c.SyncedVersion = version; return; }
         if (c.ShapeDirty || Abs(t.LossyScale) != c.BuiltScale) { Rebuild(c); return; }
         if (c.OwnBody)
         {
@@ -206,6 +209,22 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     }
 
     static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
+    readonly HashSet<int> _warnedPoses = new();
+
+    /// <summary>A transform with a position, rotation or scale that is not a number stays out of the
+    /// simulation (its body keeps its last pose); said once per object.</summary>
+    bool PoseIsFinite(Transform t, Component owner)
+    {
+        var p = t.Position;
+        var q = t.Rotation;
+        var s = t.LossyScale;
+        if (JitterMath.IsFinite(p) && JitterMath.IsFinite(s) && float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W))
+            return true;
+        if (_warnedPoses.Add(owner.GameObject.InstanceId))
+            Log.Warning($"Physics: '{owner.Name}' has a position, rotation or scale that is not a number; its body stays where it was.");
+        return false;
+    }
 
     static void RelativePose(Transform t, Transform owner, out Vector3 pos, out Quaternion rot)
     {
@@ -400,8 +419,19 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
             return;
         }
         if (!body.IsActive && rb.SyncedVersion == t.Version) return;
-        t.Position = body.Position.ToN();
-        t.Rotation = body.Orientation.ToN();
+        var p = body.Position.ToN();
+        var q = body.Orientation.ToN();
+        if (!JitterMath.IsFinite(p) || !float.IsFinite(q.X + q.Y + q.Z + q.W))
+        {
+            // A blown-up solution never reaches the transform: put the body back where it was, at rest.
+            body.Position = t.Position.ToJ();
+            body.Orientation = t.Rotation.ToJ();
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            return;
+        }
+        t.Position = p;
+        t.Rotation = q;
         rb.SyncedVersion = t.Version;
     }
 

@@ -11,6 +11,7 @@ public sealed class Light : Behaviour
     public float Intensity { get; set; } = 1f;
     public float Range { get; set; } = 10f;
     public float SpotAngle { get; set; } = 30f;
+    /// <summary>Casts shadows (spot lights, at the High quality level; the nearest such light of a frame).</summary>
     public bool Shadows { get; set; }
 
     protected override void OnEnable() => RenderRegistry.Of(this)?.Lights.Add(this);

@@ -117,6 +117,21 @@ public static class Bidi
                 i = j;
             }
         }
+        // Marks on a right-to-left letter were reversed in front of it; the font draws them over the glyph
+        // before the pen, so they go back after their letter.
+        for (int k = 0; k < n; k++)
+        {
+            if (Classify(line[order[k]]) != Cls.Mark || level[order[k]] % 2 == 0) continue;
+            int m = k;
+            while (m < n && Classify(line[order[m]]) == Cls.Mark) m++;
+            if (m < n && level[order[m]] % 2 == 1)
+            {
+                int baseIndex = order[m];
+                Array.Copy(order, k, order, k + 1, m - k);
+                order[k] = baseIndex;
+            }
+            k = m;
+        }
         return order;
     }
 

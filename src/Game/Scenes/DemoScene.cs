@@ -136,7 +136,9 @@ public static class DemoScene
 
         // Outside: the night sky, the moon and the bare branches of a tree.
         Box("Sky", m.Sky, new Vector3(-14f, 4f, 2f), new Vector3(0.2f, 14f, 30f), 1f);
-        Prop("Moon", PrimitiveType.Sphere, m.Moon, new Vector3(-9.5f, 2.75f, 6.2f), new Vector3(0.8f, 0.8f, 0.8f));
+        var moon = Piece("Moon", PrimitiveMesh.Sphere(0.5f, 64, 32), m.Moon);
+        moon.Transform.Position = new Vector3(-9.5f, 2.3f, 6.2f);
+        moon.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
         Prop("Branch 1", PrimitiveType.Cylinder, m.Branch, new Vector3(-6.5f, 2.0f, 2.6f), new Vector3(0.05f, 1.5f, 0.05f), new Vector3(0, 0, -35f));
         Prop("Branch 2", PrimitiveType.Cylinder, m.Branch, new Vector3(-6.6f, 2.6f, 1.9f), new Vector3(0.025f, 0.8f, 0.025f), new Vector3(40f, 0, 20f));
         Prop("Branch 3", PrimitiveType.Cylinder, m.Branch, new Vector3(-6.4f, 1.4f, 3.4f), new Vector3(0.03f, 0.9f, 0.03f), new Vector3(-50f, 0, -10f));
@@ -216,14 +218,16 @@ public static class DemoScene
 
         // The beam of moonlight through the window onto the floor.
         var beam = new GameObject("Moon beam");
-        beam.Transform.Position = new Vector3(-5.2f, 3.0f, 1.2f);
-        beam.Transform.Forward = Vector3.Normalize(new Vector3(1f, -0.85f, 0.1f));
+        // Placed so the window's frame throws its cross onto the open floor left of the table.
+        beam.Transform.Position = new Vector3(-6.0f, 3.6f, 2.6f);
+        beam.Transform.Forward = Vector3.Normalize(new Vector3(1.9f, -2.0f, -1.35f));
         var spot = beam.AddComponent<Light>();
         spot.Type = LightType.Spot;
         spot.Color = new Color(0.62f, 0.74f, 1f);
-        spot.Intensity = 3.2f;
+        spot.Intensity = 6f;
         spot.Range = 14f;
-        spot.SpotAngle = 30f;
+        spot.SpotAngle = 34f;
+        spot.Shadows = true;
 
         // The failing bulb over the room, on its cord.
         var bulbPos = new Vector3(0.2f, 2.3f, 0.9f);
@@ -232,7 +236,7 @@ public static class DemoScene
         var bulbLight = bulb.AddComponent<Light>();
         bulbLight.Type = LightType.Point;
         bulbLight.Color = new Color(1f, 0.72f, 0.45f);
-        bulbLight.Intensity = 2.4f;
+        bulbLight.Intensity = 1.7f;
         bulbLight.Range = 8f;
         var flicker = bulb.AddComponent<FlickeringLight>();
         flicker.Bulb = m.Bulb;

@@ -45,7 +45,7 @@ public static class RigGalleryScene
             var go = rig.Template.Instantiate(new Vector3(x, 0f, 0.6f), MathUtil.FromEuler(0f, 180f, 0f));
             var show = go.AddComponent<RigShowcase>();
             show.StartWalking = walks;
-            show.Offset = offset;
+            show.Offset = startAt > 0f ? 0f : offset; // looking at one clip: all in step
             show.StartAt = startAt;
         }
 

@@ -253,6 +253,35 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void PositionThatIsNotANumberIsRefusedAndLogged()
+    {
+        var log = new HollowHouse.Engine.Platform.MemoryLogSink();
+        HollowHouse.Engine.Platform.Log.AddSink(log);
+        try
+        {
+            using var world = NewWorld();
+            Floor();
+            var ball = Ball("Ball", new Vector3(0f, 0.25f, 0f));
+            var wall = Box("Wall", new Vector3(3f, 0f, 0f), Vector3.One);
+            world.Steps(5);
+            ball.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+            wall.Transform.Position = new Vector3(3f, float.PositiveInfinity, 0f);
+            world.Steps(5);
+            Assert.True(Physics.CheckSphere(new Vector3(0f, 0.25f, 0f), 0.1f), "the ball's body stays where it was");
+            Assert.True(Physics.CheckSphere(new Vector3(3f, 0f, 0f), 0.1f), "so does the wall");
+            Assert.Equal(2, log.Warnings.Count(w => w.Contains("not a number")));
+
+            ball.Transform.Position = new Vector3(-2f, 0.25f, 0f);
+            world.Steps(2);
+            Assert.True(Physics.CheckSphere(new Vector3(-2f, 0.25f, 0f), 0.1f), "a good position is taken again");
+        }
+        finally
+        {
+            HollowHouse.Engine.Platform.Log.RemoveSink(log);
+        }
+    }
+
+    [Fact]
     public void SameInputsGiveTheSameResult()
     {
         Vector3[] Run()

@@ -63,6 +63,9 @@ public class ArabicTextTests
     [InlineData("ابت.", ".تبا")]
     [InlineData("ابت!", "!تبا")]
     [InlineData("a 3.5 b", "a 3.5 b")]
+    // vowel marks stay after their letter so the font puts them on it
+    [InlineData("بَت", "تبَ")]
+    [InlineData("قيّم", "ميّق")]
     public void Lines_are_put_in_visual_order(string logical, string visual)
     {
         Assert.Equal(visual, Bidi.ToVisual(logical));

@@ -25,6 +25,8 @@ public sealed class LevelFixture : IDisposable
     public LevelManager LevelManager = null!;
     public GameSceneController Controller = null!;
     public PlayerStateController Hub = null!;
+    /// <summary>Builds the player instead of a bare hub.</summary>
+    public Func<PlayerStateController>? PlayerFactory;
 
     public static readonly Template LevelWindow = new("LevelWindow", root =>
     {
@@ -51,7 +53,7 @@ public sealed class LevelFixture : IDisposable
             Controller._levelWindowTemplate = LevelWindow;
             Controller._DelayLoadingTime = openingDelay;
             Controller._finalScene = SceneController.Scenes.StartRoomGame;
-            Hub = new GameObject("Player").AddComponent<PlayerStateController>();
+            Hub = PlayerFactory?.Invoke() ?? new GameObject("Player").AddComponent<PlayerStateController>();
             var levelGo = new GameObject("Level");
             Levels(levelGo, gameLevel, levelNumber);
             extra?.Invoke(this);

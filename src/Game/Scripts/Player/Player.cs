@@ -1,5 +1,7 @@
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
+using HollowHouse.Game.Scripts.Difficulty;
+using HollowHouse.Game.Scripts.GameManagment;
 
 namespace HollowHouse.Game.Scripts.PlayerScripts;
 
@@ -7,6 +9,9 @@ namespace HollowHouse.Game.Scripts.PlayerScripts;
 public abstract class Player : Behaviour
 {
     protected PlayerStateController? _PlayerController;
+    protected DifficultyManager? _difficultyManager;
+    /// <summary>Scene-set: the component wants the difficulty's parameters (energy, lives, hand).</summary>
+    protected internal bool _doNeedDifficulty;
 
     protected override void Awake()
     {
@@ -20,8 +25,25 @@ public abstract class Player : Behaviour
         hub.PlayerReload += OnPlayerReload;
         hub.PlayerGameOver += OnGameOver;
         if (CanSignToFinishEvents()) hub.PlayerFinishedLevel += ActionBeforeFinishedLevel;
+        if (_doNeedDifficulty)
+        {
+            _difficultyManager = hub.DifficultyManager;
+            if (_difficultyManager is null) Log.Error($"{GetType().Name} on '{Name}' wants difficulty parameters but the player has no DifficultyManager");
+            else _difficultyManager.CreatingSetting += OnCreatingSetting;
+        }
         PlayerAwake();
     }
+
+    void OnCreatingSetting(DifficultyParams parameters)
+    {
+        if (_difficultyManager is not null) _difficultyManager.CreatingSetting -= OnCreatingSetting;
+        SetDifficultyParams(parameters);
+    }
+
+    /// <summary>The scene's progress saver, through the hub's game manager.</summary>
+    public GameProgressSaver? GetGameProgressSaver() => GetBrainPlayer()?.GameManager?.GameProgressSaver;
+
+    protected virtual void SetDifficultyParams(DifficultyParams parameters) { }
 
     /// <summary>The hub: on this object, else among the parents; found once.</summary>
     public PlayerStateController? GetBrainPlayer() =>
@@ -67,5 +89,6 @@ public abstract class Player : Behaviour
         hub.PlayerReload -= OnPlayerReload;
         hub.PlayerGameOver -= OnGameOver;
         hub.PlayerFinishedLevel -= ActionBeforeFinishedLevel;
+        if (_difficultyManager is not null) _difficultyManager.CreatingSetting -= OnCreatingSetting;
     }
 }

@@ -44,7 +44,9 @@ public partial class PlayerStateController : Behaviour, IDamage
     /// <summary>Whether the hit counted; a dead or paused player is not hit again.</summary>
     public bool TryKillPlayer(IKiller killer)
     {
+        if (IsGhostMode()) return GhostHit(killer);
         if (StatePlayer is { PlayerInGame: false }) return false;
+        AwaitFall();
         PlayerDied?.Invoke(killer);
         return true;
     }

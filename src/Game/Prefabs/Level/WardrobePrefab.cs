@@ -1,0 +1,86 @@
+using System.Numerics;
+using HollowHouse.Engine.Audio;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Physics;
+using HollowHouse.Engine.Rendering;
+using HollowHouse.Game.Scripts.Doors;
+using HollowHouse.Game.Scripts.Hiders;
+
+namespace HollowHouse.Game.Prefabs.Level;
+
+/// <summary>A tall two-door wardrobe to hide in, its doors facing its forward axis.</summary>
+public static class WardrobePrefab
+{
+    public const float Width = 1.3f, Depth = 0.9f, Height = 2.2f, Panel = 0.06f;
+
+    public sealed record Parts(GameObject Root, WardrobeHiderPlayer Hider, WardrobeHiderDoubleDoorRotator Left,
+        WardrobeHiderDoubleDoorRotator Right, Transform Outside, Transform Inside);
+
+    /// <summary>Builds the wardrobe standing at a floor position, its doors towards the yaw.</summary>
+    public static Parts Build(string name, Vector3 floorPosition, float yaw, HouseMaterials m)
+    {
+        var root = new GameObject(name);
+        root.Transform.Position = floorPosition;
+        root.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        float hw = Width / 2f, hd = Depth / 2f;
+
+        void Board(string part, Vector3 local, Vector3 size)
+        {
+            var go = new GameObject(part);
+            go.Transform.SetParent(root.Transform, false);
+            go.Transform.LocalPosition = local;
+            go.AddComponent<BoxCollider>().Size = size;
+            RoomKit.Shape(part + " shape", PrimitiveType.Box, m.DarkWood, Vector3.Zero, size, go.Transform);
+        }
+        Board("Back", new Vector3(0, Height / 2f, -hd + Panel / 2f), new Vector3(Width, Height, Panel));
+        Board("Side L", new Vector3(-hw + Panel / 2f, Height / 2f, 0), new Vector3(Panel, Height, Depth));
+        Board("Side R", new Vector3(hw - Panel / 2f, Height / 2f, 0), new Vector3(Panel, Height, Depth));
+        Board("Top", new Vector3(0, Height - Panel / 2f, 0), new Vector3(Width, Panel, Depth));
+        RoomKit.Shape("Crown", PrimitiveType.Box, m.Trim, new Vector3(0, Height + 0.04f, 0.02f), new Vector3(Width + 0.1f, 0.08f, Depth + 0.06f), root.Transform);
+        RoomKit.Shape("Rail", PrimitiveType.Cylinder, m.Brass, new Vector3(0, Height - 0.3f, -0.05f), new Vector3(0.03f, hw - 0.1f, 0.03f), root.Transform, new Vector3(0, 0, 90));
+        RoomKit.Shape("Coat", PrimitiveType.Box, m.Cloth, new Vector3(-0.4f, Height - 0.75f, -0.1f), new Vector3(0.35f, 0.8f, 0.08f), root.Transform, new Vector3(0, 75, 0));
+
+        var creak = AudioClip.Load("sounds/door_creak.wav");
+        var left = Leaf(root.Transform, "Door L", new Vector3(-hw, 0, hd), +1f, m, creak);
+        var right = Leaf(root.Transform, "Door R", new Vector3(hw, 0, hd), -1f, m, creak);
+        left._doubleDoor = right;
+        right._doubleDoor = left;
+
+        var outside = new GameObject("Outside point");
+        outside.Transform.SetParent(root.Transform, false);
+        outside.Transform.LocalPosition = new Vector3(0, 0.92f, hd + 0.9f);
+        var inside = new GameObject("Inside point");
+        inside.Transform.SetParent(root.Transform, false);
+        inside.Transform.LocalPosition = new Vector3(0, 0.92f, -0.02f);
+
+        var hider = root.AddComponent<WardrobeHiderPlayer>();
+        hider._pointToLook = outside.Transform;
+        hider._pointInnerToLook = inside.Transform;
+        hider._twinDoorHiderWardrobe = left;
+        return new Parts(root, hider, left, right, outside.Transform, inside.Transform);
+    }
+
+    // A leaf hinged at its outer edge; side +1 reaches right from the hinge, -1 left. Both swing out forwards.
+    static WardrobeHiderDoubleDoorRotator Leaf(Transform parent, string name, Vector3 hinge, float side, HouseMaterials m, AudioClip? creak)
+    {
+        float w = Width / 2f - 0.01f;
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = hinge;
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = new Vector3(side * w / 2f, Height / 2f, Panel / 2f);
+        box.Size = new Vector3(w, Height - 0.04f, Panel);
+        RoomKit.Shape("Panel", PrimitiveType.Box, m.DarkWood, box.Center, box.Size, go.Transform, isStatic: false);
+        RoomKit.Shape("Inset", PrimitiveType.Box, m.Trim, box.Center + new Vector3(0, 0.1f, Panel / 2f + 0.005f), new Vector3(w - 0.16f, Height - 0.6f, 0.01f), go.Transform, isStatic: false);
+        RoomKit.Shape("Knob", PrimitiveType.Sphere, m.Brass, new Vector3(side * (w - 0.07f), 1.1f, Panel + 0.03f), new Vector3(0.06f), go.Transform, isStatic: false);
+        var rotator = go.AddComponent<DoorRotator>();
+        rotator._OpenValue = -side * 100f;
+        rotator._Speed = 220f;
+        go.AddComponent<AudioSource>().PlayOnAwake = false;
+        var door = go.AddComponent<WardrobeHiderDoubleDoorRotator>();
+        door.NameKey = "item_wardrobe";
+        door._SoundOpen = creak;
+        door._SoundClose = creak;
+        return door;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Collections;
+using HollowHouse.Engine.Core;
+using HollowHouse.Game.Scripts.Doors;
+using HollowHouse.Game.Scripts.PlayerScripts;
+
+namespace HollowHouse.Game.Scripts.Hiders;
+
+/// <summary>A wardrobe's pair of doors: they will not open for a player a resident is too close to.</summary>
+public class WardrobeHiderDoubleDoorRotator : DoubleDoorRotator
+{
+    /// <summary>How long a use from the hiding logic waits for a running movement before giving up.</summary>
+    public const float UseDoorPatience = 3f;
+
+    // Scene-set: the message shown when hiding is refused.
+    public string _enemyNearMsg = "enemy_near_hide";
+
+    HandPlayer? _handPlayer;
+    StateObserverPlayer? _statePlayer;
+
+    public HandPlayer? HandPlayer => _handPlayer;
+    public StateObserverPlayer? StatePlayer => _statePlayer;
+
+    WardrobeHiderDoubleDoorRotator? Other => _doubleDoor as WardrobeHiderDoubleDoorRotator;
+
+    public void SetHandPlayer(HandPlayer? hand, StateObserverPlayer? state)
+    {
+        _handPlayer = hand;
+        _statePlayer = state;
+    }
+
+    public override bool TryUseItemHandPlayer(HandPlayer? hand)
+    {
+        if (_handPlayer is null && hand is not null)
+        {
+            var state = hand.TryGetPlayerComponent<StateObserverPlayer>();
+            SetHandPlayer(hand, state);
+            Other?.SetHandPlayer(hand, state);
+        }
+        if (_statePlayer is { CanHidePlayer: false })
+        {
+            _HandPlayer = hand;
+            FailUse();
+            return false;
+        }
+        return base.TryUseItemHandPlayer(hand);
+    }
+
+    public override string CheckDoneTasks()
+    {
+        if (_statePlayer is null || _statePlayer.CanHidePlayer || _statePlayer.PlayerInsideShelter) return base.CheckDoneTasks();
+        return _enemyNearMsg;
+    }
+
+    /// <summary>Moves the doors for the hiding logic. A movement that is still ending is waited for, briefly,
+    /// so the call is not dropped by the one-movement-at-a-time rule.</summary>
+    public void UseDoor() => StartRoutine(UseWhenStill());
+
+    IEnumerator UseWhenStill()
+    {
+        float waited = 0f;
+        while ((IsMoving || (Other?.IsMoving ?? false)) && waited < UseDoorPatience)
+        {
+            waited += Time.DeltaTime;
+            yield return null;
+        }
+        base.UseItem();
+    }
+}
