@@ -88,9 +88,10 @@ public static class GameHost
         while (!Application.QuitRequested)
         {
             long before = Stopwatch.GetTimestamp();
+            bool countThis = Counting(a, world, ref counting);
             world.Tick(1f / 60f);
             renderer.Render(world);
-            if (Counting(a, world, ref counting)) frames++;
+            if (countThis) frames++;
             options.FrameTimes?.Add(Stopwatch.GetElapsedTime(before).TotalSeconds);
             if (ReachedScene(a, world, options)) break;
             if (a.Frames is { } max && frames >= max) break;
@@ -111,8 +112,8 @@ public static class GameHost
         }
     }
 
-    /// <summary>--frames counts the frames of the --scene scene, from the first frame it is active
-    /// (start-up runs before it); without --scene every frame counts.</summary>
+    /// <summary>--frames counts the frames ticked in the --scene scene, from the first one (start-up runs
+    /// before it); without --scene every frame counts.</summary>
     static bool Counting(LaunchArguments a, World world, ref bool counting)
     {
         counting |= a.Scene is null || world.Scenes.ActiveScene.Name == a.Scene;
@@ -173,7 +174,7 @@ public static class GameHost
         world.SetService<IRenderer>(renderer);
 
         int frames = 0, ticks = 0;
-        bool counting = false;
+        bool counting = false, sceneChanged = false;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             long before = Stopwatch.GetTimestamp();
@@ -182,9 +183,14 @@ public static class GameHost
             Screen.Height = Raylib.GetScreenHeight();
 
             // The first frame has no measured time yet; give it an ordinary one.
-            world.Tick(ticks++ == 0 ? 1f / 60f : Raylib.GetFrameTime());
+            // The first frame, and the first after a scene change, would carry the load's stall as frame
+            // time; they get an ordinary one so nothing lurches when a scene appears.
+            bool countThis = Counting(a, world, ref counting);
+            var sceneBefore = world.Scenes.ActiveScene;
+            world.Tick(ticks++ == 0 || sceneChanged ? 1f / 60f : Raylib.GetFrameTime());
+            sceneChanged = world.Scenes.ActiveScene != sceneBefore;
             long ticked = Stopwatch.GetTimestamp();
-            if (Counting(a, world, ref counting)) frames++;
+            if (countThis) frames++;
             bool reached = a.UntilScene is not null && world.Scenes.ActiveScene.Name == a.UntilScene;
             bool last = reached || (a.Frames is { } max && frames >= max);
 
