@@ -34,6 +34,8 @@ public sealed class RaylibUiRenderer : IDisposable
         _dataFolder = dataFolder;
         _fonts?.Dispose();
         _fonts = new FontSet(dataFolder);
+        var fonts = _fonts;
+        TextLayout.Measure = (cp, bold, px) => fonts.Advance(cp, bold, px);
     }
 
     /// <summary>Draws every canvas; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
@@ -327,5 +329,6 @@ public sealed class RaylibUiRenderer : IDisposable
         _layouts.Clear();
         _fonts?.Dispose();
         _fonts = null;
+        TextLayout.Measure = TextLayout.DefaultMeasure;
     }
 }

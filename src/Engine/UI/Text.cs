@@ -28,6 +28,14 @@ public sealed class Text : Graphic
     /// <summary>Multiplies the natural line height.</summary>
     public float LineSpacing = 1f;
 
+    /// <summary>The size in canvas units the text takes when laid out at most this wide (wrapping as set),
+    /// for panels that grow with their text.</summary>
+    public System.Numerics.Vector2 PreferredSize(float maxWidth)
+    {
+        var r = TextLayout.Layout(Runs(), maxWidth, 0f, FontSize, 1f, Alignment, Wrap, LineSpacing, TextLayout.Measure);
+        return new System.Numerics.Vector2(r.Width, r.Height);
+    }
+
     /// <summary>The styled runs to draw.</summary>
     public List<TextRun> Runs()
     {

@@ -20,6 +20,13 @@ public static class TextLayout
     /// <summary>Approximate ascent as a multiple of the font size; aligns mixed sizes on one baseline.</summary>
     public const float AscentFactor = 0.95f;
 
+    /// <summary>Width of a codepoint (bold or not, at a pixel size) in the font the screen uses; the renderer
+    /// installs it when its font is loaded. Headless it guesses half the size per character.</summary>
+    public static Func<int, bool, float, float> Measure { get; set; } = DefaultMeasure;
+
+    public static float DefaultMeasure(int codepoint, bool bold, float sizePx) =>
+        codepoint < 0x20 ? 0f : sizePx * (bold ? 0.55f : 0.5f);
+
     /// <param name="advance">Width in pixels of one codepoint drawn bold or not at a pixel size.</param>
     public static TextLayoutResult Layout(IReadOnlyList<TextRun> runs, float width, float height, float fontSizePx,
         float unitScale, TextAnchor alignment, bool wrap, float lineSpacing, Func<int, bool, float, float> advance)

@@ -75,4 +75,25 @@ public class TextLayoutTests
         Assert.Equal(Bidi.ToVisual(ArabicShaper.Shape("ابت ثجح")), lines[0]);
         Assert.Equal(Bidi.ToVisual(ArabicShaper.Shape("خدذ")), lines[1]);
     }
+
+    [Fact]
+    public void Preferred_size_follows_wrapping_with_the_installed_measure()
+    {
+        var before = TextLayout.Measure;
+        TextLayout.Measure = (c, b, s) => c == ' ' ? 5f : 10f;
+        try
+        {
+            using var world = new HollowHouse.Engine.Core.World();
+            var go = new HollowHouse.Engine.Core.GameObject("label");
+            var t = go.AddComponent<Text>();
+            t.Content = "ab cd<b>ef</b>";
+            t.FontSize = 20;
+
+            Assert.Equal(new System.Numerics.Vector2(65, 25), t.PreferredSize(1000));
+            Assert.Equal(new System.Numerics.Vector2(40, 50), t.PreferredSize(45)); // "cdef" on a second line
+            t.Wrap = false;
+            Assert.Equal(new System.Numerics.Vector2(65, 25), t.PreferredSize(45));
+        }
+        finally { TextLayout.Measure = before; }
+    }
 }
