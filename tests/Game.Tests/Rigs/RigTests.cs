@@ -179,6 +179,44 @@ public class RigTests : IDisposable
         Assert.Equal(RigStates.Walk, animator.CurrentStateName);
     }
 
+    [Theory, MemberData(nameof(Rigs))]
+    public void Planted_foot_travels_at_the_rigs_natural_speed(string name)
+    {
+        // In the middle of its stance (the left foot from 35 % to 65 % of the cycle) a foot slides back under the
+        // hips as fast as the body should go forward: the speed the rig reports, so a mover can choose "SpeedRun"
+        // without skating feet. The planted ankle also stays on the floor.
+        var rig = Rig(name);
+        foreach (var running in new[] { false, true })
+        {
+            var (root, animator) = Place(name);
+            animator.SetBool(RigParameters.Walk, true);
+            animator.SetFloat(RigParameters.SpeedRun, running ? 2f : 1f);
+            _world.Run(60);
+            var foot = root.Transform.Find(RigPaths.FootL)!;
+            double travelled = 0, time = 0;
+            float lastZ = foot.Position.Z;
+            bool lastIn = false;
+            for (int i = 0; i < 300; i++)
+            {
+                _world.Run(1);
+                float phase = animator.GetCurrentAnimatorStateInfo().NormalizedTime % 1f;
+                bool inStance = phase is > 0.35f and < 0.65f;
+                if (inStance && lastIn)
+                {
+                    travelled += lastZ - foot.Position.Z;
+                    time += 1.0 / 60.0;
+                    Assert.InRange(foot.Position.Y, rig.Body.FootHeight - 0.035f, rig.Body.FootHeight + 0.035f); // the waddle rolls it a little
+                }
+                lastIn = inStance;
+                lastZ = foot.Position.Z;
+            }
+            float expected = running ? rig.NaturalRunSpeed : rig.NaturalWalkSpeed;
+            Assert.InRange(travelled / time, expected * 0.8, expected * 1.25);
+            EngineObject.Destroy(root);
+            _world.Run(1);
+        }
+    }
+
     [Fact]
     public void Movement_speed_zero_freezes_the_walk()
     {

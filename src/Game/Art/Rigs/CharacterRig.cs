@@ -32,6 +32,25 @@ public sealed class CharacterRig
     public AnimatorController Controller => _animation.Value.controller;
     public Template Template { get; }
 
+    /// <summary>Metres a second the walk carries the body at "SpeedRun" 1, judged by its planted foot.</summary>
+    public float NaturalWalkSpeed => StrideSpeed(Motion.Stride, Motion.WalkCycle);
+
+    /// <summary>Metres a second the run carries the body when its clip plays as made ("SpeedRun" 2).</summary>
+    public float NaturalRunSpeed => StrideSpeed(Motion.Stride * RigClips.RunStrideFactor, Motion.RunCycle);
+
+    /// <summary>The "SpeedRun" at which the feet keep pace with a body moving at the given speed: a walk below
+    /// the run threshold, otherwise the run.</summary>
+    public float SpeedRunFor(float metresPerSecond)
+    {
+        float walk = metresPerSecond / NaturalWalkSpeed;
+        return walk <= RigParameters.RunThreshold ? walk : 2f * metresPerSecond / NaturalRunSpeed;
+    }
+
+    // Two steps a cycle; a step is the distance the planted foot moves under the hips as the leg swings
+    // from in front to behind.
+    float StrideSpeed(float strideDegrees, float cycle) =>
+        2f * 2f * (Body.ThighLength + Body.ShinLength) * MathF.Sin(strideDegrees * MathF.PI / 180f) / cycle;
+
     /// <summary>Builds the character into an existing root object (a template's, or a bot's child).</summary>
     public Animator Build(GameObject root)
     {

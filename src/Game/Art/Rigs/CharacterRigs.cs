@@ -53,11 +53,11 @@ public static class CharacterRigs
         var hair = Mat("Boy hair", 0.22f, 0.13f, 0.07f, 0.15f);
         var dark = Mat("Boy eyes", 0.05f, 0.04f, 0.04f, 0.8f);
         var white = Mat("Boy sole", 0.95f, 0.95f, 0.93f, 0.2f);
-        var motion = new RigMotion { Stride = 28f, Knee = 40f, ArmSwing = 24f, Bob = 0.03f, Waddle = 2f, ArmsOut = 5f };
+        var motion = new RigMotion { Stride = 28f, Knee = 58f, ArmSwing = 24f, Waddle = 2f, ArmsOut = 5f };
         return new CharacterRig("Boy", body, motion, (j, b) =>
         {
             var h = b.HeadSize;
-            Part("Hair", j.Head, PrimitiveType.Sphere, hair, new Vector3(0, h.Y * 0.62f, -h.Z * 0.06f), new Vector3(h.X * 1.08f, h.Y * 0.72f, h.Z * 1.06f));
+            Part("Hair", j.Head, PrimitiveType.Sphere, hair, new Vector3(0, h.Y * 0.65f, -h.Z * 0.06f), new Vector3(h.X * 1.08f, h.Y * 0.76f, h.Z * 1.06f));
             Part("Fringe", j.Head, PrimitiveType.Sphere, hair, OnSkull(b, 0.02f, 0.8f, -0.02f), new Vector3(h.X * 0.8f, h.Y * 0.22f, h.Z * 0.3f), new Vector3(-25f, 0, -8f));
             Part("EyeL", j.Head, PrimitiveType.Sphere, dark, OnFace(b, -0.045f, 0.55f, 0.44f), new Vector3(0.032f, 0.036f, 0.02f));
             Part("EyeR", j.Head, PrimitiveType.Sphere, dark, OnFace(b, 0.045f, 0.55f, 0.44f), new Vector3(0.032f, 0.036f, 0.02f));
@@ -100,7 +100,7 @@ public static class CharacterRigs
         var spark = new Material("Fuse spark") { Color = new Color(1f, 0.75f, 0.3f), EmissionColor = new Color(1f, 0.6f, 0.2f), Unlit = true };
         var motion = new RigMotion
         {
-            WalkCycle = 1.35f, RunCycle = 0.8f, Stride = 18f, Knee = 26f, ArmSwing = 12f, Elbow = 8f, Bob = 0.05f,
+            WalkCycle = 1.35f, RunCycle = 0.8f, Stride = 20f, Knee = 48f, ArmSwing = 12f, Elbow = 8f,
             Waddle = 9f, Twist = 4f, Lean = 2f, ArmsOut = 16f, HeadTilt = 14f, Twitch = 9f, OverheadSlam = true,
         };
         return new CharacterRig("YellowBoy", body, motion, (j, b) =>
@@ -173,7 +173,7 @@ public static class CharacterRigs
         var bow = Mat("Doll bow", 0.85f, 0.3f, 0.45f, 0.3f);
         var motion = new RigMotion
         {
-            Stride = 20f, Knee = 20f, ArmSwing = 9f, Elbow = 4f, Bob = 0.015f, Waddle = 5f, Twist = 2f, Lean = 0f,
+            Stride = 20f, Knee = 40f, ArmSwing = 9f, Elbow = 4f, Waddle = 5f, Twist = 2f, Lean = 0f,
             ArmsOut = 9f, HeadTilt = -9f, Twitch = 5f, WalkCycle = 1.15f,
         };
         return new CharacterRig("GirlDoll", body, motion, (j, b) =>
@@ -226,7 +226,7 @@ public static class CharacterRigs
         var belt = Mat("Fat man belt", 0.09f, 0.07f, 0.05f, 0.5f);
         var motion = new RigMotion
         {
-            WalkCycle = 1.25f, RunCycle = 0.82f, Stride = 20f, Knee = 28f, ArmSwing = 15f, Elbow = 18f, Bob = 0.035f,
+            WalkCycle = 1.25f, RunCycle = 0.82f, Stride = 20f, Knee = 48f, ArmSwing = 15f, Elbow = 18f,
             Waddle = 7f, Twist = 5f, Lean = -2f, ArmsOut = 18f,
         };
         return new CharacterRig("FatMan", body, motion, (j, b) =>

@@ -9,13 +9,17 @@ public static class RigClips
 {
     const float Tau = MathF.PI * 2f;
 
+    /// <summary>The run's stride against the walk's.</summary>
+    public const float RunStrideFactor = 1.45f;
+
+
     public static RigClipSet Build(string character, RigBody body, RigMotion m)
     {
         float hip = body.HipHeight;
         return new RigClipSet(
             Idle: Idle(character, m),
-            Walk: Gait($"{character} walk", m.WalkCycle, hip, m.Stride, m.Knee, m.ArmSwing, m.Elbow, m.Bob, m.Waddle, m.Twist, m.Lean, m),
-            Run: Gait($"{character} run", m.RunCycle, hip, m.Stride * 1.45f, m.Knee * 2.1f, m.ArmSwing * 2f, 70f, m.Bob * 2f,
+            Walk: Gait($"{character} walk", m.WalkCycle, body, m.Stride, m.Knee, m.ArmSwing, m.Elbow, m.Waddle, m.Twist, m.Lean, m),
+            Run: Gait($"{character} run", m.RunCycle, body, m.Stride * RunStrideFactor, m.Knee * 2.1f, m.ArmSwing * 2f, 70f,
                 m.Waddle * 0.6f, m.Twist * 1.3f, m.Lean * 3f + 6f, m),
             LookAround: LookAround(character, m),
             Attack: m.OverheadSlam ? Slam(character, hip, m) : Grab(character, hip, m),
@@ -85,19 +89,36 @@ public static class RigClips
         return c;
     }
 
-    static AnimationClip Gait(string name, float L, float hip, float stride, float knee, float armSwing, float elbow, float bob,
+    static AnimationClip Gait(string name, float L, RigBody body, float stride, float knee, float armSwing, float elbow,
         float waddle, float twist, float lean, RigMotion m)
     {
         var c = new AnimationClip(name, L, loop: true);
-        // The left leg is furthest forward at a quarter of the cycle, the right at three quarters.
-        float Leg(float p) => -stride * Sin(p);
-        float Shin(float p) => knee * (0.12f + MathF.Pow(MathF.Max(0f, Cos(p)), 2f));
-        X(c, RigPaths.LegL, Wave(L, Leg));
-        X(c, RigPaths.LegR, Wave(L, p => Leg(p + 0.5f)));
-        X(c, RigPaths.ShinL, Wave(L, Shin));
-        X(c, RigPaths.ShinR, Wave(L, p => Shin(p + 0.5f)));
-        X(c, RigPaths.FootL, Wave(L, p => -(Leg(p) + Shin(p)) * 0.7f));
-        X(c, RigPaths.FootR, Wave(L, p => -(Leg(p + 0.5f) + Shin(p + 0.5f)) * 0.7f));
+        // The left heel strikes at a quarter of the cycle, the right at three quarters. A planted leg sweeps back at
+        // an even rate (so the foot keeps pace with a body moving steadily); a swinging leg eases forward.
+        float Leg(float p)
+        {
+            float pp = ((p - 0.25f) % 1f + 1f) % 1f;
+            return pp < 0.5f ? -stride + 4f * stride * pp : stride * MathF.Cos(MathF.PI * (pp - 0.5f) / 0.5f);
+        }
+        float Shin(float p)
+        {
+            // q runs through the stride from toe-off: the swing is its first half, the knee folding most early on
+            // (while the thigh is still behind) and straightening for the heel strike; the planted knee gives a little.
+            float q = ((p - 0.75f) % 1f + 1f) % 1f;
+            if (q < 0.22f) return knee * (0.15f + 0.85f * MathF.Sin(MathF.PI * 0.5f * q / 0.22f));
+            if (q < 0.5f) return knee * (0.08f + 0.92f * MathF.Cos(MathF.PI * 0.5f * (q - 0.22f) / 0.28f));
+            return knee * (0.08f + 0.07f * MathF.Max(0f, (q - 0.85f) / 0.15f));
+        }
+        // Hip height that keeps the lower ankle on the floor: the taller of the two legs as they stand.
+        float deg = MathF.PI / 180f;
+        float Stand(float p) => body.ThighLength * MathF.Cos(Leg(p) * deg) + body.ShinLength * MathF.Cos((Leg(p) + Shin(p)) * deg);
+        float HipAt(float p) => body.FootHeight + MathF.Max(Stand(p), Stand(p + 0.5f));
+        X(c, RigPaths.LegL, Wave(L, Leg, 32));
+        X(c, RigPaths.LegR, Wave(L, p => Leg(p + 0.5f), 32));
+        X(c, RigPaths.ShinL, Wave(L, Shin, 32));
+        X(c, RigPaths.ShinR, Wave(L, p => Shin(p + 0.5f), 32));
+        X(c, RigPaths.FootL, Wave(L, p => -(Leg(p) + Shin(p)) * 0.7f, 32));
+        X(c, RigPaths.FootR, Wave(L, p => -(Leg(p + 0.5f) + Shin(p + 0.5f)) * 0.7f, 32));
 
         X(c, RigPaths.ArmL, Wave(L, p => armSwing * Sin(p)));
         X(c, RigPaths.ArmR, Wave(L, p => -armSwing * Sin(p)));
@@ -106,7 +127,7 @@ public static class RigClips
         X(c, RigPaths.ForearmL, Wave(L, p => -elbow * (1f + 0.6f * MathF.Max(0f, -Sin(p)))));
         X(c, RigPaths.ForearmR, Wave(L, p => -elbow * (1f + 0.6f * MathF.Max(0f, Sin(p)))));
 
-        Height(c, Wave(L, p => hip - bob * 0.5f * (1f - Cos(2f * p))));
+        Height(c, Wave(L, HipAt, 32));
         Y(c, RigPaths.Hips, Wave(L, p => twist * Sin(p)));
         Z(c, RigPaths.Hips, Wave(L, p => waddle * Sin(p)));
         Z(c, RigPaths.Spine, Wave(L, p => -waddle * 0.6f * Sin(p)));

@@ -9,7 +9,6 @@ public sealed record RigMotion
     public float Knee { get; init; } = 38f;
     public float ArmSwing { get; init; } = 22f;
     public float Elbow { get; init; } = 14f;
-    public float Bob { get; init; } = 0.03f;
     /// <summary>Side-to-side roll of the hips at each step (a waddle).</summary>
     public float Waddle { get; init; } = 3f;
     public float Twist { get; init; } = 6f;
