@@ -22,6 +22,12 @@ public static class GameProcess
         }
     }
 
+    static int _runs;
+
+    /// <summary>An empty settings folder of its own for one game process.</summary>
+    public static string FreshConfigFolder() =>
+        Path.Combine(TestEnvironment.Root, $"config-{Interlocked.Increment(ref _runs)}");
+
     /// <summary>Runs the game with the arguments; env entries with a null value are removed.</summary>
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
     {
@@ -34,6 +40,8 @@ public static class GameProcess
         };
         psi.ArgumentList.Add(ExecutableDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // Every run starts from a fresh profile unless the test gives one: no run sees another's settings.
+        psi.Environment["HOLLOWHOUSE_CONFIG_DIR"] = FreshConfigFolder();
         if (env is not null)
             foreach (var (k, v) in env)
             {

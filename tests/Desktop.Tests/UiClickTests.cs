@@ -17,6 +17,7 @@ public class UiClickTests(VirtualDisplay display)
         RequireXdotool();
         using var game = RunningGame.Start(display, ["--scene", "DemoScene", "--frames", "1000000"]);
         game.WaitForLine("UI font ready");
+        game.WaitForLine("Scene DemoScene active"); // after the start-up scene
         var window = WaitForWindow(display, game);
         Thread.Sleep(300); // the first frames are drawn
 
@@ -147,6 +148,7 @@ public class UiClickTests(VirtualDisplay display)
             };
             psi.ArgumentList.Add(GameProcess.ExecutableDll);
             foreach (var a in args) psi.ArgumentList.Add(a);
+            psi.Environment["HOLLOWHOUSE_CONFIG_DIR"] = GameProcess.FreshConfigFolder();
             foreach (var (k, v) in display.Env()) psi.Environment[k] = v;
             var game = new RunningGame(Process.Start(psi)!);
             game._process.OutputDataReceived += (_, e) => { if (e.Data is not null) game._lines.Enqueue(e.Data); };

@@ -32,6 +32,9 @@ public sealed class RaylibInputDevice : IInputDevice
     {
         foreach (var (key, code) in Keys)
             if (Raylib.IsKeyDown(key)) frame.Held.Add(code);
+        // A key pressed and released between two frames is still held for this one frame, or it would be lost.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (KeyOf(k) is { } code) frame.Held.Add(code);
 
         frame.MousePosition = Raylib.GetMousePosition();
         frame.MouseDelta = Raylib.GetMouseDelta();
@@ -66,6 +69,10 @@ public sealed class RaylibInputDevice : IInputDevice
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) _text.Append('\n');
         frame.Text = _text.ToString();
     }
+
+    static readonly Dictionary<KeyboardKey, KeyCode> KeyLookup = Keys.ToDictionary(k => k.Item1, k => k.Item2);
+
+    static KeyCode? KeyOf(KeyboardKey key) => KeyLookup.TryGetValue(key, out var code) ? code : null;
 
     public void SetCursor(CursorLockMode lockMode, bool visible)
     {

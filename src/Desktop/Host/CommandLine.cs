@@ -14,8 +14,8 @@ public static class CommandLine
 
         Usage: HollowHouse.Desktop [options]
 
-          --scene NAME        start in the named scene
-          --frames N          exit after N frames
+          --scene NAME        start in the named scene, once start-up (languages, consent) is done
+          --frames N          exit after N frames (of the --scene scene, once it is active)
           --until-scene NAME  exit as soon as the named scene is active, printing "NAME active after N ms"
           --screenshot PATH   save the last frame as a PNG picture
           --headless          run without a window (fixed 1/60 s frames, nothing drawn)

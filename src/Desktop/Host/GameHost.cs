@@ -64,7 +64,10 @@ public static class GameHost
         exitCode = 0;
         var world = GameWorld.Create(devices);
         var catalogue = world.Scenes.Catalogue;
-        string? start = a.Scene ?? (catalogue.Count > 0 ? catalogue.NameAt(0) : null);
+        // Start-up services (languages, consent) come first: the preload scene's launcher then goes on to
+        // the asked scene. Without a preload scene the asked one is loaded directly.
+        string? first = catalogue.Count > 0 ? catalogue.NameAt(0) : null;
+        string? start = first == "PreloadScene" || a.Scene is null ? first : a.Scene;
         if (a.Scene is not null && catalogue.IndexOf(a.Scene) < 0)
         {
             Console.Error.WriteLine($"There is no scene '{a.Scene}'. Scenes: {string.Join(", ", catalogue.Names)}");
@@ -82,13 +85,15 @@ public static class GameHost
         if (code != 0) return code;
         var renderer = new HeadlessRenderer();
         int frames = 0;
+        bool counting = false;
         var clock = Stopwatch.StartNew();
         while (!Application.QuitRequested)
         {
             long before = Stopwatch.GetTimestamp();
+            bool countThis = Counting(a, world, ref counting);
             world.Tick(1f / 60f);
             renderer.Render(world);
-            frames++;
+            if (countThis) frames++;
             options.FrameTimes?.Add(Stopwatch.GetElapsedTime(before).TotalSeconds);
             if (ReachedScene(a, world, options)) break;
             if (a.Frames is { } max && frames >= max) break;
@@ -107,6 +112,14 @@ public static class GameHost
         {
             Log.Exception(e, "Saving the settings on quit failed");
         }
+    }
+
+    /// <summary>--frames counts the frames ticked in the --scene scene, from the first one (start-up runs
+    /// before it); without --scene every frame counts.</summary>
+    static bool Counting(LaunchArguments a, World world, ref bool counting)
+    {
+        counting |= a.Scene is null || world.Scenes.ActiveScene.Name == a.Scene;
+        return counting;
     }
 
     static bool ReachedScene(LaunchArguments a, World world, HostOptions options)
@@ -164,7 +177,8 @@ public static class GameHost
         ui.Load(dataFolder);
         world.SetService<IRenderer>(renderer);
 
-        int frames = 0;
+        int frames = 0, ticks = 0;
+        bool counting = false, sceneChanged = false;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             long before = Stopwatch.GetTimestamp();
@@ -173,9 +187,14 @@ public static class GameHost
             Screen.Height = Raylib.GetScreenHeight();
 
             // The first frame has no measured time yet; give it an ordinary one.
-            world.Tick(frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
+            // The first frame, and the first after a scene change, would carry the load's stall as frame
+            // time; they get an ordinary one so nothing lurches when a scene appears.
+            bool countThis = Counting(a, world, ref counting);
+            var sceneBefore = world.Scenes.ActiveScene;
+            world.Tick(ticks++ == 0 || sceneChanged ? 1f / 60f : Raylib.GetFrameTime());
+            sceneChanged = world.Scenes.ActiveScene != sceneBefore;
             long ticked = Stopwatch.GetTimestamp();
-            frames++;
+            if (countThis) frames++;
             bool reached = a.UntilScene is not null && world.Scenes.ActiveScene.Name == a.UntilScene;
             bool last = reached || (a.Frames is { } max && frames >= max);
 

@@ -42,9 +42,17 @@ public static class PhysicsNavMeshSources
                 }
                 case MeshCollider mesh when mesh.Indices.Count >= 3:
                 {
-                    var tris = new Vector3[mesh.Indices.Count - mesh.Indices.Count % 3];
-                    for (int i = 0; i < tris.Length; i++) tris[i] = t.TransformPoint(mesh.Vertices[mesh.Indices[i]]);
-                    yield return NavMeshBuildSource.Mesh(tris);
+                    var tris = new List<Vector3>(mesh.Indices.Count);
+                    for (int i = 0; i + 2 < mesh.Indices.Count; i += 3)
+                    {
+                        int a = mesh.Indices[i], b = mesh.Indices[i + 1], d = mesh.Indices[i + 2];
+                        // A triangle that points outside the vertex list is dropped, not a reason to fail the bake.
+                        if ((uint)a >= mesh.Vertices.Count || (uint)b >= mesh.Vertices.Count || (uint)d >= mesh.Vertices.Count) continue;
+                        tris.Add(t.TransformPoint(mesh.Vertices[a]));
+                        tris.Add(t.TransformPoint(mesh.Vertices[b]));
+                        tris.Add(t.TransformPoint(mesh.Vertices[d]));
+                    }
+                    if (tris.Count > 0) yield return NavMeshBuildSource.Mesh(tris.ToArray());
                     break;
                 }
             }

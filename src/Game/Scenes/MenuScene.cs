@@ -62,6 +62,7 @@ public static class MenuScene
         waiter._nextScene = SceneController.Scenes.StartRoomGame;
         waiter._adsSystemChooser = chooser;
         play.OnClick.AddListener(waiter.Play);
+        HollowHouse.Game.Prefabs.Level.NewGameButtonPrefab.Build(column.Transform, controller, chooser, size, new Vector2(0, -225));
 
         var langPanel = LanguagePanel(canvas.Transform, controller);
         StartupUi.Button("Languages", column.Transform, "menu_languages", size, new Vector2(0, -75),

@@ -1,11 +1,234 @@
+using System.Numerics;
+using HollowHouse.Engine.Audio;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Physics;
+using HollowHouse.Engine.Rendering;
+using HollowHouse.Game.Prefabs.Doors;
+using HollowHouse.Game.Prefabs.Items;
+using HollowHouse.Game.Prefabs.Level;
+using HollowHouse.Game.Scripts.Doors;
+using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.Items;
 using HollowHouse.Game.Scripts.SceneLoader;
+using HollowHouse.Game.Scripts.Triggers;
 using Scene = HollowHouse.Engine.Scenes.Scene;
 
 namespace HollowHouse.Game.Scenes;
 
-/// <summary>Not built yet: a titled, sealed room with the way back to the menu.</summary>
+/// <summary>Level 1, the nursery wing. From the landing (where the bag lies) into the nursery: a crib, a
+/// rocking horse, a wardrobe to hide in, the yellow key on the changing table. The yellow key opens the
+/// playroom, whose floor has a hole straight ahead of the door; beyond it, on the far shelf, the key card.
+/// The card opens the north door, and the corridor behind it leads to the glowing way out.</summary>
 [GameScene(nameof(SceneController.Scenes.YellowBabyGame), (int)SceneController.Scenes.YellowBabyGame)]
 public static class YellowBabyGame
 {
-    public static void Build(Scene scene) => PlaceholderScene.Build(SceneController.Scenes.YellowBabyGame);
+    public const float H = 3f;
+    public static readonly Vector3 Spawn = new(0, 0.92f, 1.2f);
+    public static readonly Vector3 Respawn = new(0, 0.92f, 7.2f);
+    // The hole in the playroom floor.
+    public const float HoleX0 = 7.4f, HoleX1 = 9.2f, HoleZ0 = 8.1f, HoleZ1 = 9.9f, PitDepth = 4f;
+
+    public sealed class Handles
+    {
+        public LevelPlayer.Parts Player = null!;
+        public LevelScene.Parts Level = null!;
+        public YellowKeyItem YellowKey = null!;
+        public YellowCardItem KeyCard = null!;
+        public ThrowablePropItem Bag = null!;
+        public SimpleDoorRotator PlayroomDoor = null!, ExitDoor = null!;
+        public WardrobePrefab.Parts Wardrobe = null!;
+        public DeadTrigger Hole = null!;
+        public PortingLevelTrigger Exit = null!;
+    }
+
+    public static Handles? Last { get; private set; }
+
+    public static void Build(Scene scene)
+    {
+        var h = new Handles();
+        var m = new HouseMaterials();
+        RenderSettings.AmbientColor = new Color(0.15f, 0.14f, 0.13f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogColor = new Color(0.035f, 0.03f, 0.03f);
+        RenderSettings.FogStartDistance = 4f;
+        RenderSettings.FogEndDistance = 24f;
+
+        Landing(m, h);
+        Nursery(m, h);
+        Playroom(m, h);
+        Corridor(m, h);
+
+        h.Player = LevelPlayer.Build(Spawn, 0f, Respawn, 90f);
+        h.Level = LevelScene.Build(h.Player, gameLevel: true, levelNumber: GameData.Level1, SceneController.Scenes.StartRoomGame,
+            BadCutScenesList.YellowBadScene, "music/nursery_theme.ogg", 0.3f);
+        h.Exit.LevelManager = h.Level.LevelManager;
+
+        var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
+        post.VignetteIntensity = 0.5f;
+        post.GrainIntensity = 0.1f;
+        Last = h;
+    }
+
+    // ---------------------------------------------------------------- the landing: x -3..3, z 0..5
+
+    static void Landing(HouseMaterials m, Handles h)
+    {
+        RoomKit.Room("Landing", new Vector3(-3, 0, 0), new Vector3(3, H, 5), m.Planks, m.Wallpaper, m.Plaster, skipWalls: "N");
+        RoomKit.Shape("Runner", PrimitiveType.Box, m.Rug, new Vector3(0, 0.005f, 2.6f), new Vector3(1.2f, 0.01f, 4.6f));
+        RoomKit.Block("Side table", m.DarkWood, new Vector3(-2.5f, 0.4f, 2.2f), new Vector3(0.6f, 0.8f, 0.6f));
+        RoomKit.Shape("Note", PrimitiveType.Box, m.Paper, new Vector3(-2.5f, 0.81f, 2.2f), new Vector3(0.22f, 0.005f, 0.3f), euler: new Vector3(0, 15, 0));
+        RoomKit.Block("Coat stand", m.Trim, new Vector3(2.5f, 0.9f, 0.6f), new Vector3(0.12f, 1.8f, 0.12f), type: PrimitiveType.Cylinder);
+        RoomKit.Shape("Coat", PrimitiveType.Box, m.Cloth, new Vector3(2.5f, 1.3f, 0.72f), new Vector3(0.4f, 0.8f, 0.12f));
+        // The bag, dropped by the boy's bicycle helmet.
+        h.Bag = ItemPrefabs.Box(new Vector3(1.2f, 0.2f, 2.8f), 0.36f, 25f);
+        h.Bag.NameKey = "item_backpack";
+        foreach (var r in h.Bag.GameObject.GetComponentsInChildren<MeshRenderer>()) r.Material = HouseMaterials.Toy(new Color(0.2f, 0.35f, 0.2f));
+        RoomKit.Lamp("Landing lamp", new Vector3(0, 2.6f, 2.5f), new Color(1f, 0.78f, 0.5f), 1.6f, 7f, m.Bulb);
+    }
+
+    // ---------------------------------------------------------------- the nursery: x -5..5, z 5.2..13
+
+    static void Nursery(HouseMaterials m, Handles h)
+    {
+        RoomKit.Room("Nursery", new Vector3(-5, 0, 5.2f), new Vector3(5, H, 13), m.Planks, m.NurseryWall, m.Plaster,
+            south: [(0f, 1.2f)], east: [(9f, LevelDoors.Width)], north: [(0f, LevelDoors.Width)]);
+        RoomKit.Shape("Rug", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.55f, 0.75f, 0.6f)), new Vector3(0, 0.005f, 9f), new Vector3(3.2f, 0.01f, 2.6f));
+
+        // The crib in the north-west corner, with bars.
+        var crib = new Vector3(-3.6f, 0, 11.8f);
+        RoomKit.Block("Crib base", m.PaintedWood, crib + new Vector3(0, 0.45f, 0), new Vector3(1.6f, 0.12f, 0.9f));
+        RoomKit.Shape("Crib mattress", PrimitiveType.Box, m.Pillow, crib + new Vector3(0, 0.55f, 0), new Vector3(1.5f, 0.1f, 0.8f));
+        for (int i = 0; i <= 8; i++)
+        {
+            float x = -0.78f + i * 0.195f;
+            RoomKit.Shape("Crib bar", PrimitiveType.Box, m.PaintedWood, crib + new Vector3(x, 0.75f, 0.44f), new Vector3(0.03f, 0.6f, 0.03f));
+            RoomKit.Shape("Crib bar", PrimitiveType.Box, m.PaintedWood, crib + new Vector3(x, 0.75f, -0.44f), new Vector3(0.03f, 0.6f, 0.03f));
+        }
+        RoomKit.Shape("Crib rail", PrimitiveType.Box, m.PaintedWood, crib + new Vector3(0, 1.06f, 0.44f), new Vector3(1.6f, 0.05f, 0.05f));
+        RoomKit.Shape("Crib rail", PrimitiveType.Box, m.PaintedWood, crib + new Vector3(0, 1.06f, -0.44f), new Vector3(1.6f, 0.05f, 0.05f));
+        RoomKit.Shape("Crib leg", PrimitiveType.Box, m.PaintedWood, crib + new Vector3(-0.78f, 0.2f, 0), new Vector3(0.06f, 0.4f, 0.9f));
+        RoomKit.Shape("Crib leg", PrimitiveType.Box, m.PaintedWood, crib + new Vector3(0.78f, 0.2f, 0), new Vector3(0.06f, 0.4f, 0.9f));
+        var duck = HouseMaterials.Toy(new Color(0.95f, 0.8f, 0.15f));
+        RoomKit.Shape("Duck", PrimitiveType.Sphere, duck, crib + new Vector3(0.3f, 0.68f, 0.1f), new Vector3(0.18f, 0.14f, 0.22f));
+        RoomKit.Shape("Duck head", PrimitiveType.Sphere, duck, crib + new Vector3(0.3f, 0.8f, 0.2f), new Vector3(0.11f));
+
+        // The rocking horse.
+        var horse = new Vector3(2.6f, 0, 7.0f);
+        var brown = HouseMaterials.Toy(new Color(0.6f, 0.32f, 0.15f));
+        RoomKit.Block("Rocking horse", brown, horse + new Vector3(0, 0.55f, 0), new Vector3(0.3f, 0.3f, 0.8f));
+        RoomKit.Shape("Horse head", PrimitiveType.Box, brown, horse + new Vector3(0, 0.85f, 0.4f), new Vector3(0.22f, 0.4f, 0.22f), euler: new Vector3(-20, 0, 0));
+        RoomKit.Shape("Rocker", PrimitiveType.Cylinder, m.DarkWood, horse + new Vector3(-0.15f, 0.12f, 0), new Vector3(0.9f, 0.02f, 0.2f), euler: new Vector3(0, 90, 90));
+        RoomKit.Shape("Rocker", PrimitiveType.Cylinder, m.DarkWood, horse + new Vector3(0.15f, 0.12f, 0), new Vector3(0.9f, 0.02f, 0.2f), euler: new Vector3(0, 90, 90));
+
+        // The changing table by the east wall with the yellow key on it.
+        var table = new Vector3(4.2f, 0, 11.8f);
+        RoomKit.Block("Changing table", m.PaintedWood, table + new Vector3(0, 0.45f, 0), new Vector3(1.0f, 0.9f, 0.6f));
+        RoomKit.Shape("Pad", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.6f, 0.8f, 0.95f)), table + new Vector3(0, 0.93f, 0), new Vector3(0.9f, 0.06f, 0.55f));
+        h.YellowKey = ItemPrefabs.Key<YellowKeyItem>("item_yellow_key", ItemPrefabs.Yellow, table + new Vector3(-0.2f, 0.98f, -0.05f), 40f);
+        RoomKit.Lamp("Key glint", table + new Vector3(-0.2f, 1.5f, -0.1f), new Color(1f, 0.85f, 0.4f), 0.8f, 2f);
+
+        // The playroom door: the yellow key.
+        h.PlayroomDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Playroom door", new Vector3(5.1f, 0, 9f - LevelDoors.Width / 2f), -90f,
+            LevelDoors.Width, LevelDoors.Height, HouseMaterials.Toy(new Color(0.85f, 0.7f, 0.2f)), 95f);
+        h.PlayroomDoor.NameKey = "item_yellow_door";
+        LevelDoors.LockWith<YellowKeyTaskChecker>(h.PlayroomDoor, "need_yellow_key", new Vector3(LevelDoors.Width - 0.1f, 0.95f, -0.08f));
+
+        // The exit door: the key card.
+        h.ExitDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Exit door", new Vector3(-LevelDoors.Width / 2f, 0, 13.1f), 0f,
+            LevelDoors.Width, LevelDoors.Height, m.DarkWood, -95f);
+        h.ExitDoor.NameKey = "item_exit_door";
+        LevelDoors.LockWith<YellowCardTaskChecker>(h.ExitDoor, "need_yellow_card", new Vector3(LevelDoors.Width - 0.1f, 1.2f, -0.06f));
+        RoomKit.Shape("Card reader", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.2f, 0.2f, 0.22f)), new Vector3(0.8f, 1.2f, 12.98f), new Vector3(0.14f, 0.2f, 0.04f));
+        RoomKit.Shape("Reader light", PrimitiveType.Sphere, new Material("Red diode") { Color = new Color(1f, 0.2f, 0.1f), EmissionColor = new Color(0.9f, 0.1f, 0.05f) },
+            new Vector3(0.8f, 1.28f, 12.95f), new Vector3(0.03f));
+
+        // The wardrobe on the west wall, doors to the room.
+        h.Wardrobe = WardrobePrefab.Build("Wardrobe", new Vector3(-5f + WardrobePrefab.Depth / 2f + 0.02f, 0, 8.6f), 90f, m);
+
+        var lamp = RoomKit.Lamp("Nursery lamp", new Vector3(0, 2.6f, 9f), new Color(1f, 0.85f, 0.6f), 2.2f, 9f, m.Bulb);
+        lamp.GameObject.AddComponent<HollowHouse.Game.Art.FlickeringLight>().Depth = 0.2f;
+        RoomKit.Lamp("Night light", new Vector3(-3.6f, 0.4f, 12.7f), new Color(0.5f, 0.7f, 1f), 0.9f, 3f);
+    }
+
+    // ---------------------------------------------------------------- the playroom: x 5.2..12, z 5.2..13
+
+    static void Playroom(HouseMaterials m, Handles h)
+    {
+        const float x0 = 5.2f, x1 = 12f, z0 = 5.2f, z1 = 13f, t = RoomKit.WallThickness;
+        RoomKit.Room("Playroom", new Vector3(x0, 0, z0), new Vector3(x1, H, z1), m.Planks, m.PlayroomWall, m.Plaster,
+            skipWalls: "W", floorToo: false);
+        // The floor in four pieces around the hole.
+        RoomKit.Solid("Playroom floor W", m.Planks, new Vector3((x0 + HoleX0) / 2, -0.1f, (z0 + z1) / 2), new Vector3(HoleX0 - x0, 0.2f, z1 - z0 + 2 * t), 0.5f, ground: true);
+        RoomKit.Solid("Playroom floor E", m.Planks, new Vector3((HoleX1 + x1 + t) / 2, -0.1f, (z0 + z1) / 2), new Vector3(x1 + t - HoleX1, 0.2f, z1 - z0 + 2 * t), 0.5f, ground: true);
+        RoomKit.Solid("Playroom floor S", m.Planks, new Vector3((HoleX0 + HoleX1) / 2, -0.1f, (z0 - t + HoleZ0) / 2), new Vector3(HoleX1 - HoleX0, 0.2f, HoleZ0 - z0 + t), 0.5f, ground: true);
+        RoomKit.Solid("Playroom floor N", m.Planks, new Vector3((HoleX0 + HoleX1) / 2, -0.1f, (HoleZ1 + z1 + t) / 2), new Vector3(HoleX1 - HoleX0, 0.2f, z1 + t - HoleZ1), 0.5f, ground: true);
+
+        // The pit: black walls down into nothing, the kill zone at the bottom.
+        float hx = (HoleX0 + HoleX1) / 2, hz = (HoleZ0 + HoleZ1) / 2, hw = HoleX1 - HoleX0, hd = HoleZ1 - HoleZ0;
+        RoomKit.Solid("Pit W", m.Void, new Vector3(HoleX0 - 0.1f, -PitDepth / 2, hz), new Vector3(0.2f, PitDepth, hd));
+        RoomKit.Solid("Pit E", m.Void, new Vector3(HoleX1 + 0.1f, -PitDepth / 2, hz), new Vector3(0.2f, PitDepth, hd));
+        RoomKit.Solid("Pit S", m.Void, new Vector3(hx, -PitDepth / 2, HoleZ0 - 0.1f), new Vector3(hw + 0.4f, PitDepth, 0.2f));
+        RoomKit.Solid("Pit N", m.Void, new Vector3(hx, -PitDepth / 2, HoleZ1 + 0.1f), new Vector3(hw + 0.4f, PitDepth, 0.2f));
+        RoomKit.Solid("Pit bottom", m.Void, new Vector3(hx, -PitDepth - 0.1f, hz), new Vector3(hw + 0.4f, 0.2f, hd + 0.4f));
+        // Broken boards around the edge.
+        RoomKit.Shape("Broken board", PrimitiveType.Box, m.Planks, new Vector3(HoleX0 + 0.2f, 0.02f, HoleZ0 + 0.4f), new Vector3(0.6f, 0.03f, 0.14f), euler: new Vector3(0, 30, -8));
+        RoomKit.Shape("Broken board", PrimitiveType.Box, m.Planks, new Vector3(HoleX1 - 0.3f, 0.02f, HoleZ1 - 0.2f), new Vector3(0.5f, 0.03f, 0.14f), euler: new Vector3(0, -20, 6));
+        var zone = new GameObject("Hole kill zone");
+        zone.Transform.Position = new Vector3(hx, -1.6f, hz);
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(hw, 1.2f, hd);
+        box.IsTrigger = true;
+        h.Hole = zone.AddComponent<DeadTrigger>();
+        h.Hole._isTriggerReachablePlace = false;
+        var itemBack = new GameObject("Fallen items come back here");
+        itemBack.Transform.Position = new Vector3(6.2f, 0.5f, 6.2f);
+        h.Hole._pointItemRespawn = itemBack.Transform;
+        var wind = zone.AddComponent<AudioSource>();
+        wind.Clip = AudioClip.Load("sounds/ambience_loop.wav");
+        wind.Loop = true;
+        wind.Volume = 0.5f;
+        wind.SpatialBlend = 1f;
+        wind.PlayOnAwake = true;
+
+        // The shelf on the far wall with the key card, and toys everywhere.
+        RoomKit.Block("Shelf", m.PaintedWood, new Vector3(x1 - 0.25f, 0.6f, 9f), new Vector3(0.5f, 1.2f, 1.6f));
+        RoomKit.Shape("Shelf top", PrimitiveType.Box, m.Trim, new Vector3(x1 - 0.25f, 1.22f, 9f), new Vector3(0.52f, 0.04f, 1.62f));
+        h.KeyCard = ItemPrefabs.Card<YellowCardItem>("item_yellow_card", ItemPrefabs.Yellow, new Vector3(x1 - 0.3f, 1.26f, 9f), 80f);
+        RoomKit.Lamp("Card glint", new Vector3(x1 - 0.6f, 1.8f, 9f), new Color(1f, 0.9f, 0.5f), 1.0f, 2.5f);
+        var colours = new[] { new Color(0.85f, 0.2f, 0.15f), new Color(0.2f, 0.5f, 0.9f), new Color(0.95f, 0.8f, 0.15f), new Color(0.3f, 0.75f, 0.3f) };
+        for (int i = 0; i < 10; i++)
+        {
+            var p = new Vector3(6f + (i % 5) * 1.2f, 0.09f, i < 5 ? 6.0f : 12.2f);
+            RoomKit.Shape("Toy block", PrimitiveType.Box, HouseMaterials.Toy(colours[i % 4]), p, new Vector3(0.18f), euler: new Vector3(0, i * 23f, 0));
+        }
+        RoomKit.Block("Toy chest", m.Crate, new Vector3(11.4f, 0.35f, 6.0f), new Vector3(0.9f, 0.7f, 0.7f), -10f);
+        RoomKit.Block("Block tower", HouseMaterials.Toy(colours[1]), new Vector3(10.6f, 0.5f, 12.3f), new Vector3(0.4f, 1.0f, 0.4f), 12f);
+        ItemPrefabs.Ball(new Vector3(6.4f, 0.12f, 11.2f));
+        ItemPrefabs.Ball(new Vector3(10.2f, 0.12f, 7.2f), 0.18f, blue: true);
+        RoomKit.Lamp("Playroom lamp", new Vector3(8.6f, 2.6f, 9f), new Color(0.9f, 0.85f, 1f), 1.8f, 9f, m.Bulb);
+        RoomKit.Lamp("Pit glow", new Vector3(hx, -1.0f, hz), new Color(0.6f, 0.1f, 0.1f), 1.2f, 3f);
+    }
+
+    // ---------------------------------------------------------------- the corridor: x -1.5..1.5, z 13.2..18
+
+    static void Corridor(HouseMaterials m, Handles h)
+    {
+        RoomKit.Room("Corridor", new Vector3(-1.5f, 0, 13.2f), new Vector3(1.5f, H, 18f), m.Planks, m.Wallpaper, m.Plaster, skipWalls: "S");
+        RoomKit.Shape("Runner", PrimitiveType.Box, m.Rug, new Vector3(0, 0.005f, 15.6f), new Vector3(1.0f, 0.01f, 4.4f));
+        // The way out: a frame glowing green at the end.
+        RoomKit.Shape("Exit frame L", PrimitiveType.Box, m.Exit, new Vector3(-0.65f, 1.1f, 17.9f), new Vector3(0.1f, 2.2f, 0.1f));
+        RoomKit.Shape("Exit frame R", PrimitiveType.Box, m.Exit, new Vector3(0.65f, 1.1f, 17.9f), new Vector3(0.1f, 2.2f, 0.1f));
+        RoomKit.Shape("Exit frame top", PrimitiveType.Box, m.Exit, new Vector3(0, 2.2f, 17.9f), new Vector3(1.4f, 0.1f, 0.1f));
+        RoomKit.Shape("Exit", PrimitiveType.Box, new Material("Exit light") { Color = new Color(0.75f, 1f, 0.8f), EmissionColor = new Color(0.55f, 0.9f, 0.6f), Unlit = true },
+            new Vector3(0, 1.1f, 17.97f), new Vector3(1.2f, 2.1f, 0.02f));
+        RoomKit.Lamp("Exit glow", new Vector3(0, 1.4f, 17.3f), new Color(0.4f, 1f, 0.5f), 1.8f, 6f);
+        var exit = new GameObject("Level exit");
+        exit.Transform.Position = new Vector3(0, 1.1f, 17.2f);
+        var box = exit.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2.8f, 2.2f, 0.9f);
+        box.IsTrigger = true;
+        h.Exit = exit.AddComponent<PortingLevelTrigger>();
+        RoomKit.Lamp("Corridor lamp", new Vector3(0, 2.6f, 14.6f), new Color(1f, 0.75f, 0.5f), 1.0f, 5f, m.Bulb);
+    }
 }

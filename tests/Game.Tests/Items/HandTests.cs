@@ -316,7 +316,7 @@ public class HandTests
         f.Run(2);
         Assert.Same(key, hud.ShownItem);
         Assert.Equal("item_red_key", hud.NameTip);
-        Assert.Equal("[E]  hud_take", hud.Prompt);
+        Assert.Equal("hud_take", hud.Prompt);
         f.Input.Press(KeyCode.E);
         f.Run(2);
         f.Input.Release(KeyCode.E);

@@ -94,14 +94,14 @@ public class LevelLifecycleTests : IDisposable
         _f.Store.SetInt(StoredKeys.AmountOfLives, 1);
         _f.Load(true, 2, extra: f => f.Controller._badCutScene = BadCutScenesList.PinkBadScene);
         _f.Run(40);
-        var before = _f.Store.Keys.ToDictionary(k => k, k => _f.Store.GetInt(k, -99));
+        var before = StoredKeys.ProgressKeys.ToDictionary(k => k, k => (_f.Store.GetInt(k, -99), _f.Store.GetString(k, "")));
 
         _f.Hub.RaiseGameOver();
         _f.Run(2);
 
         Assert.Equal(nameof(SceneController.Scenes.YellowLevelBadScene1), _f.ActiveScene);
         Assert.Equal((int)BadCutScenesList.PinkBadScene, GameData.CurrentBadCutScene);
-        Assert.Equal(before, _f.Store.Keys.ToDictionary(k => k, k => _f.Store.GetInt(k, -99)));
+        Assert.Equal(before, StoredKeys.ProgressKeys.ToDictionary(k => k, k => (_f.Store.GetInt(k, -99), _f.Store.GetString(k, ""))));
     }
 
     [Fact]

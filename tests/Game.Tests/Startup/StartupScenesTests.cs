@@ -199,7 +199,8 @@ public class StartupScenesTests : StartupFixture
         Click(world, pressed);
         Assert.True(RunUntilScene(world, target, 3f));
         world.Run(60);
-        Click(world, ButtonNamed(world, target == Scenes.StartRoomGame ? "BackToMenu" : "Yes"));
+        if (target == Scenes.StartRoomGame) return;   // the start room is left through its level doors
+        Click(world, ButtonNamed(world, "Yes"));
         Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
     }
 

@@ -22,32 +22,3 @@ public static class RigParameters
     /// <summary>"SpeedRun" above this plays the run clip instead of the walk.</summary>
     public const float RunThreshold = 1.5f;
 }
-
-/// <summary>The states of the character controllers.</summary>
-public static class RigStates
-{
-    public const string Idle = "Idle";
-    public const string Walk = "Walk";
-    public const string Run = "Run";
-    public const string LookAround = "LookAround";
-    public const string Attack = "Attack";
-    public const string AlternativeAttack = "AlternativeAttack";
-    public const string Talk = "Talk";
-    public const string Jump = "Jump";
-    public const string Dance = "Dance";
-    public const string Stumble = "Stumble";
-    public const string Crounch = "Crounch";
-}
-
-/// <summary>The operations the characters' clips call through animation events.</summary>
-public static class RigEvents
-{
-    /// <summary>A foot touches the floor; argument 0 for the left foot, 1 for the right.</summary>
-    public const string FootStep = "FootStep";
-    /// <summary>The blow of an attack lands (the dynamite goes off).</summary>
-    public const string HitTarget = "HitTarget";
-    /// <summary>The attack is over: the caught player loses a life.</summary>
-    public const string AttackEnd = "AttackEnd";
-    /// <summary>A one-shot clip (talk) has played to its end.</summary>
-    public const string EndAnimation = "EndAnimation";
-}

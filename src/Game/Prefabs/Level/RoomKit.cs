@@ -77,18 +77,20 @@ public static class RoomKit
     /// openings (centre along the wall, width), doorway-high from the floor.</summary>
     public static void Room(string name, Vector3 min, Vector3 max, Material floor, Material wall, Material ceiling,
         (float at, float width)[]? north = null, (float at, float width)[]? south = null,
-        (float at, float width)[]? east = null, (float at, float width)[]? west = null, float doorHeight = 2.2f)
+        (float at, float width)[]? east = null, (float at, float width)[]? west = null, float doorHeight = 2.2f,
+        string skipWalls = "", bool floorToo = true)
     {
         float t = WallThickness;
         var size = max - min;
         var c = (min + max) / 2f;
-        Solid(name + " floor", floor, new Vector3(c.X, min.Y - 0.1f, c.Z), new Vector3(size.X + 2 * t, 0.2f, size.Z + 2 * t), 0.5f, ground: true);
+        if (floorToo) Solid(name + " floor", floor, new Vector3(c.X, min.Y - 0.1f, c.Z), new Vector3(size.X + 2 * t, 0.2f, size.Z + 2 * t), 0.5f, ground: true);
         Solid(name + " ceiling", ceiling, new Vector3(c.X, max.Y + 0.1f, c.Z), new Vector3(size.X + 2 * t, 0.2f, size.Z + 2 * t), 0.5f);
         // North (+Z) and south (-Z) run along X; east (+X) and west (-X) along Z.
-        WallAlong(name + " north", wall, true, max.Z + t / 2, min.X - t, max.X + t, min.Y, max.Y, north, doorHeight);
-        WallAlong(name + " south", wall, true, min.Z - t / 2, min.X - t, max.X + t, min.Y, max.Y, south, doorHeight);
-        WallAlong(name + " east", wall, false, max.X + t / 2, min.Z, max.Z, min.Y, max.Y, east, doorHeight);
-        WallAlong(name + " west", wall, false, min.X - t / 2, min.Z, max.Z, min.Y, max.Y, west, doorHeight);
+        // A wall shared with a neighbour is built by one of the two rooms only (skipWalls: "N", "S", "E", "W").
+        if (!skipWalls.Contains('N')) WallAlong(name + " north", wall, true, max.Z + t / 2, min.X - t, max.X + t, min.Y, max.Y, north, doorHeight);
+        if (!skipWalls.Contains('S')) WallAlong(name + " south", wall, true, min.Z - t / 2, min.X - t, max.X + t, min.Y, max.Y, south, doorHeight);
+        if (!skipWalls.Contains('E')) WallAlong(name + " east", wall, false, max.X + t / 2, min.Z, max.Z, min.Y, max.Y, east, doorHeight);
+        if (!skipWalls.Contains('W')) WallAlong(name + " west", wall, false, min.X - t / 2, min.Z, max.Z, min.Y, max.Y, west, doorHeight);
     }
 
     static void WallAlong(string name, Material m, bool alongX, float fixedAt, float from, float to, float y0, float y1,

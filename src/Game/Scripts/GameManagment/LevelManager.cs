@@ -52,13 +52,33 @@ public class LevelManager : Behaviour
     }
 
     /// <summary>The level window's text: the word for "lvl", a space, the number.</summary>
-    public string GetLevelInfo() =>
-        _levelInfo ??= (_textDistributor ?? new TextDistributor()).GetTextByKey(LEVEL_KEY) + " " +
-                       _numberOfCurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string GetLevelInfo()
+    {
+        if (_levelInfo is not null) return _levelInfo;
+        var info = (_textDistributor ?? new TextDistributor()).GetTextByKey(LEVEL_KEY) + " " +
+                   _numberOfCurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Built once, but only from a loaded language: a scene opened before its language is read would keep the key.
+        if (LocalizationManager.instance is not { IsReady: false }) _levelInfo = info;
+        return info;
+    }
+
+    LevelDisplay? _waitingDisplay;
 
     void OnShowingLevelWindow(DisplayPanel panel)
     {
-        if (panel is LevelDisplay display) display.ShowLevelInfo(GetLevelInfo());
+        if (panel is not LevelDisplay display) return;
+        display.ShowLevelInfo(GetLevelInfo());
+        if (_levelInfo is not null || LocalizationManager.instance is not { } manager) return;
+        _waitingDisplay = display;
+        manager.LocalisationFinished -= OnLanguageLoaded;
+        manager.LocalisationFinished += OnLanguageLoaded;
+    }
+
+    void OnLanguageLoaded()
+    {
+        if (LocalizationManager.instance is { } manager) manager.LocalisationFinished -= OnLanguageLoaded;
+        if (EngineObject.IsAlive(_waitingDisplay)) _waitingDisplay!.ShowLevelInfo(GetLevelInfo());
+        _waitingDisplay = null;
     }
 
     void OnAfterShowedLoader()
@@ -102,6 +122,7 @@ public class LevelManager : Behaviour
 
     protected override void OnDestroy()
     {
+        if (LocalizationManager.instance is { } manager) manager.LocalisationFinished -= OnLanguageLoaded;
         if (_gameSceneController is null) return;
         _gameSceneController.ShowingLevelWindow -= OnShowingLevelWindow;
         _gameSceneController.AfterShowedLoader -= OnAfterShowedLoader;

@@ -89,15 +89,14 @@ public class Launcher : Behaviour
         _sceneController.LoadNextScene(NextScene());
     }
 
-    SceneController.Scenes NextScene()
+    string NextScene()
     {
         var asked = RequestedStartScene();
-        if (string.IsNullOrWhiteSpace(asked)) return _scene;
-        if (Enum.TryParse<SceneController.Scenes>(asked, ignoreCase: false, out var scene) && Enum.IsDefined(scene)
-            && !int.TryParse(asked, out _) && scene != SceneController.Scenes.PreloadScene)
-            return scene;
+        if (string.IsNullOrWhiteSpace(asked)) return _scene.ToString();
+        var catalogue = World.Require().Scenes.Catalogue;
+        if (asked != nameof(SceneController.Scenes.PreloadScene) && catalogue.IndexOf(asked) >= 0) return asked;
         Log.Warning($"Launcher: there is no scene '{asked}' to start in; loading {_scene}");
-        return _scene;
+        return _scene.ToString();
     }
 
     protected override void OnDestroy()

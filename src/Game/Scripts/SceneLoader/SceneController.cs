@@ -58,23 +58,27 @@ public class SceneController : Behaviour
     public void LoadGameScene() => LoadNextScene(Scenes.StartRoomGame);
     public void LoadPolicyScene() => LoadNextScene(Scenes.PrivacyPolicyScene);
 
-    public void LoadNextScene(Scenes scene)
+    public void LoadNextScene(Scenes scene) => LoadNextScene(scene.ToString());
+
+    /// <summary>The same change for any scene of the catalogue by name (the engine's showcase scenes have no
+    /// Scenes value).</summary>
+    public void LoadNextScene(string sceneName)
     {
         if (_isChangingScene)
         {
-            Log.Warning($"Scene change to {scene} ignored: a change is already running");
+            Log.Warning($"Scene change to {sceneName} ignored: a change is already running");
             return;
         }
         _isChangingScene = true;
         BeforeCloseScene?.Invoke();
         if (_loaderTemplate is null)
         {
-            World.Require().Scenes.LoadScene(scene.ToString());
+            World.Require().Scenes.LoadScene(sceneName);
             return;
         }
         _LoaderDisplay = ShowLoaderPanel(_loaderTemplate) as LoaderDisplay;
         StoredSettings.Store.Save();
-        StartRoutine(LoadRoutine(scene.ToString()));
+        StartRoutine(LoadRoutine(sceneName));
     }
 
     /// <summary>A new copy of the panel template under this controller's object.</summary>

@@ -1,0 +1,59 @@
+using HollowHouse.Engine.Audio;
+using HollowHouse.Engine.Core;
+using HollowHouse.Game.Prefabs.Player;
+using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.InGameSetting;
+using HollowHouse.Game.Scripts.Levels;
+using GameLevel = HollowHouse.Game.Scripts.Levels.Level;
+using HollowHouse.Game.Scripts.Localisation;
+using HollowHouse.Game.Scripts.SceneLoader;
+
+namespace HollowHouse.Game.Prefabs.Level;
+
+/// <summary>What every walking scene holds besides its rooms: the language, the sound player, the music,
+/// the game scene controller with its level window, the level manager and the game manager joining them.</summary>
+public static class LevelScene
+{
+    public sealed record Parts(GameManager Manager, LevelManager LevelManager, GameSceneController Controller, GameLevel Level);
+
+    public const float OpeningDelay = 1.6f;
+
+    public static Parts Build(LevelPlayer.Parts player, bool gameLevel, int levelNumber, SceneController.Scenes finalScene,
+        BadCutScenesList badCutScene, string? music, float musicVolume = 0.35f)
+    {
+        GameLayers.Ensure();
+        // The first scene makes the language manager; one made here stands aside when it exists already.
+        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
+        var sounds = new GameObject("AudioManager");
+        sounds.AddComponent<AudioSource>().PlayOnAwake = false;
+        sounds.AddComponent<AudioManager>();
+        if (music is not null)
+        {
+            var source = new GameObject("Music").AddComponent<AudioSource>();
+            source.Clip = AudioClip.Load(music);
+            source.Loop = true;
+            source.Volume = musicVolume * GameData.MusicVolume / 100f;
+            source.PlayOnAwake = true;
+        }
+
+        var controller = new GameObject("GameSceneController").AddComponent<GameSceneController>();
+        controller._loaderTemplate = Prefabs.UI.LoaderPanel.Template;
+        controller._levelWindowTemplate = LevelWindow.Template;
+        controller._DelayLoadingTime = OpeningDelay;
+        controller._finalScene = finalScene;
+        controller._badCutScene = badCutScene;
+
+        var levelGo = new GameObject(gameLevel ? "Level" : "PreLevel");
+        GameLevel level = gameLevel ? levelGo.AddComponent<GameLevel>() : levelGo.AddComponent<PreLevel>();
+        level._levelNumber = levelNumber;
+
+        var managerGo = new GameObject("GameManager");
+        var levelManager = managerGo.AddComponent<LevelManager>();
+        levelManager._level = level;
+        var manager = managerGo.AddComponent<GameManager>();
+        manager._levelManager = levelManager;
+        manager._sceneController = controller;
+        manager._playerStateController = player.Player.Hub;
+        return new Parts(manager, levelManager, controller, level);
+    }
+}
