@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using HollowHouse.Desktop.Rendering;
 using HollowHouse.Desktop.UI;
+using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.Rendering;
@@ -17,6 +18,7 @@ public static class GameHost
 {
     public const int WindowWidth = 1280, WindowHeight = 720;
     public const string Title = "Hollow House";
+    public const string AudioVariable = "HOLLOWHOUSE_AUDIO";
 
     public static int Run(string[] args, HostOptions? options = null)
     {
@@ -163,8 +165,10 @@ public static class GameHost
     static int Loop(LaunchArguments a, HostOptions options)
     {
         string dataFolder = Application.DataPath;
-        using var audio = new RaylibAudioDevice();
-        var devices = new GameDevices { Input = new RaylibInputDevice(), Audio = audio };
+        // HOLLOWHOUSE_AUDIO=off runs silent without touching the sound system (picture-only test runs).
+        bool audioOff = string.Equals(Environment.GetEnvironmentVariable(AudioVariable), "off", StringComparison.OrdinalIgnoreCase);
+        using var audio = audioOff ? null : new RaylibAudioDevice();
+        var devices = new GameDevices { Input = new RaylibInputDevice(), Audio = audio ?? (IAudioDevice)new NullAudioDevice() };
         using var world = CreateWorld(a, devices, out int code);
         if (code != 0) return code;
         using var renderer = new RaylibRenderer();
