@@ -48,8 +48,9 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The DISPLAY value to give the game.</summary>
     public string Display { get; } = "";
 
-    /// <summary>Environment entries that point a game process at this display.</summary>
-    public Dictionary<string, string?> Env() => new() { ["DISPLAY"] = Display };
+    /// <summary>Environment entries that point a game process at this display (silent: these runs are
+    /// about the picture, and the sound system of a machine without a sound card is not what they test).</summary>
+    public Dictionary<string, string?> Env() => new() { ["DISPLAY"] = Display, ["HOLLOWHOUSE_AUDIO"] = "off" };
 
     public void Dispose()
     {

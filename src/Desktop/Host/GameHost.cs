@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using HollowHouse.Desktop.Rendering;
 using HollowHouse.Desktop.UI;
+using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.Rendering;
@@ -17,6 +18,7 @@ public static class GameHost
 {
     public const int WindowWidth = 1280, WindowHeight = 720;
     public const string Title = "Hollow House";
+    public const string AudioVariable = "HOLLOWHOUSE_AUDIO";
 
     public static int Run(string[] args, HostOptions? options = null)
     {
@@ -88,9 +90,10 @@ public static class GameHost
         while (!Application.QuitRequested)
         {
             long before = Stopwatch.GetTimestamp();
+            bool countThis = Counting(a, world, ref counting);
             world.Tick(1f / 60f);
             renderer.Render(world);
-            if (Counting(a, world, ref counting)) frames++;
+            if (countThis) frames++;
             options.FrameTimes?.Add(Stopwatch.GetElapsedTime(before).TotalSeconds);
             if (ReachedScene(a, world, options)) break;
             if (a.Frames is { } max && frames >= max) break;
@@ -111,8 +114,8 @@ public static class GameHost
         }
     }
 
-    /// <summary>--frames counts the frames of the --scene scene, from the first frame it is active
-    /// (start-up runs before it); without --scene every frame counts.</summary>
+    /// <summary>--frames counts the frames ticked in the --scene scene, from the first one (start-up runs
+    /// before it); without --scene every frame counts.</summary>
     static bool Counting(LaunchArguments a, World world, ref bool counting)
     {
         counting |= a.Scene is null || world.Scenes.ActiveScene.Name == a.Scene;
@@ -162,8 +165,10 @@ public static class GameHost
     static int Loop(LaunchArguments a, HostOptions options)
     {
         string dataFolder = Application.DataPath;
-        using var audio = new RaylibAudioDevice();
-        var devices = new GameDevices { Input = new RaylibInputDevice(), Audio = audio };
+        // HOLLOWHOUSE_AUDIO=off runs silent without touching the sound system (picture-only test runs).
+        bool audioOff = string.Equals(Environment.GetEnvironmentVariable(AudioVariable), "off", StringComparison.OrdinalIgnoreCase);
+        using var audio = audioOff ? null : new RaylibAudioDevice();
+        var devices = new GameDevices { Input = new RaylibInputDevice(), Audio = audio ?? (IAudioDevice)new NullAudioDevice() };
         using var world = CreateWorld(a, devices, out int code);
         if (code != 0) return code;
         using var renderer = new RaylibRenderer();
@@ -173,7 +178,7 @@ public static class GameHost
         world.SetService<IRenderer>(renderer);
 
         int frames = 0, ticks = 0;
-        bool counting = false;
+        bool counting = false, sceneChanged = false;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             long before = Stopwatch.GetTimestamp();
@@ -182,9 +187,14 @@ public static class GameHost
             Screen.Height = Raylib.GetScreenHeight();
 
             // The first frame has no measured time yet; give it an ordinary one.
-            world.Tick(ticks++ == 0 ? 1f / 60f : Raylib.GetFrameTime());
+            // The first frame, and the first after a scene change, would carry the load's stall as frame
+            // time; they get an ordinary one so nothing lurches when a scene appears.
+            bool countThis = Counting(a, world, ref counting);
+            var sceneBefore = world.Scenes.ActiveScene;
+            world.Tick(ticks++ == 0 || sceneChanged ? 1f / 60f : Raylib.GetFrameTime());
+            sceneChanged = world.Scenes.ActiveScene != sceneBefore;
             long ticked = Stopwatch.GetTimestamp();
-            if (Counting(a, world, ref counting)) frames++;
+            if (countThis) frames++;
             bool reached = a.UntilScene is not null && world.Scenes.ActiveScene.Name == a.UntilScene;
             bool last = reached || (a.Frames is { } max && frames >= max);
 

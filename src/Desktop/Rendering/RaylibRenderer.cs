@@ -175,10 +175,32 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         foreach (var cam in cameras)
         {
             if (first || cam.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(ToRl(cam.ClearColor));
+            else ClearDepth();
             first = false;
             calls += DrawCamera(world, cam, width, height, targetFbo);
         }
         return calls;
+    }
+
+    const uint GlDepthBufferBit = 0x100;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    static extern void glClear(uint mask);
+
+    bool _noDepthClear;
+
+    // A camera drawn over others keeps their picture but not their depth; the window library has no
+    // depth-only clear, so it is asked of OpenGL directly.
+    void ClearDepth()
+    {
+        if (_noDepthClear) return;
+        Rlgl.DrawRenderBatchActive();
+        try { glClear(GlDepthBufferBit); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noDepthClear = true;
+            Log.Warning("Cameras drawn over others cannot clear the depth here; they may be hidden behind the scene.");
+        }
     }
 
     void SetPostUniforms(Shader shader, PostProcessVolume volume, int vigLoc, int grainLoc, int timeLoc, int resLoc, int sw, int sh)

@@ -16,8 +16,23 @@ public sealed class NavigationSystem : IWorldSystem
 
     public NavMeshBuildSettings Settings { get; set; } = new();
 
-    /// <summary>The active scene's surface, or null when it has no walkable geometry.</summary>
-    public NavMeshData? Data { get; private set; }
+    NavMeshData? _data;
+    Scene? _pendingBake;
+
+    /// <summary>The active scene's surface, or null when it has no walkable geometry. It is baked the first
+    /// time something asks for it, so scenes without walkers (menus, cut scenes) never pay for it.</summary>
+    public NavMeshData? Data
+    {
+        get
+        {
+            if (_pendingBake is { } scene)
+            {
+                _pendingBake = null;
+                BakeScene(scene);
+            }
+            return _data;
+        }
+    }
 
     /// <summary>Adds a source of static geometry (the physics module gives its static colliders).</summary>
     public void AddSourceCollector(Func<Scene, IEnumerable<NavMeshBuildSource>> collector) => _collectors.Add(collector);
@@ -26,13 +41,20 @@ public sealed class NavigationSystem : IWorldSystem
     public NavMeshData Bake(IReadOnlyList<NavMeshBuildSource> sources)
     {
         var sw = Stopwatch.StartNew();
-        Data = NavMeshData.Bake(sources, Settings);
+        _pendingBake = null;
+        _data = NavMeshData.Bake(sources, Settings);
         foreach (var o in _obstacles) o.CarvedVersion = -1;
-        Log.Info($"Navigation surface baked: {Data.WalkableCellCount} cells in {Data.Rects.Count} areas, {sw.ElapsedMilliseconds} ms");
-        return Data;
+        Log.Info($"Navigation surface baked: {_data.WalkableCellCount} cells in {_data.Rects.Count} areas, {sw.ElapsedMilliseconds} ms");
+        return _data;
     }
 
     public void OnSceneActivated(Scene scene)
+    {
+        _data = null;
+        _pendingBake = scene;
+    }
+
+    void BakeScene(Scene scene)
     {
         var sources = new List<NavMeshBuildSource>();
         foreach (var collect in _collectors)
@@ -40,7 +62,7 @@ public sealed class NavigationSystem : IWorldSystem
             try { sources.AddRange(collect(scene)); }
             catch (Exception e) { Log.Exception(e, "Navigation source collector failed"); }
         }
-        if (sources.Count == 0) { Data = null; return; }
+        if (sources.Count == 0) { _data = null; return; }
         Bake(sources);
     }
 
@@ -56,11 +78,12 @@ public sealed class NavigationSystem : IWorldSystem
     internal void Unregister(NavMeshObstacle o)
     {
         _obstacles.Remove(o);
-        Data?.RemoveCarver(o.InstanceId);
+        _data?.RemoveCarver(o.InstanceId);
     }
 
     public void OnAfterUpdate()
     {
+        if (_agents.Count == 0 && _obstacles.Count == 0) return;
         var data = Data;
         if (data is null) return;
         foreach (var o in _obstacles)

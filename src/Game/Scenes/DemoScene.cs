@@ -137,7 +137,7 @@ public static class DemoScene
         // Outside: the night sky, the moon and the bare branches of a tree.
         Box("Sky", m.Sky, new Vector3(-14f, 4f, 2f), new Vector3(0.2f, 14f, 30f), 1f);
         var moon = Piece("Moon", PrimitiveMesh.Sphere(0.5f, 64, 32), m.Moon);
-        moon.Transform.Position = new Vector3(-9.5f, 2.3f, 6.2f);
+        moon.Transform.Position = new Vector3(-9.5f, 2.3f, 5.0f);
         moon.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
         Prop("Branch 1", PrimitiveType.Cylinder, m.Branch, new Vector3(-6.5f, 2.0f, 2.6f), new Vector3(0.05f, 1.5f, 0.05f), new Vector3(0, 0, -35f));
         Prop("Branch 2", PrimitiveType.Cylinder, m.Branch, new Vector3(-6.6f, 2.6f, 1.9f), new Vector3(0.025f, 0.8f, 0.025f), new Vector3(40f, 0, 20f));

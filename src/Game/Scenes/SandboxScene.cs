@@ -56,8 +56,8 @@ public static class SandboxScene
         public readonly Material DarkWood = new("Dark wood") { Texture = ProceduralTextures.Planks(), Color = new Color(0.45f, 0.36f, 0.3f), Smoothness = 0.45f };
         public readonly Material Trim = new("Trim") { Color = new Color(0.22f, 0.16f, 0.12f), Smoothness = 0.5f };
         public readonly Material Crate = new("Crate") { Texture = ProceduralTextures.Crate(), Smoothness = 0.15f };
-        public readonly Material RedDoor = new("Red door") { Texture = ProceduralTextures.Planks(), Color = new Color(0.62f, 0.16f, 0.12f), Smoothness = 0.4f };
-        public readonly Material BlueDoor = new("Blue door") { Texture = ProceduralTextures.Planks(), Color = new Color(0.2f, 0.3f, 0.62f), Smoothness = 0.4f };
+        public readonly Material RedDoor = new("Red door") { Color = new Color(0.62f, 0.13f, 0.1f), Smoothness = 0.45f };
+        public readonly Material BlueDoor = new("Blue door") { Color = new Color(0.2f, 0.32f, 0.72f), Smoothness = 0.45f };
         public readonly Material PlainDoor = new("Oak door") { Texture = ProceduralTextures.Planks(), Color = new Color(0.6f, 0.45f, 0.3f), Smoothness = 0.4f };
         public readonly Material Metal = new("Painted metal") { Color = new Color(0.35f, 0.37f, 0.4f), Smoothness = 0.7f };
         public readonly Material ButtonRed = new("Button red") { Color = new Color(0.8f, 0.1f, 0.08f), EmissionColor = new Color(0.25f, 0.02f, 0.01f), Smoothness = 0.7f };
@@ -230,7 +230,6 @@ public static class SandboxScene
         Box("Rail", m.Trim, new Vector3(-3.85f, landingY + 0.95f, (lz0 + 9.9f) / 2), new Vector3(0.08f, 0.08f, 9.9f - lz0));
         for (float z = lz0 + 0.3f; z < 9.8f; z += 0.45f)
             Box("Baluster", m.Trim, new Vector3(-3.85f, landingY + 0.47f, z), new Vector3(0.04f, 0.95f, 0.04f));
-        Box("Stair rail", m.Trim, new Vector3(sx1 + 0.05f, 0.95f + landingY / 2, 2f + stepD * 3.5f), new Vector3(0.08f, 0.08f, stepD * 7));
         ItemPrefabs.Wrench(new Vector3(-5.3f, landingY + 0.02f, 8.6f), 30f);
         Prop("Landing crate", PrimitiveType.Box, m.Crate, new Vector3(-5.5f, landingY + 0.3f, 9.3f), new Vector3(0.6f, 0.6f, 0.6f), new Vector3(0, 12f, 0), solid: true);
 
@@ -246,7 +245,7 @@ public static class SandboxScene
         trigger.Size = new Vector3(cx1 - cx0 - 0.1f, low, cz1 - cz0 - 0.1f);
         trigger.IsTrigger = true;
         under.AddComponent<UnCrouchTrigger>();
-        PointLight(new Vector3(5.3f, 0.8f, 4.6f), new Color(0.4f, 1f, 0.55f), 0.9f, 2.5f);
+        PointLight(new Vector3(4.9f, 0.9f, 4.2f), new Color(0.45f, 1f, 0.6f), 1.8f, 3.5f);
         h.GreenKey = ItemPrefabs.Key<GreenKeyItem>("item_green_key", ItemPrefabs.Green, new Vector3(5.2f, 0.03f, 4.6f), 60f);
         // On the platform: crates.
         Prop("Crate", PrimitiveType.Box, m.Crate, new Vector3(5.3f, low + 0.6f, 4.6f), new Vector3(0.8f, 0.8f, 0.8f), new Vector3(0, 8f, 0), solid: true);
@@ -294,6 +293,11 @@ public static class SandboxScene
         blocker._lockableCollider = swCollider;
 
         CeilingLamp(m, new Vector3(0.2f, 2.35f, 4.6f), 2.6f, 9f, flicker: true);
+        // Wall lamps between the two doors light their colours.
+        Prop("Sconce", PrimitiveType.Sphere, m.Bulb, new Vector3(-0.4f, 2.3f, 9.85f), new Vector3(0.12f, 0.12f, 0.12f));
+        Prop("Sconce", PrimitiveType.Sphere, m.Bulb, new Vector3(0.8f, 2.3f, 9.85f), new Vector3(0.12f, 0.12f, 0.12f));
+        PointLight(new Vector3(-1.8f, 2.3f, 9.4f), new Color(1f, 0.8f, 0.6f), 1.6f, 4.5f);
+        PointLight(new Vector3(2.0f, 2.3f, 9.4f), new Color(1f, 0.8f, 0.6f), 1.6f, 4.5f);
         CeilingLamp(m, new Vector3(-4f, 2.4f, 8.4f), 1.4f, 6f);
         // A dark window on the back wall.
         Prop("Window", PrimitiveType.Box, m.Sky, new Vector3(-1.5f, 1.7f, 0.01f), new Vector3(1.2f, 0.9f, 0.02f));

@@ -204,6 +204,7 @@ public class SignalTests
             volume = t.AddComponent<Volume>();
             trigger = t.AddComponent<MarkerTriggerWaiter>();
             trigger._activator = source;
+            trigger._audioClipTriggered = HollowHouse.Engine.Audio.AudioClip.Silent("growl", 0.5f);
             var bot = new GameObject("bot");
             bot.AddComponent<Marker>();
             var child = new GameObject("arm");
@@ -211,9 +212,15 @@ public class SignalTests
             childBody = child.AddComponent<Volume>();
         });
         int signals = 0;
-        source.Activate += _ => signals++;
+        bool clipFirst = false;
+        source.Activate += _ =>
+        {
+            signals++;
+            clipFirst = trigger.GetComponent<HollowHouse.Engine.Audio.AudioSource>()?.IsPlaying ?? false;
+        };
         trigger.RunTriggerEnter(childBody);
         trigger.RunTriggerEnter(childBody);
+        Assert.True(clipFirst);
         f.Run();
         Assert.Equal(1, signals);
         Assert.True(volume.IsDestroyed);

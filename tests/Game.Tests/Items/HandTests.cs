@@ -316,7 +316,7 @@ public class HandTests
         f.Run(2);
         Assert.Same(key, hud.ShownItem);
         Assert.Equal("item_red_key", hud.NameTip);
-        Assert.Equal("[E]  hud_take", hud.Prompt);
+        Assert.Equal("hud_take", hud.Prompt);
         f.Input.Press(KeyCode.E);
         f.Run(2);
         f.Input.Release(KeyCode.E);
@@ -324,5 +324,38 @@ public class HandTests
         f.Run(2);
         Assert.Null(hud.ShownItem);
         Assert.Equal("", hud.Prompt);
+    }
+
+    [Fact]
+    public void Using_a_locked_door_from_the_hud_shows_its_message_for_a_while()
+    {
+        SimpleDoorRotator door = null!;
+        HollowHouse.Game.Scripts.UIScripts.Hud.HudPlayer hud = null!;
+        var (f, p) = World(parts =>
+        {
+            door = Doors.DoorFixture.HingedDoor<SimpleDoorRotator>("door", new Vector3(-0.5f, 0, 1.5f));
+            door.GetComponent<Doors.DoorFixture.Leaf>()!.Enabled = false;
+            door.GameObject.AddComponent<BoxCollider>();
+            door.GetComponent<BoxCollider>()!.Center = new Vector3(0.5f, 1.2f, 0);
+            door.GetComponent<BoxCollider>()!.Size = new Vector3(1f, 2.4f, 0.06f);
+            door.NameKey = "item_door";
+            door.GameObject.AddComponent<RedKeyTaskChecker>()._ErrorTaskMessage = "need_red_key";
+            hud = HudPrefab.Build(parts.Eyes, parts.Hand);
+        });
+        using var _ = f;
+        f.Run(2);
+        Assert.Same(door, hud.ShownItem);
+        Assert.Equal("hud_use", hud.Prompt);
+        Assert.Equal("item_door", hud.NameTip);
+        f.Input.Press(KeyCode.E);
+        f.Run(1);
+        f.Input.Release(KeyCode.E);
+        f.Run(1);
+        Assert.Equal("need_red_key", hud.Message);
+        Assert.False(door.IsMoving);
+        f.Run(120);
+        Assert.Equal("need_red_key", hud.Message);
+        f.Run(80);
+        Assert.Equal("", hud.Message);
     }
 }

@@ -65,7 +65,7 @@ public static class ItemPrefabs
     /// <summary>A colour key: a ring bow, a shank and a bit.</summary>
     public static T Key<T>(string nameKey, Color color, Vector3 position, float yaw = 0f) where T : PickUpItem, new()
     {
-        var key = Root<T>(nameKey, nameKey, position, yaw, new Vector3(0.07f, 0.03f, 0.2f), 0.1f);
+        var key = Root<T>(nameKey, nameKey, position, yaw, new Vector3(0.14f, 0.05f, 0.26f), 0.1f);
         var m = Metal(color);
         Part(key.GameObject, PrimitiveType.Cylinder, m, new Vector3(0, 0, -0.065f), new Vector3(0.06f, 0.012f, 0.06f));
         Part(key.GameObject, PrimitiveType.Box, m, new Vector3(0, 0, 0.02f), new Vector3(0.014f, 0.012f, 0.12f));
@@ -78,7 +78,7 @@ public static class ItemPrefabs
     /// <summary>A key card with a coloured stripe.</summary>
     public static T Card<T>(string nameKey, Color color, Vector3 position, float yaw = 0f) where T : PickUpItem, new()
     {
-        var card = Root<T>(nameKey, nameKey, position, yaw, new Vector3(0.09f, 0.01f, 0.055f), 0.05f);
+        var card = Root<T>(nameKey, nameKey, position, yaw, new Vector3(0.12f, 0.03f, 0.09f), 0.05f);
         Part(card.GameObject, PrimitiveType.Box, new Material("Card") { Color = new Color(0.92f, 0.92f, 0.9f), Smoothness = 0.5f },
             Vector3.Zero, new Vector3(0.085f, 0.004f, 0.054f));
         Part(card.GameObject, PrimitiveType.Box, Metal(color), new Vector3(0, 0.003f, 0.012f), new Vector3(0.086f, 0.003f, 0.014f));

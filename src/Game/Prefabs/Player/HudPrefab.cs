@@ -18,11 +18,11 @@ public static class HudPrefab
         cross.RaycastTarget = false;
         cross.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(8f, 8f));
         var tip = Ui.Text("Name tip", root, "", 26f, TextAnchor.MiddleCenter, new Color(0.95f, 0.92f, 0.85f));
-        tip.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 40f), new Vector2(0f, -48f));
+        tip.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 40f), new Vector2(0f, 52f));
         var prompt = Ui.Text("Prompt", root, "", 22f, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.45f));
-        prompt.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 34f), new Vector2(0f, -82f));
+        prompt.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 34f), new Vector2(0f, 86f));
         var message = Ui.Text("Message", root, "", 26f, TextAnchor.MiddleCenter, new Color(1f, 0.55f, 0.45f));
-        message.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(900f, 50f), new Vector2(0f, 110f));
+        message.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 50f), new Vector2(0f, -120f));
 
         var hud = canvas.GameObject.AddComponent<HudPlayer>();
         hud._eyesPlayer = eyes;

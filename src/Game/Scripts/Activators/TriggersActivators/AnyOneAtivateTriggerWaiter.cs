@@ -1,5 +1,7 @@
+using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Physics;
+using HollowHouse.Game.Scripts.Items;
 
 namespace HollowHouse.Game.Scripts.Activators;
 
@@ -8,6 +10,8 @@ namespace HollowHouse.Game.Scripts.Activators;
 public abstract class AnyOneAtivateTriggerWaiter<T> : TriggerActivateWaiter where T : class
 {
     protected bool _triggerWasUsed;
+    /// <summary>Played once when the trigger fires (set by the scene; may be empty).</summary>
+    protected internal AudioClip? _audioClipTriggered;
 
     public override bool CanRemove() => _triggerWasUsed;
 
@@ -21,7 +25,7 @@ public abstract class AnyOneAtivateTriggerWaiter<T> : TriggerActivateWaiter wher
     }
 
     /// <summary>Plays the clip of the trigger, if it has one, before the signal goes out.</summary>
-    protected virtual void PlayTriggeredClip() { }
+    protected virtual void PlayTriggeredClip() => ItemSound.PlayOneShot(this, _audioClipTriggered);
 
     public virtual bool HasActivatorConditionComponent(GameObject entering, out T? found)
     {

@@ -8,7 +8,7 @@ using HollowHouse.Game.Scripts.PlayerScripts;
 namespace HollowHouse.Game.Scripts.UIScripts.Hud;
 
 /// <summary>The minimal HUD: the crosshair, the name of the item looked at, the take or use prompt with its
-/// key (E, or X on a gamepad), and the message of a refused use. Pressing the key offers the item to the hand.</summary>
+/// key (E, or X on a gamepad; the phrase names it), and the message of a refused use. Pressing the key offers the item to the hand.</summary>
 public class HudPlayer : Behaviour, IHandButton
 {
     public const string TakeKey = "hud_take";
@@ -72,8 +72,8 @@ public class HudPlayer : Behaviour, IHandButton
         }
         if (_prompt is not null)
         {
-            string key = Input.GamepadConnected ? "X" : "E";
-            _prompt.Content = item is null ? "" : $"[{key}]  {TextDistributor.Lookup(item.IsItemPickUp ? TakeKey : UseKey)}";
+            // The phrase carries its key, as every key prompt of the HUD does.
+            _prompt.Content = item is null ? "" : TextDistributor.Lookup(item.IsItemPickUp ? TakeKey : UseKey);
         }
         if (_crosshair is not null)
             _crosshair.Color = item is null ? new Color(1f, 1f, 1f, 0.55f) : new Color(1f, 0.85f, 0.45f, 0.95f);

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace HollowHouse.Game.Tests;
+namespace HollowHouse.Tests;
 
 /// <summary>Keeps test runs away from the player's own settings and logs: every run gets a scratch config
 /// and state folder, inherited by any game process a test starts.</summary>

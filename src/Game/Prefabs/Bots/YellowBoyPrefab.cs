@@ -1,0 +1,163 @@
+using System.Numerics;
+using HollowHouse.Engine.Audio;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Navigation;
+using HollowHouse.Engine.Physics;
+using HollowHouse.Engine.Rendering;
+using HollowHouse.Game.Art.Rigs;
+using HollowHouse.Game.Prefabs.Player;
+using HollowHouse.Game.Scripts.Difficulty;
+using HollowHouse.Game.Scripts.Live.Bots;
+using HollowHouse.Game.Scripts.PlayerScripts;
+using HollowHouse.Game.Scripts.Points;
+using HollowHouse.Game.Scripts.Sound;
+
+namespace HollowHouse.Game.Prefabs.Bots;
+
+/// <summary>The yellow boy: the huge toy baby with his dynamite, his agent, voice, footsteps, feeler and the
+/// animator facade on his rig. The scene gives him his patrol, the player, the difficulty and the music.</summary>
+public static class YellowBoyPrefab
+{
+    public const float EyeHeight = 2.05f;
+    public const float AgentRadius = 0.45f;
+    public const float AttackDistance = 1.6f;
+
+    public sealed record Parts(GameObject Root, YellowBoy Bot, NavMeshAgent Agent, BotAnimatorController Animation,
+        Speaker Speaker, FootBot Feet, BotActionAroundTrigger Feeler, TntInHandEnemy Tnt, Transform Eye, Point AttackView);
+
+    /// <summary>What the scene hands the bot.</summary>
+    public sealed record Setup(DifficultyManager Difficulty, StateObserverPlayer Player, BotPatrolController Patrol,
+        MusicController? Music = null, bool WithRig = true, float StoppingDistance = 0.2f);
+
+    public static Parts Build(string name, Vector3 position, float yaw, Setup s)
+    {
+        GameLayers.Ensure();
+        var root = new GameObject(name) { Layer = GameLayers.Enemy };
+        root.Transform.Position = position;
+        root.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
+
+        var agent = root.AddComponent<NavMeshAgent>();
+        agent.Radius = AgentRadius;
+        agent.Height = 2.4f;
+        agent.StoppingDistance = s.StoppingDistance;
+        agent.Acceleration = 10f;
+        agent.AngularSpeed = 300f;
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 2.3f;
+        capsule.Center = new Vector3(0, 1.15f, 0);
+
+        var voice = root.AddComponent<AudioSource>();
+        voice.PlayOnAwake = false;
+        voice.SpatialBlend = 1f;
+        voice.MaxDistance = 25f;
+        voice.Pitch = 0.75f;
+        voice.Clip = BotSounds.Voice("yellow_attack");
+        var speaker = root.AddComponent<Speaker>();
+        speaker._audioClipSpeechDefault = BotSounds.Voice("yellow_giggle");
+
+        var eye = Child("Eye", root.Transform, new Vector3(0, EyeHeight, 0.3f));
+        var view = Child("AttackView", root.Transform, new Vector3(0, 1.9f, 0.9f));
+        view.Transform.LocalRotation = MathUtil.FromEuler(10f, 180f, 0f);
+        var attackView = view.AddComponent<Point>();
+
+        var rigGo = Child("Rig", root.Transform, Vector3.Zero);
+        BotAnimatorController animation;
+        Transform hand;
+        if (s.WithRig)
+        {
+            CharacterRigs.YellowBoy.Build(rigGo);
+            hand = rigGo.Transform.Find(RigPaths.HandR) ?? rigGo.Transform;
+            foreach (var g in rigGo.SelfAndDescendants()) g.Layer = GameLayers.Enemy;
+        }
+        else hand = rigGo.Transform;
+        animation = rigGo.AddComponent<BotAnimatorController>();
+
+        var tntGo = Child("LitDynamite", hand, new Vector3(0, -0.12f, 0.12f));
+        var glow = new Material("Lit fuse") { Color = new Color(1f, 0.55f, 0.15f), EmissionColor = new Color(1f, 0.5f, 0.1f), Unlit = true };
+        var spark = Child("Spark", tntGo.Transform, new Vector3(0, 0.45f, 0));
+        spark.Transform.LocalScale = new Vector3(0.12f);
+        MeshRenderer.AddTo(spark, PrimitiveType.Sphere, glow);
+        var light = spark.AddComponent<Light>();
+        light.Color = new Color(1f, 0.6f, 0.25f);
+        light.Intensity = 2.5f;
+        light.Range = 4f;
+        var tnt = tntGo.AddComponent<TntInHandEnemy>();
+        tnt._botAnimatorController = animation;
+        tnt._ParticleSystemExplosion = Explosion;
+
+        var feetGo = Child("Feet", root.Transform, new Vector3(0, 0.1f, 0));
+        var steps = feetGo.AddComponent<AudioSource>();
+        steps.PlayOnAwake = false;
+        steps.SpatialBlend = 1f;
+        steps.MaxDistance = 18f;
+        steps.Pitch = 0.6f;
+        steps.Volume = 0.9f;
+        var feet = feetGo.AddComponent<FootBot>();
+        feet._footStepsSound = BotSounds.Steps();
+
+        var feelerGo = Child("Feeler", root.Transform, new Vector3(0, 1f, 0.55f));
+        var feelerShape = feelerGo.AddComponent<SphereCollider>();
+        feelerShape.Radius = 0.55f;
+        feelerShape.IsTrigger = true;
+        var feeler = feelerGo.AddComponent<BotActionAroundTrigger>();
+
+        root.AddComponent<BotPropertyCorrecterByPlayerSkills>();
+
+        var bot = root.AddComponent<YellowBoy>();
+        bot._botType = BotTypes.YellowBoy;
+        bot._difficultyManager = s.Difficulty;
+        bot._StatePlayer = s.Player;
+        bot._BotPatrolController = s.Patrol;
+        bot._musicController = s.Music;
+        bot._BeginOfRaycastPoint = eye.Transform;
+        bot._layerMaskRayCast = Physics.DefaultRaycastLayers & ~(1 << GameLayers.Enemy) & ~(1 << GameLayers.ItemInHand);
+        bot._attackDistance = AttackDistance;
+        bot._pointLookAtAttack = attackView;
+        bot._tntInHandEnemy = tnt;
+        bot._animationWalkSpeed = 1f;
+        bot._animationRunSpeed = 2.2f;
+        feet._bot = bot;
+        feeler._botOwner = bot;
+        return new Parts(root, bot, agent, animation, speaker, feet, feeler, tnt, eye.Transform, attackView);
+    }
+
+    /// <summary>The dynamite's blast: a quick burst of hot sparks and smoke.</summary>
+    public static Template Explosion { get; } = new("DynamiteBlast", root =>
+    {
+        var fire = root.AddComponent<ParticleSystem>();
+        fire.Looping = false;
+        fire.Duration = 0.2f;
+        fire.EmissionRate = 300f;
+        fire.StartLifetime = 0.6f;
+        fire.StartSpeed = 3f;
+        fire.StartSize = 0.35f;
+        fire.EndSizeFactor = 2.5f;
+        fire.StartColor = new Color(1f, 0.7f, 0.25f);
+        fire.EndColor = new Color(0.3f, 0.25f, 0.2f, 0f);
+        fire.Shape = ParticleShape.Sphere;
+        var flash = root.AddComponent<Light>();
+        flash.Color = new Color(1f, 0.6f, 0.3f);
+        flash.Intensity = 6f;
+        flash.Range = 7f;
+        root.AddComponent<Fleeting>();
+    });
+
+    /// <summary>Removes its object a moment after it appears.</summary>
+    public sealed class Fleeting : Behaviour
+    {
+        public float Seconds = 1.2f;
+        protected override void Start() => Destroy(GameObject, Seconds);
+    }
+
+    static GameObject Child(string name, Transform parent, Vector3 local)
+    {
+        var go = new GameObject(name) { Layer = GameLayers.Enemy };
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = local;
+        return go;
+    }
+}

@@ -1,0 +1,32 @@
+using HollowHouse.Engine.Core;
+using HollowHouse.Game.Scripts.Activators;
+
+namespace HollowHouse.Game.Scripts.Live.Bots;
+
+/// <summary>Ends an endless look-around when its activator fires; works once.</summary>
+public class AlarmBreaker : Behaviour
+{
+    public delegate void BreakAction();
+
+    public Activator? _activatorForBreaker;
+    BreakAction? _breakAction;
+
+    protected override void Awake()
+    {
+        if (_activatorForBreaker is not null) _activatorForBreaker.Activate += OnActivate;
+    }
+
+    public void SetActionAfterBreak(BreakAction action) => _breakAction = action;
+
+    void OnActivate(ActivateWaiter sender)
+    {
+        if (_activatorForBreaker is not null) _activatorForBreaker.Activate -= OnActivate;
+        _breakAction?.Invoke();
+        _breakAction = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_activatorForBreaker is not null) _activatorForBreaker.Activate -= OnActivate;
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Physics;
+using HollowHouse.Game.Scripts.Difficulty;
+using HollowHouse.Game.Scripts.PlayerScripts;
+using HollowHouse.Game.Scripts.Points;
+using HollowHouse.Game.Scripts.Sound;
+
+namespace HollowHouse.Game.Scripts.Live.Bots;
+
+/// <summary>A hostile bot: it sees the player by distance, view angle and a ray, chases, and attacks when
+/// close. A caught player loses one life when the attack animation ends.</summary>
+public abstract class Enemy : BotController, IKiller
+{
+    // Scene-set.
+    public int _layerMaskRayCast = Physics.DefaultRaycastLayers;
+    public MusicController? _musicController;
+    public Point? _pointLookAtAttack;
+    public float _attackDistance = 1.2f;
+    public float _friquenceAltAttack = 4f;
+
+    public event Action<Transform>? AlternativeAttackedTo;
+
+    protected PlayerStateController? _playerStateController;
+    protected float _attackDistanceSqrt;
+    protected float _radiusVision, _radiusVisionSqrt;
+    protected float _currentRadiusVisionSqrt;
+    protected float _radiusVisionAlarmSqrt;
+    protected float _inSightDistance, _inSightDistanceSqrt;
+    protected float _inSightDuration;
+    protected float _currentInSightDuration;
+    protected float _timeLastAlternativeAttcack;
+    // One life per attack: the clip may end more than once (it loops while the death show runs, and the
+    // alternative attack's clip ends the same way), but only the first end of an attack is a kill.
+    bool _attackKillPending;
+    bool _subscribedAttackEnd;
+
+    public float RadiusVision => _radiusVision;
+    public float CurrentRadiusVisionSqrt => _currentRadiusVisionSqrt;
+    public float InSightDuration => _inSightDuration;
+    public float CurrentInSightDuration => _currentInSightDuration;
+    public bool IsChasing => _currentInSightDuration > 0f;
+
+    public override void SetSettings(EnemyDifficultyParams p)
+    {
+        float r = 0f;
+        var correcter = GetComponent<BotPropertyCorrecterByPlayerSkills>();
+        if (correcter is not null)
+        {
+            r = correcter.GetReduceRadiusIndex();
+            Destroy(correcter);
+        }
+        base.SetSettings(p);
+        _radiusVision = p.RadiusVision - r;
+        _radiusVisionSqrt = _currentRadiusVisionSqrt = Sq(p.RadiusVision - r);
+        _radiusVisionAlarmSqrt = Sq(p.AlarmRadiusVision - r);
+        _inSightDistance = p.InSightDistance;
+        _inSightDistanceSqrt = Sq(p.InSightDistance);
+        _attackDistanceSqrt = Sq(_attackDistance);
+        _inSightDuration = p.InSightDuration;
+    }
+
+    // A radius shortened below zero sees nothing rather than the square of a negative number.
+    static float Sq(float v) => v <= 0f ? 0f : v * v;
+
+    public override void ActivateBot()
+    {
+        if (_IsBotActived) return;
+        base.ActivateBot();
+        if (!_IsBotActived) return;
+        if (!IsGhostDifficulty && !_subscribedAttackEnd && _AnimationBotController is not null)
+        {
+            _AnimationBotController.AnimationAttackEnded += AttackEnd;
+            _subscribedAttackEnd = true;
+        }
+        if (_playerStateController is null && _StatePlayer is not null)
+        {
+            _playerStateController = _StatePlayer.GetBrainPlayer();
+            if (_playerStateController is not null) _playerStateController.PlayerRespawn += RespawnStartPosition;
+        }
+    }
+
+    public override bool IsBotBusy() => _currentInSightDuration > 0f;
+
+    public override void Live()
+    {
+        if (!_CanPatrol || _StatePlayer is null) return;
+        float d2 = DistanceToPlayerSqrt();
+        if (d2 < _hearingRadiusSqrt) CalcStepCycle();
+        if (_IsGhost) { Patrol(); return; }
+        if (_StatePlayer.IsVisiblePlayer && d2 < _currentRadiusVisionSqrt && TrySeePlayer(d2)) return;
+        SelectAction(d2);
+    }
+
+    // True when the frame's work is done (an attack, or a chase step towards the player).
+    bool TrySeePlayer(float d2)
+    {
+        var state = _StatePlayer!;
+        var eye = (_BeginOfRaycastPoint ?? Transform).Position;
+        var toPlayer = state.Transform.Position - eye;
+        float len = toPlayer.Length();
+        var dir = len <= 0.00001f ? Vector3.Zero : toPlayer / len;
+        state.SetCanHidePlayer(d2 >= _inSightDistanceSqrt);
+        if (!(d2 < _inSightDistanceSqrt || InViewAngle(Transform.Forward, dir, _angleVisionHalf))) return false;
+        if (dir == Vector3.Zero) return false;
+        if (!Physics.Raycast(eye, dir, out var hit, _radiusVision, _layerMaskRayCast, QueryTriggerInteraction.Ignore)) return false;
+        if (!hit.Collider.CompareTag("Player")) return false;
+
+        ResetAlarm(true);
+        _currentInSightDuration = _inSightDuration;
+        if (_currentRadiusVisionSqrt < _radiusVisionAlarmSqrt)
+        {
+            _currentRadiusVisionSqrt = _radiusVisionAlarmSqrt;
+            SetSpeedRun();
+        }
+        if (d2 < _attackDistanceSqrt) { AttackPlayer(); return true; }
+        TryToDoAlternativeAttack(hit.Transform);
+        if (!PositionIsAvailable(state.Transform.Position)) return false;
+        _musicController?.PlayEnemyChaseMusic(this);
+        GoToPlayerPosition();
+        return true;
+    }
+
+    /// <summary>The view-angle test: the angle between the bot's facing and the direction to the player is
+    /// below half the field of view; a zero vector passes only when the half angle is above zero.</summary>
+    public static bool InViewAngle(Vector3 forward, Vector3 dir, float angleHalf)
+    {
+        if (forward.LengthSquared() < 1e-10f || dir.LengthSquared() < 1e-10f) return angleHalf > 0f;
+        return MathUtil.Angle(forward, dir) < angleHalf;
+    }
+
+    public override void SelectAction(float distanceSqrt)
+    {
+        if (IsBotBusy())
+        {
+            bool reachable = _StatePlayer is not null && PositionIsAvailable(_StatePlayer.Transform.Position);
+            if (distanceSqrt >= _StopDistance && reachable && !_HasObtacleOnPath && _StatePlayer!.IsVisiblePlayer)
+            {
+                GoToPlayerPosition();
+                _currentInSightDuration -= Time.DeltaTime;
+                return;
+            }
+            ResetState();
+            _HasObtacleOnPath = false;
+        }
+        else ResetState();
+        Patrol();
+    }
+
+    public override void ResetState()
+    {
+        if (_currentRadiusVisionSqrt > _radiusVisionSqrt)
+        {
+            _currentRadiusVisionSqrt = _radiusVisionSqrt;
+            SetSpeedWalk();
+        }
+        _currentInSightDuration = 0f;
+        _StatePlayer?.SetCanHidePlayer(true);
+    }
+
+    // ------------------------------------------------------------------ attack
+
+    public void AttackPlayer()
+    {
+        if (_IsAttackState || _StatePlayer is not { PlayerInGame: true }) return;
+        ResetAgentPath();
+        _IsAttackState = true;
+        _attackKillPending = true;
+        _StatePlayer.PauseOnlyPlayer();
+        var target = _StatePlayer.Transform.Position;
+        Transform.LookAt(new Vector3(target.X, Transform.Position.Y, target.Z));
+        if (_playerStateController is not null && _pointLookAtAttack is not null)
+            PlayerAttackCamera.Begin(_playerStateController, _pointLookAtAttack.Transform);
+        _AnimationBotController?.Attack();
+        ActionWhenAttackStarted();
+    }
+
+    public virtual void ActionWhenAttackStarted() => GetSpeakerAudioSource()?.PlayMainClip();
+
+    public virtual void AttackEnd()
+    {
+        if (!_IsAttackState || !_attackKillPending) return;
+        _attackKillPending = false;
+        _playerStateController?.TryKillPlayer(this);
+    }
+
+    public bool PlayerIsVeryNear(float distanceSqrt)
+    {
+        _StatePlayer?.SetCanHidePlayer(distanceSqrt >= _inSightDistanceSqrt);
+        return distanceSqrt < _inSightDistanceSqrt;
+    }
+
+    public virtual void TryToDoAlternativeAttack(Transform target)
+    {
+        _timeLastAlternativeAttcack += Time.DeltaTime;
+        if (_timeLastAlternativeAttcack <= _friquenceAltAttack) return;
+        _AnimationBotController?.AlternativeAttack();
+        AlternativeAttackedTo?.Invoke(target);
+        _timeLastAlternativeAttcack = 0f;
+    }
+
+    public override void RespawnStartPosition()
+    {
+        _attackKillPending = false;
+        base.RespawnStartPosition();
+    }
+
+    public override void RemoveBot()
+    {
+        if (_playerStateController is not null) _playerStateController.PlayerRespawn -= RespawnStartPosition;
+        base.RemoveBot();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_playerStateController is not null) _playerStateController.PlayerRespawn -= RespawnStartPosition;
+        if (_AnimationBotController is not null) _AnimationBotController.AnimationAttackEnded -= AttackEnd;
+    }
+}

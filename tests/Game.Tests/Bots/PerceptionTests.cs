@@ -1,0 +1,105 @@
+using System.Numerics;
+using HollowHouse.Game.Scripts.GameManagment;
+
+namespace HollowHouse.Game.Tests.Bots;
+
+public class PerceptionTests : IDisposable
+{
+    readonly BotFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    // Normal difficulty: sight 10 m, full view 110 degrees, near distance 2 m. The bot stands at the origin
+    // facing +Z; the player stands at (x, z).
+    [Theory]
+    [InlineData(0f, 5f, false, true)]       // straight ahead, in reach
+    [InlineData(0f, 9.5f, false, true)]     // just inside the radius
+    [InlineData(0f, 11f, false, false)]     // beyond the radius
+    [InlineData(5f, 5f, false, true)]       // 45 degrees off: inside half the view
+    [InlineData(6f, 3f, false, false)]      // 63 degrees off: outside half the view
+    [InlineData(5f, 0.3f, false, false)]    // beside him
+    [InlineData(0f, -4f, false, false)]     // behind him, far
+    [InlineData(0f, -1.6f, false, true)]    // behind him but within the near distance
+    [InlineData(0f, 5f, true, false)]       // straight ahead, behind a wall
+    public void The_player_is_seen_by_radius_angle_and_line_of_sight(float x, float z, bool wall, bool seen)
+    {
+        _f.Load(new BotFixture.Options
+        {
+            PlayerPosition = new Vector3(x, 0.92f, z),
+            Extra = f => { if (wall) BotFixture.Wall("Screen", new Vector3(0, 1.5f, 2.5f), new Vector3(3f, 3f, 0.3f)); },
+        });
+        _f.Run(3);
+        Assert.Equal(seen, _f.Yellow.IsChasing);
+        // A sighting inside the near distance forbids hiding; otherwise hiding stays allowed.
+        Assert.Equal(!(seen && MathF.Sqrt(x * x + z * z) < 2f), _f.State.CanHidePlayer);
+    }
+
+    [Fact]
+    public void A_player_inside_a_hiding_place_is_never_seen_and_a_chase_ends_on_the_next_frame()
+    {
+        _f.Load(new BotFixture.Options { PlayerPosition = new Vector3(0, 0.92f, 5f) });
+        _f.Run(2);
+        Assert.True(_f.Yellow.IsChasing);
+        _f.State.OnHidePlayer(true);
+        _f.Run(1);
+        Assert.False(_f.Yellow.IsChasing);
+        _f.Run(120);
+        Assert.False(_f.Yellow.IsChasing);
+        Assert.True(_f.State.CanHidePlayer);
+    }
+
+    [Fact]
+    public void A_chase_goes_on_for_the_sight_duration_after_the_player_is_lost_and_then_ends()
+    {
+        _f.Load(new BotFixture.Options
+        {
+            BotPosition = new Vector3(0, 0, -12f),
+            PlayerPosition = new Vector3(0, 0.92f, -4f),
+        });
+        _f.Run(2);
+        Assert.True(_f.Yellow.IsChasing);
+        float full = _f.Yellow.InSightDuration;
+        Assert.Equal(5f, full);
+        // From now on the rays no longer find the player, who keeps running 7 m ahead of the bot.
+        _f.Player.Player.Root.Tag = "Untagged";
+        float chased = 0f, startZ = _f.BotAt.Z;
+        while (_f.Yellow.IsChasing && chased < 20f)
+        {
+            _f.Player.Player.Root.Transform.Position = new Vector3(0, 0.92f, _f.BotAt.Z + 7f);
+            _f.Run(1);
+            chased += 1f / 60f;
+        }
+        Assert.InRange(chased, full - 0.05f, full + 0.05f);
+        Assert.True(_f.BotAt.Z - startZ > 10f, "he ran after the player while the chase lasted");
+        // Back on his patrol, at walking speed.
+        _f.Run(30);
+        Assert.Equal(_f.Yellow.SpeedWalk, _f.Bot.Agent.Speed);
+    }
+
+    [Theory]
+    [InlineData(GameData.GhostMode)]
+    [InlineData(0)]
+    public void On_ghost_difficulty_the_bot_never_sees_chases_or_forbids_hiding(int difficulty)
+    {
+        _f.Load(new BotFixture.Options { Difficulty = difficulty, PlayerPosition = new Vector3(0, 0.92f, 1f) });
+        _f.Run(120);
+        Assert.False(_f.Yellow.IsChasing);
+        Assert.False(_f.Yellow.IsAttackState);
+        Assert.True(_f.State.CanHidePlayer);
+        Assert.True(_f.State.PlayerInGame);
+    }
+
+    [Fact]
+    public void With_the_silent_walking_skill_both_radii_are_two_metres_shorter()
+    {
+        _f.Load(new BotFixture.Options
+        {
+            PlayerPosition = new Vector3(0, 0.92f, 9f),
+            Extra = f => f.Bot.Root.GetComponent<HollowHouse.Game.Scripts.Live.Bots.BotPropertyCorrecterByPlayerSkills>()!
+                ._skillChecker = key => key == "SilentWalking",
+        });
+        _f.Run(3);
+        Assert.Equal(8f, _f.Yellow.RadiusVision);
+        Assert.False(_f.Yellow.IsChasing);
+    }
+}
