@@ -115,4 +115,46 @@ public class PuzzleLockerTests
         Assert.True(volume.IsDestroyed);
         Assert.False(trigger.GameObject.IsDestroyed);
     }
+
+    sealed class Glow : HollowHouse.Game.Scripts.Effector.Effector
+    {
+        public int Shown;
+        public override void ShowEffect() => Shown++;
+        public override void HideEffect() { }
+    }
+
+    [Fact]
+    public void The_yellow_toy_is_set_on_its_point_and_wakes_the_effects_it_lists()
+    {
+        using var f = new SceneFixture();
+        PlayerPrefab.Parts p = null!;
+        YellowBoyToyPicableItem toy = null!;
+        Glow a = null!, b = null!;
+        Point seat = null!;
+        ItemTaskTests.TaskPlace shelf = null!;
+        f.Load(_ =>
+        {
+            Floor();
+            p = PlayerRig.Player();
+            a = new GameObject("glow a").AddComponent<Glow>();
+            b = new GameObject("glow b").AddComponent<Glow>();
+            toy = Portable<YellowBoyToyPicableItem>("toy", new Vector3(0, 0.05f, 1));
+            toy._effectors = [a, b];
+            var go = new GameObject("shelf");
+            go.AddComponent<YellowBoyToyTaskChecker>();
+            seat = new GameObject("seat").AddComponent<Point>();
+            seat.Transform.Position = new Vector3(1, 1, 2);
+            go.AddComponent<MoverYellowBoyToy>()._point = seat;
+            shelf = go.AddComponent<ItemTaskTests.TaskPlace>();
+        });
+        f.Run(2);
+        p.Hub.ActivateGame();
+        p.Hand.OnUseItem(toy);
+        p.Hand.OnUseItem(shelf);
+        f.Run();
+        Assert.Same(seat.Transform, toy.Transform.Parent);
+        Assert.Equal((1, 1), (a.Shown, b.Shown));
+        Assert.Equal(1, shelf.Used);
+        Assert.Null(toy.GameObject.GetComponent<Rigidbody>());
+    }
 }
