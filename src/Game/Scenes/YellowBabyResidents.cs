@@ -142,8 +142,9 @@ public static class YellowBabyResidents
     /// landing, checks the wardrobe and the playroom door, and once the playroom is open he walks it too.
     /// A balloon on the landing and one in the playroom call him; the doorway to the landing sends him to look
     /// at the stairs the first time he passes it.</summary>
-    public static Handles ForYellowBabyGame(YellowBabyGame.Handles h, int count = 1)
+    public static Handles ForYellowBabyGame(YellowBabyGame.Handles h, int? count = null)
     {
+        count ??= ResidentCount;
         var music = GameObject.Find("Music")?.GetComponent<AudioSource>();
         var plan = new Plan(
             Spawn: new Vector3(-3f, 0, 10.6f), SpawnYaw: 90f,
@@ -163,7 +164,7 @@ public static class YellowBabyResidents
             [
                 new LockedWay(h.PlayroomDoor, [new(6.3f, 7f), new(10.5f, 7f, LookAround: true), new(10.5f, 11.5f), new(6.5f, 11.8f)]),
             ],
-            MusicSource: music, Count: count);
+            MusicSource: music, Count: count.Value);
         var handles = Build(plan, h.Player.Difficulty, h.Player.Player.State);
 
         // The doorway volume sends him to look down the landing's stairs.
@@ -177,6 +178,9 @@ public static class YellowBabyResidents
         Last = handles;
         return handles;
     }
+
+    /// <summary>How many yellow boys the nursery wing gets (one; more for measuring a crowded frame).</summary>
+    public static int ResidentCount { get; set; } = 1;
 
     /// <summary>The residents of the last built nursery wing.</summary>
     public static Handles? Last { get; private set; }

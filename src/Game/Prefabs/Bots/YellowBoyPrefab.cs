@@ -32,6 +32,8 @@ public static class YellowBoyPrefab
     public static Parts Build(string name, Vector3 position, float yaw, Setup s)
     {
         GameLayers.Ensure();
+        // Residents walk by their paths, not by pushing: their bodies never meet one another.
+        if (World.Current?.GetSystem<PhysicsSystem>() is not null) Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy);
         var root = new GameObject(name) { Layer = GameLayers.Enemy };
         root.Transform.Position = position;
         root.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);

@@ -263,12 +263,15 @@ public abstract class BotController : Bot
         SetAgentDestination(_botPointWrapper.DestinationPosition);
     }
 
-    protected void SetAgentDestination(Vector3 position)
+    /// <summary>A moving target (the player) is re-planned for once it has moved this far.</summary>
+    public const float ReplanDistance = 0.2f;
+
+    protected void SetAgentDestination(Vector3 position, float tolerance = 0.01f)
     {
         var agent = _NavigationAgent;
         if (agent is null || !agent.IsActiveAndEnabled) return;
-        // Re-planning every frame to the same place would only cost time.
-        if (agent.HasPath && Vector3.DistanceSquared(agent.Destination, position) < 1e-4f) return;
+        // Re-planning every frame to (nearly) the same place would only cost time.
+        if (agent.HasPath && Vector3.DistanceSquared(agent.Destination, position) < tolerance * tolerance) return;
         agent.SetDestination(position);
     }
 
@@ -303,7 +306,7 @@ public abstract class BotController : Bot
     {
         if (_temporaryPoint is null || _StatePlayer is null) return;
         _temporaryPoint.SetPosition(_StatePlayer.Transform.Position);
-        SetAgentDestination(BotPointWrapper.GetMeshCorrectPosition(_temporaryPoint));
+        SetAgentDestination(BotPointWrapper.GetMeshCorrectPosition(_temporaryPoint), ReplanDistance);
     }
 
     // ------------------------------------------------------------------ look-around
