@@ -49,6 +49,8 @@ public sealed class BotFixture : IDisposable
         public float BotYaw;
         public Vector3 PlayerPosition = new(0, 0.92f, 5f);
         public float PlayerYaw = 180f;
+        /// <summary>Where the player comes back after a death; the spawn place when not given.</summary>
+        public Vector3? RespawnPosition;
         /// <summary>Patrol points (x, z); none gives one point under the bot, so he stands still.</summary>
         public (float x, float z)[] PointsAt = [];
         public bool WithRig;
@@ -64,7 +66,7 @@ public sealed class BotFixture : IDisposable
         Level.PlayerFactory = () =>
         {
             Wall("Floor", new Vector3(0, -0.5f, 0), new Vector3(30f, 1f, 30f)).AddComponent<HollowHouse.Game.Scripts.Doors.Ground>();
-            Player = LevelPlayer.Build(o.PlayerPosition, o.PlayerYaw, o.PlayerPosition, o.PlayerYaw, withHud: false);
+            Player = LevelPlayer.Build(o.PlayerPosition, o.PlayerYaw, o.RespawnPosition ?? o.PlayerPosition, o.PlayerYaw, withHud: false);
             Player.Player.Hub.PlayerReload += () => Reloads++;
             var patrolGo = new GameObject("Patrol");
             Patrol = patrolGo.AddComponent<BotPatrolController>();

@@ -71,4 +71,27 @@ public class ShippedLanguageFilesTests : IDisposable
         Assert.Empty(_f.Log.Errors);
         Assert.Equal(2, manager.GetLocalizedValue("policy_text").Split('\n').Length - 1);
     }
+
+    public static TheoryData<string> RealScenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in HollowHouse.Game.Scenes.GameScenes.Names) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RealScenes))]
+    public void Every_text_key_a_scene_shows_is_in_the_language_files(string scene)
+    {
+        var english = Read("EN");
+        _f.World.Dispose();
+        using var world = GameWorld.Create();
+        world.Scenes.LoadImmediately(scene);
+        world.Run(3);
+        var keys = world.FindObjectsOfType<LocalizedText>(includeInactive: true).Select(t => t.Key)
+            .Concat(world.FindObjectsOfType<HollowHouse.Game.Scripts.Items.Item>(includeInactive: true).Select(i => i.NameItem))
+            .Where(k => !string.IsNullOrEmpty(k))
+            .Distinct();
+        Assert.All(keys, k => Assert.True(english.ContainsKey(k), $"{scene} shows \"{k}\", which no language file has"));
+    }
 }

@@ -319,4 +319,31 @@ public class MovementTests
         p.Fps.ProcessTouchInput("{\"touches\":[{\"id\":3,\"x\":960,\"y\":360,\"phase\":\"Ended\"},{\"id\":4,\"x\":100,\"y\":300,\"phase\":\"Canceled\"}]}");
         Assert.Equal((-1, -1), (p.Fps.rightFingerId, p.Fps.leftFingerId));
     }
+
+    [Fact]
+    public void Mobile_browser_fingers_change_roles_as_they_move_and_all_lifted_frees_both()
+    {
+        var (f, p) = World(keyboard: false, build: parts => parts.Fps.UseMobileBrowserTouches = true);
+        using var _ = f;
+        void Frame(params Touch[] touches)
+        {
+            f.Input.Touches.Clear();
+            f.Input.Touches.AddRange(touches);
+            f.Run();
+        }
+        Frame(new Touch(1, TouchPhase.Began, new Vector2(1000, 300), Vector2.Zero));
+        Assert.Equal((1, -1), (p.Fps.rightFingerId, p.Fps.leftFingerId));
+        // Dragging down 60 px looks down 10 degrees: the pitch goes with the page's downward y.
+        Frame(new Touch(1, TouchPhase.Moved, new Vector2(1000, 360), new Vector2(0, 60)));
+        Assert.Equal(10f, MathUtil.WrapSigned(p.Eyes.Transform.LocalEulerAngles.X), 1);
+        // The only finger slides into the move area: it moves now and no longer looks.
+        Frame(new Touch(1, TouchPhase.Moved, new Vector2(200, 360), new Vector2(-800, 0)));
+        Assert.Equal((-1, 1), (p.Fps.rightFingerId, p.Fps.leftFingerId));
+        // A second finger on the right looks while the first keeps moving.
+        Frame(new Touch(1, TouchPhase.Stationary, new Vector2(200, 360), Vector2.Zero),
+              new Touch(2, TouchPhase.Began, new Vector2(1100, 300), Vector2.Zero));
+        Assert.Equal((2, 1), (p.Fps.rightFingerId, p.Fps.leftFingerId));
+        Frame();
+        Assert.Equal((-1, -1), (p.Fps.rightFingerId, p.Fps.leftFingerId));
+    }
 }

@@ -20,7 +20,7 @@ public static class YellowBoyPrefab
 {
     public const float EyeHeight = 2.05f;
     public const float AgentRadius = 0.45f;
-    public const float AttackDistance = 1.3f;
+    public const float AttackDistance = 1.6f;
 
     public sealed record Parts(GameObject Root, YellowBoy Bot, NavMeshAgent Agent, BotAnimatorController Animation,
         Speaker Speaker, FootBot Feet, BotActionAroundTrigger Feeler, TntInHandEnemy Tnt, Transform Eye, Point AttackView);

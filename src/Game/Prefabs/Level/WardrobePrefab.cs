@@ -63,12 +63,15 @@ public static class WardrobePrefab
     // A leaf hinged at its outer edge; side +1 reaches right from the hinge, -1 left. Both swing out forwards.
     static WardrobeHiderDoubleDoorRotator Leaf(Transform parent, string name, Vector3 hinge, float side, HouseMaterials m, AudioClip? creak)
     {
-        float w = Width / 2f - 0.01f;
+        // The leaves overlap a little at the middle, so a look straight at the seam still finds a door;
+        // the right one sits a hair further out so the two faces do not fight.
+        float w = Width / 2f + 0.02f;
+        float z = side > 0 ? Panel / 2f : Panel / 2f + 0.012f;
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = hinge;
         var box = go.AddComponent<BoxCollider>();
-        box.Center = new Vector3(side * w / 2f, Height / 2f, Panel / 2f);
+        box.Center = new Vector3(side * w / 2f, Height / 2f, z);
         box.Size = new Vector3(w, Height - 0.04f, Panel);
         RoomKit.Shape("Panel", PrimitiveType.Box, m.DarkWood, box.Center, box.Size, go.Transform, isStatic: false);
         RoomKit.Shape("Inset", PrimitiveType.Box, m.Trim, box.Center + new Vector3(0, 0.1f, Panel / 2f + 0.005f), new Vector3(w - 0.16f, Height - 0.6f, 0.01f), go.Transform, isStatic: false);

@@ -1,4 +1,5 @@
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Input;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Game.Scripts.Items;
 using HollowHouse.Game.Scripts.Localisation;
@@ -71,5 +72,8 @@ public class GameManager : Behaviour
     {
         StopListening();
         PickUpItemRegister.Instance.Cleanup();
+        // The walking player holds the mouse; the menus and screens after a walking scene need it back.
+        Input.LockState = CursorLockMode.None;
+        Input.CursorVisible = true;
     }
 }

@@ -8,7 +8,7 @@ public class PuzzleMoverExecuter : GroupTaskExecuterBySubItemsTask
     public override void ExecuteTask()
     {
         var piece = _pickUpItem as PuzzleItem ?? _pickUpItem?.GetComponent<PuzzleItem>();
-        new PickupItemMover(_pickUpItem!, piece?.ParentForPart, keepPhysics: false);
+        new PickupItemMover(_pickUpItem!, piece?.ParentForPart?.Transform, keepPhysics: false);
     }
 
     public void Clear() => Destroy(this);

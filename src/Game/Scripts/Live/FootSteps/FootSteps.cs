@@ -22,7 +22,7 @@ public abstract class FootSteps : Behaviour
 
     /// <summary>Picks among all clips but the one just played (kept at index 0) and plays it. One clip is
     /// played every time; without clips nothing plays.</summary>
-    protected void OnStepSoundPlay()
+    protected internal void OnStepSoundPlay()
     {
         var clips = _footStepsSound;
         if (clips.Length == 0)

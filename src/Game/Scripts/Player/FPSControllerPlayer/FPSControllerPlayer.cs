@@ -110,7 +110,8 @@ public partial class FPSControllerPlayer : Behaviour
             KeyboardMove();
             return;
         }
-        ReadTouches();
+        if (UseMobileBrowserTouches) ReadMobileBrowserTouches();
+        else ReadTouches();
         if (leftFingerId != -1 || (MoveJoystick?.IsHeld ?? false)) TouchMove();
     }
 

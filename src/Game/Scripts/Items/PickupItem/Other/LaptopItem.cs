@@ -1,4 +1,5 @@
 using HollowHouse.Engine.Core;
+using HollowHouse.Game.Scripts.Points;
 
 namespace HollowHouse.Game.Scripts.Items;
 
@@ -7,12 +8,10 @@ public class LaptopItem : PickUpItem
 {
     /// <summary>The opened-laptop template (set by the scene).</summary>
     protected internal Template? OpenedLaptop;
-    /// <summary>The child where the opened laptop appears.</summary>
-    protected internal Transform? _spawnPoint;
-
     public void OpenLaptop()
     {
-        var point = _spawnPoint ?? (Transform.ChildCount > 0 ? Transform.GetChild(0) : null);
+        // The spawn place is the Point among the laptop's children.
+        var point = GetComponentInChildren<Point>(true)?.Transform;
         if (point is null || OpenedLaptop is null) return;
         OpenedLaptop.Instantiate(point);
         point.SetParent(Transform.Parent, true);

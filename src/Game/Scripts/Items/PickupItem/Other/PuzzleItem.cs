@@ -1,15 +1,15 @@
-using HollowHouse.Engine.Core;
+using HollowHouse.Game.Scripts.Points;
 
 namespace HollowHouse.Game.Scripts.Items;
 
 /// <summary>A puzzle piece; it knows the place where it goes.</summary>
 public class PuzzleItem : PickUpItem
 {
-    protected internal Transform? _parentForPart;
+    protected internal Point? _parentForPart;
 
-    public Transform? ParentForPart => _parentForPart;
+    public Point? ParentForPart => _parentForPart;
 
-    public void SetPlaceParent(Transform place)
+    public void SetPlaceParent(Point place)
     {
         if (_parentForPart is null) _parentForPart = place;
     }

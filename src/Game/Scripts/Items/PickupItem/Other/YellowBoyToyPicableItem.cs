@@ -1,4 +1,11 @@
+using HollowHouse.Game.Scripts.Effector;
+
 namespace HollowHouse.Game.Scripts.Items;
 
-/// <summary>A portable item a task place may ask for.</summary>
-public class YellowBoyToyPicableItem : PickUpItem { }
+/// <summary>The yellow boy's toy: once placed, it wakes the effects it lists.</summary>
+public class YellowBoyToyPicableItem : PickUpItem
+{
+    protected internal HollowHouse.Game.Scripts.Effector.Effector[] _effectors = [];
+
+    public HollowHouse.Game.Scripts.Effector.Effector[] GetEffectors() => _effectors;
+}
