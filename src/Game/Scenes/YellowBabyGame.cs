@@ -84,7 +84,7 @@ public static class YellowBabyGame
         h.Bag = ItemPrefabs.Box(new Vector3(1.2f, 0.2f, 2.8f), 0.36f, 25f);
         h.Bag.NameKey = "item_backpack";
         foreach (var r in h.Bag.GameObject.GetComponentsInChildren<MeshRenderer>()) r.Material = HouseMaterials.Toy(new Color(0.2f, 0.35f, 0.2f));
-        RoomKit.Lamp("Landing lamp", new Vector3(0, 2.6f, 2.5f), new Color(1f, 0.78f, 0.5f), 1.6f, 7f, m.Bulb);
+        RoomKit.Lamp("Landing lamp", new Vector3(0, 2.6f, 3.4f), new Color(1f, 0.78f, 0.5f), 2.4f, 8f, m.Bulb);
     }
 
     // ---------------------------------------------------------------- the nursery: x -5..5, z 5.2..13

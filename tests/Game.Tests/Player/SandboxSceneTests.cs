@@ -40,7 +40,7 @@ public class SandboxSceneTests
 
         hand.OnUseItem(h.BlueDoor);
         f.Run();
-        Assert.Equal("need_blue_card", LastMessageKey(h));
+        Assert.Equal(Phrase("need_blue_card"), LastMessageKey(h));
         Assert.Same(h.RedKey, hand.GetItemInHand());
         Assert.False(h.BlueDoor.IsMoving);
 
@@ -123,4 +123,8 @@ public class SandboxSceneTests
     static float Yaw(Component c) => c.Transform.EulerAngles.Y;
 
     static string LastMessageKey(SandboxScene.Handles h) => h.Hud.Message;
+
+    // The HUD shows the phrase of the message key in the current language (the key itself when it has none).
+    static string Phrase(string key) =>
+        HollowHouse.Game.Scripts.Localisation.LocalizationManager.instance?.GetLocalizedValue(key) ?? key;
 }

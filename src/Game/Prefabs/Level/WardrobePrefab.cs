@@ -49,6 +49,8 @@ public static class WardrobePrefab
         var outside = new GameObject("Outside point");
         outside.Transform.SetParent(root.Transform, false);
         outside.Transform.LocalPosition = new Vector3(0, 0.92f, hd + 0.9f);
+        // Facing the wardrobe, so the player walks in forwards and then turns round to the doors.
+        outside.Transform.LocalRotation = MathUtil.FromEuler(0, 180f, 0);
         var inside = new GameObject("Inside point");
         inside.Transform.SetParent(root.Transform, false);
         inside.Transform.LocalPosition = new Vector3(0, 0.92f, -0.02f);
