@@ -16,6 +16,11 @@ var sounds = new List<(string Name, float[] Samples)>
     ("cry", Sounds.Cry(37)),
     ("land_thump", Sounds.LandThump(41)),
     ("ambience_loop", Sounds.AmbienceLoop(53)),
+    ("yellow_giggle", Voices.Giggle(61)),
+    ("yellow_huh", Voices.Huh(67)),
+    ("yellow_attack", Voices.Attack(71)),
+    ("yellow_warn", Voices.Warn(73)),
+    ("balloon_pop", Voices.BalloonPop(79)),
 };
 for (int v = 1; v <= 4; v++) sounds.Add(($"step_wood_{v}", Sounds.WoodStep((uint)(100 + v), v)));
 

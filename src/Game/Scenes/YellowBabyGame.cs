@@ -63,6 +63,7 @@ public static class YellowBabyGame
         h.Level = LevelScene.Build(h.Player, gameLevel: true, levelNumber: GameData.Level1, SceneController.Scenes.StartRoomGame,
             BadCutScenesList.YellowBadScene, "music/nursery_theme.ogg", 0.3f);
         h.Exit.LevelManager = h.Level.LevelManager;
+        YellowBabyResidents.ForYellowBabyGame(h);
 
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
         post.VignetteIntensity = 0.5f;

@@ -54,10 +54,10 @@ public static class YellowBoyPrefab
         voice.PlayOnAwake = false;
         voice.SpatialBlend = 1f;
         voice.MaxDistance = 25f;
-        voice.Pitch = 0.75f;
         voice.Clip = BotSounds.Voice("yellow_attack");
         var speaker = root.AddComponent<Speaker>();
         speaker._audioClipSpeechDefault = BotSounds.Voice("yellow_giggle");
+        root.AddComponent<WarnViolation>()._audioClipSayWarn = BotSounds.Voice("yellow_warn");
 
         var eye = Child("Eye", root.Transform, new Vector3(0, EyeHeight, 0.3f));
         var view = Child("AttackView", root.Transform, new Vector3(0, 1.9f, 0.9f));

@@ -1,0 +1,74 @@
+using HollowHouse.Engine.Core;
+using HollowHouse.Game.Scenes;
+using HollowHouse.Game.Scripts.GameManagment;
+
+namespace HollowHouse.Game.Tests.Bots;
+
+public class YellowLevelTests : IDisposable
+{
+    readonly World _world;
+
+    public YellowLevelTests()
+    {
+        GameData.ResetToInitialValues();
+        StoredSettings.Store = new MemorySettingsStore();
+        _world = GameWorld.Create();
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        StoredSettings.UsePrefs();
+        GameData.ResetToInitialValues();
+    }
+
+    // A player who never moves, on the landing where the level starts; the yellow boy walks his patrol.
+    // Timeline of seconds: when the player is in game, when the boy starts an attack.
+    (List<float> inGame, List<float> attacks, int livesLost) Watch(int difficulty, float seconds)
+    {
+        GameData.CurrentValueDifficulty = difficulty;
+        _world.Scenes.LoadImmediately("YellowBabyGame");
+        var bot = YellowBabyResidents.Last!.Bots[0].Bot;
+        var lives = YellowBabyGame.Last!.Player.Lives;
+        var state = YellowBabyGame.Last!.Player.Player.State;
+        var inGame = new List<float>();
+        var attacks = new List<float>();
+        bool wasIn = false, wasAttacking = false;
+        int start = -1;
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            _world.Run(1, 1f / 60f);
+            if (start < 0 && state.PlayerInGame) start = lives.CurrentLiveCount;
+            if (state.PlayerInGame && !wasIn) inGame.Add(i / 60f);
+            if (bot.IsAttackState && !wasAttacking) attacks.Add(i / 60f);
+            wasIn = state.PlayerInGame;
+            wasAttacking = bot.IsAttackState;
+        }
+        return (inGame, attacks, start - lives.CurrentLiveCount);
+    }
+
+    [Fact]
+    public void On_ghost_difficulty_the_resident_walks_past_a_player_who_stands_still_and_takes_nothing()
+    {
+        var (_, attacks, lost) = Watch(GameData.GhostMode, 70f);
+        Assert.Empty(attacks);
+        Assert.Equal(0, lost);
+    }
+
+    [Theory]
+    [InlineData(GameData.EasyMode)]
+    [InlineData(GameData.HardMode)]
+    public void A_player_standing_still_is_found_by_the_patrol_but_comes_back_out_of_his_sight(int difficulty)
+    {
+        var (inGame, attacks, lost) = Watch(difficulty, 50f);
+        Assert.NotEmpty(attacks);
+        Assert.True(attacks[0] - inGame[0] > 8f, $"caught {attacks[0] - inGame[0]:F1} s after the start");
+        Assert.True(lost >= 1);
+        // Every time the player is back, the boy is back at the crib: some seconds pass before the next catch.
+        foreach (var back in inGame.Skip(1))
+        {
+            var next = attacks.FirstOrDefault(a => a > back);
+            if (next > 0f) Assert.True(next - back > 8f, $"caught again {next - back:F1} s after coming back");
+        }
+    }
+}
