@@ -24,7 +24,8 @@ public static class YellowBabyGame
 {
     public const float H = 3f;
     public static readonly Vector3 Spawn = new(0, 0.92f, 1.2f);
-    public static readonly Vector3 Respawn = new(0, 0.92f, 7.2f);
+    // On the landing, out of sight of the crib where the yellow boy goes back when the player comes back.
+    public static readonly Vector3 Respawn = new(0, 0.92f, 1.6f);
     // The hole in the playroom floor.
     public const float HoleX0 = 7.4f, HoleX1 = 9.2f, HoleZ0 = 8.1f, HoleZ1 = 9.9f, PitDepth = 4f;
 

@@ -150,6 +150,8 @@ public class GameLoopTests : StartupFixture
         Assert.Equal("Level 1", _world.FindObjectOfType<LevelDisplay>()!.ShownText);
         var y = YellowBabyGame.Last!;
         p = StartedPlayer(() => YellowBabyGame.Last!.Player);
+        // This walk jumps from place to place without minding the resident: he leaves the wing for it.
+        foreach (var resident in YellowBabyResidents.Last!.Bots) resident.Bot.RemoveBot();
         Assert.Equal(lives + 1, p.Lives.CurrentLiveCount);
         Assert.Equal(0, GameData.ExtraLives);
 
