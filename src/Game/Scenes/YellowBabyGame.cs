@@ -24,7 +24,8 @@ public static class YellowBabyGame
 {
     public const float H = 3f;
     public static readonly Vector3 Spawn = new(0, 0.92f, 1.2f);
-    public static readonly Vector3 Respawn = new(0, 0.92f, 7.2f);
+    // On the landing, out of sight of the crib where the yellow boy goes back when the player comes back.
+    public static readonly Vector3 Respawn = new(0, 0.92f, 1.6f);
     // The hole in the playroom floor.
     public const float HoleX0 = 7.4f, HoleX1 = 9.2f, HoleZ0 = 8.1f, HoleZ1 = 9.9f, PitDepth = 4f;
 
@@ -124,8 +125,9 @@ public static class YellowBabyGame
 
         // The changing table by the east wall with the yellow key on it.
         var table = new Vector3(4.2f, 0, 11.8f);
-        RoomKit.Block("Changing table", m.PaintedWood, table + new Vector3(0, 0.45f, 0), new Vector3(1.0f, 0.9f, 0.6f));
-        RoomKit.Shape("Pad", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.6f, 0.8f, 0.95f)), table + new Vector3(0, 0.93f, 0), new Vector3(0.9f, 0.06f, 0.55f));
+        // The pad is part of the solid top, so what lies on it lies on the pad.
+        RoomKit.Block("Changing table", m.PaintedWood, table + new Vector3(0, 0.48f, 0), new Vector3(1.0f, 0.96f, 0.6f));
+        RoomKit.Shape("Pad", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.6f, 0.8f, 0.95f)), table + new Vector3(0, 0.94f, 0), new Vector3(0.9f, 0.045f, 0.55f));
         h.YellowKey = ItemPrefabs.Key<YellowKeyItem>("item_yellow_key", ItemPrefabs.Yellow, table + new Vector3(-0.2f, 0.98f, -0.05f), 40f);
         RoomKit.Lamp("Key glint", table + new Vector3(-0.2f, 1.5f, -0.1f), new Color(1f, 0.85f, 0.4f), 0.8f, 2f);
 
@@ -194,7 +196,7 @@ public static class YellowBabyGame
 
         // The shelf on the far wall with the key card, and toys everywhere.
         RoomKit.Block("Shelf", m.PaintedWood, new Vector3(x1 - 0.25f, 0.6f, 9f), new Vector3(0.5f, 1.2f, 1.6f));
-        RoomKit.Shape("Shelf top", PrimitiveType.Box, m.Trim, new Vector3(x1 - 0.25f, 1.22f, 9f), new Vector3(0.52f, 0.04f, 1.62f));
+        RoomKit.Shape("Shelf top", PrimitiveType.Box, m.Trim, new Vector3(x1 - 0.25f, 1.18f, 9f), new Vector3(0.52f, 0.045f, 1.62f));
         h.KeyCard = ItemPrefabs.Card<YellowCardItem>("item_yellow_card", ItemPrefabs.Yellow, new Vector3(x1 - 0.3f, 1.26f, 9f), 80f);
         RoomKit.Lamp("Card glint", new Vector3(x1 - 0.6f, 1.8f, 9f), new Color(1f, 0.9f, 0.5f), 1.0f, 2.5f);
         var colours = new[] { new Color(0.85f, 0.2f, 0.15f), new Color(0.2f, 0.5f, 0.9f), new Color(0.95f, 0.8f, 0.15f), new Color(0.3f, 0.75f, 0.3f) };

@@ -165,10 +165,7 @@ public static class YellowBabyResidents
             ],
             MusicSource: music, Count: count);
         var handles = Build(plan, h.Player.Difficulty, h.Player.Player.State);
-        // He goes back to the crib when the player comes back; the player comes back on the landing, out of
-        // his sight behind the nursery wall, or a caught player would be caught again at once.
-        h.Player.Respawn.Position = new Vector3(0f, 0.92f, 1.6f);
-        h.Player.Respawn.Rotation = MathUtil.FromEuler(0, 0, 0);
+
         // The doorway volume sends him to look down the landing's stairs.
         if (handles.Alarmers.OfType<TriggerAlarm>().FirstOrDefault() is { } doorway)
         {
