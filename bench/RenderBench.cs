@@ -3,7 +3,7 @@ using HollowHouse.Engine.Rendering;
 
 namespace HollowHouse.Bench;
 
-/// <summary>Arguments: frames, scene, quality level (0..2). The demo scene drawn in the real window at 1280x720 with vsync off: the game's own frame loop
+/// <summary>Arguments: frames, scene, quality level (0..2), "no-ui". The demo scene drawn in the real window at 1280x720 with vsync off: the game's own frame loop
 /// (tick, draw, interface, present) timed frame by frame.</summary>
 static class RenderBench
 {
@@ -12,19 +12,21 @@ static class RenderBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 900;
         string scene = args.Length > 1 ? args[1] : "DemoScene";
         int quality = args.Length > 2 && int.TryParse(args[2], out var q) ? q : QualitySettings.High;
+        bool ui = !(args.Length > 3 && args[3] == "no-ui");
         QualitySettings.SetQualityLevel(quality);
         const int warmup = 120;
         var times = new List<double>();
         var parts = new List<(double tick, double draw, double present)>();
         int code = GameHost.Run(["--scene", scene, "--frames", (frames + warmup).ToString()],
-            new HostOptions { VSync = false, FrameTimes = times, FrameParts = parts });
+            new HostOptions { VSync = false, FrameTimes = times, FrameParts = parts, DrawInterface = ui });
         if (code != 0) return code;
-        var measured = times.Skip(warmup).Select(s => s * 1000.0).ToArray();
+        // Start-up scenes come first; only the asked scene's frames after its warm-up count.
+        var measured = times.TakeLast(frames).Select(s => s * 1000.0).ToArray();
         var (median, p95, mean, _) = Stats.Of(measured);
         double fps = 1000.0 / mean;
-        Console.WriteLine($"{scene} at 1280x720, quality {QualitySettings.Names[quality]}, {measured.Length} frames after {warmup} warm-up:");
+        Console.WriteLine($"{scene} at 1280x720, quality {QualitySettings.Names[quality]}{(ui ? "" : ", 3D only")}, {measured.Length} frames after {warmup} warm-up:");
         Console.WriteLine($"  {fps:F1} fps (mean {mean:F2} ms)   median {median:F2} ms   p95 {p95:F2} ms");
-        var kept = parts.Skip(warmup).ToArray();
+        var kept = parts.TakeLast(frames).ToArray();
         Console.WriteLine($"  mean per frame: tick {kept.Average(p => p.tick) * 1000:F2} ms, draw calls issued {kept.Average(p => p.draw) * 1000:F2} ms, " +
                           $"present (GPU finish and copy to the display) {kept.Average(p => p.present) * 1000:F2} ms");
         Console.WriteLine(fps > 60 ? "  target (> 60 fps) met" : "  target (> 60 fps) MISSED");

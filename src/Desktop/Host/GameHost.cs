@@ -186,7 +186,6 @@ public static class GameHost
             Screen.Width = Raylib.GetScreenWidth();
             Screen.Height = Raylib.GetScreenHeight();
 
-            // The first frame has no measured time yet; give it an ordinary one.
             // The first frame, and the first after a scene change, would carry the load's stall as frame
             // time; they get an ordinary one so nothing lurches when a scene appears.
             bool countThis = Counting(a, world, ref counting);
@@ -202,7 +201,7 @@ public static class GameHost
             try
             {
                 renderer.Render(world);
-                ui.Draw(world, Screen.Width, Screen.Height);
+                if (options.DrawInterface) ui.Draw(world, Screen.Width, Screen.Height);
             }
             catch (Exception e)
             {

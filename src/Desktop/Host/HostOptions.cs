@@ -8,5 +8,7 @@ public sealed class HostOptions
     public List<double>? FrameTimes { get; init; }
     /// <summary>When set, each frame's seconds spent ticking the world, drawing, and presenting.</summary>
     public List<(double tick, double draw, double present)>? FrameParts { get; init; }
+    /// <summary>Off draws the 3D view alone (the benchmark's way to tell the two costs apart).</summary>
+    public bool DrawInterface { get; init; } = true;
     public TextWriter Out { get; init; } = Console.Out;
 }

@@ -183,7 +183,7 @@ public class GameLoopTests : StartupFixture
         _input.Release(KeyCode.W);
         Assert.NotNull(p.Player.Head.DiedCamera);
         Assert.True(_world.RunUntil(() => reloads == 1, 900), "never respawned");
-        Assert.True(Vector3.Distance(YellowBabyGame.Respawn, p.Player.Root.Transform.Position) < 0.5f);
+        Assert.True(Vector3.Distance(y.Player.Respawn.Position, p.Player.Root.Transform.Position) < 0.5f, $"at {p.Player.Root.Transform.Position}");
         Assert.Equal((before - 1).ToString(), p.LivesUI!._countLiveDisplay!.Content);
 
         // Round the hole to the card, then the exit door and the way out.
@@ -191,6 +191,9 @@ public class GameLoopTests : StartupFixture
         Assert.Same(y.KeyCard, p.Player.Hand.GetItemInHand());
         UseLookingAt(p, y.ExitDoor, new Vector3(0.1f, 0.92f, 12.0f), new Vector3(0.3f, 1.2f, 13.1f));
         Assert.True(_world.RunUntil(() => y.ExitDoor.DoorIsOpenState && !y.ExitDoor.IsMoving, 600), "the exit door never opened");
+        // The resident may catch the player on the way: what is stored is what is left at the finish.
+        int atFinish = -1;
+        p.Player.Hub.PlayerFinishedLevel += () => atFinish = p.Lives.CurrentLiveCount;
         StandAndLook(p.Player, new Vector3(0f, 0.92f, 14.5f), new Vector3(0f, 1.6f, 18f));
         _input.Press(KeyCode.W);
         RunUntilScene(Scenes.StartRoomGame, 15f);
@@ -198,13 +201,14 @@ public class GameLoopTests : StartupFixture
 
         Assert.Equal(2, Progress(StoredKeys.SavedLevel));
         Assert.Equal(1, Progress(StoredKeys.CanStartNewGame));
-        Assert.Equal(before - 1, Progress(StoredKeys.AmountOfLives));
+        Assert.InRange(atFinish, 1, before - 1);
+        Assert.Equal(atFinish, Progress(StoredKeys.AmountOfLives));
 
         // Back in the start room only the second door opens.
         room = StartRoomGame.Last!;
         p = StartedPlayer(() => StartRoomGame.Last!.Player);
         Assert.Equal([false, true, false], room.Doors.Select(d => d.IsOpenWay));
-        Assert.Equal(before - 1, p.Lives.CurrentLiveCount);
+        Assert.Equal(atFinish, p.Lives.CurrentLiveCount);
 
         // The menu now offers a new game, which wipes the progress and starts from the first door again.
         _world.Scenes.LoadScene(nameof(Scenes.MenuScene));
