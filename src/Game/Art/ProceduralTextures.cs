@@ -147,4 +147,37 @@ public static class ProceduralTextures
         t.Apply();
         return t;
     });
+    /// <summary>Old bricks in staggered courses (four to a course, twelve courses a tile) set in pale mortar,
+    /// each brick its own shade, with soot and wear over the whole.</summary>
+    public static Texture2D Bricks(int size = 256) => Cached($"bricks{size}", () =>
+    {
+        var t = new Texture2D(size, size) { Name = "bricks" };
+        const int perCourse = 4, courses = 12;
+        var brick = new Color(0.62f, 0.30f, 0.22f);
+        var mortar = new Color(0.55f, 0.52f, 0.47f);
+        float brickW = (float)size / perCourse, courseH = (float)size / courses;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                int course = (int)(y / courseH);
+                float shifted = x + (course % 2 == 1 ? brickW / 2f : 0f);
+                int column = (int)(shifted / brickW) % perCourse;
+                float inX = shifted % brickW, inY = y % courseH;
+                float fx = (float)x / size, fy = (float)y / size;
+                float grit = Noise.Fbm(fx * 16f, fy * 16f, 31, 4, 16, 16);
+                float soot = Noise.Fbm(fx * 2f, fy * 2f, 53, 3, 2, 2);
+                Color c;
+                if (inX < 2.5f || inY < 2.5f) c = Mul(mortar, 0.75f + grit * 0.4f);
+                else
+                {
+                    float tone = Noise.Cell(course, column, 19);
+                    c = Mul(brick, 0.7f + tone * 0.45f + grit * 0.2f);
+                    // The brick's lower edge a little darker, as if lit from above.
+                    if (inY > courseH - 4f) c = Mul(c, 0.85f);
+                }
+                t.SetPixel(x, y, Mul(c, 0.7f + soot * 0.4f));
+            }
+        t.Apply();
+        return t;
+    });
 }

@@ -83,7 +83,14 @@ public static class StartRoomGame
         RoomKit.Shape("Skirting S", PrimitiveType.Box, m.Trim, new Vector3(0, 0.06f, Z0 + 0.01f), new Vector3(X1 - X0, 0.12f, 0.02f));
         RoomKit.Shape("Skirting W", PrimitiveType.Box, m.Trim, new Vector3(X0 + 0.01f, 0.06f, 4f), new Vector3(0.02f, 0.12f, Z1 - Z0));
         RoomKit.Shape("Skirting E", PrimitiveType.Box, m.Trim, new Vector3(X1 - 0.01f, 0.06f, 4f), new Vector3(0.02f, 0.12f, Z1 - Z0));
-        RoomKit.Shape("Rail N", PrimitiveType.Box, m.Trim, new Vector3(0, 0.95f, Z1 - 0.01f), new Vector3(X1 - X0, 0.05f, 0.03f));
+        // The rail stops at each doorway rather than running across the doors.
+        float from = X0;
+        foreach (var x in DoorX.Append(X1 + LevelDoors.Width / 2f))
+        {
+            float to = x - LevelDoors.Width / 2f;
+            RoomKit.Shape("Rail N", PrimitiveType.Box, m.Trim, new Vector3((from + to) / 2f, 0.95f, Z1 - 0.01f), new Vector3(to - from, 0.05f, 0.03f));
+            from = x + LevelDoors.Width / 2f;
+        }
     }
 
     // Behind each door a short dark passage lit in the level's colour.

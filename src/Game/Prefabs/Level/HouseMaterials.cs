@@ -27,7 +27,7 @@ public sealed class HouseMaterials
     public readonly Material Food = new("Food") { Color = new Color(0.8f, 0.45f, 0.18f), Smoothness = 0.4f };
     public readonly Material Plate = new("Plate") { Color = new Color(0.95f, 0.95f, 0.97f), Smoothness = 0.8f };
     public readonly Material Exit = new("Exit glow") { Color = new Color(0.3f, 1f, 0.5f), EmissionColor = new Color(0.2f, 0.9f, 0.4f) };
-    public readonly Material Brick = new("Brick wall") { Texture = ProceduralTextures.Plaster(), Color = new Color(0.55f, 0.3f, 0.25f), Smoothness = 0f };
+    public readonly Material Brick = new("Brick wall") { Texture = ProceduralTextures.Bricks(), Color = new Color(0.8f, 0.74f, 0.72f), Smoothness = 0f };
 
     public static Material Toy(Color color) => new("Toy") { Color = color, Smoothness = 0.55f };
 }
