@@ -169,10 +169,13 @@ public static class YellowBabyGame
 
         // The pit: black walls down into nothing, the kill zone at the bottom.
         float hx = (HoleX0 + HoleX1) / 2, hz = (HoleZ0 + HoleZ1) / 2, hw = HoleX1 - HoleX0, hd = HoleZ1 - HoleZ0;
-        RoomKit.Solid("Pit W", m.Void, new Vector3(HoleX0 - 0.1f, -PitDepth / 2, hz), new Vector3(0.2f, PitDepth, hd));
-        RoomKit.Solid("Pit E", m.Void, new Vector3(HoleX1 + 0.1f, -PitDepth / 2, hz), new Vector3(0.2f, PitDepth, hd));
-        RoomKit.Solid("Pit S", m.Void, new Vector3(hx, -PitDepth / 2, HoleZ0 - 0.1f), new Vector3(hw + 0.4f, PitDepth, 0.2f));
-        RoomKit.Solid("Pit N", m.Void, new Vector3(hx, -PitDepth / 2, HoleZ1 + 0.1f), new Vector3(hw + 0.4f, PitDepth, 0.2f));
+        // The pit's walls stop just under the boards and stand a little behind the boards' cut edges, so
+        // no face of theirs lies in a face of the floor and flickers through it.
+        const float pitTop = -0.02f, pitWall = PitDepth + pitTop, back = 0.01f;
+        RoomKit.Solid("Pit W", m.Void, new Vector3(HoleX0 - 0.1f - back, pitTop - pitWall / 2, hz), new Vector3(0.2f, pitWall, hd));
+        RoomKit.Solid("Pit E", m.Void, new Vector3(HoleX1 + 0.1f + back, pitTop - pitWall / 2, hz), new Vector3(0.2f, pitWall, hd));
+        RoomKit.Solid("Pit S", m.Void, new Vector3(hx, pitTop - pitWall / 2, HoleZ0 - 0.1f - back), new Vector3(hw + 0.4f, pitWall, 0.2f));
+        RoomKit.Solid("Pit N", m.Void, new Vector3(hx, pitTop - pitWall / 2, HoleZ1 + 0.1f + back), new Vector3(hw + 0.4f, pitWall, 0.2f));
         RoomKit.Solid("Pit bottom", m.Void, new Vector3(hx, -PitDepth - 0.1f, hz), new Vector3(hw + 0.4f, 0.2f, hd + 0.4f));
         // Broken boards around the edge.
         RoomKit.Shape("Broken board", PrimitiveType.Box, m.Planks, new Vector3(HoleX0 + 0.2f, 0.02f, HoleZ0 + 0.4f), new Vector3(0.6f, 0.03f, 0.14f), euler: new Vector3(0, 30, -8));
@@ -195,7 +198,8 @@ public static class YellowBabyGame
         wind.PlayOnAwake = true;
 
         // The shelf on the far wall with the key card, and toys everywhere.
-        RoomKit.Block("Shelf", m.PaintedWood, new Vector3(x1 - 0.25f, 0.6f, 9f), new Vector3(0.5f, 1.2f, 1.6f));
+        // Dark wood, so the card on top stands out under its light instead of a glaring white block.
+        RoomKit.Block("Shelf", m.DarkWood, new Vector3(x1 - 0.25f, 0.6f, 9f), new Vector3(0.5f, 1.2f, 1.6f));
         RoomKit.Shape("Shelf top", PrimitiveType.Box, m.Trim, new Vector3(x1 - 0.25f, 1.18f, 9f), new Vector3(0.52f, 0.045f, 1.62f));
         h.KeyCard = ItemPrefabs.Card<YellowCardItem>("item_yellow_card", ItemPrefabs.Yellow, new Vector3(x1 - 0.3f, 1.26f, 9f), 80f);
         RoomKit.Lamp("Card glint", new Vector3(x1 - 0.6f, 1.8f, 9f), new Color(1f, 0.9f, 0.5f), 1.0f, 2.5f);
