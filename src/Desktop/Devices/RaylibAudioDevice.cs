@@ -25,6 +25,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public RaylibAudioDevice()
     {
+        if (!SoundOutputMayExist(Environment.GetEnvironmentVariable, Path.Exists))
+        {
+            // Nothing to play on: skip the sound library's probing (noisy, and not crash-proof on such machines).
+            _silent = Silent();
+            return;
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -51,6 +57,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             Log.Warning($"audio library unavailable ({e.Message})");
             _silent = Silent();
         }
+    }
+
+    /// <summary>Whether this machine has anything the sound library could play on: sound card devices, a sound
+    /// server's socket, or an ALSA configuration of its own (which may route to a plug-in or a null output).</summary>
+    internal static bool SoundOutputMayExist(Func<string, string?> env, Func<string, bool> exists)
+    {
+        if (!string.IsNullOrEmpty(env("PULSE_SERVER")) || !string.IsNullOrEmpty(env("ALSA_CONFIG_PATH"))) return true;
+        if (exists("/dev/snd") || exists("/etc/asound.conf")) return true;
+        var home = env("HOME");
+        if (!string.IsNullOrEmpty(home) && exists(Path.Combine(home, ".asoundrc"))) return true;
+        var runtime = env("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) &&
+               (exists(Path.Combine(runtime, "pulse", "native")) || exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     static NullAudioDevice Silent()

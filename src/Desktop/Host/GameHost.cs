@@ -122,6 +122,15 @@ public static class GameHost
         return counting;
     }
 
+    static int _appliedCap = int.MinValue;
+
+    /// <summary>Caps frames at the game's target frame rate, or the display's refresh rate when it has none.</summary>
+    static void ApplyFrameCap()
+    {
+        _appliedCap = Application.TargetFrameRate;
+        Raylib.SetTargetFPS(_appliedCap > 0 ? _appliedCap : Screen.RefreshRate);
+    }
+
     static bool ReachedScene(LaunchArguments a, World world, HostOptions options)
     {
         if (a.UntilScene is null || world.Scenes.ActiveScene.Name != a.UntilScene) return false;
@@ -154,6 +163,9 @@ public static class GameHost
             Raylib.SetWindowMinSize(640, 360);
             if (a.WindowMode == WindowMode.FullScreen) ToggleFullScreen();
             Screen.RefreshRate = Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+            // Vsync is only a hint (a virtual display has none): the frame cap keeps an idle menu from
+            // spinning every core. The benchmark, which turns vsync off, runs uncapped.
+            if (options.VSync) ApplyFrameCap();
             return Loop(a, options);
         }
         finally
@@ -191,6 +203,7 @@ public static class GameHost
             bool countThis = Counting(a, world, ref counting);
             var sceneBefore = world.Scenes.ActiveScene;
             world.Tick(ticks++ == 0 || sceneChanged ? 1f / 60f : Raylib.GetFrameTime());
+            if (options.VSync && Application.TargetFrameRate != _appliedCap) ApplyFrameCap();
             sceneChanged = world.Scenes.ActiveScene != sceneBefore;
             long ticked = Stopwatch.GetTimestamp();
             if (countThis) frames++;

@@ -79,7 +79,7 @@ public sealed class World : IDisposable
         t.DeltaTime = clamped * t.TimeScale;
         t.Time += t.DeltaTime;
 
-        foreach (var s in _systems) Guard(s.OnFrameStart, s);
+        RunSystems(Phase.FrameStart);
         RunPendingStarts();
 
         t.FixedAccumulator += t.DeltaTime;
@@ -90,24 +90,62 @@ public sealed class World : IDisposable
             t.FixedAccumulator -= step;
             steps++;
             t.InFixedStep = true;
-            foreach (var b in Snapshot(_fixed))
-                if (b.Live && b.Started && !b.IsDestroyed) Guard(b.RunFixedUpdate, b);
-            foreach (var s in _systems) Guard(() => s.OnFixedStep(step), s);
+            RunBehaviours(_fixed, Phase.Fixed);
+            RunSystems(Phase.Fixed, step);
             t.InFixedStep = false;
         }
         if (steps == 10) t.FixedAccumulator = 0f;
 
         RunPendingStarts();
-        foreach (var b in Snapshot(_update))
-            if (b.Live && b.Started && !b.IsDestroyed) Guard(b.RunUpdate, b);
+        RunBehaviours(_update, Phase.Update);
         Routines.Tick();
-        foreach (var s in _systems) Guard(s.OnAfterUpdate, s);
-        foreach (var b in Snapshot(_late))
-            if (b.Live && b.Started && !b.IsDestroyed) Guard(b.RunLateUpdate, b);
-        foreach (var s in _systems) Guard(s.OnLateUpdate, s);
+        RunSystems(Phase.AfterUpdate);
+        RunBehaviours(_late, Phase.Late);
+        RunSystems(Phase.Late);
 
         EndOfFrame();
-        foreach (var s in _systems) Guard(s.OnFrameEnd, s);
+        RunSystems(Phase.FrameEnd);
+    }
+
+    enum Phase { FrameStart, Fixed, Update, AfterUpdate, Late, FrameEnd }
+
+    // The per-frame loops call directly inside their own try: a delegate per call would make garbage
+    // for every behaviour on every frame.
+    void RunBehaviours(List<Behaviour> list, Phase phase)
+    {
+        foreach (var b in Snapshot(list))
+        {
+            if (!b.Live || !b.Started || b.IsDestroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Fixed: b.RunFixedUpdate(); break;
+                    case Phase.Update: b.RunUpdate(); break;
+                    default: b.RunLateUpdate(); break;
+                }
+            }
+            catch (Exception e) { Log.Exception(e, $"Exception in {Describe(b)}"); }
+        }
+    }
+
+    void RunSystems(Phase phase, float step = 0f)
+    {
+        foreach (var s in _systems)
+        {
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.FrameStart: s.OnFrameStart(); break;
+                    case Phase.Fixed: s.OnFixedStep(step); break;
+                    case Phase.AfterUpdate: s.OnAfterUpdate(); break;
+                    case Phase.Late: s.OnLateUpdate(); break;
+                    default: s.OnFrameEnd(); break;
+                }
+            }
+            catch (Exception e) { Log.Exception(e, $"Exception in {Describe(s)}"); }
+        }
     }
 
     /// <summary>Ticks n frames of a fixed duration: the headless test loop.</summary>
@@ -217,7 +255,7 @@ public sealed class World : IDisposable
 
     static string Describe(object source) => source switch
     {
-        Component c when !c.IsDestroyed || true => $"{c.GetType().Name} on '{SafeName(c)}'",
+        Component c => $"{c.GetType().Name} on '{SafeName(c)}'",
         _ => source.GetType().Name,
     };
 

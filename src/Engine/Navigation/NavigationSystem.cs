@@ -9,6 +9,7 @@ namespace HollowHouse.Engine.Navigation;
 public sealed class NavigationSystem : IWorldSystem
 {
     readonly List<NavMeshAgent> _agents = new();
+    readonly List<NavMeshAgent> _stepping = new();
     readonly List<NavMeshObstacle> _obstacles = new();
     readonly List<Func<Scene, IEnumerable<NavMeshBuildSource>>> _collectors = new();
 
@@ -94,7 +95,9 @@ public sealed class NavigationSystem : IWorldSystem
             o.CarvedVersion = o.Transform.Version;
         }
         float dt = Time.DeltaTime;
-        foreach (var a in _agents.ToArray())
-            if (!a.IsDestroyed && a.IsActiveAndEnabled) World.Guard(() => a.Step(dt, data), a);
+        _stepping.Clear();
+        _stepping.AddRange(_agents);
+        foreach (var a in _stepping)
+            if (!a.IsDestroyed && a.IsActiveAndEnabled) World.Guard(static x => x.a.Step(x.dt, x.data), (a, dt, data), a);
     }
 }

@@ -60,7 +60,7 @@ public static class YellowBabyGame
         Playroom(m, h);
         Corridor(m, h);
 
-        h.Player = LevelPlayer.Build(Spawn, 0f, Respawn, 90f);
+        h.Player = LevelPlayer.Build(Spawn, 0f, Respawn, 0f);
         h.Level = LevelScene.Build(h.Player, gameLevel: true, levelNumber: GameData.Level1, SceneController.Scenes.StartRoomGame,
             BadCutScenesList.YellowBadScene, "music/nursery_theme.ogg", 0.3f);
         h.Exit.LevelManager = h.Level.LevelManager;

@@ -46,6 +46,7 @@ public partial class PlayerStateController : Behaviour, IDamage
     {
         if (IsGhostMode()) return GhostHit(killer);
         if (StatePlayer is { PlayerInGame: false }) return false;
+        EndEnemyAttack();
         AwaitFall();
         PlayerDied?.Invoke(killer);
         return true;

@@ -170,7 +170,7 @@ public abstract class Enemy : BotController, IKiller
         var target = _StatePlayer.Transform.Position;
         Transform.LookAt(new Vector3(target.X, Transform.Position.Y, target.Z));
         if (_playerStateController is not null && _pointLookAtAttack is not null)
-            PlayerAttackCamera.Begin(_playerStateController, _pointLookAtAttack.Transform);
+            _playerStateController.EnemyAttackPlayer(_pointLookAtAttack.Transform);
         _AnimationBotController?.Attack();
         ActionWhenAttackStarted();
     }
