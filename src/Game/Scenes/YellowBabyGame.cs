@@ -143,8 +143,18 @@ public static class YellowBabyGame
         h.ExitDoor.NameKey = "item_exit_door";
         LevelDoors.LockWith<YellowCardTaskChecker>(h.ExitDoor, "need_yellow_card", new Vector3(LevelDoors.Width - 0.1f, 1.2f, -0.06f));
         RoomKit.Shape("Card reader", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.2f, 0.2f, 0.22f)), new Vector3(0.8f, 1.2f, 12.98f), new Vector3(0.14f, 0.2f, 0.04f));
-        RoomKit.Shape("Reader light", PrimitiveType.Sphere, new Material("Red diode") { Color = new Color(1f, 0.2f, 0.1f), EmissionColor = new Color(0.9f, 0.1f, 0.05f) },
-            new Vector3(0.8f, 1.28f, 12.95f), new Vector3(0.03f));
+        var diode = new Material("Reader diode") { Color = new Color(1f, 0.2f, 0.1f), EmissionColor = new Color(0.9f, 0.1f, 0.05f) };
+        RoomKit.Shape("Reader light", PrimitiveType.Sphere, diode, new Vector3(0.8f, 1.28f, 12.95f), new Vector3(0.03f));
+        // The card goes into the reader on the wall, not into the door, and the reader's light turns green.
+        var slot = new GameObject("Card slot");
+        slot.Transform.Position = new Vector3(0.8f, 1.17f, 12.94f);
+        slot.Transform.Rotation = h.ExitDoor.Transform.Rotation * MathUtil.FromEuler(0, 180f, 90f);
+        h.ExitDoor.GetComponent<KeySingleTaskExecutor>()!._Parent = slot.Transform;
+        h.ExitDoor.DoorUnlocked += () =>
+        {
+            diode.Color = new Color(0.2f, 1f, 0.3f);
+            diode.EmissionColor = new Color(0.1f, 0.9f, 0.2f);
+        };
 
         // The wardrobe on the west wall, doors to the room.
         h.Wardrobe = WardrobePrefab.Build("Wardrobe", new Vector3(-5f + WardrobePrefab.Depth / 2f + 0.02f, 0, 8.6f), 90f, m);
@@ -199,10 +209,11 @@ public static class YellowBabyGame
 
         // The shelf on the far wall with the key card, and toys everywhere.
         // Dark wood, so the card on top stands out under its light instead of a glaring white block.
-        RoomKit.Block("Shelf", m.DarkWood, new Vector3(x1 - 0.25f, 0.6f, 9f), new Vector3(0.5f, 1.2f, 1.6f));
-        RoomKit.Shape("Shelf top", PrimitiveType.Box, m.Trim, new Vector3(x1 - 0.25f, 1.18f, 9f), new Vector3(0.52f, 0.045f, 1.62f));
-        h.KeyCard = ItemPrefabs.Card<YellowCardItem>("item_yellow_card", ItemPrefabs.Yellow, new Vector3(x1 - 0.3f, 1.26f, 9f), 80f);
-        RoomKit.Lamp("Card glint", new Vector3(x1 - 0.6f, 1.8f, 9f), new Color(1f, 0.9f, 0.5f), 1.0f, 2.5f);
+        // Waist high, so the flat card on it is seen from across the hole rather than edge on.
+        RoomKit.Block("Shelf", m.DarkWood, new Vector3(x1 - 0.25f, 0.42f, 9f), new Vector3(0.5f, 0.84f, 1.6f));
+        RoomKit.Shape("Shelf top", PrimitiveType.Box, m.Trim, new Vector3(x1 - 0.25f, 0.82f, 9f), new Vector3(0.52f, 0.045f, 1.62f));
+        h.KeyCard = ItemPrefabs.Card<YellowCardItem>("item_yellow_card", ItemPrefabs.Yellow, new Vector3(x1 - 0.3f, 0.9f, 9f), 80f);
+        RoomKit.Lamp("Card glint", new Vector3(x1 - 0.5f, 1.45f, 9f), new Color(1f, 0.9f, 0.5f), 1.0f, 2.5f);
         var colours = new[] { new Color(0.85f, 0.2f, 0.15f), new Color(0.2f, 0.5f, 0.9f), new Color(0.95f, 0.8f, 0.15f), new Color(0.3f, 0.75f, 0.3f) };
         for (int i = 0; i < 10; i++)
         {

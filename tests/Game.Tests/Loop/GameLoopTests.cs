@@ -191,6 +191,9 @@ public class GameLoopTests : StartupFixture
         Assert.Same(y.KeyCard, p.Player.Hand.GetItemInHand());
         UseLookingAt(p, y.ExitDoor, new Vector3(0.1f, 0.92f, 12.0f), new Vector3(0.3f, 1.2f, 13.1f));
         Assert.True(_world.RunUntil(() => y.ExitDoor.DoorIsOpenState && !y.ExitDoor.IsMoving, 600), "the exit door never opened");
+        // The card stays in the reader on the wall, not in the door that swung away.
+        Assert.True(Vector3.Distance(GameObject.Find("Card slot")!.Transform.Position, y.KeyCard.Transform.Position) < 0.05f,
+            $"the card is at {y.KeyCard.Transform.Position}");
         // The resident may catch the player on the way: what is stored is what is left at the finish.
         int atFinish = -1;
         p.Player.Hub.PlayerFinishedLevel += () => atFinish = p.Lives.CurrentLiveCount;
