@@ -184,21 +184,6 @@ public static class SandboxScene
         return l;
     }
 
-    /// <summary>Locks a door with a task; the fitting key stays in the keyhole beside the knob.</summary>
-    static T LockedWith<T>(Door door, string message, Vector3 keyhole) where T : ItemTaskChecker, new()
-    {
-        var c = door.GameObject.AddComponent<T>();
-        var hole = new GameObject("Keyhole");
-        hole.Transform.SetParent(door.Transform, false);
-        hole.Transform.LocalPosition = keyhole;
-        hole.Transform.LocalRotation = MathUtil.FromEuler(0, 180f, 90f);
-        door.GameObject.AddComponent<KeySingleTaskExecutor>()._Parent = hole.Transform;
-        c._ErrorTaskMessage = message;
-        c._AudioClipSuccess = AudioClip.Load("sounds/key_unlock.wav");
-        door._NeedKey = true;
-        DoorPrefabs.Sounds(door, locked: true);
-        return c;
-    }
 
     // ---------------------------------------------------------------- the hall: x -6..6, z 0..10
 
@@ -210,10 +195,10 @@ public static class SandboxScene
         // The red door (red key) and the blue door (blue card), both swinging away from the hall.
         h.RedDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Red door", new Vector3(-3.5f, 0, 10.1f), 0, DoorW, DoorH, m.RedDoor, -95f);
         h.RedDoor.NameKey = "item_red_door";
-        LockedWith<RedKeyTaskChecker>(h.RedDoor, "need_red_key", new Vector3(DoorW - 0.08f, 0.9f, -0.08f));
+        DoorPrefabs.LockWith<RedKeyTaskChecker>(h.RedDoor, "need_red_key", new Vector3(DoorW - 0.08f, 0.9f, -0.08f));
         h.BlueDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Blue door", new Vector3(2.5f, 0, 10.1f), 0, DoorW, DoorH, m.BlueDoor, -95f);
         h.BlueDoor.NameKey = "item_blue_door";
-        LockedWith<BlueCardTaskChecker>(h.BlueDoor, "need_blue_card", new Vector3(DoorW - 0.08f, 1.25f, -0.05f));
+        DoorPrefabs.LockWith<BlueCardTaskChecker>(h.BlueDoor, "need_blue_card", new Vector3(DoorW - 0.08f, 1.25f, -0.05f));
 
         // Stairs along the left wall up to a landing with a rail.
         const float stepH = 0.2f, stepD = 0.45f, sx0 = -6f, sx1 = -4.7f;
@@ -393,7 +378,7 @@ public static class SandboxScene
         h.DoubleLeft._doubleDoor = h.DoubleRight;
         h.DoubleRight._doubleDoor = h.DoubleLeft;
         h.DoubleLeft.NameKey = h.DoubleRight.NameKey = "item_double_door";
-        LockedWith<GreenKeyTaskChecker>(h.DoubleLeft, "need_green_key", new Vector3(leaf - 0.06f, 0.95f, -0.08f));
+        DoorPrefabs.LockWith<GreenKeyTaskChecker>(h.DoubleLeft, "need_green_key", new Vector3(leaf - 0.06f, 0.95f, -0.08f));
         DoorPrefabs.Sounds(h.DoubleRight, locked: false);
         h.Padlock = DoorPrefabs.Padlock(h.DoubleLeft, new Vector3(leaf - 0.06f, 1.05f, -DoorPrefabs.Thickness / 2 - 0.03f), AudioClip.Load("sounds/land_thump.wav"));
 

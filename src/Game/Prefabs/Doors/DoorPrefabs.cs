@@ -5,6 +5,7 @@ using HollowHouse.Engine.Physics;
 using HollowHouse.Engine.Rendering;
 using HollowHouse.Game.Prefabs.Player;
 using HollowHouse.Game.Scripts.Doors;
+using HollowHouse.Game.Scripts.Items;
 
 namespace HollowHouse.Game.Prefabs.Doors;
 
@@ -23,6 +24,22 @@ public static class DoorPrefabs
         door._SoundClose = AudioClip.Load("sounds/door_creak.wav");
         door._SoundLocked = AudioClip.Load("sounds/ui_click.wav");
         if (locked) door._SoundOpenWithKey = AudioClip.Load("sounds/key_unlock.wav");
+    }
+
+    /// <summary>Locks a door with a task; the fitting key is turned in a keyhole at the given place and stays there.</summary>
+    public static T LockWith<T>(Door door, string message, Vector3 keyhole) where T : ItemTaskChecker, new()
+    {
+        var checker = door.GameObject.AddComponent<T>();
+        var hole = new GameObject("Keyhole");
+        hole.Transform.SetParent(door.Transform, false);
+        hole.Transform.LocalPosition = keyhole;
+        hole.Transform.LocalRotation = MathUtil.FromEuler(0, 180f, 90f);
+        door.GameObject.AddComponent<KeySingleTaskExecutor>()._Parent = hole.Transform;
+        checker._ErrorTaskMessage = message;
+        checker._AudioClipSuccess = AudioClip.Load("sounds/key_unlock.wav");
+        door._NeedKey = true;
+        Sounds(door, locked: true);
+        return checker;
     }
 
     static GameObject Visual(string name, Transform parent, PrimitiveType type, Material material, Vector3 local, Vector3 scale)

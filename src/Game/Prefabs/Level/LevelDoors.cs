@@ -52,18 +52,6 @@ public static class LevelDoors
     }
 
     /// <summary>Locks a door with a task; the fitting key stays in the keyhole.</summary>
-    public static T LockWith<T>(Door door, string message, Vector3 keyhole) where T : ItemTaskChecker, new()
-    {
-        var checker = door.GameObject.AddComponent<T>();
-        var hole = new GameObject("Keyhole");
-        hole.Transform.SetParent(door.Transform, false);
-        hole.Transform.LocalPosition = keyhole;
-        hole.Transform.LocalRotation = MathUtil.FromEuler(0, 180f, 90f);
-        door.GameObject.AddComponent<KeySingleTaskExecutor>()._Parent = hole.Transform;
-        checker._ErrorTaskMessage = message;
-        checker._AudioClipSuccess = AudioClip.Load("sounds/key_unlock.wav");
-        door._NeedKey = true;
-        DoorPrefabs.Sounds(door, locked: true);
-        return checker;
-    }
+    public static T LockWith<T>(Door door, string message, Vector3 keyhole) where T : ItemTaskChecker, new() =>
+        DoorPrefabs.LockWith<T>(door, message, keyhole);
 }
