@@ -120,8 +120,13 @@ public static class YellowBabyGame
         var brown = HouseMaterials.Toy(new Color(0.6f, 0.32f, 0.15f));
         RoomKit.Block("Rocking horse", brown, horse + new Vector3(0, 0.55f, 0), new Vector3(0.3f, 0.3f, 0.8f));
         RoomKit.Shape("Horse head", PrimitiveType.Box, brown, horse + new Vector3(0, 0.85f, 0.4f), new Vector3(0.22f, 0.4f, 0.22f), euler: new Vector3(-20, 0, 0));
-        RoomKit.Shape("Rocker", PrimitiveType.Cylinder, m.DarkWood, horse + new Vector3(-0.15f, 0.12f, 0), new Vector3(0.9f, 0.02f, 0.2f), euler: new Vector3(0, 90, 90));
-        RoomKit.Shape("Rocker", PrimitiveType.Cylinder, m.DarkWood, horse + new Vector3(0.15f, 0.12f, 0), new Vector3(0.9f, 0.02f, 0.2f), euler: new Vector3(0, 90, 90));
+        // Each rocker is the top of a disc sunk in the floor, so only its curved runner shows; legs hold the body on them.
+        foreach (float side in new[] { -0.15f, 0.15f })
+        {
+            RoomKit.Shape("Rocker", PrimitiveType.Cylinder, m.DarkWood, horse + new Vector3(side, -0.38f, 0), new Vector3(1.0f, 0.03f, 1.0f), euler: new Vector3(0, 0, 90));
+            foreach (float end in new[] { -0.28f, 0.28f })
+                RoomKit.Shape("Horse leg", PrimitiveType.Box, brown, horse + new Vector3(side, 0.26f, end), new Vector3(0.05f, 0.3f, 0.05f));
+        }
 
         // The changing table by the east wall with the yellow key on it.
         var table = new Vector3(4.2f, 0, 11.8f);
