@@ -138,8 +138,10 @@ public static class YellowBabyResidents
 
     // ---------------------------------------------------------------- the nursery wing
 
-    /// <summary>The yellow boy in the nursery wing: he wakes by the crib, walks the nursery and looks into the
-    /// landing, checks the wardrobe and the playroom door, and once the playroom is open he walks it too.
+    /// <summary>The yellow boy in the nursery wing: he wakes by the crib, walks the nursery and looks out at the
+    /// landing from its doorway (the landing itself, where a caught player comes back, stays his only when a
+    /// noise calls him there), checks the wardrobe and the playroom door, and once the playroom is open he
+    /// walks it too.
     /// A balloon on the landing and one in the playroom call him; the doorway to the landing sends him to look
     /// at the stairs the first time he passes it.</summary>
     public static Handles ForYellowBabyGame(YellowBabyGame.Handles h, int? count = null)
@@ -151,7 +153,7 @@ public static class YellowBabyResidents
             Patrol:
             [
                 new(-3f, 10.6f), new(-1f, 11.8f), new(3.2f, 11f), new(4f, 8.2f, LookAround: true), new(2.2f, 6.2f),
-                new(0f, 6f), new(0f, 3.4f, LookAround: true), new(-1.5f, 6.4f), new(-3.6f, 7.2f), new(-3.6f, 9.8f, LookAround: true),
+                new(0f, 6.8f, LookAround: true), new(-1.5f, 6.4f), new(-3.6f, 7.2f), new(-3.6f, 9.8f, LookAround: true),
             ],
             Noises:
             [
@@ -171,7 +173,8 @@ public static class YellowBabyResidents
         if (handles.Alarmers.OfType<TriggerAlarm>().FirstOrDefault() is { } doorway)
         {
             var look = new GameObject("Landing look point");
-            look.Transform.Position = new Vector3(1.8f, 0, 1.2f);
+            // He looks from the top of the stairs, not from the spot where a caught player comes back.
+            look.Transform.Position = new Vector3(0.9f, 0, 4.6f);
             doorway.GetComponent<AlarmPointDistributor>()!._canCreatePoint = false;
             doorway.GetComponent<AlarmPointDistributor>()!._alarmPoint = look.AddComponent<Point>();
         }
