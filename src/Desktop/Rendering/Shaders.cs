@@ -154,12 +154,12 @@ static class Shaders
         }
         """;
 
-    public const string PostFragment =
+    // What both post-processing programs share: their inputs and the grain's noise.
+    const string PostPrelude =
         """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        uniform sampler2D texture0;
         uniform float vignette;
         uniform float grain;
         uniform float time;
@@ -172,6 +172,12 @@ static class Shaders
             p3 += dot(p3, p3.yzx + 33.33);
             return fract((p3.x + p3.y) * p3.z);
         }
+
+        """;
+
+    public const string PostFragment = PostPrelude +
+        """
+        uniform sampler2D texture0;
 
         void main()
         {
@@ -190,24 +196,8 @@ static class Shaders
 
     // The same vignette and grain laid over a picture already on screen, through the blend
     // result = src.rgb + dst.rgb * src.a, which spares copying the whole frame through a texture.
-    public const string PostOverlayFragment =
+    public const string PostOverlayFragment = PostPrelude +
         """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform float vignette;
-        uniform float grain;
-        uniform float time;
-        uniform vec2 resolution;
-        out vec4 finalColor;
-
-        float hash(vec2 p)
-        {
-            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
-            p3 += dot(p3, p3.yzx + 33.33);
-            return fract((p3.x + p3.y) * p3.z);
-        }
-
         void main()
         {
             vec2 uv = gl_FragCoord.xy / resolution - 0.5;
