@@ -260,8 +260,11 @@ public static class GameHost
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var img = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(img, full);
+            // The export's own answer is not trusted (it says false after writing the file): the file is.
+            if (File.Exists(full)) File.Delete(full);
+            Raylib.ExportImage(img, full);
             Raylib.UnloadImage(img);
+            bool ok = File.Exists(full) && new FileInfo(full).Length > 0;
             if (ok && !quiet) Log.Info($"Screenshot saved to {full}");
             else Log.Error($"Screenshot could not be written to {full}");
         }
