@@ -23,6 +23,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     sealed class GpuMesh { public RMesh Mesh; public int Version; public long LastFrame; public bool Valid; }
     sealed class GpuTexture { public RTexture Texture; public int Version; public long LastFrame; }
 
+    // One compiled variant of the lit program, with what it was last given, so values shared by a camera
+    // pass or a set of lights are sent once per program rather than once per draw.
+    sealed class LitProgram
+    {
+        public Shader Shader;
+        public bool Valid;
+        public int Albedo, Emission, Smoothness, UvTransform, ViewPos, Ambient, DirDirection, DirColor,
+            LightPosRange, LightColorInner, LightSpot, FogParams, FogColor, ShadowVP, ShadowMap;
+        public long PassSent = -1, LightsPass = -1;
+        public int LightsSent = -1;
+    }
+
     const int RlCullFront = 0, RlCullBack = 1;
 
     readonly RenderQueue _queue = new();
@@ -30,11 +42,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly Dictionary<EMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<ETexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<string> _warned = new();
+    // The pass's local lights as the shader takes them (the shadowed one first), and one draw's subset.
     readonly float[] _lightPosRange = new float[Shaders.MaxLights * 4];
-    readonly float[] _lightColorType = new float[Shaders.MaxLights * 4];
+    readonly float[] _lightColorInner = new float[Shaders.MaxLights * 4];
     readonly float[] _lightSpot = new float[Shaders.MaxLights * 4];
+    readonly float[] _drawPosRange = new float[Shaders.MaxLights * 4];
+    readonly float[] _drawColorInner = new float[Shaders.MaxLights * 4];
+    readonly float[] _drawSpot = new float[Shaders.MaxLights * 4];
+    readonly List<Light> _passLights = new();
+    readonly Dictionary<int, LitProgram> _programs = new();
 
-    Shader _lit, _post, _overlay, _depth;
+    // What the current camera pass shares among its draws.
+    long _pass;
+    Vector3 _viewPos, _ambient, _dirDirection, _dirColor, _fogParams, _fogColor;
+    bool _directional, _shadowed;
+    int _fogMode;
+    Matrix4x4 _shadowVP;
+
+    Shader _post, _overlay, _depth;
     RMaterial _depthMaterial;
     uint _shadowFbo, _shadowTexture;
     const int ShadowSize = 1024, ShadowSlot = 10;
@@ -47,9 +72,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     bool _loaded;
 
     // Uniform locations.
-    int _uAlbedo, _uEmission, _uSmoothness, _uUnlit, _uUvTransform, _uViewPos, _uAmbient, _uDirDirection, _uDirColor,
-        _uLightCount, _uLightPosRange, _uLightColorType, _uLightSpot, _uFogMode, _uFogParams, _uFogColor,
-        _uShadowIndex, _uShadowVP, _uShadowMap, _uShadowTexel;
     int _pVignette, _pGrain, _pTime, _pResolution, _oVignette, _oGrain, _oTime, _oResolution;
 
     /// <summary>Draw calls of the last frame, for the frame counter and the benchmark.</summary>
@@ -59,31 +81,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Load(string dataFolder)
     {
         _dataFolder = dataFolder;
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _post = Raylib.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.PostFragment);
         _overlay = Raylib.LoadShaderFromMemory(Shaders.ScreenVertex, Shaders.PostOverlayFragment);
-        if (!Raylib.IsShaderValid(_lit)) Log.Error("The lit shader did not compile; the 3D view will be plain.");
+        // The plainest and the fullest variants are made now, so a broken driver shows at start-up.
+        if (!Program(0, false, 0, false, false, false, false).Valid || !Program(Shaders.MaxLights, true, 3, true, true, true, false).Valid)
+            Log.Error("The lit shader did not compile; the 3D view will be plain.");
         if (!Raylib.IsShaderValid(_post)) Log.Error("The post-processing shader did not compile; it stays off.");
-        _uAlbedo = Loc(_lit, "albedo");
-        _uEmission = Loc(_lit, "emission");
-        _uSmoothness = Loc(_lit, "smoothness");
-        _uUnlit = Loc(_lit, "unlit");
-        _uUvTransform = Loc(_lit, "uvTransform");
-        _uViewPos = Loc(_lit, "viewPos");
-        _uAmbient = Loc(_lit, "ambient");
-        _uDirDirection = Loc(_lit, "dirDirection");
-        _uDirColor = Loc(_lit, "dirColor");
-        _uLightCount = Loc(_lit, "lightCount");
-        _uLightPosRange = Loc(_lit, "lightPosRange");
-        _uLightColorType = Loc(_lit, "lightColorType");
-        _uLightSpot = Loc(_lit, "lightSpot");
-        _uFogMode = Loc(_lit, "fogMode");
-        _uFogParams = Loc(_lit, "fogParams");
-        _uFogColor = Loc(_lit, "fogColor");
-        _uShadowIndex = Loc(_lit, "shadowIndex");
-        _uShadowVP = Loc(_lit, "shadowVP");
-        _uShadowMap = Loc(_lit, "shadowMap");
-        _uShadowTexel = Loc(_lit, "shadowTexel");
         _pVignette = Loc(_post, "vignette");
         _pGrain = Loc(_post, "grain");
         _pTime = Loc(_post, "time");
@@ -94,21 +97,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _oResolution = Loc(_overlay, "resolution");
 
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
         _depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         _depthMaterial = Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
         _shadowFbo = Rlgl.LoadFramebuffer();
         _shadowTexture = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
         Rlgl.FramebufferAttach(_shadowFbo, _shadowTexture, (FramebufferAttachType)100, (FramebufferAttachTextureType)100, 0);
-        if (!Rlgl.FramebufferComplete(_shadowFbo) || !Raylib.IsShaderValid(_depth))
+        if (!Rlgl.FramebufferComplete(_shadowFbo) || !Raylib.IsShaderValid(_depth) || !MakeShadowSampler(_shadowTexture))
         {
             Log.Warning("Shadow maps are not available on this display; lights cast no shadows.");
             Rlgl.UnloadFramebuffer(_shadowFbo);
             _shadowFbo = 0;
         }
-        Raylib.SetShaderValue(_lit, _uShadowIndex, -1, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _uShadowTexel, 1f / ShadowSize, ShaderUniformDataType.Float);
 
         var img = Raylib.GenImageGradientRadial(64, 64, 0f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
         _particleTexture = Raylib.LoadTextureFromImage(img);
@@ -118,6 +118,70 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     static int Loc(Shader s, string name) => Raylib.GetShaderLocation(s, name);
+
+    // The lit program with these features, compiled the first time it is asked for.
+    LitProgram Program(int lights, bool shadow, int fog, bool specular, bool emission, bool directional, bool unlit)
+    {
+        if (unlit) { lights = 0; shadow = false; fog = 0; specular = false; directional = false; }
+        if (lights == 0) shadow = false;
+        int key = lights | (shadow ? 1 << 4 : 0) | fog << 5 | (specular ? 1 << 7 : 0) | (emission ? 1 << 8 : 0)
+                  | (directional ? 1 << 9 : 0) | (unlit ? 1 << 10 : 0);
+        if (_programs.TryGetValue(key, out var p)) return p;
+        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(lights, shadow, fog, specular, emission, directional, unlit));
+        p = new LitProgram
+        {
+            Shader = shader,
+            Valid = Raylib.IsShaderValid(shader),
+            Albedo = Loc(shader, "albedo"),
+            Emission = Loc(shader, "emission"),
+            Smoothness = Loc(shader, "smoothness"),
+            UvTransform = Loc(shader, "uvTransform"),
+            ViewPos = Loc(shader, "viewPos"),
+            Ambient = Loc(shader, "ambient"),
+            DirDirection = Loc(shader, "dirDirection"),
+            DirColor = Loc(shader, "dirColor"),
+            LightPosRange = Loc(shader, "lightPosRange"),
+            LightColorInner = Loc(shader, "lightColorInner"),
+            LightSpot = Loc(shader, "lightSpot"),
+            FogParams = Loc(shader, "fogParams"),
+            FogColor = Loc(shader, "fogColor"),
+            ShadowVP = Loc(shader, "shadowVP"),
+            ShadowMap = Loc(shader, "shadowMap"),
+        };
+        if (p.ShadowMap >= 0) Raylib.SetShaderValue(shader, p.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        _programs[key] = p;
+        return p;
+    }
+
+    const uint GlTexture2D = 0x0DE1, GlTextureCompareMode = 0x884C, GlTextureCompareFunc = 0x884D,
+        GlCompareRefToTexture = 0x884E, GlLequal = 0x0203, GlTextureMinFilter = 0x2801, GlTextureMagFilter = 0x2800,
+        GlLinear = 0x2601;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    static extern void glBindTexture(uint target, uint texture);
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    static extern void glTexParameteri(uint target, uint name, int value);
+
+    // The shadow map is read through a comparing sampler: one fetch gives the blended share of the four
+    // nearest texels that the point is not behind.
+    static bool MakeShadowSampler(uint texture)
+    {
+        try
+        {
+            glBindTexture(GlTexture2D, texture);
+            glTexParameteri(GlTexture2D, GlTextureCompareMode, (int)GlCompareRefToTexture);
+            glTexParameteri(GlTexture2D, GlTextureCompareFunc, (int)GlLequal);
+            glTexParameteri(GlTexture2D, GlTextureMinFilter, (int)GlLinear);
+            glTexParameteri(GlTexture2D, GlTextureMagFilter, (int)GlLinear);
+            glBindTexture(GlTexture2D, 0);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Draws every enabled camera, lowest depth first, and the post pass; call between BeginDrawing
     /// and EndDrawing, before the interface.</summary>
@@ -225,25 +289,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _queue.Collect(world, cam);
         float aspect = (float)width / height;
-        int shadowIndex = -1;
+        // The shadowed light, if any, goes first among the pass's lights: the shader variants expect it there.
+        _passLights.Clear();
+        _passLights.AddRange(_queue.LocalLights.Take(Shaders.MaxLights));
+        _shadowed = false;
         if (QualitySettings.Shadows && _shadowFbo != 0)
         {
-            for (int i = 0; i < _queue.LocalLights.Count && i < Shaders.MaxLights; i++)
-                if (_queue.LocalLights[i] is { Type: LightType.Spot, Shadows: true }) { shadowIndex = i; break; }
+            int shadowIndex = _passLights.FindIndex(l => l is { Type: LightType.Spot, Shadows: true });
             if (shadowIndex >= 0)
             {
-                DrawShadowMap(world, _queue.LocalLights[shadowIndex]);
+                var caster = _passLights[shadowIndex];
+                _passLights.RemoveAt(shadowIndex);
+                _passLights.Insert(0, caster);
+                DrawShadowMap(world, caster);
+                _shadowed = true;
                 if (targetFbo == 0) Rlgl.DisableFramebuffer();
                 else Rlgl.EnableFramebuffer(targetFbo);
                 Rlgl.Viewport(0, 0, width, height);
             }
         }
-        Raylib.SetShaderValue(_lit, _uShadowIndex, shadowIndex, ShaderUniformDataType.Int);
-        if (shadowIndex >= 0)
+        if (_shadowed)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
             Rlgl.EnableTexture(_shadowTexture);
-            Raylib.SetShaderValue(_lit, _uShadowMap, ShadowSlot, ShaderUniformDataType.Int);
             Rlgl.ActiveTextureSlot(0);
         }
 
@@ -269,17 +337,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         _sorted.Sort((x, y) => x.d.CompareTo(y.d));
         int calls = 0;
+        Span<int> reaching = stackalloc int[Shaders.MaxLights];
         foreach (var (_, item) in _sorted)
         {
             var gpu = Upload(item.Mesh);
             if (gpu is null) continue;
-            SetMaterial(item.Material);
+            var bounds = item.Batch is not null ? item.Batch.Bounds : item.Renderer!.WorldBounds;
+            int count = item.Material.Unlit ? 0 : LightReach.Select(_passLights, bounds, reaching);
+            var program = SetMaterial(item.Material, reaching[..count]);
+            if (!program.Valid) continue;
+            _material.Shader = program.Shader;
             Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(item.Model));
             calls++;
         }
 
         Rlgl.DrawRenderBatchActive();
-        if (shadowIndex >= 0)
+        if (_shadowed)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
             Rlgl.DisableTexture();
@@ -310,7 +383,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float fov = Math.Clamp(light.SpotAngle * 1.15f, 5f, 170f) * MathUtil.Deg2Rad;
         var proj = Raymath.MatrixPerspective(fov, 1.0, 0.05, Math.Max(0.5f, light.Range));
         var vp = view * Matrix4x4.Transpose(proj);
-        Raylib.SetShaderValueMatrix(_lit, _uShadowVP, Matrix4x4.Transpose(vp));
+        _shadowVP = Matrix4x4.Transpose(vp);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_shadowFbo);
@@ -331,67 +404,99 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    // Gathers what every draw of this camera pass shares; each program is sent it when first used in the pass.
     void SetFrameUniforms(Camera cam)
     {
-        var eye = cam.Transform.Position;
-        Raylib.SetShaderValue(_lit, _uViewPos, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uAmbient, RenderSettings.AmbientColor.ToRgb(), ShaderUniformDataType.Vec3);
+        _pass++;
+        _viewPos = cam.Transform.Position;
+        _ambient = RenderSettings.AmbientColor.ToRgb();
 
         var dir = _queue.Directional;
-        var dirDirection = dir is null ? -Vector3.UnitY : Vector3.Normalize(dir.Transform.Forward);
-        var dirColor = dir is null ? Vector3.Zero : Linear(dir.Color) * dir.Intensity;
-        Raylib.SetShaderValue(_lit, _uDirDirection, dirDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uDirColor, dirColor, ShaderUniformDataType.Vec3);
+        _directional = dir is not null;
+        _dirDirection = dir is null ? -Vector3.UnitY : Vector3.Normalize(dir.Transform.Forward);
+        _dirColor = dir is null ? Vector3.Zero : Linear(dir.Color) * dir.Intensity;
 
-        int n = Math.Min(_queue.LocalLights.Count, Shaders.MaxLights);
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < _passLights.Count; i++)
         {
-            var l = _queue.LocalLights[i];
+            var l = _passLights[i];
             var p = l.Transform.Position;
             var c = Linear(l.Color) * l.Intensity;
             var f = Vector3.Normalize(l.Transform.Forward);
+            bool spot = l.Type == LightType.Spot;
+            // A point light gets cone edges below -1, where every direction is fully inside.
+            float outer = spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad) : -3f;
+            float inner = spot ? outer + (1f - outer) * 0.6f : -2f;
             _lightPosRange[i * 4] = p.X; _lightPosRange[i * 4 + 1] = p.Y; _lightPosRange[i * 4 + 2] = p.Z;
             _lightPosRange[i * 4 + 3] = MathF.Max(0.01f, l.Range);
-            _lightColorType[i * 4] = c.X; _lightColorType[i * 4 + 1] = c.Y; _lightColorType[i * 4 + 2] = c.Z;
-            _lightColorType[i * 4 + 3] = l.Type == LightType.Spot ? 1f : 0f;
+            _lightColorInner[i * 4] = c.X; _lightColorInner[i * 4 + 1] = c.Y; _lightColorInner[i * 4 + 2] = c.Z;
+            _lightColorInner[i * 4 + 3] = inner;
             _lightSpot[i * 4] = f.X; _lightSpot[i * 4 + 1] = f.Y; _lightSpot[i * 4 + 2] = f.Z;
-            _lightSpot[i * 4 + 3] = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad);
-        }
-        Raylib.SetShaderValue(_lit, _uLightCount, n, ShaderUniformDataType.Int);
-        if (n > 0)
-        {
-            fixed (float* a = _lightPosRange) Raylib.SetShaderValueV(_lit, _uLightPosRange, a, ShaderUniformDataType.Vec4, n);
-            fixed (float* a = _lightColorType) Raylib.SetShaderValueV(_lit, _uLightColorType, a, ShaderUniformDataType.Vec4, n);
-            fixed (float* a = _lightSpot) Raylib.SetShaderValueV(_lit, _uLightSpot, a, ShaderUniformDataType.Vec4, n);
+            _lightSpot[i * 4 + 3] = outer;
         }
 
-        int fogMode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
+        _fogMode = !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
         {
             FogMode.Linear => 1,
             FogMode.Exponential => 2,
             _ => 3,
         };
-        Raylib.SetShaderValue(_lit, _uFogMode, fogMode, ShaderUniformDataType.Int);
-        var fogParams = new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
-        Raylib.SetShaderValue(_lit, _uFogParams, fogParams, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uFogColor, RenderSettings.FogColor.ToRgb(), ShaderUniformDataType.Vec3);
+        _fogParams = new Vector3(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
+        _fogColor = RenderSettings.FogColor.ToRgb();
     }
 
     // Light colours are given as picked on screen; the shader adds light in linear units (gamma 2).
     static Vector3 Linear(EColor c) => new(c.R * c.R, c.G * c.G, c.B * c.B);
 
-    void SetMaterial(EMaterial m)
+    // Picks the program for a material lit by the given pass lights and sends it what it lacks.
+    LitProgram SetMaterial(EMaterial m, ReadOnlySpan<int> lights)
     {
-        var albedo = m.Color.ToVector4();
-        Raylib.SetShaderValue(_lit, _uAlbedo, albedo, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, _uEmission, m.EmissionColor.ToRgb(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _uSmoothness, Math.Clamp(m.Smoothness, 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _uUnlit, m.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        float smoothness = Math.Clamp(m.Smoothness, 0f, 1f);
+        var emissionColor = m.EmissionColor.ToRgb();
+        bool emission = emissionColor != Vector3.Zero;
+        // Highlights this faint round to nothing on screen (the shader's strength is 0.6 s squared).
+        bool specular = smoothness * smoothness * 0.6f >= 0.005f;
+        bool shadow = _shadowed && lights.Length > 0 && lights[0] == 0;
+        var p = Program(lights.Length, shadow, _fogMode, specular, emission, _directional, m.Unlit);
+        if (!p.Valid) return p;
+        var s = p.Shader;
+
+        if (p.PassSent != _pass)
+        {
+            p.PassSent = _pass;
+            if (p.ViewPos >= 0) Raylib.SetShaderValue(s, p.ViewPos, _viewPos, ShaderUniformDataType.Vec3);
+            if (p.Ambient >= 0) Raylib.SetShaderValue(s, p.Ambient, _ambient, ShaderUniformDataType.Vec3);
+            if (p.DirDirection >= 0) Raylib.SetShaderValue(s, p.DirDirection, _dirDirection, ShaderUniformDataType.Vec3);
+            if (p.DirColor >= 0) Raylib.SetShaderValue(s, p.DirColor, _dirColor, ShaderUniformDataType.Vec3);
+            if (p.FogParams >= 0) Raylib.SetShaderValue(s, p.FogParams, _fogParams, ShaderUniformDataType.Vec3);
+            if (p.FogColor >= 0) Raylib.SetShaderValue(s, p.FogColor, _fogColor, ShaderUniformDataType.Vec3);
+            if (p.ShadowVP >= 0) Raylib.SetShaderValueMatrix(s, p.ShadowVP, _shadowVP);
+        }
+        int set = 0;
+        foreach (int i in lights) set |= 1 << i;
+        if (lights.Length > 0 && (p.LightsPass != _pass || p.LightsSent != set))
+        {
+            p.LightsPass = _pass;
+            p.LightsSent = set;
+            for (int k = 0; k < lights.Length; k++)
+            {
+                Array.Copy(_lightPosRange, lights[k] * 4, _drawPosRange, k * 4, 4);
+                Array.Copy(_lightColorInner, lights[k] * 4, _drawColorInner, k * 4, 4);
+                Array.Copy(_lightSpot, lights[k] * 4, _drawSpot, k * 4, 4);
+            }
+            fixed (float* a = _drawPosRange) Raylib.SetShaderValueV(s, p.LightPosRange, a, ShaderUniformDataType.Vec4, lights.Length);
+            fixed (float* a = _drawColorInner) Raylib.SetShaderValueV(s, p.LightColorInner, a, ShaderUniformDataType.Vec4, lights.Length);
+            fixed (float* a = _drawSpot) Raylib.SetShaderValueV(s, p.LightSpot, a, ShaderUniformDataType.Vec4, lights.Length);
+        }
+
+        Raylib.SetShaderValue(s, p.Albedo, m.Color.ToVector4(), ShaderUniformDataType.Vec4);
+        if (p.Emission >= 0) Raylib.SetShaderValue(s, p.Emission, emissionColor, ShaderUniformDataType.Vec3);
+        if (p.Smoothness >= 0) Raylib.SetShaderValue(s, p.Smoothness, smoothness, ShaderUniformDataType.Float);
         var uv = new Vector4(m.Tiling.X, m.Tiling.Y, m.Offset.X, m.Offset.Y);
-        Raylib.SetShaderValue(_lit, _uUvTransform, uv, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(s, p.UvTransform, uv, ShaderUniformDataType.Vec4);
         var tex = m.Texture is null ? DefaultTexture() : Upload(m.Texture);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
+        return p;
     }
 
     static RTexture DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -565,7 +670,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _textures.Clear();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         Raylib.UnloadTexture(_particleTexture);
-        Raylib.UnloadShader(_lit);
+        foreach (var p in _programs.Values) if (p.Valid) Raylib.UnloadShader(p.Shader);
+        _programs.Clear();
         Raylib.UnloadShader(_post);
         Raylib.UnloadShader(_overlay);
         Raylib.UnloadShader(_depth);

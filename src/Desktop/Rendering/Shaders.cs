@@ -27,77 +27,116 @@ static class Shaders
         }
         """;
 
+    /// <summary>The lit fragment program for one combination of features: how many local lights reach the
+    /// draw (the first one shadowed when <paramref name="shadow"/>), the fog mode (0 none, 1 linear, 2 exp,
+    /// 3 exp squared), highlights, emission, a directional light, or unlit. Each feature is compiled in or left
+    /// out rather than switched at run time: a software rasteriser pays for every branch it does not take.</summary>
+    public static string LitFragment(int lights, bool shadow, int fog, bool specular, bool emission, bool directional, bool unlit)
+    {
+        var defines = new System.Text.StringBuilder("#version 330\n");
+        if (unlit) defines.Append("#define UNLIT\n");
+        else
+        {
+            defines.Append($"#define LIGHTS {Math.Clamp(lights, 0, MaxLights)}\n#define FOG {Math.Clamp(fog, 0, 3)}\n");
+            if (shadow && lights > 0) defines.Append("#define SHADOW\n");
+            if (specular) defines.Append("#define SPECULAR\n");
+            if (directional) defines.Append("#define DIRECTIONAL\n");
+        }
+        if (emission) defines.Append("#define EMISSION\n");
+        return defines + LitFragmentBody;
+    }
+
     // Lighting is done in (nearly) linear light: colours come in as picked on screen and go out the same way.
-    public const string LitFragment =
+    // A point light's cone edges are set so that its cone factor is always 1, which spares a branch per light.
+    const string LitFragmentBody =
         """
-        #version 330
-        #define MAX_LIGHTS 8
         in vec3 fragPos;
         in vec2 fragUv;
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 albedo;
         uniform vec3 emission;
-        uniform float smoothness;
-        uniform int unlit;
-        uniform vec3 viewPos;
-        uniform vec3 ambient;
-        uniform vec3 dirDirection;
-        uniform vec3 dirColor;
-        uniform int lightCount;
-        uniform vec4 lightPosRange[MAX_LIGHTS];
-        uniform vec4 lightColorType[MAX_LIGHTS];
-        uniform vec4 lightSpot[MAX_LIGHTS];
-        uniform int fogMode;
-        uniform vec3 fogParams;
-        uniform vec3 fogColor;
-        uniform int shadowIndex;
-        uniform mat4 shadowVP;
-        uniform sampler2D shadowMap;
-        uniform float shadowTexel;
         out vec4 finalColor;
-
-        // Share of the light that reaches the point past what the shadow map saw (2 x 2 taps).
-        float lit(vec3 pos, vec3 n, vec3 l)
-        {
-            vec4 c = shadowVP * vec4(pos + n * 0.03, 1.0);
-            if (c.w <= 0.0) return 1.0;
-            vec3 p = c.xyz / c.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = 0.0008 + 0.002 * (1.0 - max(dot(n, l), 0.0));
-            float s = 0.0;
-            s += step(p.z - bias, texture(shadowMap, p.xy + vec2(-0.5, -0.5) * shadowTexel).r);
-            s += step(p.z - bias, texture(shadowMap, p.xy + vec2(0.5, -0.5) * shadowTexel).r);
-            s += step(p.z - bias, texture(shadowMap, p.xy + vec2(-0.5, 0.5) * shadowTexel).r);
-            s += step(p.z - bias, texture(shadowMap, p.xy + vec2(0.5, 0.5) * shadowTexel).r);
-            return s * 0.25;
-        }
 
         // Gamma 2 instead of 2.2: squares and square roots cost far less than pow on a software rasteriser.
         vec3 toLinear(vec3 c) { return c * c; }
         vec3 toScreen(vec3 c) { return sqrt(max(c, vec3(0.0))); }
 
+        #ifdef UNLIT
+        void main()
+        {
+            vec4 tex = texture(texture0, fragUv);
+            vec3 color = toLinear(tex.rgb * albedo.rgb);
+        #ifdef EMISSION
+            color += toLinear(emission);
+        #endif
+            finalColor = vec4(toScreen(color), tex.a * albedo.a);
+        }
+        #else
+        uniform float smoothness;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 dirDirection;
+        uniform vec3 dirColor;
+        uniform vec3 fogParams;
+        uniform vec3 fogColor;
+        #if LIGHTS > 0
+        uniform vec4 lightPosRange[LIGHTS];
+        uniform vec4 lightColorInner[LIGHTS];
+        uniform vec4 lightSpot[LIGHTS];
+        #endif
+        #ifdef SHADOW
+        uniform mat4 shadowVP;
+        uniform sampler2DShadow shadowMap;
+        #endif
+
+        #ifdef SHADOW
+        // Share of the light that reaches the point past what the shadow map saw; the depth compare and the
+        // blend of the four nearest texels are done by the sampler.
+        float lit(vec3 pos, vec3 n, vec3 l)
+        {
+            vec4 c = shadowVP * vec4(pos + n * 0.03, 1.0);
+            vec3 p = c.xyz / c.w * 0.5 + 0.5;
+            float bias = 0.0008 + 0.002 * (1.0 - max(dot(n, l), 0.0));
+            float s = texture(shadowMap, vec3(p.xy, p.z - bias));
+            bool outside = c.w <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0;
+            return outside ? 1.0 : s;
+        }
+        #endif
+
         vec3 shade(vec3 n, vec3 v, vec3 l, vec3 radiance, float specPower, float specStrength)
         {
             float ndl = max(dot(n, l), 0.0);
-            if (specStrength < 0.005) return radiance * ndl;
+        #ifdef SPECULAR
             vec3 h = normalize(l + v);
             // Schlick's cheap stand-in for pow(x, p).
             float x = max(dot(n, h), 0.0);
             float spec = x / (specPower - specPower * x + x) * specStrength * step(0.0001, ndl);
             return radiance * (ndl + spec);
+        #else
+            return radiance * ndl;
+        #endif
         }
+
+        #if LIGHTS > 0
+        // How much of local light i reaches this point, and the direction towards it.
+        float attenuation(int i, out vec3 l)
+        {
+            vec3 d = lightPosRange[i].xyz - fragPos;
+            float len = length(d);
+            l = d / max(len, 0.0001);
+            float q = len / lightPosRange[i].w;
+            float window = clamp(1.0 - q * q * q * q, 0.0, 1.0);
+            float att = window * window / (1.0 + 25.0 * q * q);
+            return att * smoothstep(lightSpot[i].w, lightColorInner[i].w, dot(-l, lightSpot[i].xyz));
+        }
+        #endif
 
         void main()
         {
             vec4 tex = texture(texture0, fragUv);
             vec3 base = toLinear(tex.rgb * albedo.rgb);
             float alpha = tex.a * albedo.a;
-            if (unlit == 1)
-            {
-                finalColor = vec4(toScreen(base + toLinear(emission)), alpha);
-                return;
-            }
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPos;
             float dist = length(toEye);
@@ -106,35 +145,40 @@ static class Shaders
             float specStrength = smoothness * smoothness * 0.6;
 
             vec3 light = toLinear(ambient);
+        #ifdef DIRECTIONAL
             light += shade(n, v, -dirDirection, dirColor, specPower, specStrength);
-            for (int i = 0; i < MAX_LIGHTS; i++)
+        #endif
+        #if LIGHTS > 0
+        #ifdef SHADOW
+            // The shadowed light always comes first, so only it pays for the shadow map.
+            vec3 l0;
+            float att0 = attenuation(0, l0);
+            light += shade(n, v, l0, lightColorInner[0].rgb * (att0 * lit(fragPos, n, l0)), specPower, specStrength);
+            const int first = 1;
+        #else
+            const int first = 0;
+        #endif
+            for (int i = first; i < LIGHTS; i++)
             {
-                if (i >= lightCount) break;
-                vec3 d = lightPosRange[i].xyz - fragPos;
-                float range = lightPosRange[i].w;
-                float len = length(d);
-                if (len >= range) continue;
-                vec3 l = d / max(len, 0.0001);
-                float q = len / range;
-                float window = clamp(1.0 - q * q * q * q, 0.0, 1.0);
-                float att = window * window / (1.0 + 25.0 * q * q);
-                if (lightColorType[i].w > 0.5)
-                {
-                    float c = dot(-l, lightSpot[i].xyz);
-                    att *= smoothstep(lightSpot[i].w, mix(lightSpot[i].w, 1.0, 0.6), c);
-                }
-                if (i == shadowIndex && att > 0.0) att *= lit(fragPos, n, l);
-                light += shade(n, v, l, lightColorType[i].rgb * att, specPower, specStrength);
+                vec3 l;
+                float att = attenuation(i, l);
+                light += shade(n, v, l, lightColorInner[i].rgb * att, specPower, specStrength);
             }
-            vec3 color = base * light + toLinear(emission);
-
-            float fog = 0.0;
-            if (fogMode == 1) fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-            else if (fogMode == 2) fog = 1.0 - exp(-fogParams.z * dist);
-            else if (fogMode == 3) fog = 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist));
-            color = mix(color, toLinear(fogColor), fog);
+        #endif
+            vec3 color = base * light;
+        #ifdef EMISSION
+            color += toLinear(emission);
+        #endif
+        #if FOG == 1
+            color = mix(color, toLinear(fogColor), clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0));
+        #elif FOG == 2
+            color = mix(color, toLinear(fogColor), 1.0 - exp(-fogParams.z * dist));
+        #elif FOG == 3
+            color = mix(color, toLinear(fogColor), 1.0 - exp(-(fogParams.z * dist) * (fogParams.z * dist)));
+        #endif
             finalColor = vec4(toScreen(color), alpha);
         }
+        #endif
         """;
 
     public const string ScreenVertex =
