@@ -36,6 +36,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     const int RlCullFront = 0, RlCullBack = 1;
+    const float BatchAreaSize = 6f;
 
     readonly RenderQueue _queue = new();
     readonly List<(float d, DrawItem item)> _sorted = new();
@@ -287,6 +288,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     int DrawCamera(World world, Camera cam, int width, int height, uint targetFbo)
     {
+        // Static geometry is merged per few metres, so each merged draw is shaded only with the lights near it.
+        RenderingSystem.Of(world).BatchAreaSize = BatchAreaSize;
         _queue.Collect(world, cam);
         float aspect = (float)width / height;
         // The shadowed light, if any, goes first among the pass's lights: the shader variants expect it there.
@@ -333,7 +336,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             var b = item.Batch is not null ? item.Batch.Bounds : item.Renderer!.WorldBounds;
             var nearest = Vector3.Clamp(eye, b.Min, b.Max);
-            _sorted.Add((Vector3.DistanceSquared(eye, nearest), item));
+            float d = Vector3.DistanceSquared(eye, nearest);
+            // What holds the camera (a room's walls and floor) is mostly backdrop: it goes after everything
+            // else, smallest first, so the props in front of it keep its hidden pixels from being shaded.
+            if (d == 0f) d = 1e6f + b.Extents.LengthSquared();
+            _sorted.Add((d, item));
         }
         _sorted.Sort((x, y) => x.d.CompareTo(y.d));
         int calls = 0;
