@@ -8,10 +8,23 @@ namespace HollowHouse.Bench;
 /// <summary>Physics timings: a busy simulation step, and one character-controller move among many colliders.</summary>
 static class PhysicsBench
 {
-    public static int Run()
+    public static int Run(string[] args)
     {
-        StepInFurnishedRoom();
-        MoveAmongColliders();
+        Profile = args.Contains("--profile");
+        // The first drop runs while the runtime is still compiling the step's code (tiered compilation):
+        // it shows the first seconds after start. A game that has been running for a few seconds runs
+        // fully optimised code, which the later drops show; the target is for those.
+        var (coldFalling, coldSettling) = StepInFurnishedRoom("first drop");
+        for (int i = 2; i <= 3; i++) StepInFurnishedRoom($"drop {i}");
+        var (falling, settling) = StepInFurnishedRoom("drop 4");
+        Console.WriteLine($"physics step, 200 dynamic bodies in a furnished room: median {Median(falling):F3} ms while falling (max {falling.Max():F3}), " +
+                          $"median {Median(settling):F3} ms once piled up (max {settling.Max():F3}); target under 1.5 ms");
+        Console.WriteLine($"  the same, first drop after start (code not yet optimised): median {Median(coldFalling):F3} ms while falling (max {coldFalling.Max():F3}), " +
+                          $"median {Median(coldSettling):F3} ms once piled up (max {coldSettling.Max():F3})");
+        var coldWalk = MoveAmongColliders();
+        var walk = MoveAmongColliders();
+        Console.WriteLine($"character controller move among 500 static colliders: median {Median(walk):F1} µs " +
+                          $"(90th percentile {Percentile(walk, 0.9):F1} µs); target under 50 µs; first walk after start: median {Median(coldWalk):F1} µs");
         return 0;
     }
 
@@ -26,8 +39,9 @@ static class PhysicsBench
     }
 
     /// <summary>A 12 × 12 m room with walls, 30 pieces of furniture and 200 boxes and balls dropped into it.</summary>
-    static void StepInFurnishedRoom()
+    static (double[] falling, double[] settling) StepInFurnishedRoom(string label)
     {
+        if (Profile) Console.WriteLine($"{label} (mean ms of each part, while falling, then once piled up):");
         using var world = new World();
         var physics = PhysicsSystem.For(world);
         var rng = new Random(7);
@@ -54,24 +68,45 @@ static class PhysicsBench
         for (int i = 0; i < 20; i++) physics.Step(dt);
         var falling = Time(physics, dt, 100);   // bodies falling and piling up
         var settling = Time(physics, dt, 300);  // bodies in contact, some asleep
-        Console.WriteLine($"physics step, 200 dynamic bodies in a furnished room: median {Median(falling):F3} ms while falling (max {falling.Max():F3}), " +
-                          $"median {Median(settling):F3} ms once piled up (max {settling.Max():F3}); target under 1.5 ms");
+        return (falling, settling);
     }
+
+    static bool Profile;
 
     static double[] Time(PhysicsSystem physics, float dt, int steps)
     {
         var times = new double[steps];
+        int n = (int)Jitter2.World.Timings.Last;
+        var sums = new double[n];
+        var ours = new double[5];
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int gcs = GC.CollectionCount(0);
+        var tree = new double[(int)Jitter2.Collision.DynamicTree.Timings.Last];
         for (int i = 0; i < steps; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             physics.Step(dt);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (Profile)
+            {
+                for (int k = 0; k < n; k++) sums[k] += physics.J.DebugTimings[k];
+                for (int k = 0; k < 5; k++) ours[k] += physics.StepTimings[k];
+                for (int k = 0; k < tree.Length; k++) tree[k] += physics.J.DynamicTree.DebugTimings[k];
+            }
+        }
+        if (Profile)
+        {
+            Console.WriteLine($"  step {times.Sum() / steps:F3}: transforms in {ours[0] / steps:F3}, library {ours[1] / steps:F3}, out {ours[2] / steps:F3}, contacts {ours[3] / steps:F3}, triggers {ours[4] / steps:F3}; " +
+                              $"allocated {(GC.GetAllocatedBytesForCurrentThread() - allocated) / steps} B/step, gen0 collections {GC.CollectionCount(0) - gcs}; " +
+                              $"active bodies {physics.J.RawData.ActiveRigidBodies.Length}, active contacts {physics.J.RawData.ActiveContacts.Length}");
+            Console.WriteLine("  library: " + string.Join(", ", Enumerable.Range(0, n).Select(k => $"{(Jitter2.World.Timings)k} {sums[k] / steps:F3}")));
+            Console.WriteLine("  tree: " + string.Join(", ", Enumerable.Range(0, tree.Length).Select(k => $"{(Jitter2.Collision.DynamicTree.Timings)k} {tree[k] / steps:F3}")));
         }
         return times;
     }
 
     /// <summary>A player walking a long loop through a hall of 500 boxes (pillars, crates, low steps).</summary>
-    static void MoveAmongColliders()
+    static double[] MoveAmongColliders()
     {
         using var world = new World();
         var physics = PhysicsSystem.For(world);
@@ -110,8 +145,8 @@ static class PhysicsBench
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000.0;
         }
         var p = cc.Transform.Position;
-        Console.WriteLine($"character controller move among 500 static colliders: median {Median(times[1000..]):F1} µs " +
-                          $"(90th percentile {Percentile(times[1000..], 0.9):F1} µs); target under 50 µs; ended at ({p.X:F1}, {p.Y:F2}, {p.Z:F1})");
+        if (Profile) Console.WriteLine($"  the walk ended at ({p.X:F1}, {p.Y:F2}, {p.Z:F1})");
+        return times[1000..];
     }
 
     static double Median(double[] values) => Percentile(values, 0.5);

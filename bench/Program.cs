@@ -6,7 +6,7 @@ static class Program
     {
         ["frame"] = ("one World.Tick with 10,000 behaviours, each with an Update and a running routine", FrameBench.Run),
         ["demo"] = ("frames per second of the demo scene in a 1280x720 window (needs a display)", RenderBench.Run),
-        ["physics"] = ("the physics engine's step", _ => PhysicsBench.Run()),
+        ["physics"] = ("the physics engine's step (--profile: where the time goes)", PhysicsBench.Run),
         ["bots"] = ("path queries on the nursery wing, and a frame there with 10 residents chasing the player", BotsBench.Run),
         ["animation"] = ("the animation of 10 residents walking, running and attacking on the character rigs", AnimationBench.Run),
     };

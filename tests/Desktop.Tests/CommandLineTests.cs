@@ -19,6 +19,31 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--shots", "out/f" }, "out/f", 10)]
+    [InlineData(new[] { "--shots-every", "3", "--shots", "out/f" }, "out/f", 3)]
+    [InlineData(new[] { "--shots-every", "3" }, null, 3)]
+    public void The_shots_folder_and_its_interval_are_read(string[] args, string? folder, int every)
+    {
+        var a = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(folder, a!.ShotsFolder);
+        Assert.Equal(every, a.ShotsEvery);
+    }
+
+    [Theory]
+    [InlineData(10, 10, true, "frame_000010.png")]
+    [InlineData(10, 25, true, null)]
+    [InlineData(5, 25, true, "frame_000025.png")]
+    [InlineData(10, 20, false, null)] // start-up frames before the asked scene are not pictured
+    [InlineData(10, 0, true, null)]
+    public void Shots_are_every_nth_counted_frame_named_by_its_number(int every, int frame, bool counted, string? name)
+    {
+        var a = new LaunchArguments { ShotsFolder = "shots", ShotsEvery = every };
+        Assert.Equal(name is null ? null : System.IO.Path.Combine("shots", name), GameHost.ShotPath(a, frame, counted));
+        Assert.Null(GameHost.ShotPath(a with { ShotsFolder = null }, frame, counted));
+    }
+
+    [Theory]
     [InlineData(new string[0], WindowMode.Default)]
     [InlineData(new[] { "--windowed" }, WindowMode.Windowed)]
     [InlineData(new[] { "--fullscreen", "--windowed" }, WindowMode.Windowed)]
@@ -50,6 +75,9 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "1.5" }, "whole number")]
     [InlineData(new[] { "--frames", "99999999999" }, "whole number")]
     [InlineData(new[] { "--lang", "" }, "--lang needs a value")]
+    [InlineData(new[] { "--shots" }, "--shots needs a value")]
+    [InlineData(new[] { "--shots-every", "0" }, "--shots-every needs a number above 0")]
+    [InlineData(new[] { "--shots-every", "x" }, "whole number")]
     public void Mistakes_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -18,6 +18,8 @@ public static class CommandLine
           --frames N          exit after N frames (of the --scene scene, once it is active)
           --until-scene NAME  exit as soon as the named scene is active, printing "NAME active after N ms"
           --screenshot PATH   save the last frame as a PNG picture
+          --shots FOLDER      save every 10th frame as FOLDER/frame_NNNNNN.png (N: the frame's number)
+          --shots-every N     with --shots, save every Nth frame instead
           --headless          run without a window (fixed 1/60 s frames, nothing drawn)
           --windowed          start in a window
           --fullscreen        start in full screen
@@ -56,7 +58,7 @@ public static class CommandLine
                 case "--fullscreen":
                     result = result with { WindowMode = WindowMode.FullScreen };
                     break;
-                case "--scene" or "--until-scene" or "--screenshot" or "--lang" or "--ads-profile":
+                case "--scene" or "--until-scene" or "--screenshot" or "--lang" or "--ads-profile" or "--shots":
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{arg} needs a value."; return null; }
@@ -66,11 +68,12 @@ public static class CommandLine
                         "--until-scene" => result with { UntilScene = v },
                         "--screenshot" => result with { Screenshot = v },
                         "--ads-profile" => result with { AdsProfile = v },
+                        "--shots" => result with { ShotsFolder = v },
                         _ => result with { Language = v },
                     };
                     break;
                 }
-                case "--frames" or "--seed":
+                case "--frames" or "--seed" or "--shots-every":
                 {
                     var v = Value();
                     if (v is null) { error = $"{arg} needs a number."; return null; }
@@ -79,10 +82,10 @@ public static class CommandLine
                         error = $"{arg} needs a whole number, not '{v}'.";
                         return null;
                     }
-                    if (arg == "--frames")
+                    if (arg is "--frames" or "--shots-every")
                     {
-                        if (n <= 0) { error = "--frames needs a number above 0."; return null; }
-                        result = result with { Frames = n };
+                        if (n <= 0) { error = $"{arg} needs a number above 0."; return null; }
+                        result = arg == "--frames" ? result with { Frames = n } : result with { ShotsEvery = n };
                     }
                     else result = result with { Seed = n };
                     break;

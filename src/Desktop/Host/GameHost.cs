@@ -81,6 +81,7 @@ public static class GameHost
     static int RunHeadless(LaunchArguments a, HostOptions options)
     {
         if (a.Screenshot is not null) Log.Warning("--screenshot is ignored with --headless: nothing is drawn.");
+        if (a.ShotsFolder is not null) Log.Warning("--shots is ignored with --headless: nothing is drawn.");
         using var world = CreateWorld(a, new GameDevices(), out int code);
         if (code != 0) return code;
         var renderer = new HeadlessRenderer();
@@ -221,6 +222,7 @@ public static class GameHost
                 Log.Exception(e, "Drawing the frame failed");
             }
             if (last && a.Screenshot is not null) SaveScreenshot(a.Screenshot);
+            if (ShotPath(a, frames, countThis) is { } shot) SaveScreenshot(shot, quiet: true);
             long drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             long presented = Stopwatch.GetTimestamp();
@@ -241,8 +243,15 @@ public static class GameHost
         Screen.FullScreen = !Screen.FullScreen;
     }
 
+    /// <summary>With --shots, where this frame's picture goes: every Nth counted frame, named by its number.</summary>
+    public static string? ShotPath(LaunchArguments a, int frame, bool counted)
+    {
+        if (a.ShotsFolder is null || !counted || frame <= 0 || frame % a.ShotsEvery != 0) return null;
+        return Path.Combine(a.ShotsFolder, $"frame_{frame:D6}.png");
+    }
+
     /// <summary>Saves what has been drawn so far this frame (3D, post and interface) as a PNG.</summary>
-    static void SaveScreenshot(string path)
+    static void SaveScreenshot(string path, bool quiet = false)
     {
         try
         {
@@ -251,9 +260,12 @@ public static class GameHost
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var img = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(img, full);
+            // The export's own answer is not trusted (it says false after writing the file): the file is.
+            if (File.Exists(full)) File.Delete(full);
+            Raylib.ExportImage(img, full);
             Raylib.UnloadImage(img);
-            if (ok) Log.Info($"Screenshot saved to {full}");
+            bool ok = File.Exists(full) && new FileInfo(full).Length > 0;
+            if (ok && !quiet) Log.Info($"Screenshot saved to {full}");
             else Log.Error($"Screenshot could not be written to {full}");
         }
         catch (Exception e)

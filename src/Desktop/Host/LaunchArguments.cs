@@ -16,4 +16,8 @@ public sealed record LaunchArguments
     public int? Seed { get; init; }
     /// <summary>The stand-in ad services' profile file (--ads-profile).</summary>
     public string? AdsProfile { get; init; }
+    /// <summary>A folder for a picture every few frames (--shots), to look at a moving moment afterwards.</summary>
+    public string? ShotsFolder { get; init; }
+    /// <summary>Every how many frames --shots saves one (--shots-every, 10 when not given).</summary>
+    public int ShotsEvery { get; init; } = 10;
 }

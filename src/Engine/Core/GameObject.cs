@@ -9,6 +9,8 @@ public sealed class GameObject : EngineObject
     bool _activeSelf = true;
     internal bool ActiveCache;
     internal bool EverActive;
+    /// <summary>Changes whenever a component is added or removed, so systems can cache what they found on the object.</summary>
+    internal int ComponentsVersion;
     Scene? _scene;
 
     /// <summary>Creates an object in the scene being built, or else in the active scene of the current world.</summary>
@@ -83,6 +85,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object {Name}.");
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         World.OnComponentAdded(this, component);
         return component;
     }
@@ -177,9 +180,14 @@ public sealed class GameObject : EngineObject
         if (c.IsDestroyed) return;
         World.DestroyComponentNow(this, c);
         _components.Remove(c);
+        ComponentsVersion++;
     }
 
-    internal void RemoveAllComponents() => _components.Clear();
+    internal void RemoveAllComponents()
+    {
+        _components.Clear();
+        ComponentsVersion++;
+    }
 
     /// <summary>Finds an active object by name in the loaded scenes.</summary>
     public static GameObject? Find(string name) => World.Current?.FindObjectByName(name);

@@ -68,6 +68,10 @@ public abstract class Collider : Behaviour
     /// <summary>A collider without a body that has been moved by its transform since it was enabled:
     /// it then counts as a kinematic volume for triggers.</summary>
     internal bool MovedByTransform;
+    /// <summary>Which physics callbacks this collider's object and its body's object have, and the
+    /// component versions that was read at.</summary>
+    internal int HeardOwnMask, HeardBodyMask, HeardVersion = -1, HeardBodyVersion = -1;
+    internal Rigidbody? HeardBody;
 
     /// <summary>The data the shapes were built from has changed (a mesh was edited).</summary>
     internal virtual bool SourceChanged => false;

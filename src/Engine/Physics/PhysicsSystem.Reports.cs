@@ -75,39 +75,39 @@ public sealed partial class PhysicsSystem
 
     void ReportContacts()
     {
-
         _contactsNow.Clear();
         _contactKeysNow.Clear();
-        foreach (var rb in _bodies)
+        // Every contact of the world, sleeping ones too (a pair that falls asleep is still touching). Only
+        // pairs that someone listens to are followed: most bodies have no collision callbacks.
+        var contacts = J.RawData.Contacts;
+        for (int i = 0; i < contacts.Length; i++)
         {
-            var body = rb.JBody!;
-            if (body.MotionType != MotionType.Dynamic) continue;
-            foreach (var arbiter in body.Contacts)
-            {
-                // Each pair of dynamic bodies is seen from both: take it from its first body only.
-                if (arbiter.Body1 != body && arbiter.Body1.MotionType == MotionType.Dynamic) continue;
-                ref var cd = ref arbiter.Handle.Data;
-                if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
-                var s1 = ShapeOf(cd.Key.Key1);
-                var s2 = ShapeOf(cd.Key.Key2);
-                if (s1 is null || s2 is null) continue;
-                var a = s1.Owner;
-                var b = s2.Owner;
-                if (!a.Registered || !b.Registered || a == b) continue;
-                if (((RigidBodyShape)s1).RigidBody != arbiter.Body1) (a, b) = (b, a);
-                long key = PairKey(a, b);
-                if (!_contactKeysNow.Add(key)) continue;
-                var record = Rent();
-                record.A = a;
-                record.B = b;
-                record.Key = key;
-                ref var contact = ref FirstContact(ref cd);
-                record.Point = (arbiter.Body1.Position + contact.RelativePosition1).ToN();
-                record.Normal = contact.Normal.ToN();
-                record.VelocityA = VelocityBeforeStep(arbiter.Body1);
-                record.VelocityB = VelocityBeforeStep(arbiter.Body2);
-                _contactsNow.Add(record);
-            }
+            ref var cd = ref contacts[i];
+            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            var s1 = ShapeOf(cd.Key.Key1);
+            var s2 = ShapeOf(cd.Key.Key2);
+            if (s1 is null || s2 is null) continue;
+            var a = s1.Owner;
+            var b = s2.Owner;
+            if (!a.Registered || !b.Registered || a == b) continue;
+            if (!Listens(a, CollisionKinds) && !Listens(b, CollisionKinds)) continue;
+            var body1 = ((RigidBodyShape)s1).RigidBody;
+            var body2 = ((RigidBodyShape)s2).RigidBody;
+            if (body1 is null || body2 is null) continue;
+            if (body1.Handle != cd.Body1) { (a, b) = (b, a); (body1, body2) = (body2, body1); }
+            if (body1.MotionType != MotionType.Dynamic && body2.MotionType != MotionType.Dynamic) continue;
+            long key = PairKey(a, b);
+            if (!_contactKeysNow.Add(key)) continue;
+            var record = Rent();
+            record.A = a;
+            record.B = b;
+            record.Key = key;
+            ref var contact = ref FirstContact(ref cd);
+            record.Point = (body1.Position + contact.RelativePosition1).ToN();
+            record.Normal = contact.Normal.ToN();
+            record.VelocityA = VelocityBeforeStep(body1);
+            record.VelocityB = VelocityBeforeStep(body2);
+            _contactsNow.Add(record);
         }
 
         // The library's pair order is not stable between runs: report in a fixed order, exits first.
@@ -275,18 +275,37 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    /// <summary>Whether anything on the collider's object (or its body's object) overrides the callback:
-    /// most bodies have no listener, and building their reports would be wasted.</summary>
-    static bool Listens(Collider c, Kind kind) =>
-        ObjectListens(c.GameObject, kind) || (c.Attached is { } rb && rb.GameObject != c.GameObject && ObjectListens(rb.GameObject, kind));
+    const int CollisionKinds = (1 << (int)Kind.CollisionEnter) | (1 << (int)Kind.CollisionExit);
 
-    static bool ObjectListens(GameObject go, Kind kind)
+    static bool Listens(Collider c, Kind kind) => Listens(c, 1 << (int)kind);
+
+    /// <summary>Whether anything on the collider's object (or its body's object) overrides one of the
+    /// callbacks (bits by Kind): most bodies have no listener, and building their reports would be wasted.
+    /// What each object has is remembered until its components change.</summary>
+    static bool Listens(Collider c, int kinds)
     {
-        if (go.IsDestroyed) return false;
-        int bit = 1 << (int)kind;
+        var go = c.GameObject;
+        var rb = c.Attached;
+        var bodyObject = rb is not null && rb.GameObject != go ? rb.GameObject : null;
+        int bodyVersion = bodyObject?.ComponentsVersion ?? -1;
+        if (c.HeardVersion != go.ComponentsVersion || c.HeardBody != rb || c.HeardBodyVersion != bodyVersion)
+        {
+            c.HeardVersion = go.ComponentsVersion;
+            c.HeardBody = rb;
+            c.HeardBodyVersion = bodyVersion;
+            c.HeardOwnMask = ObjectMask(go);
+            c.HeardBodyMask = bodyObject is null ? 0 : ObjectMask(bodyObject);
+        }
+        return ((c.HeardOwnMask & kinds) != 0 && !go.IsDestroyed) ||
+               ((c.HeardBodyMask & kinds) != 0 && !bodyObject!.IsDestroyed);
+    }
+
+    static int ObjectMask(GameObject go)
+    {
+        int mask = 0;
         foreach (var comp in go.Components)
-            if (comp is Behaviour b && (ListenerMask(b.GetType()) & bit) != 0) return true;
-        return false;
+            if (comp is Behaviour b) mask |= ListenerMask(b.GetType());
+        return mask;
     }
 
     /// <summary>Calls the live behaviours on the collider's object, and on its rigid body's object when that

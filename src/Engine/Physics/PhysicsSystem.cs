@@ -349,13 +349,29 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
     public void Step(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         SyncTransforms();
         foreach (var rb in _bodies) BeforeStep(rb, dt);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         J.Step(dt, false);
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var rb in _bodies) AfterStep(rb);
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         ReportContacts();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         ReportTriggers();
+        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
+        double ms = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        StepTimings[0] = (t1 - t0) * ms;
+        StepTimings[1] = (t2 - t1) * ms;
+        StepTimings[2] = (t3 - t2) * ms;
+        StepTimings[3] = (t4 - t3) * ms;
+        StepTimings[4] = (t5 - t4) * ms;
     }
+
+    /// <summary>Milliseconds of the last step's parts: transforms in and forces, the library's step,
+    /// poses out, contact reports, trigger reports (for the bench).</summary>
+    internal readonly double[] StepTimings = new double[5];
 
     static void BeforeStep(Rigidbody rb, float dt)
     {

@@ -163,6 +163,39 @@ public class ReportTests
         Assert.Equal(["hit Ball", "part Ball"], floorLog.Events);
     }
 
+    public static TheoryData<string> LateListeners => new() { "on the ball", "on the floor", "on the body of a child collider" };
+
+    /// <summary>Pairs nobody listens to are not followed; a listener added while the pair touches hears
+    /// it from the next step on, and its end.</summary>
+    [Theory, MemberData(nameof(LateListeners))]
+    public void ListenerAddedDuringAContactHearsItAndItsEnd(string where)
+    {
+        using var world = NewWorld();
+        var floor = Floor();
+        Rigidbody body;
+        if (where == "on the body of a child collider")
+        {
+            var root = new GameObject("Ball");
+            root.Transform.Position = new Vector3(0f, 1f, 0f);
+            body = root.AddComponent<Rigidbody>();
+            var child = new GameObject("Shell");
+            child.Transform.SetParent(root.Transform, false);
+            child.AddComponent<SphereCollider>().Radius = 0.25f;
+        }
+        else body = Ball("Ball", new Vector3(0f, 1f, 0f));
+        world.Steps(40);
+        Assert.True(body.Position.Y < 0.3f, "the ball lies on the floor");
+
+        var log = (where == "on the floor" ? floor.GameObject : body.GameObject).AddComponent<Recorder>();
+        world.Steps(2);
+        string other = where == "on the floor" ? "Ball" : "Floor";
+        Assert.Equal([$"hit {other}"], log.Events);
+
+        body.AddForce(new Vector3(0f, 6f, 0f), ForceMode.VelocityChange);
+        world.Steps(5);
+        Assert.Equal([$"hit {other}", $"part {other}"], log.Events);
+    }
+
     [Fact]
     public void IgnoredLayersPassThroughAndReportNothing()
     {

@@ -16,11 +16,37 @@ public class ArenaSceneTests
         var lives = BotArenaScene.LastPlayer!.Lives;
         world.Run(2, 1f / 60f);
         int start = lives.CurrentLiveCount;
+        // Out in the nursery, where his round passes (the corner where the player starts is out of his sight).
+        var place = new GameObject("standing place");
+        place.Transform.Position = new System.Numerics.Vector3(-3f, 0.92f, 6.5f);
+        BotArenaScene.LastPlayer!.Player.Fps.PortingPlayer(place.Transform, true);
         Assert.True(world.RunUntil(() => bot.IsAttackState, 60 * 40), "he never came for the player");
         Assert.True(bot.Transform.Position.X < 0f, "he came through the middle door into the nursery");
         Assert.True(world.RunUntil(() => !bot.IsAttackState, 60 * 10));
         Assert.Equal(start - 1, lives.CurrentLiveCount);
         Assert.True(System.Numerics.Vector3.Distance(bot.Transform.Position, new System.Numerics.Vector3(5f, 0, 2f)) < 0.5f,
             "he went back to his spawn point with the player's respawn");
+    }
+
+    [Theory]
+    [InlineData(GameData.EasyMode)]
+    [InlineData(GameData.HardMode)]
+    public void A_player_who_waits_where_the_arena_starts_is_left_alone(int difficulty)
+    {
+        // As on the nursery wing's landing: where the player starts and comes back is out of his round and
+        // his sight, so there is time to look around.
+        GameData.ResetToInitialValues();
+        GameData.CurrentValueDifficulty = difficulty;
+        using var world = GameWorld.Create();
+        world.Scenes.LoadImmediately("BotArena");
+        var bot = BotArenaScene.Last!.Bots[0].Bot;
+        var state = BotArenaScene.LastPlayer!.Player.State;
+        for (int i = 0; i < 90 * 60; i++)
+        {
+            world.Run(1, 1f / 60f);
+            Assert.False(bot.IsChasing || bot.IsAttackState, $"he came for the waiting player after {i / 60f:F1} s, from {bot.Transform.Position}");
+        }
+        Assert.True(System.Numerics.Vector3.Distance(state.Transform.Position, BotArenaScene.PlayerStart) < 0.1f);
+        GameData.ResetToInitialValues();
     }
 }

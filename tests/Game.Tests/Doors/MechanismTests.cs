@@ -86,29 +86,41 @@ public class MechanismTests
         Assert.True(MathUtil.Angle(start, rotator.Transform.LocalRotation) < 0.01f);
     }
 
-    [Fact]
-    public void A_simple_mover_goes_to_the_other_pose_at_each_change_and_ignores_a_change_while_moving()
+    /// <summary>Movers and rotators share one way of changing: one second to the target here, then back.</summary>
+    [Theory]
+    [InlineData("mover")]
+    [InlineData("rotator")]
+    public void A_simple_mechanism_goes_to_the_other_pose_at_each_change_and_ignores_a_change_while_moving(string kind)
     {
         using var f = new SceneFixture();
-        SimpleMechanismMover mover = null!;
+        Mechanism mechanism = null!;
         f.Load(_ =>
         {
-            mover = new GameObject("lift").AddComponent<SimpleMechanismMover>();
-            mover._OpenValue = 1f;
-            mover._Speed = 1f;
+            var go = new GameObject("lift");
+            mechanism = kind == "mover" ? go.AddComponent<SimpleMechanismMover>() : go.AddComponent<SimpleMechanismRotate>();
+            mechanism._OpenValue = kind == "mover" ? 1f : 90f;
+            mechanism._Speed = mechanism._OpenValue;
         });
+        void AtPose(bool target)
+        {
+            if (kind == "mover") Near(target ? new Vector3(0, -1, 0) : Vector3.Zero, mechanism.Transform.LocalPosition);
+            else Assert.True(MathUtil.Angle(MathUtil.FromEuler(0, 0, target ? 90 : 0), mechanism.Transform.LocalRotation) < 0.01f);
+        }
         var states = new List<bool>();
-        mover.StateChanged += states.Add;
-        mover.ChangeState();
+        if (mechanism is SimpleMechanismMover mover) mover.StateChanged += states.Add;
+        else ((SimpleMechanismRotate)mechanism).StateChanged += states.Add;
+        mechanism.ChangeState();
         f.Run(10);
-        mover.ChangeState();
+        Assert.True(mechanism.IsProccess);
+        mechanism.ChangeState();
         f.Run(80);
         Assert.Equal([true], states);
-        Near(new Vector3(0, -1, 0), mover.Transform.LocalPosition);
-        mover.ChangeState();
+        Assert.False(mechanism.IsProccess);
+        AtPose(target: true);
+        mechanism.ChangeState();
         f.Run(80);
         Assert.Equal([true, false], states);
-        Near(Vector3.Zero, mover.Transform.LocalPosition);
+        AtPose(target: false);
     }
 
     [Fact]

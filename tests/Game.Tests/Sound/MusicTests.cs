@@ -44,6 +44,30 @@ public class ChaseMusicTests : IDisposable
         Assert.True(Source.IsPlaying);
     }
 
+    [Fact]
+    public void The_log_says_when_the_chase_music_starts_fades_and_has_given_way_to_the_level_music()
+    {
+        var log = new HollowHouse.Engine.Platform.MemoryLogSink();
+        HollowHouse.Engine.Platform.Log.AddSink(log);
+        try
+        {
+            _f.Load(new BotFixture.Options { WithMusic = true, PlayerPosition = new Vector3(0, 0.92f, 5f) });
+            _f.Run(2);
+            Assert.True(Music.IsPlayChaseMusic);
+            Assert.True(log.Contains("Chase music starts:"));
+            Assert.False(log.Contains("Chase music fades out:"));
+            _f.State.OnHidePlayer(true);
+            _f.Run(2);
+            Assert.True(log.Contains("Chase music fades out:"));
+            Assert.False(log.Contains("Chase music has faded"), "said before the fade was over");
+            _f.RunSeconds(Music._fadeDuration + 0.2f);
+            Assert.False(Music.IsPlayChaseMusic);
+            Assert.True(log.Contains("Chase music has faded; the level's music 'level' is back"));
+            Assert.Single(log.Entries, e => e.Message.StartsWith("Chase music starts:", StringComparison.Ordinal));
+        }
+        finally { HollowHouse.Engine.Platform.Log.RemoveSink(log); }
+    }
+
     [Theory]
     [InlineData(100, 0.8f)]
     [InlineData(50, 0.4f)]

@@ -23,7 +23,18 @@ public static class YellowBoyPrefab
     public const float AttackDistance = 1.6f;
 
     public sealed record Parts(GameObject Root, YellowBoy Bot, NavMeshAgent Agent, BotAnimatorController Animation,
-        Speaker Speaker, FootBot Feet, BotActionAroundTrigger Feeler, TntInHandEnemy Tnt, Transform Eye, Point AttackView);
+        Speaker Speaker, FootBot Feet, BotActionAroundTrigger Feeler, TntInHandEnemy Tnt, Transform Eye, Point AttackView)
+    {
+        /// <summary>The point on his face the caught player's eyes keep on.</summary>
+        public Transform Face => Bot._pointFaceAttack!;
+    }
+
+    /// <summary>His face's middle, from the head joint (the skull's foot): half the skull up, at its front.</summary>
+    static readonly Vector3 FaceOnHead = new(0, 0.43f, 0.4f);
+    /// <summary>The same standing, from his feet.</summary>
+    public static readonly Vector3 FaceLocal = new(0, 2.03f, 0.4f);
+    /// <summary>Where the caught player's eyes end, from his feet.</summary>
+    public static readonly Vector3 AttackViewLocal = new(0, 1.85f, 1.75f);
 
     /// <summary>What the scene hands the bot.</summary>
     public sealed record Setup(DifficultyManager Difficulty, StateObserverPlayer Player, BotPatrolController Patrol,
@@ -62,8 +73,10 @@ public static class YellowBoyPrefab
         root.AddComponent<WarnViolation>()._audioClipSayWarn = BotSounds.Voice("yellow_warn");
 
         var eye = Child("Eye", root.Transform, new Vector3(0, EyeHeight, 0.3f));
-        var view = Child("AttackView", root.Transform, new Vector3(0, 1.9f, 0.9f));
-        view.Transform.LocalRotation = MathUtil.FromEuler(10f, 180f, 0f);
+        // The caught player's eyes end far enough in front of him to see his face and chest in the eye
+        // camera's view, a little below his face, looking up at it.
+        var view = Child("AttackView", root.Transform, AttackViewLocal);
+        view.Transform.LocalRotation = MathUtil.LookRotation(FaceLocal - AttackViewLocal, Vector3.UnitY);
         var attackView = view.AddComponent<Point>();
 
         var rigGo = Child("Rig", root.Transform, Vector3.Zero);
@@ -77,6 +90,12 @@ public static class YellowBoyPrefab
         }
         else hand = rigGo.Transform;
         animation = rigGo.AddComponent<BotAnimatorController>();
+        // The point the caught player's eyes keep on: the middle of his face, on the head itself, so it goes
+        // where the head goes when he bends into his blow.
+        var headJoint = s.WithRig ? rigGo.Transform.Find(RigPaths.Head) : null;
+        var face = headJoint is not null
+            ? Child("Face", headJoint, new Vector3(0, FaceOnHead.Y, FaceOnHead.Z))
+            : Child("Face", root.Transform, FaceLocal);
 
         var tntGo = Child("LitDynamite", hand, new Vector3(0, -0.12f, 0.12f));
         var glow = new Material("Lit fuse") { Color = new Color(1f, 0.55f, 0.15f), EmissionColor = new Color(1f, 0.5f, 0.1f), Unlit = true };
@@ -119,6 +138,7 @@ public static class YellowBoyPrefab
         bot._layerMaskRayCast = Physics.DefaultRaycastLayers & ~(1 << GameLayers.Enemy) & ~(1 << GameLayers.ItemInHand);
         bot._attackDistance = AttackDistance;
         bot._pointLookAtAttack = attackView;
+        bot._pointFaceAttack = face.Transform;
         bot._tntInHandEnemy = tnt;
         bot._animationWalkSpeed = 1f;
         bot._animationRunSpeed = 2.2f;

@@ -13,8 +13,9 @@ public partial class PlayerStateController
 
     Camera? EyeCamera => GetFPSControllerPlayer()?.Eyes?.GetComponent<Camera>();
 
-    /// <summary>A resident begins its attack: the eyes fly to the given point and see only the attacker.</summary>
-    public void EnemyAttackPlayer(Transform target)
+    /// <summary>A resident begins its attack: the eyes fly to the given point and see only the attacker; with a
+    /// focus (a point on its face) they keep looking at that point all the way.</summary>
+    public void EnemyAttackPlayer(Transform target, Transform? focus = null)
     {
         var fps = GetFPSControllerPlayer();
         if (fps is null) return;
@@ -27,7 +28,7 @@ public partial class PlayerStateController
             cam.FarClip = 5f;
         }
         _isEnemyAttackState = true;
-        fps.SetEyePosition(target, 5f, 360f);
+        fps.SetEyePosition(target, 5f, 360f, focus);
     }
 
     /// <summary>The attack is over (the hit counted, or the player was let go): the eyes come back.</summary>

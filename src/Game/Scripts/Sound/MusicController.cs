@@ -1,6 +1,7 @@
 using System.Collections;
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Platform;
 using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Game.Scripts.Live.Bots;
 using HollowHouse.Game.Scripts.Settings;
@@ -60,6 +61,7 @@ public class MusicController : SettingInnerGameMenu
                 StopRoutine(_fade);
                 _fade = null;
                 Listen(enemy);
+                Log.Info($"Chase music goes on: '{enemy.Name}' is chasing the player again");
             }
             return;
         }
@@ -70,6 +72,8 @@ public class MusicController : SettingInnerGameMenu
         _audioSource.Clip = _chaseMusic;
         _audioSource.Loop = true;
         _audioSource.Play();
+        // Said in the log too: a machine without sound still shows when the chase music plays.
+        Log.Info($"Chase music starts: '{enemy.Name}' is chasing the player");
     }
 
     void Listen(Enemy enemy)
@@ -89,6 +93,7 @@ public class MusicController : SettingInnerGameMenu
     {
         Forget();
         if (!_isPlayChaseMusic) return;
+        Log.Info($"Chase music fades out: '{bot.Name}' stopped chasing");
         _fade = StartRoutine(FadeBack());
     }
 
@@ -114,6 +119,7 @@ public class MusicController : SettingInnerGameMenu
         }
         _isPlayChaseMusic = false;
         _fade = null;
+        Log.Info($"Chase music has faded; the level's music '{_deafaultMusic?.Name}' is back");
     }
 
     protected override void OnDestroy()

@@ -16,6 +16,8 @@ public abstract class Enemy : BotController, IKiller
     public int _layerMaskRayCast = Physics.DefaultRaycastLayers;
     public MusicController? _musicController;
     public Point? _pointLookAtAttack;
+    /// <summary>Where the attacked player's eyes keep looking while they fly to the attack point: its face.</summary>
+    public Transform? _pointFaceAttack;
     public float _attackDistance = 1.2f;
     public float _friquenceAltAttack = 4f;
 
@@ -170,7 +172,7 @@ public abstract class Enemy : BotController, IKiller
         var target = _StatePlayer.Transform.Position;
         Transform.LookAt(new Vector3(target.X, Transform.Position.Y, target.Z));
         if (_playerStateController is not null && _pointLookAtAttack is not null)
-            _playerStateController.EnemyAttackPlayer(_pointLookAtAttack.Transform);
+            _playerStateController.EnemyAttackPlayer(_pointLookAtAttack.Transform, _pointFaceAttack);
         _AnimationBotController?.Attack();
         ActionWhenAttackStarted();
     }

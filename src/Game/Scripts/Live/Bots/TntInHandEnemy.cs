@@ -19,14 +19,30 @@ public class TntInHandEnemy : Weapon.Weapon
 
     void OnAnimationTargetAttacked() => HitTarget(Transform);
 
+    GameObject? _blast;
+
+    /// <summary>The blast of the last blow while it lasts.</summary>
+    public GameObject? Blast => EngineObject.IsAlive(_blast) ? _blast : null;
+
     public override void HitTarget(Transform target)
     {
         if (_ParticleSystemExplosion is not null)
         {
             var boom = World.Current?.Instantiate(_ParticleSystemExplosion, Transform.Position + Vector3.UnitY * _explosionHigh, Quaternion.Identity);
             if (boom is not null) SetLayer(boom, GameObject.Layer);
+            _blast = boom;
         }
         GameObject.SetActive(false);
+    }
+
+    /// <summary>Ends the blast at once. The caught player's eyes see it only while they see nothing but the
+    /// attacker; once they are back, its light would flood the whole room orange for a moment.</summary>
+    public void PutOutBlast()
+    {
+        if (Blast is not { } blast) return;
+        blast.SetActive(false);
+        Destroy(blast);
+        _blast = null;
     }
 
     static void SetLayer(GameObject go, int layer)

@@ -10,4 +10,11 @@ public class YellowBoy : Enemy
         base.ActionWhenAttackStarted();
         _tntInHandEnemy?.GameObject.SetActive(true);
     }
+
+    public override void AttackEnd()
+    {
+        // The blow's blast is over when the hit counts, before the eyes come back and see the whole room.
+        _tntInHandEnemy?.PutOutBlast();
+        base.AttackEnd();
+    }
 }

@@ -447,10 +447,14 @@ public partial class FPSControllerPlayer : Behaviour
         }
     }
 
-    public PlayerLooker? SetEyePosition(Transform target, float moveSpeed, float turnSpeed)
+    public PlayerLooker? SetEyePosition(Transform target, float moveSpeed, float turnSpeed) =>
+        SetEyePosition(target, moveSpeed, turnSpeed, null);
+
+    /// <summary>Flies the eyes to the target, keeping them on the focus point when one is given.</summary>
+    public PlayerLooker? SetEyePosition(Transform target, float moveSpeed, float turnSpeed, Transform? focus)
     {
         _playerLooker ??= _eyeCamera?.GetComponent<PlayerLooker>();
-        _playerLooker?.LookToTarget(target, moveSpeed, turnSpeed);
+        _playerLooker?.LookToTarget(target, moveSpeed, turnSpeed, focus);
         return _playerLooker;
     }
 

@@ -14,31 +14,17 @@ public abstract class ButtonMechanism : Mechanism
     public event Action<bool>? ButtonChangedState;
 
     protected internal AudioClip? _audioClipButtonPress;
-    protected bool _ButtonIsPressed;
-    protected bool _IsProccess;
     protected bool _isInited;
     protected internal DirectionMove _DirectionMove = DirectionMove.Forward;
 
-    public bool ButtonIsPressed => _ButtonIsPressed;
-    public bool IsProccess => _IsProccess;
+    /// <summary>Pressed is the target pose.</summary>
+    public bool ButtonIsPressed => _IsStateChanged;
 
     public abstract void InitTargetForPressPath();
 
-    public void ChangeState()
+    public override void StartProcess()
     {
-        if (_IsProccess) return;
-        StartProcess();
-        if (_Speed > 0f && IsActiveAndEnabled) StartRoutine(Cycle());
-        else
-        {
-            ActivateDoorMechanismImmidetly(_ButtonIsPressed);
-            TargetComlete();
-        }
-    }
-
-    void StartProcess()
-    {
-        _IsProccess = true;
+        base.StartProcess();
         if (!_isInited)
         {
             _isInited = true;
@@ -47,33 +33,17 @@ public abstract class ButtonMechanism : Mechanism
         PlayPressButtonAudio();
     }
 
-    IEnumerator Cycle()
-    {
-        while (_IsProccess)
-        {
-            if (ActivateDoorMechanism(_ButtonIsPressed, 1f)) { TargetComlete(); yield break; }
-            yield return null;
-        }
-    }
-
-    public override void TargetComlete()
-    {
-        _IsProccess = false;
-        _ButtonIsPressed = !_ButtonIsPressed;
-        ButtonChangedState?.Invoke(_ButtonIsPressed);
-    }
+    protected override void RaiseStateChanged(bool state) => ButtonChangedState?.Invoke(state);
 
     public void PressButton()
     {
-        if (!_ButtonIsPressed) ChangeState();
+        if (!_IsStateChanged) ChangeState();
     }
 
     public void UnPressButton()
     {
-        if (_ButtonIsPressed) ChangeState();
+        if (_IsStateChanged) ChangeState();
     }
-
-    public void ChangeStateInstantly() => ActivateDoorMechanismImmidetly(!_ButtonIsPressed);
 
     /// <summary>A button that does not work: it twitches to the other pose for 0.1 s, comes back and reports
     /// its unchanged state.</summary>
@@ -81,12 +51,12 @@ public abstract class ButtonMechanism : Mechanism
     {
         if (_IsProccess) return;
         StartProcess();
-        ActivateDoorMechanismImmidetly(_ButtonIsPressed);
-        _ButtonIsPressed = !_ButtonIsPressed;
+        ActivateDoorMechanismImmidetly(_IsStateChanged);
+        _IsStateChanged = !_IsStateChanged;
         if (IsActiveAndEnabled) StartRoutine(Twitch());
         else
         {
-            ActivateDoorMechanismImmidetly(_ButtonIsPressed);
+            ActivateDoorMechanismImmidetly(_IsStateChanged);
             TargetComlete();
         }
     }
@@ -94,7 +64,7 @@ public abstract class ButtonMechanism : Mechanism
     IEnumerator Twitch()
     {
         yield return new WaitForSeconds(0.1f);
-        ActivateDoorMechanismImmidetly(_ButtonIsPressed);
+        ActivateDoorMechanismImmidetly(_IsStateChanged);
         TargetComlete();
     }
 
