@@ -65,6 +65,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     uint _shadowFbo, _shadowTexture;
     const int ShadowSize = 1024, ShadowSlot = 10;
     readonly List<(EMesh mesh, Matrix4x4 model)> _casters = new();
+    // What the shadow map was last drawn from.
+    readonly List<(EMesh mesh, int version, Matrix4x4 model)> _shadowMapCasters = new();
+    Matrix4x4 _shadowMapVP;
     RMaterial _material;
     RenderTexture2D _target;
     RTexture _particleTexture;
@@ -304,11 +307,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 var caster = _passLights[shadowIndex];
                 _passLights.RemoveAt(shadowIndex);
                 _passLights.Insert(0, caster);
-                DrawShadowMap(world, caster);
                 _shadowed = true;
-                if (targetFbo == 0) Rlgl.DisableFramebuffer();
-                else Rlgl.EnableFramebuffer(targetFbo);
-                Rlgl.Viewport(0, 0, width, height);
+                if (DrawShadowMap(world, caster))
+                {
+                    if (targetFbo == 0) Rlgl.DisableFramebuffer();
+                    else Rlgl.EnableFramebuffer(targetFbo);
+                    Rlgl.Viewport(0, 0, width, height);
+                }
             }
         }
         if (_shadowed)
@@ -375,8 +380,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return calls;
     }
 
-    // Depth as seen from a spot light, for the lit shader to tell what the light cannot reach.
-    void DrawShadowMap(World world, Light light)
+    // Depth as seen from a spot light, for the lit shader to tell what the light cannot reach. The map is
+    // drawn again only when the light or a caster changed since it was last drawn; returns whether it was.
+    bool DrawShadowMap(World world, Light light)
     {
         _casters.Clear();
         foreach (var b in RenderingSystem.Of(world).Batcher.Batches)
@@ -391,6 +397,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var proj = Raymath.MatrixPerspective(fov, 1.0, 0.05, Math.Max(0.5f, light.Range));
         var vp = view * Matrix4x4.Transpose(proj);
         _shadowVP = Matrix4x4.Transpose(vp);
+        if (ShadowMapStillTrue()) return false;
+        _shadowMapVP = _shadowVP;
+        _shadowMapCasters.Clear();
+        foreach (var (mesh, model) in _casters) _shadowMapCasters.Add((mesh, mesh.Version, model));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_shadowFbo);
@@ -409,6 +419,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib.EndMode3D();
         Rlgl.DrawRenderBatchActive();
+        return true;
+    }
+
+    // The shadow map holds the same light's view of the same casters, unchanged and in the same places.
+    bool ShadowMapStillTrue()
+    {
+        if (_shadowMapVP != _shadowVP || _shadowMapCasters.Count != _casters.Count) return false;
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            var (mesh, version, model) = _shadowMapCasters[i];
+            if (!ReferenceEquals(mesh, _casters[i].mesh) || version != mesh.Version || model != _casters[i].model) return false;
+        }
+        return true;
     }
 
     // Gathers what every draw of this camera pass shares; each program is sent it when first used in the pass.
