@@ -131,7 +131,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int key = lights | (shadow ? 1 << 4 : 0) | fog << 5 | (specular ? 1 << 7 : 0) | (emission ? 1 << 8 : 0)
                   | (directional ? 1 << 9 : 0) | (unlit ? 1 << 10 : 0);
         if (_programs.TryGetValue(key, out var p)) return p;
-        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(lights, shadow, fog, specular, emission, directional, unlit));
+        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(shadow), Shaders.LitFragment(lights, shadow, fog, specular, emission, directional, unlit));
         p = new LitProgram
         {
             Shader = shader,
