@@ -36,6 +36,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     const int RlCullFront = 0, RlCullBack = 1;
+    const float BatchAreaSize = 6f;
 
     readonly RenderQueue _queue = new();
     readonly List<(float d, DrawItem item)> _sorted = new();
@@ -64,6 +65,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     uint _shadowFbo, _shadowTexture;
     const int ShadowSize = 1024, ShadowSlot = 10;
     readonly List<(EMesh mesh, Matrix4x4 model)> _casters = new();
+    // What the shadow map was last drawn from.
+    readonly List<(EMesh mesh, int version, Matrix4x4 model)> _shadowMapCasters = new();
+    Matrix4x4 _shadowMapVP;
     RMaterial _material;
     RenderTexture2D _target;
     RTexture _particleTexture;
@@ -127,7 +131,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int key = lights | (shadow ? 1 << 4 : 0) | fog << 5 | (specular ? 1 << 7 : 0) | (emission ? 1 << 8 : 0)
                   | (directional ? 1 << 9 : 0) | (unlit ? 1 << 10 : 0);
         if (_programs.TryGetValue(key, out var p)) return p;
-        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment(lights, shadow, fog, specular, emission, directional, unlit));
+        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(shadow), Shaders.LitFragment(lights, shadow, fog, specular, emission, directional, unlit));
         p = new LitProgram
         {
             Shader = shader,
@@ -287,6 +291,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     int DrawCamera(World world, Camera cam, int width, int height, uint targetFbo)
     {
+        // Static geometry is merged per few metres, so each merged draw is shaded only with the lights near it.
+        RenderingSystem.Of(world).BatchAreaSize = BatchAreaSize;
         _queue.Collect(world, cam);
         float aspect = (float)width / height;
         // The shadowed light, if any, goes first among the pass's lights: the shader variants expect it there.
@@ -301,11 +307,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 var caster = _passLights[shadowIndex];
                 _passLights.RemoveAt(shadowIndex);
                 _passLights.Insert(0, caster);
-                DrawShadowMap(world, caster);
                 _shadowed = true;
-                if (targetFbo == 0) Rlgl.DisableFramebuffer();
-                else Rlgl.EnableFramebuffer(targetFbo);
-                Rlgl.Viewport(0, 0, width, height);
+                if (DrawShadowMap(world, caster))
+                {
+                    if (targetFbo == 0) Rlgl.DisableFramebuffer();
+                    else Rlgl.EnableFramebuffer(targetFbo);
+                    Rlgl.Viewport(0, 0, width, height);
+                }
             }
         }
         if (_shadowed)
@@ -333,7 +341,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             var b = item.Batch is not null ? item.Batch.Bounds : item.Renderer!.WorldBounds;
             var nearest = Vector3.Clamp(eye, b.Min, b.Max);
-            _sorted.Add((Vector3.DistanceSquared(eye, nearest), item));
+            float d = Vector3.DistanceSquared(eye, nearest);
+            // What holds the camera (a room's walls and floor) is mostly backdrop: it goes after everything
+            // else, smallest first, so the props in front of it keep its hidden pixels from being shaded.
+            if (d == 0f) d = 1e6f + b.Extents.LengthSquared();
+            _sorted.Add((d, item));
         }
         _sorted.Sort((x, y) => x.d.CompareTo(y.d));
         int calls = 0;
@@ -368,8 +380,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return calls;
     }
 
-    // Depth as seen from a spot light, for the lit shader to tell what the light cannot reach.
-    void DrawShadowMap(World world, Light light)
+    // Depth as seen from a spot light, for the lit shader to tell what the light cannot reach. The map is
+    // drawn again only when the light or a caster changed since it was last drawn; returns whether it was.
+    bool DrawShadowMap(World world, Light light)
     {
         _casters.Clear();
         foreach (var b in RenderingSystem.Of(world).Batcher.Batches)
@@ -384,6 +397,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var proj = Raymath.MatrixPerspective(fov, 1.0, 0.05, Math.Max(0.5f, light.Range));
         var vp = view * Matrix4x4.Transpose(proj);
         _shadowVP = Matrix4x4.Transpose(vp);
+        if (ShadowMapStillTrue()) return false;
+        _shadowMapVP = _shadowVP;
+        _shadowMapCasters.Clear();
+        foreach (var (mesh, model) in _casters) _shadowMapCasters.Add((mesh, mesh.Version, model));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_shadowFbo);
@@ -402,6 +419,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib.EndMode3D();
         Rlgl.DrawRenderBatchActive();
+        return true;
+    }
+
+    // The shadow map holds the same light's view of the same casters, unchanged and in the same places.
+    bool ShadowMapStillTrue()
+    {
+        if (_shadowMapVP != _shadowVP || _shadowMapCasters.Count != _casters.Count) return false;
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            var (mesh, version, model) = _shadowMapCasters[i];
+            if (!ReferenceEquals(mesh, _casters[i].mesh) || version != mesh.Version || model != _casters[i].model) return false;
+        }
+        return true;
     }
 
     // Gathers what every draw of this camera pass shares; each program is sent it when first used in the pass.

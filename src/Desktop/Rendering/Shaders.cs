@@ -5,9 +5,12 @@ static class Shaders
 {
     public const int MaxLights = 8;
 
-    public const string LitVertex =
+    /// <summary>The lit vertex program; with a shadow, it also places each vertex in the shadow map's view
+    /// (the product is linear in the position, so the interpolated result is the same as per pixel).</summary>
+    public static string LitVertex(bool shadow) => (shadow ? "#version 330\n#define SHADOW\n" : "#version 330\n") + LitVertexBody;
+
+    const string LitVertexBody =
         """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -18,11 +21,19 @@ static class Shaders
         out vec3 fragPos;
         out vec2 fragUv;
         out vec3 fragNormal;
+        #ifdef SHADOW
+        uniform mat4 shadowVP;
+        out vec4 shadowPos;
+        #endif
         void main()
         {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #ifdef SHADOW
+            // Pushed out along the normal a little, so a surface does not shadow itself.
+            shadowPos = shadowVP * vec4(fragPos + fragNormal * 0.03, 1.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -86,16 +97,16 @@ static class Shaders
         uniform vec4 lightSpot[LIGHTS];
         #endif
         #ifdef SHADOW
-        uniform mat4 shadowVP;
+        in vec4 shadowPos;
         uniform sampler2DShadow shadowMap;
         #endif
 
         #ifdef SHADOW
         // Share of the light that reaches the point past what the shadow map saw; the depth compare and the
         // blend of the four nearest texels are done by the sampler.
-        float lit(vec3 pos, vec3 n, vec3 l)
+        float lit(vec3 n, vec3 l)
         {
-            vec4 c = shadowVP * vec4(pos + n * 0.03, 1.0);
+            vec4 c = shadowPos;
             vec3 p = c.xyz / c.w * 0.5 + 0.5;
             float bias = 0.0008 + 0.002 * (1.0 - max(dot(n, l), 0.0));
             float s = texture(shadowMap, vec3(p.xy, p.z - bias));
@@ -153,7 +164,7 @@ static class Shaders
             // The shadowed light always comes first, so only it pays for the shadow map.
             vec3 l0;
             float att0 = attenuation(0, l0);
-            light += shade(n, v, l0, lightColorInner[0].rgb * (att0 * lit(fragPos, n, l0)), specPower, specStrength);
+            light += shade(n, v, l0, lightColorInner[0].rgb * (att0 * lit(n, l0)), specPower, specStrength);
             const int first = 1;
         #else
             const int first = 0;

@@ -16,6 +16,18 @@ public sealed class RenderingSystem : IWorldSystem
     /// <summary>The rendering module of a world, installed on first use.</summary>
     public static RenderingSystem Of(World world) => world.GetSystem<RenderingSystem>() ?? world.AddSystem(new RenderingSystem(world));
 
+    /// <summary>The batcher's area size (see StaticBatcher.AreaSize); a change merges the scene anew.</summary>
+    public float BatchAreaSize
+    {
+        get => Batcher.AreaSize;
+        set
+        {
+            if (value == Batcher.AreaSize) return;
+            Batcher.AreaSize = value;
+            _batchedScene = null;
+        }
+    }
+
     public void OnSceneActivated(Scene scene) => Rebatch();
 
     /// <summary>Merges the static renderers of the loaded scenes anew.</summary>

@@ -15,6 +15,10 @@ public sealed class StaticBatcher
 
     public IReadOnlyList<StaticBatch> Batches => _batches;
 
+    /// <summary>When above zero, renderers are merged only with those whose centres fall in the same cube of
+    /// this size (metres), so a batch covers one part of a level and is lit only by the lights near it.</summary>
+    public float AreaSize { get; set; }
+
     /// <summary>Replaces all batches with ones made from the given renderers (non-static ones are skipped).</summary>
     public void Build(IEnumerable<MeshRenderer> renderers)
     {
@@ -61,7 +65,7 @@ public sealed class StaticBatcher
 
     void AddBatches(List<MeshRenderer> renderers)
     {
-        foreach (var group in renderers.GroupBy(r => (r.Material!, r.GameObject.Layer)))
+        foreach (var group in renderers.GroupBy(r => (r.Material!, r.GameObject.Layer, Area(r))))
         {
             var chunk = new List<MeshRenderer>();
             int vertices = 0;
@@ -75,6 +79,13 @@ public sealed class StaticBatcher
             }
             Emit(chunk, group.Key.Item1, group.Key.Layer);
         }
+    }
+
+    (int, int, int) Area(MeshRenderer r)
+    {
+        if (AreaSize <= 0f) return default;
+        var c = r.WorldBounds.Center / AreaSize;
+        return ((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
     }
 
     void Emit(List<MeshRenderer> members, Material material, int layer)
