@@ -203,7 +203,7 @@ public static class YellowBabyResidents
             var body = go.AddComponent<Rigidbody>();
             body.Mass = 0.05f;
             body.Drag = 2f;
-            balloon._kickPush = 0.08f;
+            balloon._kickPush = 0.04f;
             // Where the player's foot meets it: a little wider than the balloon itself.
             var shell = new GameObject(n.Name + " kick shell");
             shell.Transform.SetParent(go.Transform, false);

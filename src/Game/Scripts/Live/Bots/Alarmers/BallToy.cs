@@ -2,6 +2,7 @@ using System.Numerics;
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Physics;
+using HollowHouse.Engine.Platform;
 using HollowHouse.Game.Scripts.InGameSetting;
 using HollowHouse.Game.Scripts.PlayerScripts;
 
@@ -68,6 +69,7 @@ public class BallToy : Behaviour, IDamage, IAlarmMaker
     {
         if (_isBurst) return;
         _isBurst = true;
+        Log.Info($"Balloon '{Name}' bursts after {_currentKicked} kick(s)");
         AudioManager.instance?.PlaySound(_balloonBurst);
         if (_ballBursted is not null) World.Current?.Instantiate(_ballBursted, Transform.Position, Quaternion.Identity);
         AlarmMade?.Invoke();
