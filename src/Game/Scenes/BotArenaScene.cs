@@ -51,13 +51,13 @@ public static class BotArenaScene
         LastPlayer = player;
         Last = YellowBabyResidents.Build(new YellowBabyResidents.Plan(
             Spawn: new Vector3(5f, 0, 2f), SpawnYaw: 0f,
-            // As in the nursery wing: he stops to look about in front of the wardrobe, so a player who hid
-            // there sees him give up; the corner where the player starts and comes back stays out of his round
+            // As in the nursery wing: he stops to look about a few steps from the wardrobe, his back to it, so
+            // a player who hid there and looks out sees him give up; the corner where the player starts and comes back stays out of his round
             // (the screen hides it from the doorway and the north of the room).
             Patrol:
             [
                 new(5f, 2f), new(6.5f, 8.5f, LookAround: true), new(1.5f, 6f), new(-2f, 5f), new(-2.6f, 8.4f),
-                new(-4.8f, 8.5f, LookAround: true), new(-2.4f, 6.8f), new(-1.5f, 5.2f), new(3f, 5f), new(4f, 3.2f, LookAround: true),
+                new(-4.6f, 6.2f, LookAround: true), new(-2.4f, 6.8f), new(-1.5f, 5.2f), new(3f, 5f), new(4f, 3.2f, LookAround: true),
             ],
             Noises: [new YellowBabyResidents.Noise("Balloon", new Vector3(-3f, 0.4f, 7.5f), ObserveSeconds: 4f)],
             Doors: [door]), player.Difficulty, player.Player.State);

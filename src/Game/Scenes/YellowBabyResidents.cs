@@ -203,6 +203,13 @@ public static class YellowBabyResidents
             var body = go.AddComponent<Rigidbody>();
             body.Mass = 0.05f;
             body.Drag = 2f;
+            balloon._kickPush = 0.08f;
+            // Where the player's foot meets it: a little wider than the balloon itself.
+            var shell = new GameObject(n.Name + " kick shell");
+            shell.Transform.SetParent(go.Transform, false);
+            var kick = shell.AddComponent<SphereCollider>();
+            kick.Radius = 0.5f;
+            kick.IsTrigger = true;
             var skin = new GameObject(n.Name + " skin");
             skin.Transform.SetParent(go.Transform, false);
             skin.Transform.LocalScale = new Vector3(0.6f, 0.68f, 0.6f);

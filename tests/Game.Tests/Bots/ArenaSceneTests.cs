@@ -1,4 +1,5 @@
 using HollowHouse.Engine.Core;
+using HollowHouse.Game;
 using HollowHouse.Game.Scenes;
 using HollowHouse.Game.Scripts.GameManagment;
 
@@ -48,5 +49,47 @@ public class ArenaSceneTests
         }
         Assert.True(System.Numerics.Vector3.Distance(state.Transform.Position, BotArenaScene.PlayerStart) < 0.1f);
         GameData.ResetToInitialValues();
+    }
+
+    [Fact]
+    public void A_player_who_walks_into_the_balloon_kicks_it_until_it_bursts_and_the_bang_brings_him_there_to_look_about()
+    {
+        GameData.ResetToInitialValues();
+        var input = new HollowHouse.Engine.Input.ScriptedInputDevice();
+        using var world = GameWorld.Create(new GameDevices { Input = input });
+        world.Scenes.LoadImmediately("BotArena");
+        var bot = BotArenaScene.Last!.Bots[0].Bot;
+        var balloon = BotArenaScene.Last!.Balloons[0];
+        var fps = BotArenaScene.LastPlayer!.Player.Fps;
+        world.Run(2, 1f / 60f);
+        var place = new GameObject("in front of the balloon");
+        place.Transform.Position = balloon.Transform.Position with { Y = 0.92f } - new System.Numerics.Vector3(0, 0, 1.5f);
+        fps.PortingPlayer(place.Transform, true);
+
+        int pulses = 0;
+        System.Numerics.Vector3 burstAt = default;
+        while (!balloon.IsBurst && pulses < 8)
+        {
+            burstAt = balloon.Transform.Position;
+            var to = balloon.Transform.Position - fps.Transform.Position;
+            fps.Transform.Rotation = MathUtil.LookRotation(to with { Y = 0 }, System.Numerics.Vector3.UnitY);
+            input.Press(HollowHouse.Engine.Input.KeyCode.W);
+            world.Run(40, 1f / 60f);
+            input.Release(HollowHouse.Engine.Input.KeyCode.W);
+            input.Press(HollowHouse.Engine.Input.KeyCode.S);
+            world.Run(15, 1f / 60f);
+            input.Release(HollowHouse.Engine.Input.KeyCode.S);
+            pulses++;
+        }
+        Assert.True(balloon.IsBurst, $"{balloon.Kicks} kicks in {pulses} walks into it and it is still whole");
+        Assert.InRange(pulses, 2, 4);
+        Assert.True(bot.IsAlarm, "the bang did not call him");
+        // The player slips back behind the screen, out of his sight.
+        var corner = new GameObject("corner");
+        corner.Transform.Position = BotArenaScene.PlayerStart;
+        fps.PortingPlayer(corner.Transform, true);
+        Assert.True(world.RunUntil(() => bot.IsLookAround, 60 * 40), "he never came to look about");
+        Assert.True(System.Numerics.Vector3.Distance(bot.Transform.Position with { Y = 0 }, burstAt with { Y = 0 }) < 1.5f,
+            $"he looks about at {bot.Transform.Position}, the balloon burst at {burstAt}");
     }
 }

@@ -71,6 +71,9 @@ public class CatchViewTests : IDisposable
             frames++;
             Assert.True(off < 15f, $"frame {frame}: his face is {off:F1} degrees off the middle of the view");
             Assert.InRange(toFace.Length(), 0.8f, camera.FarClip - 1f);
+            // His face, not the top of his head, even when he bends into the blow.
+            float facing = MathUtil.Angle(parts().Face.Forward, -toFace);
+            Assert.True(facing < 70f, $"frame {frame}: his face is turned {facing:F0} degrees away from the eyes");
         });
         Assert.InRange(turnedAt, 1, 40);
         Assert.True(frames > 30, $"only {frames} frames of the attack were seen");

@@ -34,7 +34,7 @@ public static class YellowBoyPrefab
     /// <summary>The same standing, from his feet.</summary>
     public static readonly Vector3 FaceLocal = new(0, 2.03f, 0.4f);
     /// <summary>Where the caught player's eyes end, from his feet.</summary>
-    public static readonly Vector3 AttackViewLocal = new(0, 1.85f, 1.75f);
+    public static readonly Vector3 AttackViewLocal = new(0, 1.2f, 2f);
 
     /// <summary>What the scene hands the bot.</summary>
     public sealed record Setup(DifficultyManager Difficulty, StateObserverPlayer Player, BotPatrolController Patrol,
@@ -73,8 +73,8 @@ public static class YellowBoyPrefab
         root.AddComponent<WarnViolation>()._audioClipSayWarn = BotSounds.Voice("yellow_warn");
 
         var eye = Child("Eye", root.Transform, new Vector3(0, EyeHeight, 0.3f));
-        // The caught player's eyes end far enough in front of him to see his face and chest in the eye
-        // camera's view, a little below his face, looking up at it.
+        // The caught player's eyes end far enough in front of him to see his face and chest, low, looking up
+        // at his face: when he bends down into his blow his face comes down at them, not the top of his head.
         var view = Child("AttackView", root.Transform, AttackViewLocal);
         view.Transform.LocalRotation = MathUtil.LookRotation(FaceLocal - AttackViewLocal, Vector3.UnitY);
         var attackView = view.AddComponent<Point>();

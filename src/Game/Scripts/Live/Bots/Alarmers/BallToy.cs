@@ -28,9 +28,26 @@ public class BallToy : Behaviour, IDamage, IAlarmMaker
 
     public void SetDamage(IKiller killer) => Burst();
 
+    /// <summary>How hard a kick sends the balloon away from the player (an impulse; 0 leaves it where it is).</summary>
+    public float _kickPush;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.GameObject.GetComponentInChildren<FootPlayer>() is null) return;
+        Kick();
+    }
+
+    // The walking player never quite touches a body (the player's capsule stops a skin's width short of it),
+    // so a trigger shell round the balloon is where the foot meets it.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_isBurst || other.GameObject.GetComponentInChildren<FootPlayer>() is null) return;
+        if (_kickPush > 0f && GetComponent<Rigidbody>() is { } body)
+        {
+            var away = Transform.Position - other.Transform.Position;
+            away.Y = 0f;
+            if (away.LengthSquared() > 1e-6f) body.AddForce(Vector3.Normalize(away) * _kickPush + Vector3.UnitY * _kickPush * 0.4f, ForceMode.Impulse);
+        }
         Kick();
     }
 
