@@ -457,7 +457,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             float outer = spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad) : -3f;
             float inner = spot ? outer + (1f - outer) * 0.6f : -2f;
             _lightPosRange[i * 4] = p.X; _lightPosRange[i * 4 + 1] = p.Y; _lightPosRange[i * 4 + 2] = p.Z;
-            _lightPosRange[i * 4 + 3] = MathF.Max(0.01f, l.Range);
+            _lightPosRange[i * 4 + 3] = 1f / MathF.Max(0.01f, l.Range);
             _lightColorInner[i * 4] = c.X; _lightColorInner[i * 4 + 1] = c.Y; _lightColorInner[i * 4 + 2] = c.Z;
             _lightColorInner[i * 4 + 3] = inner;
             _lightSpot[i * 4] = f.X; _lightSpot[i * 4 + 1] = f.Y; _lightSpot[i * 4 + 2] = f.Z;

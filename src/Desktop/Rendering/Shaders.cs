@@ -134,11 +134,13 @@ static class Shaders
         float attenuation(int i, out vec3 l)
         {
             vec3 d = lightPosRange[i].xyz - fragPos;
-            float len = length(d);
-            l = d / max(len, 0.0001);
-            float q = len / lightPosRange[i].w;
-            float window = clamp(1.0 - q * q * q * q, 0.0, 1.0);
-            float att = window * window / (1.0 + 25.0 * q * q);
+            float lenSq = max(dot(d, d), 1e-8);
+            float inv = inversesqrt(lenSq);
+            l = d * inv;
+            // w holds the inverse of the range.
+            float qq = lenSq * lightPosRange[i].w * lightPosRange[i].w;
+            float window = clamp(1.0 - qq * qq, 0.0, 1.0);
+            float att = window * window / (1.0 + 25.0 * qq);
             return att * smoothstep(lightSpot[i].w, lightColorInner[i].w, dot(-l, lightSpot[i].xyz));
         }
         #endif
