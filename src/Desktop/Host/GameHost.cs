@@ -260,13 +260,10 @@ public static class GameHost
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var img = Raylib.LoadImageFromScreen();
-            // The export's own answer is not trusted (it says false after writing the file): the file is.
-            if (File.Exists(full)) File.Delete(full);
-            Raylib.ExportImage(img, full);
+            bool ok = Raylib.ExportImage(img, full);
             Raylib.UnloadImage(img);
-            bool ok = File.Exists(full) && new FileInfo(full).Length > 0;
-            if (ok && !quiet) Log.Info($"Screenshot saved to {full}");
-            else Log.Error($"Screenshot could not be written to {full}");
+            if (!ok) Log.Error($"Screenshot could not be written to {full}");
+            else if (!quiet) Log.Info($"Screenshot saved to {full}");
         }
         catch (Exception e)
         {
