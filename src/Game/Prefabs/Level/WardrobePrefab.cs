@@ -13,6 +13,10 @@ public static class WardrobePrefab
 {
     public const float Width = 1.3f, Depth = 0.9f, Height = 2.2f, Panel = 0.06f;
 
+    // The slatted band of each door leaf, round the eyes of a player standing inside.
+    public const float LouvreBottom = 1.25f, LouvreTop = 1.95f;
+    const float Stile = 0.07f, SlatHeight = 0.045f, SlatGap = 0.03f;
+
     public sealed record Parts(GameObject Root, WardrobeHiderPlayer Hider, WardrobeHiderDoubleDoorRotator Left,
         WardrobeHiderDoubleDoorRotator Right, Transform Outside, Transform Inside);
 
@@ -75,8 +79,19 @@ public static class WardrobePrefab
         var box = go.AddComponent<BoxCollider>();
         box.Center = new Vector3(side * w / 2f, Height / 2f, z);
         box.Size = new Vector3(w, Height - 0.04f, Panel);
-        RoomKit.Shape("Panel", PrimitiveType.Box, m.DarkWood, box.Center, box.Size, go.Transform, isStatic: false);
-        RoomKit.Shape("Inset", PrimitiveType.Box, m.Trim, box.Center + new Vector3(0, 0.1f, Panel / 2f + 0.005f), new Vector3(w - 0.16f, Height - 0.6f, 0.01f), go.Transform, isStatic: false);
+        // The collider is one solid board; what is drawn is a lower panel and, at eye height, slats with gaps
+        // between them, so a player hiding inside can watch the room through the door.
+        float bottom = 0.02f, top = Height - 0.02f;
+        void Piece(string part, float x0, float x1, float y0, float y1, float depth, Material mat, float zOffset = 0f) =>
+            RoomKit.Shape(part, PrimitiveType.Box, mat, new Vector3(side * (x0 + x1) / 2f, (y0 + y1) / 2f, z + zOffset),
+                new Vector3(x1 - x0, y1 - y0, depth), go.Transform, isStatic: false);
+        Piece("Panel", 0, w, bottom, LouvreBottom, Panel, m.DarkWood);
+        Piece("Inset", 0.08f, w - 0.08f, 0.15f, LouvreBottom - 0.12f, 0.01f, m.Trim, Panel / 2f + 0.005f);
+        Piece("Top rail", 0, w, LouvreTop, top, Panel, m.DarkWood);
+        Piece("Hinge stile", 0, Stile, LouvreBottom, LouvreTop, Panel, m.DarkWood);
+        Piece("Meeting stile", w - Stile, w, LouvreBottom, LouvreTop, Panel, m.DarkWood);
+        for (float y = LouvreBottom + SlatGap; y + SlatHeight <= LouvreTop; y += SlatHeight + SlatGap)
+            Piece("Slat", Stile, w - Stile, y, y + SlatHeight, Panel * 0.5f, m.DarkWood);
         RoomKit.Shape("Knob", PrimitiveType.Sphere, m.Brass, new Vector3(side * (w - 0.07f), 1.1f, Panel + 0.03f), new Vector3(0.06f), go.Transform, isStatic: false);
         var rotator = go.AddComponent<DoorRotator>();
         rotator._OpenValue = -side * 100f;
