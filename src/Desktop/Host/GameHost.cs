@@ -125,6 +125,10 @@ public static class GameHost
 
     static int _appliedCap = int.MinValue;
 
+    /// <summary>The refresh rate the game paces itself by: a display that does not say (a virtual one says
+    /// 0) is taken as an ordinary 60 Hz one rather than capping the game at the floor of 30.</summary>
+    internal static int UsableRefreshRate(int reported) => reported <= 0 ? 60 : Math.Max(30, reported);
+
     /// <summary>Caps frames at the game's target frame rate, or the display's refresh rate when it has none.</summary>
     static void ApplyFrameCap()
     {
@@ -163,7 +167,7 @@ public static class GameHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(640, 360);
             if (a.WindowMode == WindowMode.FullScreen) ToggleFullScreen();
-            Screen.RefreshRate = Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+            Screen.RefreshRate = UsableRefreshRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
             // Vsync is only a hint (a virtual display has none): the frame cap keeps an idle menu from
             // spinning every core. The benchmark, which turns vsync off, runs uncapped.
             if (options.VSync) ApplyFrameCap();
