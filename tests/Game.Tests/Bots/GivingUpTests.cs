@@ -12,21 +12,10 @@ namespace HollowHouse.Game.Tests.Bots;
 /// back.</summary>
 public class GivingUpTests : IDisposable
 {
-    readonly World _world;
+    readonly SceneWorld _scene = new();
+    World _world => _scene.World;
 
-    public GivingUpTests()
-    {
-        GameData.ResetToInitialValues();
-        StoredSettings.Store = new MemorySettingsStore();
-        _world = GameWorld.Create();
-    }
-
-    public void Dispose()
-    {
-        _world.Dispose();
-        StoredSettings.UsePrefs();
-        GameData.ResetToInitialValues();
-    }
+    public void Dispose() => _scene.Dispose();
 
     sealed record Scene(YellowBoyPrefab.Parts Boy, LevelPlayer.Parts Player, WardrobePrefab.Parts Wardrobe);
 

@@ -1,6 +1,5 @@
 using HollowHouse.Engine.Core;
 using HollowHouse.Game.Scenes;
-using HollowHouse.Game.Scripts.GameManagment;
 
 namespace HollowHouse.Game.Tests.Bots;
 
@@ -13,47 +12,37 @@ public class LevelBalloonTests
     [InlineData(1, 7.5f, 10.5f, true)]  // the playroom's, once its door has been opened with the yellow key
     public void A_player_walking_into_a_balloon_of_the_nursery_wing_bursts_it_and_calls_him(int index, float x, float z, bool playroomOpen)
     {
-        GameData.ResetToInitialValues();
-        StoredSettings.Store = new MemorySettingsStore();
-        try
+        using var scene = new SceneWorld();
+        var (world, input) = (scene.World, scene.Input);
+        world.Scenes.LoadImmediately("YellowBabyGame");
+        var balloon = YellowBabyResidents.Last!.Balloons[index];
+        var bot = YellowBabyResidents.Last!.Bots[0].Bot;
+        var fps = YellowBabyGame.Last!.Player.Player.Fps;
+        Assert.True(world.RunUntil(() => YellowBabyGame.Last!.Player.Player.State.PlayerInGame, 60 * 10));
+        world.Run(180, 1f / 60f); // the level's title, while the player stands on the landing
+        if (playroomOpen)
         {
-            var input = new HollowHouse.Engine.Input.ScriptedInputDevice();
-            using var world = GameWorld.Create(new GameDevices { Input = input });
-            world.Scenes.LoadImmediately("YellowBabyGame");
-            var balloon = YellowBabyResidents.Last!.Balloons[index];
-            var bot = YellowBabyResidents.Last!.Bots[0].Bot;
-            var fps = YellowBabyGame.Last!.Player.Player.Fps;
-            Assert.True(world.RunUntil(() => YellowBabyGame.Last!.Player.Player.State.PlayerInGame, 60 * 10));
-            world.Run(180, 1f / 60f); // the level's title, while the player stands on the landing
-            if (playroomOpen)
-            {
-                YellowBabyGame.Last!.PlayroomDoor.UnLockDoor();
-                YellowBabyGame.Last!.PlayroomDoor.OpenDoor();
-                world.Run(60, 1f / 60f);
-            }
-            var place = new GameObject("where the player sets out from");
-            place.Transform.Position = new System.Numerics.Vector3(x, 0.92f, z);
-            fps.PortingPlayer(place.Transform, true);
+            YellowBabyGame.Last!.PlayroomDoor.UnLockDoor();
+            YellowBabyGame.Last!.PlayroomDoor.OpenDoor();
+            world.Run(60, 1f / 60f);
+        }
+        var place = new GameObject("where the player sets out from");
+        place.Transform.Position = new System.Numerics.Vector3(x, 0.92f, z);
+        fps.PortingPlayer(place.Transform, true);
 
-            int walks = 0;
-            for (; walks < 10 && !balloon.IsBurst; walks++)
-            {
-                var to = balloon.Transform.Position - fps.Transform.Position;
-                fps.Transform.Rotation = MathUtil.LookRotation(to with { Y = 0 }, System.Numerics.Vector3.UnitY);
-                input.Press(HollowHouse.Engine.Input.KeyCode.W);
-                world.Run(40, 1f / 60f);
-                input.Release(HollowHouse.Engine.Input.KeyCode.W);
-                input.Press(HollowHouse.Engine.Input.KeyCode.S);
-                world.Run(15, 1f / 60f);
-                input.Release(HollowHouse.Engine.Input.KeyCode.S);
-            }
-            Assert.True(balloon.IsBurst, $"{balloon.Name}: {balloon.Kicks} kicks in {walks} walks and still whole");
-            Assert.True(bot.IsAlarm, $"the bang did not call him (chasing {bot.IsChasing}, attacking {bot.IsAttackState}, at {bot.Transform.Position})");
-        }
-        finally
+        int walks = 0;
+        for (; walks < 10 && !balloon.IsBurst; walks++)
         {
-            StoredSettings.UsePrefs();
-            GameData.ResetToInitialValues();
+            var to = balloon.Transform.Position - fps.Transform.Position;
+            fps.Transform.Rotation = MathUtil.LookRotation(to with { Y = 0 }, System.Numerics.Vector3.UnitY);
+            input.Press(HollowHouse.Engine.Input.KeyCode.W);
+            world.Run(40, 1f / 60f);
+            input.Release(HollowHouse.Engine.Input.KeyCode.W);
+            input.Press(HollowHouse.Engine.Input.KeyCode.S);
+            world.Run(15, 1f / 60f);
+            input.Release(HollowHouse.Engine.Input.KeyCode.S);
         }
+        Assert.True(balloon.IsBurst, $"{balloon.Name}: {balloon.Kicks} kicks in {walks} walks and still whole");
+        Assert.True(bot.IsAlarm, $"the bang did not call him (chasing {bot.IsChasing}, attacking {bot.IsAttackState}, at {bot.Transform.Position})");
     }
 }

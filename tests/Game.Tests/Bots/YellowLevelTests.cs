@@ -6,21 +6,10 @@ namespace HollowHouse.Game.Tests.Bots;
 
 public class YellowLevelTests : IDisposable
 {
-    readonly World _world;
+    readonly SceneWorld _scene = new();
+    World _world => _scene.World;
 
-    public YellowLevelTests()
-    {
-        GameData.ResetToInitialValues();
-        StoredSettings.Store = new MemorySettingsStore();
-        _world = GameWorld.Create();
-    }
-
-    public void Dispose()
-    {
-        _world.Dispose();
-        StoredSettings.UsePrefs();
-        GameData.ResetToInitialValues();
-    }
+    public void Dispose() => _scene.Dispose();
 
     // A player who never moves, on the landing where the level starts; the yellow boy walks his patrol.
     // Timeline of seconds: when the player is in game, when the boy starts an attack.
