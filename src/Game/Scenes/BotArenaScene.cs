@@ -52,8 +52,8 @@ public static class BotArenaScene
         Last = YellowBabyResidents.Build(new YellowBabyResidents.Plan(
             Spawn: new Vector3(5f, 0, 2f), SpawnYaw: 0f,
             // As in the nursery wing: he stops to look about a few steps from the wardrobe, his back to it, so
-            // a player who hid there and looks out sees him give up; the corner where the player starts and comes back stays out of his round
-            // (the screen hides it from the doorway and the north of the room).
+            // a player who hid there and looks out sees him give up; the corner where the player starts and
+            // comes back stays out of his round (the screen hides it from the doorway and the north of the room).
             Patrol:
             [
                 new(5f, 2f), new(6.5f, 8.5f, LookAround: true), new(1.5f, 6f), new(-2f, 5f), new(-2.6f, 8.4f),

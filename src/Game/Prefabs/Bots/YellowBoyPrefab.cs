@@ -94,7 +94,7 @@ public static class YellowBoyPrefab
         // where the head goes when he bends into his blow.
         var headJoint = s.WithRig ? rigGo.Transform.Find(RigPaths.Head) : null;
         var face = headJoint is not null
-            ? Child("Face", headJoint, new Vector3(0, FaceOnHead.Y, FaceOnHead.Z))
+            ? Child("Face", headJoint, FaceOnHead)
             : Child("Face", root.Transform, FaceLocal);
 
         var tntGo = Child("LitDynamite", hand, new Vector3(0, -0.12f, 0.12f));

@@ -13,11 +13,9 @@ public class PlayerLooker : Behaviour
     Quaternion _lastRotation = Quaternion.Identity;
     Routine? _flight;
 
-    public void LookToTarget(Transform target, float moveSpeed, float turnSpeed) => LookToTarget(target, moveSpeed, turnSpeed, null);
-
     /// <summary>Flies to the target; with a focus the eyes keep turning to that point all the way (and after
     /// arriving, until called back) instead of taking the target's own rotation, so a moving face stays in view.</summary>
-    public void LookToTarget(Transform target, float moveSpeed, float turnSpeed, Transform? focus)
+    public void LookToTarget(Transform target, float moveSpeed, float turnSpeed, Transform? focus = null)
     {
         _lastPosition = Transform.LocalPosition;
         _lastRotation = Transform.LocalRotation;

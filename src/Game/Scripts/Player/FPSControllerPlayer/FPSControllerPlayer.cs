@@ -447,11 +447,8 @@ public partial class FPSControllerPlayer : Behaviour
         }
     }
 
-    public PlayerLooker? SetEyePosition(Transform target, float moveSpeed, float turnSpeed) =>
-        SetEyePosition(target, moveSpeed, turnSpeed, null);
-
     /// <summary>Flies the eyes to the target, keeping them on the focus point when one is given.</summary>
-    public PlayerLooker? SetEyePosition(Transform target, float moveSpeed, float turnSpeed, Transform? focus)
+    public PlayerLooker? SetEyePosition(Transform target, float moveSpeed, float turnSpeed, Transform? focus = null)
     {
         _playerLooker ??= _eyeCamera?.GetComponent<PlayerLooker>();
         _playerLooker?.LookToTarget(target, moveSpeed, turnSpeed, focus);
