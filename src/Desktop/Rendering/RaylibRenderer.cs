@@ -39,7 +39,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     const float BatchAreaSize = 6f;
 
     readonly RenderQueue _queue = new();
-    readonly List<(float d, DrawItem item)> _sorted = new();
+    readonly List<(float d, Bounds bounds, DrawItem item)> _sorted = new();
     readonly Dictionary<EMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<ETexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<string> _warned = new();
@@ -297,7 +297,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float aspect = (float)width / height;
         // The shadowed light, if any, goes first among the pass's lights: the shader variants expect it there.
         _passLights.Clear();
-        _passLights.AddRange(_queue.LocalLights.Take(Shaders.MaxLights));
+        for (int i = 0; i < _queue.LocalLights.Count && i < Shaders.MaxLights; i++) _passLights.Add(_queue.LocalLights[i]);
         _shadowed = false;
         if (QualitySettings.Shadows && _shadowFbo != 0)
         {
@@ -345,16 +345,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             // What holds the camera (a room's walls and floor) is mostly backdrop: it goes after everything
             // else, smallest first, so the props in front of it keep its hidden pixels from being shaded.
             if (d == 0f) d = 1e6f + b.Extents.LengthSquared();
-            _sorted.Add((d, item));
+            _sorted.Add((d, b, item));
         }
         _sorted.Sort((x, y) => x.d.CompareTo(y.d));
         int calls = 0;
         Span<int> reaching = stackalloc int[Shaders.MaxLights];
-        foreach (var (_, item) in _sorted)
+        foreach (var (_, bounds, item) in _sorted)
         {
             var gpu = Upload(item.Mesh);
             if (gpu is null) continue;
-            var bounds = item.Batch is not null ? item.Batch.Bounds : item.Renderer!.WorldBounds;
             int count = item.Material.Unlit ? 0 : LightReach.Select(_passLights, bounds, reaching);
             var program = SetMaterial(item.Material, reaching[..count]);
             if (!program.Valid) continue;
