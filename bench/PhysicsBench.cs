@@ -78,7 +78,7 @@ static class PhysicsBench
         var times = new double[steps];
         int n = (int)Jitter2.World.Timings.Last;
         var sums = new double[n];
-        var ours = new double[5];
+        var ours = new double[physics.StepTimings.Length];
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int gcs = GC.CollectionCount(0);
         var tree = new double[(int)Jitter2.Collision.DynamicTree.Timings.Last];
@@ -90,7 +90,7 @@ static class PhysicsBench
             if (Profile)
             {
                 for (int k = 0; k < n; k++) sums[k] += physics.J.DebugTimings[k];
-                for (int k = 0; k < 5; k++) ours[k] += physics.StepTimings[k];
+                for (int k = 0; k < ours.Length; k++) ours[k] += physics.StepTimings[k];
                 for (int k = 0; k < tree.Length; k++) tree[k] += physics.J.DynamicTree.DebugTimings[k];
             }
         }
