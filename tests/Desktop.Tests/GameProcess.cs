@@ -15,10 +15,7 @@ public static class GameProcess
             var here = AppContext.BaseDirectory; // tests/Desktop.Tests/bin/<Configuration>/net10.0/
             var dir = new DirectoryInfo(here);
             string framework = dir.Name, configuration = dir.Parent!.Name;
-            var root = dir;
-            while (root is not null && !File.Exists(Path.Combine(root.FullName, "HollowHouse.sln"))) root = root.Parent;
-            if (root is null) throw new InvalidOperationException($"No solution above {here}");
-            return Path.Combine(root.FullName, "src", "Desktop", "bin", configuration, framework, "HollowHouse.Desktop.dll");
+            return RepositoryFiles.In("src", "Desktop", "bin", configuration, framework, "HollowHouse.Desktop.dll");
         }
     }
 

@@ -12,15 +12,7 @@ public class OggDecodeTests : IDisposable
     public OggDecodeTests() => Log.AddSink(_log);
     public void Dispose() => Log.RemoveSink(_log);
 
-    static byte[] Tone()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, "tests", "Engine.Tests", "Audio", "Fixtures", "tone440.ogg");
-            if (File.Exists(path)) return File.ReadAllBytes(path);
-        }
-        throw new FileNotFoundException("tone440.ogg");
-    }
+    static byte[] Tone() => File.ReadAllBytes(RepositoryFiles.In("tests", "Engine.Tests", "Audio", "Fixtures", "tone440.ogg"));
 
     [Fact]
     public void The_tone_decodes_with_its_rate_length_pitch_and_level()

@@ -7,12 +7,7 @@ namespace HollowHouse.Engine.Tests.Audio;
 /// shipped format and be fit to play.</summary>
 public class ShippedSoundsTests
 {
-    static string SoundsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "HollowHouse.sln"))) return Path.Combine(dir.FullName, "data", "sounds");
-        throw new DirectoryNotFoundException("repository root not found");
-    }
+    static string SoundsFolder() => Path.Combine(RepositoryFiles.Data, "sounds");
 
     [Theory]
     [InlineData("door_creak", 1.0f, 2.5f)]

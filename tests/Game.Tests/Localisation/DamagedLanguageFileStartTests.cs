@@ -13,7 +13,7 @@ public class DamagedLanguageFileStartTests : StartupFixture
 
     public DamagedLanguageFileStartTests()
     {
-        var source = RepositoryLang();
+        var source = Path.Combine(RepositoryFiles.Data, "lang");
         Directory.CreateDirectory(Path.Combine(_data, "lang"));
         foreach (var file in Directory.GetFiles(source, "*.json"))
             File.Copy(file, Path.Combine(_data, "lang", Path.GetFileName(file)));
@@ -25,16 +25,6 @@ public class DamagedLanguageFileStartTests : StartupFixture
         LocalizationEnvironment.Reset();
         base.Dispose();
         try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
-    }
-
-    static string RepositoryLang()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "data", "lang");
-            if (File.Exists(Path.Combine(candidate, "EN.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("the repository's language files were not found");
     }
 
     string EnglishFile => Path.Combine(_data, "lang", "EN.json");

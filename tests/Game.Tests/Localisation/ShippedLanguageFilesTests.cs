@@ -11,20 +11,10 @@ public class ShippedLanguageFilesTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    static string DataFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "data");
-            if (File.Exists(Path.Combine(candidate, "lang", "EN.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("the repository's data folder was not found");
-    }
-
     static Dictionary<string, string> Read(string code)
     {
         var problems = new List<string>();
-        var data = LanguageFileReader.Read(File.ReadAllText(Path.Combine(DataFolder(), "lang", code + ".json")), problems);
+        var data = LanguageFileReader.Read(File.ReadAllText(Path.Combine(RepositoryFiles.Data, "lang", code + ".json")), problems);
         Assert.Empty(problems);
         var table = new Dictionary<string, string>();
         foreach (var item in data.items)
@@ -60,7 +50,7 @@ public class ShippedLanguageFilesTests : IDisposable
     public void The_manager_reads_each_shipped_file_from_the_data_folder(string code, int number, string play)
     {
         LocalizationEnvironment.FileSource = new DataFileSource();
-        LocalizationEnvironment.DataPath = DataFolder;
+        LocalizationEnvironment.DataPath = () => RepositoryFiles.Data;
         _f.Store.SetInt("lang", number);
         var manager = _f.AddManager();
 

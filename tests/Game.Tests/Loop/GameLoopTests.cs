@@ -22,22 +22,12 @@ public class GameLoopTests : StartupFixture
     readonly ScriptedInputDevice _input = new();
     World _world = null!;
 
-    public GameLoopTests() => LocalizationEnvironment.DataPath = RepositoryData;
+    public GameLoopTests() => LocalizationEnvironment.DataPath = () => RepositoryFiles.Data;
 
     public override void Dispose()
     {
         LocalizationEnvironment.Reset();
         base.Dispose();
-    }
-
-    static string RepositoryData()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "data");
-            if (File.Exists(Path.Combine(candidate, "lang", "EN.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("the repository's data folder was not found");
     }
 
     string Active => _world.Scenes.ActiveScene.Name;

@@ -18,22 +18,12 @@ public class StartupScenesTests : StartupFixture
 {
     readonly ScriptedInputDevice _input = new();
 
-    public StartupScenesTests() => LocalizationEnvironment.DataPath = RepositoryData;
+    public StartupScenesTests() => LocalizationEnvironment.DataPath = () => RepositoryFiles.Data;
 
     public override void Dispose()
     {
         LocalizationEnvironment.Reset();
         base.Dispose();
-    }
-
-    static string RepositoryData()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "data");
-            if (File.Exists(Path.Combine(candidate, "lang", "EN.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("the repository's data folder was not found");
     }
 
     World Boot()
