@@ -54,9 +54,8 @@ public class ArenaSceneTests
     [Fact]
     public void A_player_who_walks_into_the_balloon_kicks_it_until_it_bursts_and_the_bang_brings_him_there_to_look_about()
     {
-        GameData.ResetToInitialValues();
-        var input = new HollowHouse.Engine.Input.ScriptedInputDevice();
-        using var world = GameWorld.Create(new GameDevices { Input = input });
+        using var scene = new SceneWorld();
+        var world = scene.World;
         world.Scenes.LoadImmediately("BotArena");
         var bot = BotArenaScene.Last!.Bots[0].Bot;
         var balloon = BotArenaScene.Last!.Balloons[0];
@@ -66,21 +65,7 @@ public class ArenaSceneTests
         place.Transform.Position = balloon.Transform.Position with { Y = 0.92f } - new System.Numerics.Vector3(0, 0, 1.5f);
         fps.PortingPlayer(place.Transform, true);
 
-        int pulses = 0;
-        System.Numerics.Vector3 burstAt = default;
-        while (!balloon.IsBurst && pulses < 8)
-        {
-            burstAt = balloon.Transform.Position;
-            var to = balloon.Transform.Position - fps.Transform.Position;
-            fps.Transform.Rotation = MathUtil.LookRotation(to with { Y = 0 }, System.Numerics.Vector3.UnitY);
-            input.Press(HollowHouse.Engine.Input.KeyCode.W);
-            world.Run(40, 1f / 60f);
-            input.Release(HollowHouse.Engine.Input.KeyCode.W);
-            input.Press(HollowHouse.Engine.Input.KeyCode.S);
-            world.Run(15, 1f / 60f);
-            input.Release(HollowHouse.Engine.Input.KeyCode.S);
-            pulses++;
-        }
+        var (pulses, burstAt) = scene.WalkIntoUntilBurst(fps, balloon, 8);
         Assert.True(balloon.IsBurst, $"{balloon.Kicks} kicks in {pulses} walks into it and it is still whole");
         Assert.InRange(pulses, 2, 4);
         Assert.True(bot.IsAlarm, "the bang did not call him");

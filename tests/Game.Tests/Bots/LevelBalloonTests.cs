@@ -13,7 +13,7 @@ public class LevelBalloonTests
     public void A_player_walking_into_a_balloon_of_the_nursery_wing_bursts_it_and_calls_him(int index, float x, float z, bool playroomOpen)
     {
         using var scene = new SceneWorld();
-        var (world, input) = (scene.World, scene.Input);
+        var world = scene.World;
         world.Scenes.LoadImmediately("YellowBabyGame");
         var balloon = YellowBabyResidents.Last!.Balloons[index];
         var bot = YellowBabyResidents.Last!.Bots[0].Bot;
@@ -30,18 +30,7 @@ public class LevelBalloonTests
         place.Transform.Position = new System.Numerics.Vector3(x, 0.92f, z);
         fps.PortingPlayer(place.Transform, true);
 
-        int walks = 0;
-        for (; walks < 10 && !balloon.IsBurst; walks++)
-        {
-            var to = balloon.Transform.Position - fps.Transform.Position;
-            fps.Transform.Rotation = MathUtil.LookRotation(to with { Y = 0 }, System.Numerics.Vector3.UnitY);
-            input.Press(HollowHouse.Engine.Input.KeyCode.W);
-            world.Run(40, 1f / 60f);
-            input.Release(HollowHouse.Engine.Input.KeyCode.W);
-            input.Press(HollowHouse.Engine.Input.KeyCode.S);
-            world.Run(15, 1f / 60f);
-            input.Release(HollowHouse.Engine.Input.KeyCode.S);
-        }
+        var (walks, _) = scene.WalkIntoUntilBurst(fps, balloon, 10);
         Assert.True(balloon.IsBurst, $"{balloon.Name}: {balloon.Kicks} kicks in {walks} walks and still whole");
         Assert.True(bot.IsAlarm, $"the bang did not call him (chasing {bot.IsChasing}, attacking {bot.IsAttackState}, at {bot.Transform.Position})");
     }
