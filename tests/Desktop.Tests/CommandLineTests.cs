@@ -65,6 +65,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
+    [InlineData(new[] { "--bo\ngus\u001b[2J" }, "Unknown option '--bo\\ngus\\u001B[2J'")]
     [InlineData(new[] { "scene" }, "Unknown option 'scene'")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value")]
