@@ -9,6 +9,8 @@ public class DesktopControlsPlayer : Behaviour
 {
     protected internal FPSControllerPlayer? _fps;
     protected internal HandPlayer? _hand;
+    /// <summary>The player's energy: with it, running costs energy and stops when it is spent.</summary>
+    protected internal EnergyPlayer? _energy;
     bool _running;
 
     protected override void Update()
@@ -16,11 +18,17 @@ public class DesktopControlsPlayer : Behaviour
         var fps = _fps;
         if (fps is null || fps.IsBlocked) return;
         bool run = ActionMap.Held(GameAction.Run);
-        if (run && !_running && !fps.IsCrounch) { fps.Run(); _running = true; }
+        if (_energy is not null)
+        {
+            // Holding the key asks once; an exhausted run stays over until the key is pressed again.
+            if (run && !_running) { _running = true; if (!_energy.IsRunning) _energy.ToggleRunEnergy(); }
+            else if (!run && _running) { _running = false; _energy.StopSpendEnergyRunning(); }
+        }
+        else if (run && !_running && !fps.IsCrounch) { fps.Run(); _running = true; }
         else if (!run && _running) { fps.Walk(); _running = false; }
         if (ActionMap.Down(GameAction.Crouch))
         {
-            if (_running) { fps.Walk(); _running = false; }
+            if (_running && _energy is null) { fps.Walk(); _running = false; }
             fps.Crounch();
         }
         if (ActionMap.Down(GameAction.Throw)) _hand?.ThrowItem();
