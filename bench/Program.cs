@@ -9,6 +9,7 @@ static class Program
         ["physics"] = ("the physics engine's step (--profile: where the time goes)", PhysicsBench.Run),
         ["bots"] = ("path queries on the nursery wing, and a frame there with 10 residents chasing the player", BotsBench.Run),
         ["animation"] = ("the animation of 10 residents walking, running and attacking on the character rigs", AnimationBench.Run),
+        ["startup"] = ("start-up to the menu of the published game, or of the command given (needs a display)", StartupBench.Run),
     };
 
     static int Main(string[] args)
