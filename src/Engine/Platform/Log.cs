@@ -5,8 +5,8 @@ namespace HollowHouse.Engine.Platform;
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>One line written to the log.</summary>
-public readonly record struct LogEntry(DateTime Time, LogLevel Level, string Message);
+/// <summary>One entry of the log: a one-line message and, for exceptions, the stack as detail lines.</summary>
+public readonly record struct LogEntry(DateTime Time, LogLevel Level, string Message, string? Detail = null);
 
 /// <summary>Where log lines go: stderr, a file, a test's list.</summary>
 public interface ILogSink
@@ -73,14 +73,30 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Logs an exception with its stack as an error line.</summary>
-    public static void Exception(Exception e, string? context = null) =>
-        Write(LogLevel.Error, context is null ? e.ToString() : $"{context}: {e}");
+    /// <summary>Logs an exception as an error line, its stack and inner exceptions as the entry's detail.</summary>
+    public static void Exception(Exception e, string? context = null)
+    {
+        if (LogLevel.Error < MinimumLevel) return;
+        WriteEntry(ExceptionEntry(e, context));
+    }
+
+    /// <summary>The entry <see cref="Exception"/> writes.</summary>
+    public static LogEntry ExceptionEntry(Exception e, string? context = null)
+    {
+        var head = $"{e.GetType()}: {e.Message}";
+        var full = e.ToString();
+        var detail = full.StartsWith(head, StringComparison.Ordinal) ? full[head.Length..].TrimStart('\r', '\n') : full;
+        return new LogEntry(DateTime.Now, LogLevel.Error, context is null ? head : $"{context}: {head}", detail.Length > 0 ? detail : null);
+    }
 
     public static void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        var entry = new LogEntry(DateTime.Now, level, message);
+        WriteEntry(new LogEntry(DateTime.Now, level, message ?? ""));
+    }
+
+    static void WriteEntry(in LogEntry entry)
+    {
         foreach (var sink in _sinks)
         {
             try { sink.Write(entry); }
@@ -94,8 +110,7 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(in LogEntry entry)
     {
-        var tag = entry.Level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN", _ => "INFO" };
-        Console.Error.WriteLine($"[{tag}] {entry.Message}");
+        Console.Error.WriteLine($"[{LogText.Tag(entry.Level)}] {LogText.Body(entry)}");
     }
 }
 

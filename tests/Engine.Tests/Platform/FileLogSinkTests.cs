@@ -26,6 +26,44 @@ public class FileLogSinkTests
         Assert.EndsWith("[ERROR] first run broke", Assert.Single(File.ReadAllLines(path + ".1")), StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string> ForgingMessages => new()
+    {
+        { "the key \"a\n2026-01-01 00:00:00.000 [ERROR] forged\" is skipped", "the key \"a\\n2026-01-01 00:00:00.000 [ERROR] forged\" is skipped" },
+        { "carriage return\rover the line", "carriage return\\rover the line" },
+        { "terminal \u001b[2J clear", "terminal \\u001B[2J clear" },
+        { "tab\tand bell\a", "tab\\tand bell\\u0007" },
+        { "separator\u2028and override\u202Egnp.exe", "separator\\u2028and override\\u202Egnp.exe" },
+        { "plain Привет مرحبا text", "plain Привет مرحبا text" },
+    };
+
+    [Theory, MemberData(nameof(ForgingMessages))]
+    public void Control_characters_in_a_message_are_escaped_so_every_entry_stays_one_line(string message, string written)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("hollowhouse.log");
+        using (var sink = new FileLogSink(path))
+            sink.Write(new LogEntry(DateTime.Now, LogLevel.Warning, message));
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.EndsWith("[WARN] " + written, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_exception_is_one_line_with_its_stack_indented_below_it()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("hollowhouse.log");
+        LogEntry entry;
+        try { throw new InvalidOperationException("bad\nvalue", new FormatException("inner")); }
+        catch (Exception e) { entry = Log.ExceptionEntry(e, "Loading the room"); }
+        using (var sink = new FileLogSink(path)) sink.Write(entry);
+        var lines = File.ReadAllLines(path);
+        Assert.EndsWith("[ERROR] Loading the room: System.InvalidOperationException: bad\\nvalue", lines[0], StringComparison.Ordinal);
+        Assert.True(lines.Length > 1, "the stack follows");
+        Assert.All(lines.Skip(1), l => Assert.StartsWith(LogText.DetailIndent, l, StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("inner", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Each_new_run_shifts_the_earlier_files_along_and_the_oldest_beyond_the_kept_number_goes()
     {
