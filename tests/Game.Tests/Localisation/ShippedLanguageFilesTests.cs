@@ -13,9 +13,9 @@ public class ShippedLanguageFilesTests : IDisposable
 
     static Dictionary<string, string> Read(string code)
     {
-        var problems = new List<string>();
+        var problems = new LanguageFileProblems();
         var data = LanguageFileReader.Read(File.ReadAllText(Path.Combine(RepositoryFiles.Data, "lang", code + ".json")), problems);
-        Assert.Empty(problems);
+        Assert.Empty(problems.Listed);
         var table = new Dictionary<string, string>();
         foreach (var item in data.items)
         {

@@ -2,18 +2,21 @@ using HollowHouse.Engine.Core;
 
 namespace HollowHouse.Game.Scripts.Utils;
 
-/// <summary>Shuffles from the game's seeded random source.</summary>
-public static class Randomaiser
+/// <summary>Random orders of consecutive numbers.</summary>
+public sealed class Randomaiser
 {
-    /// <summary>The numbers first … first + count − 1 in random order.</summary>
-    public static int[] GetRandomIntArray(int count, int first)
+    /// <summary>first, first + 1, …, first + count − 1 in a random order; empty for a count of 0 or less.</summary>
+    public int[] GetRandomIntArray(int count, int first)
     {
-        var a = Enumerable.Range(first, Math.Max(0, count)).ToArray();
-        for (int i = a.Length - 1; i > 0; i--)
+        if (count <= 0) return [];
+        var left = Enumerable.Range(first, count).ToList();
+        var result = new int[count];
+        for (int i = 0; i < count; i++)
         {
-            int j = GameRandom.Range(0, i + 1);
-            (a[i], a[j]) = (a[j], a[i]);
+            int index = GameRandom.Range(0, left.Count);
+            result[i] = left[index];
+            left.RemoveAt(index);
         }
-        return a;
+        return result;
     }
 }

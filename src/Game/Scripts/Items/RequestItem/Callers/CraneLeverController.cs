@@ -26,7 +26,7 @@ public class CraneLeverController : ConsumerTaskChekerItem
         _bound = true;
         _craneLevers = GetComponentsInChildren<CraneLever>();
         _moverEffectors = GetComponentsInChildren<MoverEffector>();
-        var order = Randomaiser.GetRandomIntArray(_craneLevers.Length, 0);
+        var order = new Randomaiser().GetRandomIntArray(_craneLevers.Length, 0);
         for (int i = 0; i < _craneLevers.Length; i++)
         {
             if (order[i] < _moverEffectors.Length) _craneLevers[i].SetMoveEffector(_moverEffectors[order[i]]);

@@ -8,7 +8,7 @@ public class BreakingBox : BreakingItem
 {
     // Scene-set.
     protected internal int _energyForCrash;
-    IOneTimeEnergySpender? _energyPlayer;
+    EnergyPlayer? _energyPlayer;
     bool _lookedForEnergy;
 
     public override void UseItem()
@@ -16,7 +16,7 @@ public class BreakingBox : BreakingItem
         if (!_lookedForEnergy && _HandPlayer is not null)
         {
             _lookedForEnergy = true;
-            _energyPlayer = _HandPlayer.GetComponentInParent<IOneTimeEnergySpender>();
+            _energyPlayer = _HandPlayer.GetComponentInParent<EnergyPlayer>();
         }
         if (_energyForCrash <= 0 || _energyPlayer is null || _energyPlayer.TryOneTimeSpendEnergy(_energyForCrash)) Break();
         else UnBlock();
