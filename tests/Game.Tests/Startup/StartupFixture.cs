@@ -6,10 +6,11 @@ using HollowHouse.Game.Scripts.GameManagment;
 namespace HollowHouse.Game.Tests.Startup;
 
 /// <summary>Advances the ad services' manual clock with the world's real frame time, so their callbacks
-/// arrive (on a worker thread) at repeatable frames.</summary>
-public sealed class AdsClock(World world, ManualAdsScheduler scheduler) : IWorldSystem
+/// arrive (on a worker thread) at repeatable frames. A rate below 1 plays a machine whose frames run ahead of
+/// the services' wall clock, as a headless run does.</summary>
+public sealed class AdsClock(World world, ManualAdsScheduler scheduler, double rate = 1) : IWorldSystem
 {
-    public void OnFrameStart() => scheduler.Advance(world.TimeState.UnscaledDeltaTime);
+    public void OnFrameStart() => scheduler.Advance(world.TimeState.UnscaledDeltaTime * rate);
 }
 
 /// <summary>A fresh run for each test: initial GameData, an empty settings store, the ad services on a
@@ -32,9 +33,9 @@ public abstract class StartupFixture : IDisposable
     protected void UseAds(AdsProfile profile) => AdsSimulator.Reset(profile, AdsScheduler);
 
     /// <summary>Lets the ad callbacks follow the world's frames.</summary>
-    protected World WithAdsClock(World world)
+    protected World WithAdsClock(World world, double rate = 1)
     {
-        world.AddSystem(new AdsClock(world, AdsScheduler));
+        world.AddSystem(new AdsClock(world, AdsScheduler, rate));
         return world;
     }
 
