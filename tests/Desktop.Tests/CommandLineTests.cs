@@ -39,8 +39,8 @@ public class CommandLineTests
     public void Shots_are_every_nth_counted_frame_named_by_its_number(int every, int frame, bool counted, string? name)
     {
         var a = new LaunchArguments { ShotsFolder = "shots", ShotsEvery = every };
-        Assert.Equal(name is null ? null : System.IO.Path.Combine("shots", name), GameHost.ShotPath(a, frame, counted));
-        Assert.Null(GameHost.ShotPath(a with { ShotsFolder = null }, frame, counted));
+        Assert.Equal(name is null ? null : System.IO.Path.Combine("shots", name), WindowedDriver.ShotPath(a, frame, counted));
+        Assert.Null(WindowedDriver.ShotPath(a with { ShotsFolder = null }, frame, counted));
     }
 
     [Theory]

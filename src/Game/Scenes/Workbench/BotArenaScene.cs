@@ -12,7 +12,7 @@ namespace HollowHouse.Game.Scenes;
 /// <summary>A small nursery to watch the yellow boy in: two rooms joined by a door, a screen wall to hide
 /// behind, a wardrobe, a balloon that calls him, his patrol round both rooms, and the level's music. The player
 /// starts (and comes back) in the corner behind the screen.</summary>
-[GameScene("BotArena", 103)]
+[GameScene("BotArena", 103, Workbench = true)]
 public static class BotArenaScene
 {
     public static YellowBabyResidents.Handles? Last { get; private set; }

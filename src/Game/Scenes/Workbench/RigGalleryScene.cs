@@ -11,7 +11,7 @@ namespace HollowHouse.Game.Scenes;
 /// through their clips on a schedule (walk and idle, then attack, look-around, talk, the other attack, run).
 /// RIG_GALLERY_AT (seconds) starts the schedule later, to look at one clip; RIG_GALLERY_FOCUS (0 to 3) brings
 /// the camera close to one character.</summary>
-[GameScene("RigGallery", 102)]
+[GameScene("RigGallery", 102, Workbench = true)]
 public static class RigGalleryScene
 {
     public static void Build(Scene scene)

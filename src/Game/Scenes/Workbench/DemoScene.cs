@@ -8,7 +8,7 @@ namespace HollowHouse.Game.Scenes;
 
 /// <summary>The engine's showcase: a dim room at night — planks, old wallpaper, a table with a candle and a
 /// glowing jar, a failing bulb, crates, moonlight through the window, fog, and the interface panel.</summary>
-[GameScene("DemoScene", 100)]
+[GameScene("DemoScene", 100, Workbench = true)]
 public static class DemoScene
 {
     // The room spans x -4..4, y 0..3, z -5..5; the window is cut in the left wall.

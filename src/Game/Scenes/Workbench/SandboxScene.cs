@@ -19,7 +19,7 @@ namespace HollowHouse.Game.Scenes;
 /// low ceiling, a table with the red key and tools, balls and toy boxes, a cupboard; the red door (red key) to a
 /// room with the blue card, a push button and a lever; the blue door (blue card) to a room whose double door is
 /// padlocked (green key, found in the crawl space); behind it a last room with a door that closes by itself.</summary>
-[GameScene("SandboxScene", 101)]
+[GameScene("SandboxScene", 101, Workbench = true)]
 public static class SandboxScene
 {
     public const float H = 3.4f, Wall = 0.2f;
