@@ -141,19 +141,6 @@ public class LanguageFileLoadingTests : IDisposable
         Assert.Equal("v%299", manager.GetLocalizedValue("k299"));
     }
 
-    /// <summary>The real file reads, each finished before it is handed over, so no frame count depends on a worker.</summary>
-    sealed class FinishedReads : ITextFileSource
-    {
-        readonly DataFileSource _files = new();
-
-        public ITextFileRequest Get(string dataFolder, string relativePath)
-        {
-            var request = _files.Get(dataFolder, relativePath);
-            Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(30)), "the read never finished");
-            return request;
-        }
-    }
-
     [Fact]
     public void One_byte_that_is_not_utf8_costs_one_character_not_the_language()
     {

@@ -2,6 +2,8 @@ using HollowHouse.Engine.Ads;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.Localisation;
+using HollowHouse.Game.Tests.Localisation;
 
 namespace HollowHouse.Game.Tests.Startup;
 
@@ -27,6 +29,7 @@ public abstract class StartupFixture : IDisposable
         StoredSettings.Store = Store;
         AdsSimulator.Reset(AdsProfile.Default, AdsScheduler);
         Application.SystemLanguage = SystemLanguage.English;
+        LocalizationEnvironment.FileSource = new FinishedReads();
         Log.AddSink(LogLines);
     }
 
@@ -54,6 +57,7 @@ public abstract class StartupFixture : IDisposable
         AdsSimulator.Reset();
         GameData.ResetToInitialValues();
         StoredSettings.UsePrefs();
+        LocalizationEnvironment.FileSource = new DataFileSource();
         Application.SystemLanguage = SystemLanguages.Detect();
         GC.SuppressFinalize(this);
     }
