@@ -208,7 +208,8 @@ public static class YellowBabyGame
         var box = zone.AddComponent<BoxCollider>();
         box.Size = new Vector3(hw, 1.2f, hd);
         box.IsTrigger = true;
-        h.Hole = zone.AddComponent<DeadTrigger>();
+        // A bottomless fall: even a ghost, who cannot die, is put back at the respawn point.
+        h.Hole = zone.AddComponent<DeepAbyssTrigger>();
         h.Hole._isTriggerReachablePlace = false;
         var itemBack = new GameObject("Fallen items come back here");
         itemBack.Transform.Position = new Vector3(6.2f, 0.5f, 6.2f);

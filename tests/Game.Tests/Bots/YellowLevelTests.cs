@@ -50,6 +50,32 @@ public class YellowLevelTests : IDisposable
         return (inGame, attacks, start - lives.CurrentLiveCount);
     }
 
+    [Theory]
+    [InlineData(GameData.GhostMode)]
+    [InlineData(GameData.EasyMode)]
+    public void A_fall_into_the_playroom_hole_always_ends_back_at_the_respawn_point(int difficulty)
+    {
+        GameData.CurrentValueDifficulty = difficulty;
+        _world.Scenes.LoadImmediately("YellowBabyGame");
+        var y = YellowBabyGame.Last!;
+        foreach (var resident in YellowBabyResidents.Last!.Bots) resident.Bot.RemoveBot();
+        var state = y.Player.Player.State;
+        Assert.True(_world.RunUntil(() => state.PlayerInGame, 900));
+        y.PlayroomDoor.UnLockDoor();
+        y.PlayroomDoor.OpenDoor();
+        _world.Run(120);
+        var edge = new GameObject("edge of the hole");
+        edge.Transform.Position = new System.Numerics.Vector3(6.4f, 0.92f, 9.0f);
+        edge.Transform.Rotation = MathUtil.FromEuler(0, 90f, 0);
+        y.Player.Player.Fps.PortingPlayer(edge.Transform, true);
+        var body = y.Player.Player.Root.Transform;
+        _scene.Input.Press(HollowHouse.Engine.Input.KeyCode.W);
+        Assert.True(_world.RunUntil(() => body.Position.Y < 0.3f, 300), "never fell in");
+        _scene.Input.Release(HollowHouse.Engine.Input.KeyCode.W);
+        Assert.True(_world.RunUntil(() => state.PlayerInGame && System.Numerics.Vector3.Distance(y.Player.Respawn.Position, body.Position) < 0.6f, 1200),
+            $"still at {body.Position}");
+    }
+
     [Fact]
     public void On_ghost_difficulty_the_resident_walks_past_a_player_who_stands_still_and_takes_nothing()
     {
