@@ -122,7 +122,11 @@ public class LocalizationManager : Behaviour
             Log.Warning($"Language file {path} could not be read; its texts show their keys.");
             json = "";
         }
-        else json = request.Text ?? "";
+        else
+        {
+            json = request.Text ?? "";
+            if (request.Warning is { } mended) Log.Warning($"Language file {path}: {mended}; every other phrase is kept");
+        }
 
         _isReady = true;
         AddItems(json, path);
