@@ -200,10 +200,10 @@ public class YellowLevelTests : IDisposable
     {
         GameData.CurrentValueDifficulty = GameData.EasyMode;
         _world.Scenes.LoadImmediately("YellowBabyGame");
-        var h = YellowBabyGame.Last!;
+        var h = _world.Built<YellowBabyGame.Handles>();
         _world.Run(1, 1f / 60f);
         Assert.True(_world.RunUntil(() => h.Player.Player.State.PlayerInGame, 60 * 60));
-        return (h, YellowBabyResidents.Last!.Bots[0].Bot);
+        return (h, _world.Built<YellowBabyGame.Handles>().Residents.Bots[0].Bot);
     }
 
     void Place(YellowBabyGame.Handles h, Vector3 at, float yaw)
@@ -227,7 +227,7 @@ public class YellowLevelTests : IDisposable
     {
         var (h, bot) = StartEasy();
         var cue = bot.GetComponent<HollowHouse.Game.Scripts.Live.Bots.SpottedCue>()!;
-        var music = YellowBabyResidents.Last!.Music;
+        var music = _world.Built<YellowBabyGame.Handles>().Residents.Music;
         _world.Run((int)(delay * 60), 1f / 60f);
         Place(h, new Vector3(0, 0.92f, 12.5f), 180f);
         var state = h.Player.Player.State;
