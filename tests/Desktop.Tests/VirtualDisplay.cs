@@ -21,28 +21,33 @@ public sealed class VirtualDisplay : IDisposable
             Display = existing;
             return;
         }
-        for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
+        // The server picks a free display number itself and writes it to the given descriptor once it
+        // accepts connections: no guessing at numbers, so a busy machine with many virtual displays never
+        // makes the tests fail or race another run for the same number.
+        var psi = new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp {serverArguments}")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo("Xvfb", $":{n} -screen 0 1920x1080x24 -nolisten tcp {serverArguments}")
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            Process p;
-            try { p = Process.Start(psi)!; }
-            catch (Exception e) { throw new InvalidOperationException("Xvfb is needed for the window tests (Debian package xvfb).", e); }
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            // Ready once its socket exists; a lost race for the number makes it exit, and we try the next.
-            for (int i = 0; i < 100 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(50);
-            if (p.HasExited) continue;
-            _xvfb = p;
-            Display = $":{n}";
-            return;
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        Process p;
+        try { p = Process.Start(psi)!; }
+        catch (Exception e) { throw new InvalidOperationException("Xvfb is needed for the window tests (Debian package xvfb).", e); }
+        var number = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        p.OutputDataReceived += (_, e) => { if (!string.IsNullOrWhiteSpace(e.Data)) number.TrySetResult(e.Data.Trim()); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is { } line) errors.Enqueue(line); };
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        if (!number.Task.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(number.Task.Result, out var n))
+        {
+            try { if (!p.HasExited) p.Kill(); p.WaitForExit(5000); } catch (InvalidOperationException) { }
+            var said = string.Join(" | ", errors.TakeLast(5));
+            p.Dispose();
+            throw new InvalidOperationException($"Xvfb did not report a display within 20 s; it said: {said}.");
         }
-        throw new InvalidOperationException("No free display number for Xvfb.");
+        _xvfb = p;
+        Display = $":{n}";
     }
 
     /// <summary>The DISPLAY value to give the game.</summary>
