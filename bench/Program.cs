@@ -8,7 +8,9 @@ static class Program
         ["demo"] = ("frames per second of the demo scene in a 1280x720 window (needs a display)", RenderBench.Run),
         ["physics"] = ("the physics engine's step (--profile: where the time goes)", PhysicsBench.Run),
         ["bots"] = ("path queries on the nursery wing, and a frame there with 10 residents chasing the player", BotsBench.Run),
+        ["lang"] = ("loading a language file with many broken escapes, and what it writes to the log", LangBench.Run),
         ["animation"] = ("the animation of 10 residents walking, running and attacking on the character rigs", AnimationBench.Run),
+        ["startup"] = ("start-up to the menu of the published game, or of the command given (needs a display)", StartupBench.Run),
     };
 
     static int Main(string[] args)

@@ -39,8 +39,8 @@ public class CommandLineTests
     public void Shots_are_every_nth_counted_frame_named_by_its_number(int every, int frame, bool counted, string? name)
     {
         var a = new LaunchArguments { ShotsFolder = "shots", ShotsEvery = every };
-        Assert.Equal(name is null ? null : System.IO.Path.Combine("shots", name), GameHost.ShotPath(a, frame, counted));
-        Assert.Null(GameHost.ShotPath(a with { ShotsFolder = null }, frame, counted));
+        Assert.Equal(name is null ? null : System.IO.Path.Combine("shots", name), WindowedDriver.ShotPath(a, frame, counted));
+        Assert.Null(WindowedDriver.ShotPath(a with { ShotsFolder = null }, frame, counted));
     }
 
     [Theory]
@@ -65,6 +65,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
+    [InlineData(new[] { "--bo\ngus\u001b[2J" }, "Unknown option '--bo\\ngus\\u001B[2J'")]
     [InlineData(new[] { "scene" }, "Unknown option 'scene'")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value")]

@@ -12,5 +12,5 @@ public class FramePacingTests
     [InlineData(60, 60)]
     [InlineData(144, 144)]
     public void The_game_paces_itself_by_the_display_or_by_60_Hz_when_the_display_does_not_say(int reported, int used) =>
-        Assert.Equal(used, GameHost.UsableRefreshRate(reported));
+        Assert.Equal(used, WindowedDriver.UsableRefreshRate(reported));
 }

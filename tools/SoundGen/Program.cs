@@ -20,6 +20,7 @@ var sounds = new List<(string Name, float[] Samples)>
     ("yellow_huh", Voices.Huh(67)),
     ("yellow_attack", Voices.Attack(71)),
     ("yellow_warn", Voices.Warn(73)),
+    ("yellow_spotted", Voices.Spotted(83)),
     ("balloon_pop", Voices.BalloonPop(79)),
     ("boy_excited", CutSceneSounds.BoyExcited(211)),
     ("boy_hello", CutSceneSounds.BoyHello(223)),

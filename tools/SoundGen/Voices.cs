@@ -30,6 +30,10 @@ internal static class Voices
         new(0.16f, 140, 130, A, 0.05f, 0.3f), new(0.16f, 150, 140, A, 0.05f, 0.3f),
         new(0.7f, 160, 420, A, 0.0f, 0.5f));
 
+    /// <summary>The cry when he spots the player: a sharp intake, then a rising "a-HAA!".</summary>
+    public static float[] Spotted(uint seed) => Say(seed, 0.85f,
+        new(0.1f, 200, 240, U, 0.06f, 0.8f), new(0.12f, 230, 280, A, 0.03f, 0.3f), new(0.5f, 300, 520, A, 0.0f, 0.45f));
+
     /// <summary>A sing-song warning: "no-no-no".</summary>
     public static float[] Warn(uint seed) => Say(seed, 0.6f,
         new(0.2f, 240, 200, O, 0.08f, 0.15f), new(0.2f, 260, 210, O, 0.08f, 0.15f), new(0.4f, 280, 170, U, 0f, 0.15f));

@@ -79,7 +79,7 @@ public static class CommandLine
                     if (v is null) { error = $"{arg} needs a number."; return null; }
                     if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
                     {
-                        error = $"{arg} needs a whole number, not '{v}'.";
+                        error = $"{arg} needs a whole number, not '{Engine.Platform.LogText.Escape(v)}'.";
                         return null;
                     }
                     if (arg is "--frames" or "--shots-every")
@@ -91,7 +91,7 @@ public static class CommandLine
                     break;
                 }
                 default:
-                    error = $"Unknown option '{arg}'.";
+                    error = $"Unknown option '{Engine.Platform.LogText.Escape(arg)}'.";
                     return null;
             }
         }

@@ -1,6 +1,9 @@
 using System.Numerics;
+using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.Rendering;
 using HollowHouse.Engine.Scenes;
+using HollowHouse.Engine.Storage;
 
 namespace HollowHouse.Engine.Core;
 
@@ -8,7 +11,9 @@ namespace HollowHouse.Engine.Core;
 /// input, fixed steps, updates, routines, late updates, end-of-frame destruction and scene activation.</summary>
 public sealed class World : IDisposable
 {
-    static World? _current;
+    // Each thread of control (the game's main loop, or one test) has its own current world, so worlds that
+    // run side by side never see each other's state. Worker threads started from the loop inherit it.
+    static readonly AsyncLocal<World?> _current = new();
 
     readonly List<Behaviour> _fixed = new();
     readonly List<Behaviour> _update = new();
@@ -27,17 +32,27 @@ public sealed class World : IDisposable
         TimeState = new TimeState();
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this, catalogue ?? new SceneCatalogue());
-        _current = this;
+        _current.Value = this;
     }
 
     /// <summary>The world that game code runs in; set by the constructor.</summary>
-    public static World? Current => _current;
+    public static World? Current => _current.Value;
 
-    public static World Require() => _current ?? throw new InvalidOperationException("No world is running.");
+    public static World Require() => _current.Value ?? throw new InvalidOperationException("No world is running.");
 
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent() => _current.Value = this;
 
     public TimeState TimeState { get; }
+
+    // The run-time services the static names (RenderSettings, QualitySettings, Screen, Application, Prefs,
+    // AudioClip.Load) forward to. A world starts from what was set before any world ran (the host's
+    // display, a test's overrides) and owns its changes from then on.
+    public RenderSettingsState RenderSettingsState { get; } = RenderSettingsState.Ambient.Copy();
+    public QualityState QualityState { get; } = QualityState.Ambient.Copy();
+    public ScreenState ScreenState { get; } = ScreenState.Ambient.Copy();
+    public ApplicationState ApplicationState { get; } = ApplicationState.Ambient.Copy();
+    public PrefsState PrefsState { get; } = PrefsState.Ambient.Copy();
+    public AudioClipCache AudioClipCache { get; } = new();
     internal RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
 
@@ -491,6 +506,6 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         foreach (var s in _systems) if (s is IDisposable d) Guard(d.Dispose, s);
-        if (_current == this) _current = null;
+        if (_current.Value == this) _current.Value = null;
     }
 }

@@ -5,8 +5,8 @@ namespace HollowHouse.Engine.Platform;
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>One line written to the log.</summary>
-public readonly record struct LogEntry(DateTime Time, LogLevel Level, string Message);
+/// <summary>One entry of the log: a one-line message and, for exceptions, the stack as detail lines.</summary>
+public readonly record struct LogEntry(DateTime Time, LogLevel Level, string Message, string? Detail = null);
 
 /// <summary>Where log lines go: stderr, a file, a test's list.</summary>
 public interface ILogSink
@@ -28,19 +28,44 @@ public static class Log
     public static void ClearSinks() { lock (Gate) _sinks = []; }
     public static IReadOnlyList<ILogSink> Sinks => _sinks;
 
+    /// <summary>Environment variable naming the lowest level logged: "info", "warning" or "error".</summary>
+    public const string LevelVariable = "HOLLOWHOUSE_LOG_LEVEL";
+
     /// <summary>
     /// The host's logging at start-up: stderr plus the log file (<see cref="FileLogSink.DefaultPath"/> unless
-    /// another path is given). Calling it again adds nothing. Returns the file sink.
+    /// another path is given), from the level $HOLLOWHOUSE_LOG_LEVEL names. Calling it again adds nothing.
+    /// Returns the file sink.
     /// </summary>
-    public static FileLogSink InstallDefaultSinks(string? logFilePath = null)
+    public static FileLogSink InstallDefaultSinks(string? logFilePath = null, Func<string, string?>? environment = null)
     {
+        FileLogSink file;
         lock (Gate)
         {
             if (!_sinks.Any(s => s is ConsoleLogSink)) _sinks = [.. _sinks, new ConsoleLogSink()];
             if (_sinks.OfType<FileLogSink>().FirstOrDefault() is { } existing) return existing;
-            var file = new FileLogSink(logFilePath ?? FileLogSink.DefaultPath());
+            file = new FileLogSink(logFilePath ?? FileLogSink.DefaultPath());
             _sinks = [.. _sinks, file];
-            return file;
+        }
+        var asked = (environment ?? Environment.GetEnvironmentVariable)(LevelVariable);
+        if (string.IsNullOrWhiteSpace(asked)) return file;
+        if (TryParseLevel(asked, out var level)) MinimumLevel = level;
+        else
+        {
+            MinimumLevel = LogLevel.Info;
+            Warning($"{LevelVariable}=\"{asked.Trim()}\" is not a log level (info, warning or error); logging from info up.");
+        }
+        return file;
+    }
+
+    /// <summary>Reads a level's name ("info", "warning" or "warn", "error"; any case).</summary>
+    public static bool TryParseLevel(string? text, out LogLevel level)
+    {
+        switch (text?.Trim().ToLowerInvariant())
+        {
+            case "info": level = LogLevel.Info; return true;
+            case "warning" or "warn": level = LogLevel.Warning; return true;
+            case "error": level = LogLevel.Error; return true;
+            default: level = LogLevel.Info; return false;
         }
     }
 
@@ -48,14 +73,30 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Logs an exception with its stack as an error line.</summary>
-    public static void Exception(Exception e, string? context = null) =>
-        Write(LogLevel.Error, context is null ? e.ToString() : $"{context}: {e}");
+    /// <summary>Logs an exception as an error line, its stack and inner exceptions as the entry's detail.</summary>
+    public static void Exception(Exception e, string? context = null)
+    {
+        if (LogLevel.Error < MinimumLevel) return;
+        WriteEntry(ExceptionEntry(e, context));
+    }
+
+    /// <summary>The entry <see cref="Exception"/> writes.</summary>
+    public static LogEntry ExceptionEntry(Exception e, string? context = null)
+    {
+        var head = $"{e.GetType()}: {e.Message}";
+        var full = e.ToString();
+        var detail = full.StartsWith(head, StringComparison.Ordinal) ? full[head.Length..].TrimStart('\r', '\n') : full;
+        return new LogEntry(DateTime.Now, LogLevel.Error, context is null ? head : $"{context}: {head}", detail.Length > 0 ? detail : null);
+    }
 
     public static void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        var entry = new LogEntry(DateTime.Now, level, message);
+        WriteEntry(new LogEntry(DateTime.Now, level, message ?? ""));
+    }
+
+    static void WriteEntry(in LogEntry entry)
+    {
         foreach (var sink in _sinks)
         {
             try { sink.Write(entry); }
@@ -69,8 +110,7 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(in LogEntry entry)
     {
-        var tag = entry.Level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "WARN", _ => "INFO" };
-        Console.Error.WriteLine($"[{tag}] {entry.Message}");
+        Console.Error.WriteLine($"[{LogText.Tag(entry.Level)}] {LogText.Body(entry)}");
     }
 }
 

@@ -7,13 +7,13 @@ namespace HollowHouse.Game.Scenes;
 /// <summary>The catalogue of every scene the game can load, gathered from the [GameScene] builders.</summary>
 public static class GameScenes
 {
-    static (string name, int index, Action<Scene> build)[]? _entries;
+    static (string name, int index, bool workbench, Action<Scene> build)[]? _entries;
 
-    static (string name, int index, Action<Scene> build)[] Entries => _entries ??= Discover();
+    static (string name, int index, bool workbench, Action<Scene> build)[] Entries => _entries ??= Discover();
 
-    static (string, int, Action<Scene>)[] Discover()
+    static (string, int, bool, Action<Scene>)[] Discover()
     {
-        var list = new List<(string, int, Action<Scene>)>();
+        var list = new List<(string, int, bool, Action<Scene>)>();
         foreach (var type in typeof(GameScenes).Assembly.GetTypes())
         {
             var attr = type.GetCustomAttribute<GameSceneAttribute>();
@@ -24,12 +24,18 @@ public static class GameScenes
                 Log.Error($"Scene builder {type.Name} has no static Build(Scene)");
                 continue;
             }
-            list.Add((attr.Name, attr.BuildIndex, build.CreateDelegate<Action<Scene>>()));
+            list.Add((attr.Name, attr.BuildIndex, attr.Workbench, build.CreateDelegate<Action<Scene>>()));
         }
         return list.OrderBy(e => e.Item2).ThenBy(e => e.Item1, StringComparer.Ordinal).ToArray();
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.name);
+
+    /// <summary>The scenes a player meets, in build order.</summary>
+    public static IEnumerable<string> PlayerScenes => Entries.Where(e => !e.workbench).Select(e => e.name);
+
+    /// <summary>The developers' scenes (demos, sandboxes, galleries), started only with --scene.</summary>
+    public static IEnumerable<string> WorkbenchScenes => Entries.Where(e => e.workbench).Select(e => e.name);
 
     public static bool Contains(string name) => Entries.Any(e => e.name == name);
 
@@ -37,7 +43,7 @@ public static class GameScenes
     public static SceneCatalogue CreateCatalogue()
     {
         var c = new SceneCatalogue();
-        foreach (var (name, _, build) in Entries) c.Add(name, build);
+        foreach (var (name, _, _, build) in Entries) c.Add(name, build);
         return c;
     }
 }

@@ -113,6 +113,62 @@ public class LanguageFileLoadingTests : IDisposable
         Assert.Equal(10, _f.Store.GetInt("lang", -99));
     }
 
+    [Theory]
+    [InlineData("{\"items\":[\n{\"key\":\"a\",\"value\":\"x\\qy\"}]}", "line 2, column 22: '\\q' is not a JSON escape")]
+    [InlineData("{\"items\":[\r\n\r\n  {\"key\":\"a\",\"value\":5}]}", "line 3, column 3: the item \"a\" has a value that is not text")]
+    [InlineData("{\"items\":[{\"key\":\"a\",\"value\":\"b\"}]}\n\n  junk", "line 3, column 3: text after the end")]
+    [InlineData("{\"items\":[{\"key\":\"a\",\n\"value\":\"b", "line 2, column 9: a text is not closed")]
+    public void A_problem_is_reported_at_its_line_and_column(string text, string logged)
+    {
+        LoadEnglish(text, out _);
+        Assert.True(_f.Log.Errors.Any(e => e.Contains(logged, StringComparison.Ordinal)), string.Join("\n", _f.Log.Errors));
+    }
+
+    [Fact]
+    public void Many_problems_are_logged_as_the_first_few_and_a_count_and_every_phrase_still_loads()
+    {
+        const int items = 300;
+        var text = "{\"items\":[\n" + string.Join(",\n", Enumerable.Range(0, items).Select(i => $"{{\"key\":\"k{i}\",\"value\":\"v\\%{i}\"}}")) + "]}";
+
+        var manager = LoadEnglish(text, out var finished);
+
+        Assert.Equal(1, finished);
+        var lines = _f.Log.Errors.Where(e => e.Contains("EN.json", StringComparison.Ordinal)).ToList();
+        Assert.Equal(LanguageFileProblems.MaxListed + 1, lines.Count);
+        Assert.Contains("line 2, column", lines[0], StringComparison.Ordinal);
+        Assert.Contains($"line {LanguageFileProblems.MaxListed + 1}, column", lines[LanguageFileProblems.MaxListed - 1], StringComparison.Ordinal);
+        Assert.Contains($"{items - LanguageFileProblems.MaxListed} more problems not listed ({items} in all); {items} phrases were loaded", lines[^1], StringComparison.Ordinal);
+        Assert.Equal("v%299", manager.GetLocalizedValue("k299"));
+    }
+
+    [Fact]
+    public void One_byte_that_is_not_utf8_costs_one_character_not_the_language()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "hh-lang-utf8-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(data, "lang"));
+        try
+        {
+            var bytes = new List<byte>(System.Text.Encoding.UTF8.GetBytes("\uFEFF{\"items\":[{\"key\":\"menu_play\",\"value\":\"Игра"));
+            bytes.Add(0xFF);
+            bytes.AddRange(System.Text.Encoding.UTF8.GetBytes("ть\"}," + Good2 + "]}"));
+            File.WriteAllBytes(Path.Combine(data, "lang", "EN.json"), bytes.ToArray());
+            LocalizationEnvironment.FileSource = new FinishedReads();
+            LocalizationEnvironment.DataPath = () => data;
+
+            var manager = _f.AddManager();
+            _f.RunUntilReady(manager);
+
+            Assert.Equal("Игра\uFFFDть", manager.GetLocalizedValue("menu_play"));
+            Assert.Equal("Quit", manager.GetLocalizedValue("menu_quit"));
+            Assert.Empty(_f.Log.Errors);
+            Assert.Contains(_f.Log.Warnings, w => w.Contains("EN.json", StringComparison.Ordinal) && w.Contains("1 byte sequence is not UTF-8", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_duplicate_key_keeps_its_first_phrase_and_a_bad_escape_is_shown_as_written()
     {

@@ -63,6 +63,16 @@ public class StartupScenesTests : StartupFixture
             Assert.Equal((int)scene, catalogue.IndexOf(scene.ToString()));
     }
 
+    [Fact]
+    public void The_scenes_a_player_meets_are_the_enumeration_and_the_workbench_holds_the_rest()
+    {
+        var players = HollowHouse.Game.Scenes.GameScenes.PlayerScenes.ToArray();
+        var workbench = HollowHouse.Game.Scenes.GameScenes.WorkbenchScenes.ToArray();
+        Assert.Equal(Enum.GetValues<Scenes>().Select(s => s.ToString()), players);
+        Assert.Equal(["DemoScene", "SandboxScene", "RigGallery", "BotArena"], workbench);
+        Assert.Equal(HollowHouse.Game.Scenes.GameScenes.Names.Order(), players.Concat(workbench).Order());
+    }
+
     public static TheoryData<Scenes> EveryScene => new(Enum.GetValues<Scenes>());
 
     [Theory, MemberData(nameof(EveryScene))]

@@ -29,6 +29,9 @@ public class GameManager : Behaviour
     /// <summary>A game level (not the start room).</summary>
     public bool IsGameProcess => _levelManager?.CurrentLevel?.IsGameLevel() ?? false;
 
+    /// <summary>Which skills the player owns in this scene.</summary>
+    public Skills.SkillChecker GetSkillChecker() => GameProgressSaver.LoadSkillChecker();
+
     /// <summary>The saved level number.</summary>
     public int GetCurrentLevel() => GameProgressSaver.GetLevelProgress();
 

@@ -1,4 +1,5 @@
 using HollowHouse.Engine.Platform;
+using HollowHouse.Game.Scripts.Skills;
 
 namespace HollowHouse.Game.Scripts.GameManagment;
 
@@ -7,6 +8,10 @@ namespace HollowHouse.Game.Scripts.GameManagment;
 public sealed class GameProgressSaver
 {
     readonly Dictionary<string, int> _cache = new(StringComparer.Ordinal);
+    SkillChecker? _skillChecker;
+
+    /// <summary>The scene's skill checker, made from the stored list the first time it is asked for.</summary>
+    public SkillChecker LoadSkillChecker() => _skillChecker ??= new SkillChecker();
 
     public int GetData(string key, int defaultValue)
     {

@@ -8,7 +8,7 @@ namespace HollowHouse.Game.Scripts.Localisation;
 public static class LanguageFileReader
 {
     /// <summary>The items of the file in file order, with a line for each problem met (empty when the file is sound).</summary>
-    public static LocalizationData Read(string text, List<string> problems)
+    public static LocalizationData Read(string text, LanguageFileProblems problems)
     {
         var items = new List<LocalizationItem>();
         var p = new Parser(text, problems);
@@ -25,9 +25,12 @@ public static class LanguageFileReader
 
     sealed class ParseError(string message) : Exception(message);
 
-    sealed class Parser(string s, List<string> problems)
+    sealed class Parser(string s, LanguageFileProblems problems)
     {
         int _pos;
+        // Where each line starts, built the first time a problem needs its line: finding a position's line is
+        // then a binary search, not a walk from the start of the file for every problem.
+        List<int>? _lineStarts;
 
         public void ReadDocument(List<LocalizationItem> items)
         {
@@ -245,13 +248,15 @@ public static class LanguageFileReader
 
         string At(int pos)
         {
-            int line = 1, col = 1;
-            for (int i = 0; i < pos && i < s.Length; i++)
+            pos = Math.Clamp(pos, 0, s.Length);
+            if (_lineStarts is null)
             {
-                if (s[i] == '\n') { line++; col = 1; }
-                else col++;
+                _lineStarts = [0];
+                for (int i = s.IndexOf('\n'); i >= 0; i = s.IndexOf('\n', i + 1)) _lineStarts.Add(i + 1);
             }
-            return $"line {line}, column {col}: ";
+            int index = _lineStarts.BinarySearch(pos);
+            int line = index >= 0 ? index : ~index - 1;
+            return $"line {line + 1}, column {pos - _lineStarts[line] + 1}: ";
         }
     }
 }

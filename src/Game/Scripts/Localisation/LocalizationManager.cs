@@ -131,7 +131,11 @@ public class LocalizationManager : Behaviour
             Log.Warning($"Language file {path} could not be read; its texts show their keys.");
             json = "";
         }
-        else json = request.Text ?? "";
+        else
+        {
+            json = request.Text ?? "";
+            if (request.Warning is { } mended) Log.Warning($"Language file {path}: {mended}; every other phrase is kept");
+        }
 
         _isReady = true;
         AddItems(json, path);
@@ -146,7 +150,7 @@ public class LocalizationManager : Behaviour
     void AddItems(string json, string path)
     {
         if (string.IsNullOrWhiteSpace(json)) return;
-        var problems = new List<string>();
+        var problems = new LanguageFileProblems();
         var data = LanguageFileReader.Read(json, problems);
         var table = localizedText;
         foreach (var item in data.items)
@@ -156,7 +160,9 @@ public class LocalizationManager : Behaviour
             if (!table.TryAdd(item.key, phrase))
                 problems.Add($"the key \"{item.key}\" appears more than once; its first phrase is kept");
         }
-        foreach (var problem in problems) Log.Error($"Language file {path}: {problem}");
+        foreach (var problem in problems.Listed) Log.Error($"Language file {path}: {problem}");
+        if (problems.Count > problems.Listed.Count)
+            Log.Error($"Language file {path}: {problems.Count - problems.Listed.Count} more problems not listed ({problems.Count} in all); {table.Count} phrases were loaded");
     }
 
     void SaveLang(string code) => SetSettingLang(LANG, LanguageCodes.NumberOf(code));

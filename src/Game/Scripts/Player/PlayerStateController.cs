@@ -18,6 +18,22 @@ public partial class PlayerStateController : Behaviour, IDamage
 
     /// <summary>The player's voice and hand sounds.</summary>
     public AudioSource? AudioSource;
+    /// <summary>Scene-set: the skill that lets the player escape traps now and then.</summary>
+    public Skills.Skill? _skillProtectFromTraps;
+
+    bool? _hasTrapProtect;
+
+    /// <summary>Whether the player owns the trap-protection skill; asked once, when first needed in the scene.</summary>
+    public bool HasTrapProtect
+    {
+        get
+        {
+            if (_skillProtectFromTraps is null) return false;
+            if (_hasTrapProtect is { } known) return known;
+            if (_gameManager is null) return false;
+            return (_hasTrapProtect = GetComponent<Skills.SkillModule>()?.CheckSkill(_skillProtectFromTraps) ?? false).Value;
+        }
+    }
 
     bool _playerIsSleep;
     FPSControllerPlayer? _fps;
@@ -52,7 +68,16 @@ public partial class PlayerStateController : Behaviour, IDamage
         return true;
     }
 
-    public void SetDamage(IKiller killer) => TryKillPlayer(killer);
+    /// <summary>A trap's or a weapon's hit: with the trap-protection skill about half the hits of an avoidable
+    /// trap miss.</summary>
+    public void SetDamage(IKiller killer)
+    {
+        if (HasTrapProtect && IsAvoidedTrap(killer) && GameRandom.Value < 0.5f) return;
+        TryKillPlayer(killer);
+    }
+
+    static bool IsAvoidedTrap(IKiller killer) =>
+        killer is IAvoidedTrap || (killer is Component { IsDestroyed: false } c && c.GetComponent<IAvoidedTrap>() is not null);
 
     public void RaiseRespawn() => PlayerRespawn?.Invoke();
 

@@ -1,4 +1,5 @@
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.UI;
 
 namespace HollowHouse.Game.Scripts.Items;
 
@@ -7,6 +8,10 @@ public class BackPackMarker : Behaviour
 {
     /// <summary>Name of the icon the backpack window shows (set by the scene).</summary>
     protected internal string _iconName = "";
+    protected internal Sprite? _spriteIcon;
+    protected internal Color _color = Color.White;
 
     public string IconName => _iconName;
+    public Sprite? SpriteIcon => _spriteIcon;
+    public Color ColorItem => _color;
 }

@@ -34,6 +34,8 @@ public abstract class BotController : Bot
     public float _animationRunSpeed = 2f;
 
     public event Action? AlarmFinished;
+    /// <summary>Raised when he sets off towards an alarm he accepted.</summary>
+    public event Action<BotController>? AlarmAnswered;
     public event Action<BotController>? BotDontChaseTarget;
     public event Action<BotController>? BotRemovedEvent;
     public override event Action? StepPlaySound;
@@ -378,6 +380,7 @@ public abstract class BotController : Bot
         {
             _isAlarm = true;
             UpdatePointDistanation(positionAlarm);
+            AlarmAnswered?.Invoke(this);
         }
         else ReleaseAlarmer();
     }
@@ -423,9 +426,24 @@ public abstract class BotController : Bot
 
     public virtual void RespawnStartPosition()
     {
-        if (_canRespawn && _BotPatrolController?.GetSpawnPatrolPoint() is { } spawn) SpawnToPosition(spawn.PositionPoint);
+        if (_canRespawn && _BotPatrolController?.GetSpawnPatrolPoint() is { } spawn)
+        {
+            // Whatever he was answering or heading for when he caught the player is over: he wakes again where
+            // he first woke and goes on with his round from there, not back towards where the catch happened.
+            ForgetAlarm();
+            SpawnToPosition(spawn.PositionPoint);
+            _BotPatrolController.RestartAfter(spawn);
+            SetNextCurrentPoint();
+        }
         _IsAttackState = false;
         ResetState();
+    }
+
+    void ForgetAlarm()
+    {
+        if (_isAlarm || _isPointForLookAround) ResetAlarm(false);
+        else ReleaseAlarmer();
+        _isLookAround = false;
     }
 
     public virtual void RemoveBot()

@@ -1,6 +1,9 @@
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
+using HollowHouse.Game.Scripts.BackPack;
+using HollowHouse.Game.Scripts.Difficulty;
 using HollowHouse.Game.Scripts.Items;
+using HollowHouse.Game.Scripts.Skills;
 
 namespace HollowHouse.Game.Scripts.PlayerScripts;
 
@@ -19,6 +22,10 @@ public class HandPlayer : Player
     protected internal AudioClip? _putInBagSound;
     protected internal IStorageBackPack? _storageBackPack;
     protected internal IHandButton? _handButton;
+    /// <summary>The skills whose keys are looked up in the player's saved skills.</summary>
+    protected internal Skill? _skillExtraPlaces;
+    protected internal Skill? _skillFreeHand;
+    bool _freeHandSubscribed;
 
     PickUpItem? _currentPickUpItem;
     int _layerIdItemDefault;
@@ -43,6 +50,30 @@ public class HandPlayer : Player
         for (int i = 31; i >= 0; i--)
             if ((mask & (1 << i)) != 0) return i;
         return -1;
+    }
+
+    /// <summary>The backpack learns its places figure and whether the free-hand action and the saved backpack apply.</summary>
+    protected override void SetDifficultyParams(DifficultyParams parameters)
+    {
+        var checker = (TryGetPlayerComponent<SkillModule>())?.GetSkillChecker();
+        int extra = checker?.GetValueofSkill(_skillExtraPlaces?.KeyOfName) ?? SkillChecker.SKILL_NOT_FOUND;
+        bool freeHand = _skillFreeHand is not null && (checker?.GetValueofSkill(_skillFreeHand.KeyOfName) ?? 0) > 0;
+        if (freeHand && _storageBackPack is not null && !_freeHandSubscribed)
+        {
+            _freeHandSubscribed = true;
+            _storageBackPack.PlayerWantsFreeHand += OnPlayerWantsFreeHand;
+        }
+        int places = parameters.PlayerDifficultyParams.PlayerBackPackPlacesCount + (extra >= 0 ? extra : 0);
+        bool saved = GetGameProgressSaver()?.ExistBackPack() ?? false;
+        if (_storageBackPack is StorageBackPack bag) bag.InitBackPackWithParams(new StorageParams(freeHand, places, saved));
+    }
+
+    void OnPlayerWantsFreeHand() => TryFreeHand();
+
+    /// <summary>A worn backpack is kept for the next level.</summary>
+    protected override void ActionBeforeFinishedLevel()
+    {
+        if (_storageBackPack is { BackpackIsPut: true }) GetGameProgressSaver()?.SaveBackPack(1);
     }
 
     protected override void OnPlayerReload()
@@ -181,7 +212,11 @@ public class HandPlayer : Player
     {
         base.OnDestroy();
         if (_handButton is not null) _handButton.UseItem -= OnUseItem;
-        if (_storageBackPack is not null) _storageBackPack.GiveAway -= OnGiveAway;
+        if (_storageBackPack is not null)
+        {
+            _storageBackPack.GiveAway -= OnGiveAway;
+            _storageBackPack.PlayerWantsFreeHand -= OnPlayerWantsFreeHand;
+        }
         if (_PlayerController is not null) _PlayerController.PlayerDied -= OnPlayerDied;
     }
 }

@@ -1,0 +1,147 @@
+using HollowHouse.Desktop.Rendering;
+using HollowHouse.Desktop.UI;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.Rendering;
+using Raylib_cs;
+
+namespace HollowHouse.Desktop.Host;
+
+/// <summary>The game's window: opens it, follows its size and full-screen key, paces frames, draws the world
+/// and the interface, and saves the pictures the command line asks for.</summary>
+sealed class WindowedDriver : IFrameDriver, IDisposable
+{
+    public const int WindowWidth = 1280, WindowHeight = 720;
+    public const string Title = "Hollow House";
+
+    readonly LaunchArguments _args;
+    readonly HostOptions _options;
+    readonly RaylibRenderer _renderer = new();
+    readonly RaylibUiRenderer _ui = new();
+    int _appliedCap;
+
+    WindowedDriver(LaunchArguments a, HostOptions options, int appliedCap, string dataFolder)
+    {
+        _args = a;
+        _options = options;
+        _appliedCap = appliedCap;
+        _renderer.Load(dataFolder);
+        _ui.Load(dataFolder);
+    }
+
+    /// <summary>Opens the window; false when the display gave none.</summary>
+    public static bool Open(LaunchArguments a, HostOptions options, out int appliedCap)
+    {
+        appliedCap = int.MinValue;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (a.WindowMode == WindowMode.FullScreen) ToggleFullScreen();
+        Screen.RefreshRate = UsableRefreshRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        // Vsync is only a hint (a virtual display has none): the frame cap keeps an idle menu from
+        // spinning every core. The benchmark, which turns vsync off, runs uncapped.
+        if (options.VSync) appliedCap = ApplyFrameCap();
+        return true;
+    }
+
+    public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>The drawing side, ready once the window is open; the world draws through its renderer.</summary>
+    public static WindowedDriver Create(World world, LaunchArguments a, HostOptions options, int appliedCap, string dataFolder)
+    {
+        var driver = new WindowedDriver(a, options, appliedCap, dataFolder);
+        world.SetService<IRenderer>(driver._renderer);
+        return driver;
+    }
+
+    /// <summary>The refresh rate the game paces itself by: a display that does not say (a virtual one says
+    /// 0) is taken as an ordinary 60 Hz one rather than capping the game at the floor of 30.</summary>
+    internal static int UsableRefreshRate(int reported) => reported <= 0 ? 60 : Math.Max(30, reported);
+
+    /// <summary>Caps frames at the game's target frame rate, or the display's refresh rate when it has none.</summary>
+    static int ApplyFrameCap()
+    {
+        int cap = Application.TargetFrameRate;
+        Raylib.SetTargetFPS(cap > 0 ? cap : Screen.RefreshRate);
+        return cap;
+    }
+
+    static void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Screen.FullScreen = !Screen.FullScreen;
+    }
+
+    public bool Closing => Raylib.WindowShouldClose();
+
+    public void BeginFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+    }
+
+    public float FrameTime(bool settle) => settle ? 1f / 60f : Raylib.GetFrameTime();
+
+    public void Ticked()
+    {
+        if (_options.VSync && Application.TargetFrameRate != _appliedCap) _appliedCap = ApplyFrameCap();
+    }
+
+    public void Draw(World world, bool last, int frame, bool counted)
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            _renderer.Render(world);
+            if (_options.DrawInterface) _ui.Draw(world, Screen.Width, Screen.Height);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Drawing the frame failed");
+        }
+        if (last && _args.Screenshot is not null) SaveScreenshot(_args.Screenshot);
+        if (ShotPath(_args, frame, counted) is { } shot) SaveScreenshot(shot, quiet: true);
+    }
+
+    public void Present() => Raylib.EndDrawing();
+
+    /// <summary>With --shots, where this frame's picture goes: every Nth counted frame, named by its number.</summary>
+    public static string? ShotPath(LaunchArguments a, int frame, bool counted)
+    {
+        if (a.ShotsFolder is null || !counted || frame <= 0 || frame % a.ShotsEvery != 0) return null;
+        return Path.Combine(a.ShotsFolder, $"frame_{frame:D6}.png");
+    }
+
+    /// <summary>Saves what has been drawn so far this frame (3D, post and interface) as a PNG.</summary>
+    static void SaveScreenshot(string path, bool quiet = false)
+    {
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            if (!ok) Log.Error($"Screenshot could not be written to {full}");
+            else if (!quiet) Log.Info($"Screenshot saved to {full}");
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Screenshot {path} failed");
+        }
+    }
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _renderer.Dispose();
+    }
+}

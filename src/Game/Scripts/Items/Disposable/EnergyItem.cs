@@ -1,0 +1,65 @@
+using HollowHouse.Engine.Audio;
+using HollowHouse.Engine.Platform;
+using HollowHouse.Game.Scripts.PlayerScripts;
+
+namespace HollowHouse.Game.Scripts.Items;
+
+/// <summary>Something that can be taken from a box: it says so when it is gone.</summary>
+public interface IBoxEntry
+{
+    event Action<IBoxEntry>? TakenFromBox;
+}
+
+/// <summary>An energy drink or a snack in the world: used once, it gives its energy and is gone.</summary>
+public class EnergyItem : DisposableItem, IBoxEntry
+{
+    public event Action<IBoxEntry>? TakenFromBox;
+
+    // Scene-set.
+    public int _energyValue = 40;
+    public AudioClip? _audioClipEnergy;
+
+    EnergyPlayer? _EnergyController;
+    bool _energyIsAdded;
+
+    public int EnergyValue => _energyValue;
+    public AudioClip? AudioClipEnergy => _audioClipEnergy;
+
+    public void SetEnergyController(EnergyPlayer energy) => _EnergyController = energy;
+
+    public override bool TryUseItemHandPlayer(HandPlayer? hand)
+    {
+        if (_EnergyController is null && hand is not null)
+            _EnergyController = hand.GetComponentInParent<EnergyPlayer>(true) ?? hand.TryGetPlayerComponent<EnergyPlayer>();
+        return base.TryUseItemHandPlayer(hand);
+    }
+
+    public override void ExecuteAction()
+    {
+        if (_EnergyController is null)
+        {
+            Log.Error($"{Name}: no player energy to give to");
+            _energyIsAdded = false;
+            return;
+        }
+        _energyIsAdded = _EnergyController.TryAddEnergy(this);
+    }
+
+    public override void EndUsedItem()
+    {
+        if (!_energyIsAdded)
+        {
+            _CanRepeatUseItem = true;
+            UnBlock();
+            return;
+        }
+        TakenFromBox?.Invoke(this);
+        RemoveSelf();
+    }
+}
+
+/// <summary>Marks an energy item that is put away in the backpack's drink stock rather than drunk at once.</summary>
+public interface IAccumulatered { }
+
+/// <summary>An energy drink meant for the drink stock.</summary>
+public class AccumulateEnergyItem : EnergyItem, IAccumulatered { }
