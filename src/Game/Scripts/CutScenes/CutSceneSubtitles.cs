@@ -5,10 +5,9 @@ using HollowHouse.Game.Scripts.Localisation;
 namespace HollowHouse.Game.Scripts.CutScenes;
 
 /// <summary>The cut scene's subtitle line: a spoken or written line's phrase at the bottom of the screen for
-/// as long as it is said. The scene's one instance is reached through <see cref="instance"/>.</summary>
+/// as long as it is said. The running world's one instance is reached through <see cref="instance"/>.</summary>
 public class CutSceneSubtitles : Behaviour
 {
-    static CutSceneSubtitles? _instance;
 
     // Scene-set: the label (with its localized text) and what is shown behind it.
     public LocalizedText? _line;
@@ -17,21 +16,17 @@ public class CutSceneSubtitles : Behaviour
     float _hideAt = -1f;
     float _clock;
 
-    public static CutSceneSubtitles? instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static CutSceneSubtitles? instance =>
+        World.Current?.GetSystem<CutSceneSubtitles>() is { IsDestroyed: false } live ? live : null;
 
     /// <summary>The key shown now, or empty.</summary>
     public string ShownKey { get; private set; } = "";
 
     protected override void Awake()
     {
-        if (instance is null) _instance = this;
-        else if (instance != this) Destroy(this);
+        if (instance is { } other && other != this) Destroy(this);
+        else World.Current?.SetService(this);
         Hide();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
     }
 
     public void Show(string key, float seconds)
