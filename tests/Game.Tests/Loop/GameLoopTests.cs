@@ -110,6 +110,11 @@ public class GameLoopTests : StartupFixture
         Assert.False(ButtonNamed("NewGame")?.GameObject.ActiveInHierarchy ?? false);   // nothing to start anew yet
         Click(ButtonNamed("Play")!);
 
+        // A new game begins with the intro; Esc skips it.
+        RunUntilScene(Scenes.IntroScene);
+        _world.Run(60);
+        Key(KeyCode.Escape);
+
         // The start room: its level window, then only the first door can be opened.
         RunUntilScene(Scenes.StartRoomGame);
         Assert.True(_world.RunUntil(() => _world.FindObjectOfType<LevelDisplay>() is { ShownText.Length: > 0 }, 60));
@@ -214,6 +219,9 @@ public class GameLoopTests : StartupFixture
         Click(newGame!);
         foreach (var key in StoredKeys.ProgressKeys) Assert.False(StoredSettings.Store.HasKey(key), key);
         Assert.Equal(60, StoredSettings.Store.GetInt(StoredKeys.MusicVolume, -1));
+        RunUntilScene(Scenes.IntroScene);   // a new game again, so the intro again
+        _world.Run(30);
+        Key(KeyCode.Escape);
         RunUntilScene(Scenes.StartRoomGame);
         StartedPlayer(() => _world.Built<StartRoomGame.Handles>().Player);
         Assert.Equal([true, false, false], _world.Built<StartRoomGame.Handles>().Doors.Select(d => d.IsOpenWay));
