@@ -24,11 +24,11 @@ public class TntInHandEnemy : Weapon.Weapon
     /// <summary>The blast of the last blow while it lasts.</summary>
     public GameObject? Blast => EngineObject.IsAlive(_blast) ? _blast : null;
 
-    public override void HitTarget(Transform target)
+    public override void HitTarget(Transform? target)
     {
         if (_ParticleSystemExplosion is not null)
         {
-            var boom = World.Current?.Instantiate(_ParticleSystemExplosion, Transform.Position + Vector3.UnitY * _explosionHigh, Quaternion.Identity);
+            var boom = GameObject.World.Instantiate(_ParticleSystemExplosion, Transform.Position + Vector3.UnitY * _explosionHigh, Quaternion.Identity);
             if (boom is not null) SetLayer(boom, GameObject.Layer);
             _blast = boom;
         }
