@@ -21,6 +21,13 @@ var sounds = new List<(string Name, float[] Samples)>
     ("yellow_attack", Voices.Attack(71)),
     ("yellow_warn", Voices.Warn(73)),
     ("balloon_pop", Voices.BalloonPop(79)),
+    ("wood_break", Toys.WoodBreak(83)),
+    ("explosion", Toys.Explosion(89)),
+    ("mine_beep", Toys.MineBeep()),
+    ("plate_squeak", Toys.PlateSqueak(97)),
+    ("wire_snip", Toys.WireSnip(101)),
+    ("crane_motor", Toys.CraneMotor(103)),
+    ("toy_windup", Toys.WindUp(107)),
 };
 for (int v = 1; v <= 4; v++) sounds.Add(($"step_wood_{v}", Sounds.WoodStep((uint)(100 + v), v)));
 
