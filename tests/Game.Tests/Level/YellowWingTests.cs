@@ -21,8 +21,8 @@ public class YellowWingTests : IDisposable
         GameData.CurrentValueDifficulty = difficulty;
         GameRandom.InitState(seed);
         World.Scenes.LoadImmediately("YellowBabyGame");
-        var y = YellowBabyGame.Last!;
-        foreach (var resident in YellowBabyResidents.Last!.Bots) resident.Bot.RemoveBot();
+        var y = World.Built<YellowBabyGame.Handles>();
+        foreach (var resident in y.Residents.Bots) resident.Bot.RemoveBot();
         // The level window first, then the player is started at the spawn point.
         Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is not null, 300), "no level window");
         Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is null && y.Player.Player.State.PlayerInGame, 900),
