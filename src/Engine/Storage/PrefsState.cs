@@ -8,22 +8,37 @@ public sealed class PrefsState
     internal static readonly PrefsState Ambient = new();
 
     readonly StoreSlot _settings;
+    readonly StoreSlot _progress;
 
-    public PrefsState() : this(new StoreSlot(SettingsStore.OpenDefault)) { }
+    public PrefsState() : this(new StoreSlot(SettingsStore.OpenDefault), new StoreSlot(SettingsStore.OpenProgressDefault)) { }
 
-    PrefsState(StoreSlot settings) => _settings = settings;
+    PrefsState(StoreSlot settings, StoreSlot progress)
+    {
+        _settings = settings;
+        _progress = progress;
+    }
 
     /// <summary>The settings store in use.</summary>
     public SettingsStore Store => _settings.Get();
 
+    /// <summary>The progress store in use: the player's saved game, kept in a file of its own.</summary>
+    public SettingsStore Progress => _progress.Get();
+
     /// <summary>Makes <paramref name="store"/> the settings store every later call uses.</summary>
     public void Use(SettingsStore store) => _settings.Use(store);
 
-    /// <summary>Flushes every store to disk; failures are logged, never thrown.</summary>
-    public bool Save() => _settings.Save();
+    /// <summary>Makes <paramref name="store"/> the progress store every later call uses.</summary>
+    public void UseProgress(SettingsStore store) => _progress.Use(store);
 
-    // A world shares the store in force when it was made (it is the same file); one chosen later is its own.
-    internal PrefsState Copy() => new(_settings.Copy());
+    /// <summary>Flushes every store that was opened to disk; failures are logged, never thrown.</summary>
+    public bool Save()
+    {
+        bool progress = _progress.SaveIfOpen();
+        return _settings.Save() & progress;
+    }
+
+    // A world shares the stores in force when it was made (they are the same files); one chosen later is its own.
+    internal PrefsState Copy() => new(_settings.Copy(), _progress.Copy());
 
     /// <summary>A store opened on first use.</summary>
     sealed class StoreSlot(Func<SettingsStore> open)
@@ -52,6 +67,19 @@ public sealed class PrefsState
         }
 
         public bool Save() => Get().Save();
+
+        /// <summary>Saves the store when one was opened, here or in the slot this one was copied from.</summary>
+        public bool SaveIfOpen()
+        {
+            SettingsStore? store;
+            lock (_gate) store = _store ?? _source?.Peek();
+            return store?.Save() ?? true;
+        }
+
+        SettingsStore? Peek()
+        {
+            lock (_gate) return _store ?? _source?.Peek();
+        }
 
         public StoreSlot Copy()
         {

@@ -13,6 +13,8 @@ namespace HollowHouse.Engine.Storage;
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
+    /// <summary>The player's progress, kept in a store of its own (see <see cref="ConfigFolders.ProgressFolder"/>).</summary>
+    public const string ProgressFileName = "progress.json";
     const int FormatVersion = 1;
 
     /// <summary>A settings file is a few kilobytes; anything past this is not one.</summary>
@@ -44,8 +46,15 @@ public sealed class SettingsStore
     /// <summary>The store in the user's settings folder (see <see cref="ConfigFolders.ConfigFolder"/>).</summary>
     public static SettingsStore OpenDefault() => new(ConfigFolders.ConfigFolder());
 
+    /// <summary>The progress store in the user's progress folder (see <see cref="ConfigFolders.ProgressFolder"/>).</summary>
+    public static SettingsStore OpenProgressDefault() => new(ConfigFolders.ProgressFolder(), ProgressFileName);
+
     public string Folder { get; }
     public string FilePath { get; }
+
+    bool IsProgress => Path.GetFileName(FilePath) == ProgressFileName;
+    string Noun => IsProgress ? "Progress" : "Settings";
+    string StartedWith => IsProgress ? "no saved progress" : "default settings";
 
     /// <summary>Where the damaged file was moved (or, when some of it read, copied) when this store was opened.</summary>
     public string? SetAsidePath { get; private set; }
@@ -61,6 +70,16 @@ public sealed class SettingsStore
 
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, StoredValueKind.String, out var v) ? v.String ?? defaultValue : defaultValue;
+
+    /// <summary>The value of a key with its type, whatever the type.</summary>
+    public bool TryGetValue(string key, out StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.TryGetValue(key, out value);
+    }
+
+    /// <summary>Sets a key to a value of any type.</summary>
+    public void SetValue(string key, StoredValue value) => Set(key, value);
 
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
@@ -117,6 +136,30 @@ public sealed class SettingsStore
             lock (_gate) _savedChangeCount = change;
             return true;
         }
+    }
+
+    /// <summary>
+    /// Moves <paramref name="keys"/> from this store to <paramref name="target"/> without losing any: a key the
+    /// target already holds keeps the target's value; the target is saved first, and only once it is on disk
+    /// are the keys deleted here and this store saved. A crash in between leaves the keys in both files, and the
+    /// next move finishes the job. Returns how many keys were moved; false in <paramref name="saved"/> when a
+    /// save failed (the keys then stay here too).
+    /// </summary>
+    public int MoveKeysTo(SettingsStore target, IEnumerable<string> keys, out bool saved)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var found = new List<(string key, StoredValue value)>();
+        lock (_gate)
+            foreach (var key in keys)
+                if (_values.TryGetValue(key, out var v)) found.Add((key, v));
+        saved = true;
+        if (found.Count == 0) return 0;
+        foreach (var (key, value) in found)
+            if (!target.HasKey(key)) target.SetValue(key, value);
+        if (!target.Save()) { saved = false; return 0; }
+        foreach (var (key, _) in found) DeleteKey(key);
+        saved = Save();
+        return found.Count;
     }
 
     bool TryGet(string key, StoredValueKind kind, out StoredValue value)
@@ -320,11 +363,11 @@ public sealed class SettingsStore
         {
             File.Copy(FilePath, aside);
             SetAsidePath = aside;
-            Log.Error($"Settings file {FilePath} is damaged in places ({listed}); kept the {parsed.Values.Count} entries that read, and a copy of the file as {aside}");
+            Log.Error($"{Noun} file {FilePath} is damaged in places ({listed}); kept the {parsed.Values.Count} entries that read, and a copy of the file as {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings file {FilePath} is damaged in places ({listed}); kept the {parsed.Values.Count} entries that read (no copy could be made: {e.Message})");
+            Log.Error($"{Noun} file {FilePath} is damaged in places ({listed}); kept the {parsed.Values.Count} entries that read (no copy could be made: {e.Message})");
         }
         lock (_gate) _changeCount++;
     }
@@ -344,11 +387,11 @@ public sealed class SettingsStore
         {
             File.Move(FilePath, aside);
             SetAsidePath = aside;
-            Log.Error($"Settings file {FilePath} is damaged ({reason}); kept it as {aside} and started with default settings");
+            Log.Error($"{Noun} file {FilePath} is damaged ({reason}); kept it as {aside} and started with {StartedWith}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings file {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); started with default settings");
+            Log.Error($"{Noun} file {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); started with {StartedWith}");
         }
         // Write a sound file at the next save even if nothing is set meanwhile.
         lock (_gate) _changeCount++;
@@ -363,7 +406,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"Settings could not be saved to {FilePath}: {e.Message}");
+            Log.Error($"{Noun} could not be saved to {FilePath}: {e.Message}");
             return false;
         }
     }

@@ -226,6 +226,51 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void Moving_keys_to_another_store_keeps_their_types_and_loses_nothing_on_disk()
+    {
+        using var dir = new TempFolder();
+        var from = new SettingsStore(dir.Path);
+        from.SetInt("XP", 40);
+        from.SetString("SKILL_DATA", "{\"a\":1}");
+        from.SetFloat("f", 0.5f);
+        from.SetInt("lang", 15);
+        Assert.True(from.Save());
+        var to = new SettingsStore(dir.Path, SettingsStore.ProgressFileName);
+        to.SetInt("f", 9); // the target's own value wins
+
+        Assert.Equal(3, from.MoveKeysTo(to, ["XP", "SKILL_DATA", "f", "absent"], out bool saved));
+
+        Assert.True(saved);
+        var settings = new SettingsStore(dir.Path);
+        var progress = new SettingsStore(dir.Path, SettingsStore.ProgressFileName);
+        Assert.Equal(["lang"], settings.Keys);
+        Assert.Equal(40, progress.GetInt("XP"));
+        Assert.Equal("{\"a\":1}", progress.GetString("SKILL_DATA"));
+        Assert.Equal(StoredValueKind.Int, progress.KindOf("f"));
+        Assert.Equal(9, progress.GetInt("f"));
+    }
+
+    [Fact]
+    public void A_move_whose_target_cannot_be_saved_leaves_the_keys_where_they_were()
+    {
+        using var dir = new TempFolder();
+        var from = new SettingsStore(dir.Path);
+        from.SetInt("XP", 40);
+        Assert.True(from.Save());
+        var blocker = dir.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var to = new SettingsStore(Path.Combine(blocker, "saves"), SettingsStore.ProgressFileName);
+
+        using var log = new LogCapture();
+        Assert.Equal(0, from.MoveKeysTo(to, ["XP"], out bool saved));
+
+        Assert.False(saved);
+        Assert.Equal(40, from.GetInt("XP"));
+        Assert.Equal(40, new SettingsStore(dir.Path).GetInt("XP"));
+        Assert.Contains(log.Sink.Errors, e => e.StartsWith("Progress could not be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_failed_save_is_logged_and_keeps_the_values_for_the_next_try()
     {
         using var dir = new TempFolder();
