@@ -44,6 +44,7 @@ public static class YellowBabyGame
         public WardrobePrefab.Parts Wardrobe = null!;
         public DeadTrigger Hole = null!;
         public PortingLevelTrigger Exit = null!;
+        public HollowHouse.Game.Scripts.Levels.LevelGoal? Goal;
     }
 
     public static Handles? Last { get; private set; }
@@ -68,6 +69,7 @@ public static class YellowBabyGame
         h.Level = LevelScene.Build(h.Player, gameLevel: true, levelNumber: GameData.Level1, SceneController.Scenes.StartRoomGame,
             BadCutScenesList.YellowBadScene, "music/nursery_theme.ogg", 0.3f);
         h.Exit.LevelManager = h.Level.LevelManager;
+        if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_yellow");
         YellowBabyResidents.ForYellowBabyGame(h);
 
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
