@@ -44,12 +44,11 @@ public static class YellowBabyGame
         public WardrobePrefab.Parts Wardrobe = null!;
         public DeadTrigger Hole = null!;
         public PortingLevelTrigger Exit = null!;
+        public YellowBabyResidents.Handles Residents = null!;
         public HollowHouse.Game.Scripts.Levels.LevelGoal? Goal;
     }
 
-    public static Handles? Last { get; private set; }
-
-    public static void Build(Scene scene)
+    public static Handles Build(Scene scene)
     {
         var h = new Handles();
         var m = new HouseMaterials();
@@ -70,12 +69,12 @@ public static class YellowBabyGame
             BadCutScenesList.YellowBadScene, "music/nursery_theme.ogg", 0.3f);
         h.Exit.LevelManager = h.Level.LevelManager;
         if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_yellow");
-        YellowBabyResidents.ForYellowBabyGame(h);
+        h.Residents = YellowBabyResidents.ForYellowBabyGame(h);
 
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
         post.VignetteIntensity = 0.5f;
         post.GrainIntensity = 0.1f;
-        Last = h;
+        return h;
     }
 
     // ---------------------------------------------------------------- the landing: x -3..3, z 0..5

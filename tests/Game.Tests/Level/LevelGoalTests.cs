@@ -20,10 +20,10 @@ public class LevelGoalTests : IDisposable
     public void The_level_says_its_goal_when_it_opens_and_then_clears_the_screen(string scene, string key)
     {
         _world.Scenes.LoadImmediately(scene);
-        var goal = scene == "YellowBabyGame" ? YellowBabyGame.Last!.Goal : StartRoomGame.Last!.Goal;
+        var goal = scene == "YellowBabyGame" ? _world.Built<YellowBabyGame.Handles>().Goal : _world.Built<StartRoomGame.Handles>().Goal;
         Assert.NotNull(goal);
         Assert.False(goal!.IsShown, "the goal showed before the level window");
-        var state = scene == "YellowBabyGame" ? YellowBabyGame.Last!.Player.Player.State : StartRoomGame.Last!.Player.Player.State;
+        var state = scene == "YellowBabyGame" ? _world.Built<YellowBabyGame.Handles>().Player.Player.State : _world.Built<StartRoomGame.Handles>().Player.Player.State;
         _world.Run(1, 1f / 60f);
         Assert.True(_world.RunUntil(() => state.PlayerInGame, 60 * 60));
         Assert.True(goal.IsShown);
@@ -38,8 +38,8 @@ public class LevelGoalTests : IDisposable
     {
         GameData.CurrentValueDifficulty = GameData.EasyMode;
         _world.Scenes.LoadImmediately("YellowBabyGame");
-        var h = YellowBabyGame.Last!;
-        var bot = YellowBabyResidents.Last!.Bots[0].Bot;
+        var h = _world.Built<YellowBabyGame.Handles>();
+        var bot = h.Residents.Bots[0].Bot;
         _world.Run(1, 1f / 60f);
         Assert.True(_world.RunUntil(() => h.Player.Player.State.PlayerInGame, 60 * 60));
         _world.Run((int)((LevelGoal.FirstSeconds + 0.5f) * 60), 1f / 60f);
