@@ -29,6 +29,7 @@ public static class StartRoomGame
         public LevelTransfer[] Doors = [];
         public MealItem Meal = null!;
         public FoodExtraLifesGiver MealGiver = null!;
+        public LevelGoal? Goal;
     }
 
     public static Handles Build(Scene scene)
@@ -69,6 +70,7 @@ public static class StartRoomGame
         runners._levelTransfers = h.Doors;
         runners._gameManager = h.Level.Manager;
         h.MealGiver._liveControllerPlayer = h.Player.Lives;
+        if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_start_room");
 
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
         post.VignetteIntensity = 0.45f;
