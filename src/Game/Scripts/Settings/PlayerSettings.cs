@@ -1,8 +1,6 @@
-using System.Reflection;
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.Rendering;
-using HollowHouse.Engine.Storage;
 using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 
@@ -89,7 +87,6 @@ public static class PlayerSettings
         foreach (var d in All) Set(d, Read(d), store: false);
         ApplyGraphics(ReadGraphics(QualitySettings.GetQualityLevel()));
         ActionMap.Validate();
-        ReportUnknownKeys();
     }
 
     /// <summary>The stored graphics level, or the given default when it is absent or no level.</summary>
@@ -114,28 +111,4 @@ public static class PlayerSettings
         Changed?.Invoke(Graphics, engine);
     }
 
-    static readonly Lazy<HashSet<string>> KnownKeys = new(() =>
-    {
-        var known = new HashSet<string>(StringComparer.Ordinal) { Application.InternetReachableKey };
-        foreach (var f in typeof(StoredKeys).GetFields(BindingFlags.Public | BindingFlags.Static))
-            if (f.IsLiteral && f.FieldType == typeof(string)) known.Add((string)f.GetRawConstantValue()!);
-        foreach (var d in All) known.Add(d.Key);
-        return known;
-    });
-
-    /// <summary>Keys in the file that no part of the game reads are left alone but said in the log once.</summary>
-    static void ReportUnknownKeys()
-    {
-        IEnumerable<string> keys = StoredSettings.Store switch
-        {
-            MemorySettingsStore m => m.Keys,
-            PrefsSettingsStore => Prefs.Store.Keys,
-            _ => [],
-        };
-        foreach (var key in keys)
-            if (!KnownKeys.Value.Contains(key) && !key.StartsWith(ActionMap.StoredPrefix, StringComparison.Ordinal) && Reported.Add(key))
-                Log.Info($"Setting \"{key}\" is none the game knows; it is left as it is");
-    }
-
-    static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 }
