@@ -94,7 +94,8 @@ public static class YellowBabyGame
         RoomKit.Block("Coat stand", m.Trim, new Vector3(2.5f, 0.9f, 0.6f), new Vector3(0.12f, 1.8f, 0.12f), type: PrimitiveType.Cylinder);
         RoomKit.Shape("Coat", PrimitiveType.Box, m.Cloth, new Vector3(2.5f, 1.3f, 0.72f), new Vector3(0.4f, 0.8f, 0.12f));
         // The bag, dropped by the boy's bicycle helmet.
-        h.Bag = ItemPrefabs.Box(new Vector3(1.2f, 0.2f, 2.8f), 0.36f, 25f);
+        // Carried low at the right, at arm's length: the room stays in view while it is in the hand.
+        h.Bag = ItemPrefabs.Box(new Vector3(1.2f, 0.2f, 2.8f), 0.28f, 25f, inHand: new Vector3(0.06f, -0.16f, 0.4f));
         h.Bag.NameKey = "item_backpack";
         foreach (var r in h.Bag.GameObject.GetComponentsInChildren<MeshRenderer>()) r.Material = HouseMaterials.Toy(new Color(0.2f, 0.35f, 0.2f));
         RoomKit.Lamp("Landing lamp", new Vector3(0, 2.6f, 3.4f), new Color(1f, 0.78f, 0.5f), 2.4f, 8f, m.Bulb);
