@@ -24,5 +24,8 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> RootObjects => RootList;
 
+    /// <summary>What stopped the scene's builder, when it failed: the scene is then only partly built.</summary>
+    public Exception? BuildError { get; internal set; }
+
     public override string ToString() => $"Scene {Name} (#{BuildIndex})";
 }
