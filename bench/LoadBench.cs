@@ -5,14 +5,14 @@ namespace HollowHouse.Bench;
 
 /// <summary>
 /// Scene loads: starts the game in each scene asked (the start room and the yellow level by default) at
-/// the default quality (High), several runs each in turn, and reports the median of the timeline's figure from the load's
+/// the default quality (High), several runs each in turn (the first round cold, not counted), and reports the median of the timeline's figure from the load's
 /// request to the scene's first drawn frame, with its parts.
 /// </summary>
 static partial class LoadBench
 {
     public static int Run(string[] args)
     {
-        int runs = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 5;
+        int runs = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 6;
         string[] scenes = args.Length > 1 ? args[1..] : ["StartRoomGame", "YellowBabyGame"];
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -35,8 +35,8 @@ static partial class LoadBench
                     return 1;
                 }
                 double total = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
-                Console.WriteLine($"  {scene} run {i + 1}: {total:0} ms ({m.Groups[3].Value})");
-                results[scene].Add((total, m.Groups[3].Value));
+                Console.WriteLine($"  {scene} run {i + 1}{(i == 0 ? " (cold)" : "")}: {total:0} ms ({m.Groups[3].Value})");
+                if (i > 0 || runs == 1) results[scene].Add((total, m.Groups[3].Value));
             }
         Console.WriteLine($"medians (load average at the end {StartupBench.LoadAverage()}):");
         foreach (var (scene, list) in results)
