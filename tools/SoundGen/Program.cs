@@ -21,6 +21,12 @@ var sounds = new List<(string Name, float[] Samples)>
     ("yellow_attack", Voices.Attack(71)),
     ("yellow_warn", Voices.Warn(73)),
     ("balloon_pop", Voices.BalloonPop(79)),
+    ("keypad_beep", KitSounds.KeypadBeep()),
+    ("keypad_error", KitSounds.KeypadError()),
+    ("keypad_success", KitSounds.KeypadSuccess()),
+    ("drink_gulp", KitSounds.DrinkGulp(83)),
+    ("bag_zip", KitSounds.BagZip(89)),
+    ("page_rustle", KitSounds.PageRustle(97)),
 };
 for (int v = 1; v <= 4; v++) sounds.Add(($"step_wood_{v}", Sounds.WoodStep((uint)(100 + v), v)));
 
