@@ -31,6 +31,8 @@ public static class Input
     public static bool AnyKeyDown => S.AnyKeyDown;
     public static bool AnyKey => S.AnyKey;
     /// <summary>Gamepad triggers, 0 released .. 1 pulled.</summary>
+    /// <summary>The gamepad's left stick with its dead zone (x right, y up).</summary>
+    public static Vector2 LeftStick => InputSystem.DeadZone(S.Current.LeftStick);
     public static float LeftTrigger => S.Current.LeftTrigger;
     public static float RightTrigger => S.Current.RightTrigger;
     public static bool GamepadConnected => S.Current.GamepadConnected;

@@ -28,19 +28,44 @@ public static class Log
     public static void ClearSinks() { lock (Gate) _sinks = []; }
     public static IReadOnlyList<ILogSink> Sinks => _sinks;
 
+    /// <summary>Environment variable naming the lowest level logged: "info", "warning" or "error".</summary>
+    public const string LevelVariable = "HOLLOWHOUSE_LOG_LEVEL";
+
     /// <summary>
     /// The host's logging at start-up: stderr plus the log file (<see cref="FileLogSink.DefaultPath"/> unless
-    /// another path is given). Calling it again adds nothing. Returns the file sink.
+    /// another path is given), from the level $HOLLOWHOUSE_LOG_LEVEL names. Calling it again adds nothing.
+    /// Returns the file sink.
     /// </summary>
-    public static FileLogSink InstallDefaultSinks(string? logFilePath = null)
+    public static FileLogSink InstallDefaultSinks(string? logFilePath = null, Func<string, string?>? environment = null)
     {
+        FileLogSink file;
         lock (Gate)
         {
             if (!_sinks.Any(s => s is ConsoleLogSink)) _sinks = [.. _sinks, new ConsoleLogSink()];
             if (_sinks.OfType<FileLogSink>().FirstOrDefault() is { } existing) return existing;
-            var file = new FileLogSink(logFilePath ?? FileLogSink.DefaultPath());
+            file = new FileLogSink(logFilePath ?? FileLogSink.DefaultPath());
             _sinks = [.. _sinks, file];
-            return file;
+        }
+        var asked = (environment ?? Environment.GetEnvironmentVariable)(LevelVariable);
+        if (string.IsNullOrWhiteSpace(asked)) return file;
+        if (TryParseLevel(asked, out var level)) MinimumLevel = level;
+        else
+        {
+            MinimumLevel = LogLevel.Info;
+            Warning($"{LevelVariable}=\"{asked.Trim()}\" is not a log level (info, warning or error); logging from info up.");
+        }
+        return file;
+    }
+
+    /// <summary>Reads a level's name ("info", "warning" or "warn", "error"; any case).</summary>
+    public static bool TryParseLevel(string? text, out LogLevel level)
+    {
+        switch (text?.Trim().ToLowerInvariant())
+        {
+            case "info": level = LogLevel.Info; return true;
+            case "warning" or "warn": level = LogLevel.Warning; return true;
+            case "error": level = LogLevel.Error; return true;
+            default: level = LogLevel.Info; return false;
         }
     }
 

@@ -24,8 +24,12 @@ public static class YellowBabyGame
 {
     public const float H = 3f;
     public static readonly Vector3 Spawn = new(0, 0.92f, 1.2f);
-    // On the landing, out of sight of the crib where the yellow boy goes back when the player comes back.
-    public static readonly Vector3 Respawn = new(0, 0.92f, 1.6f);
+    // In the landing's corner behind the linen cupboard: nothing in the nursery can see it through the
+    // doorway, so a caught player comes back out of the yellow boy's sight wherever his round has got to.
+    public static readonly Vector3 Respawn = new(1.9f, 0.92f, 0.7f);
+    public const float RespawnYaw = -60f;
+    /// <summary>The linen cupboard on the landing: its middle and size.</summary>
+    public static readonly Vector3 CupboardAt = new(1.5f, 1.0f, 1.9f), CupboardSize = new(1.0f, 2.0f, 0.6f);
     // The hole in the playroom floor.
     public const float HoleX0 = 7.4f, HoleX1 = 9.2f, HoleZ0 = 8.1f, HoleZ1 = 9.9f, PitDepth = 4f;
 
@@ -60,7 +64,7 @@ public static class YellowBabyGame
         Playroom(m, h);
         Corridor(m, h);
 
-        h.Player = LevelPlayer.Build(Spawn, 0f, Respawn, 0f);
+        h.Player = LevelPlayer.Build(Spawn, 0f, Respawn, RespawnYaw);
         h.Level = LevelScene.Build(h.Player, gameLevel: true, levelNumber: GameData.Level1, SceneController.Scenes.StartRoomGame,
             BadCutScenesList.YellowBadScene, "music/nursery_theme.ogg", 0.3f);
         h.Exit.LevelManager = h.Level.LevelManager;
@@ -80,6 +84,10 @@ public static class YellowBabyGame
         RoomKit.Shape("Runner", PrimitiveType.Box, m.Rug, new Vector3(0, 0.005f, 2.6f), new Vector3(1.2f, 0.01f, 4.6f));
         RoomKit.Block("Side table", m.DarkWood, new Vector3(-2.5f, 0.4f, 2.2f), new Vector3(0.6f, 0.8f, 0.6f));
         RoomKit.Shape("Note", PrimitiveType.Box, m.Paper, new Vector3(-2.5f, 0.81f, 2.2f), new Vector3(0.22f, 0.005f, 0.3f), euler: new Vector3(0, 15, 0));
+        // The linen cupboard stands between the nursery's doorway and the corner where a caught player comes back.
+        RoomKit.Block("Linen cupboard", m.PaintedWood, CupboardAt, CupboardSize);
+        RoomKit.Shape("Cupboard crown", PrimitiveType.Box, m.Trim, CupboardAt + new Vector3(0, CupboardSize.Y / 2f + 0.03f, 0), new Vector3(CupboardSize.X + 0.08f, 0.06f, CupboardSize.Z + 0.06f));
+        RoomKit.Shape("Cupboard seam", PrimitiveType.Box, m.DarkWood, CupboardAt + new Vector3(0, 0, CupboardSize.Z / 2f + 0.005f), new Vector3(0.02f, CupboardSize.Y - 0.2f, 0.01f));
         RoomKit.Block("Coat stand", m.Trim, new Vector3(2.5f, 0.9f, 0.6f), new Vector3(0.12f, 1.8f, 0.12f), type: PrimitiveType.Cylinder);
         RoomKit.Shape("Coat", PrimitiveType.Box, m.Cloth, new Vector3(2.5f, 1.3f, 0.72f), new Vector3(0.4f, 0.8f, 0.12f));
         // The bag, dropped by the boy's bicycle helmet.
@@ -200,7 +208,8 @@ public static class YellowBabyGame
         var box = zone.AddComponent<BoxCollider>();
         box.Size = new Vector3(hw, 1.2f, hd);
         box.IsTrigger = true;
-        h.Hole = zone.AddComponent<DeadTrigger>();
+        // A bottomless fall: even a ghost, who cannot die, is put back at the respawn point.
+        h.Hole = zone.AddComponent<DeepAbyssTrigger>();
         h.Hole._isTriggerReachablePlace = false;
         var itemBack = new GameObject("Fallen items come back here");
         itemBack.Transform.Position = new Vector3(6.2f, 0.5f, 6.2f);

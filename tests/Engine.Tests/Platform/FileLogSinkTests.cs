@@ -65,6 +65,87 @@ public class FileLogSinkTests
     }
 
     [Fact]
+    public void Each_new_run_shifts_the_earlier_files_along_and_the_oldest_beyond_the_kept_number_goes()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(FileLogSink.DefaultFileName);
+        for (int run = 1; run <= 6; run++)
+        {
+            using var sink = new FileLogSink(path, keptRuns: 3);
+            sink.Write(new LogEntry(DateTime.Now, LogLevel.Info, $"run {run}"));
+        }
+        string Run(string file) => Assert.Single(File.ReadAllLines(file)).Split("] ")[1];
+        Assert.Equal("run 6", Run(path));
+        Assert.Equal("run 5", Run(path + ".1"));
+        Assert.Equal("run 4", Run(path + ".2"));
+        Assert.Equal("run 3", Run(path + ".3"));
+        Assert.False(File.Exists(path + ".4"));
+    }
+
+    [Fact]
+    public void A_run_that_logs_past_the_cap_stops_at_it_with_a_last_line_saying_so_and_leaves_the_earlier_runs_alone()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(FileLogSink.DefaultFileName);
+        using (var earlier = new FileLogSink(path)) earlier.Write(new LogEntry(DateTime.Now, LogLevel.Error, "the crash to report"));
+
+        using var flood = new FileLogSink(path, maxBytes: 4096);
+        for (int i = 0; i < 1000; i++)
+            flood.Write(new LogEntry(DateTime.Now, LogLevel.Warning, $"the same warning every frame, number {i}"));
+        Assert.False(flood.IsOpen);
+
+        var lines = File.ReadAllLines(path);
+        Assert.Contains("number 0", lines[0], StringComparison.Ordinal);
+        Assert.Contains("The log file is full", lines[^1], StringComparison.Ordinal);
+        // The cap holds for the lines themselves; only the one closing note may go past it.
+        long body = lines[..^1].Sum(l => System.Text.Encoding.UTF8.GetByteCount(l) + 1);
+        Assert.InRange(body, 4096 - 120, 4096);
+        Assert.EndsWith("the crash to report", Assert.Single(File.ReadAllLines(path + ".1")), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("error", true, LogLevel.Error)]
+    [InlineData("WARN", true, LogLevel.Warning)]
+    [InlineData(" Warning ", true, LogLevel.Warning)]
+    [InlineData("info", true, LogLevel.Info)]
+    [InlineData("debug", false, LogLevel.Info)]
+    [InlineData("", false, LogLevel.Info)]
+    public void Log_level_names_are_read_in_any_case(string text, bool known, LogLevel expected)
+    {
+        Assert.Equal(known, Log.TryParseLevel(text, out var level));
+        Assert.Equal(expected, level);
+    }
+
+    [Theory]
+    [InlineData("error", LogLevel.Error, false)]
+    [InlineData("loud", LogLevel.Info, true)]
+    public void The_environment_sets_the_level_from_start_up_and_a_wrong_name_is_logged_and_logs_everything(
+        string asked, LogLevel expected, bool complaint)
+    {
+        using var dir = new TempFolder();
+        var before = Log.Sinks.ToArray();
+        var level = Log.MinimumLevel;
+        try
+        {
+            Log.ClearSinks();
+            Log.MinimumLevel = LogLevel.Warning;
+            var memory = new MemoryLogSink();
+            Log.AddSink(memory);
+            using var file = Log.InstallDefaultSinks(dir.File("hollowhouse.log"), name => name == Log.LevelVariable ? asked : null);
+            Assert.Equal(expected, Log.MinimumLevel);
+            Assert.Equal(complaint, memory.Contains($"{Log.LevelVariable}=\"{asked}\" is not a log level", LogLevel.Warning));
+            Log.Warning("a warning");
+            Assert.Equal(expected <= LogLevel.Warning, memory.Contains("a warning"));
+        }
+        finally
+        {
+            Log.MinimumLevel = level;
+            Log.ClearSinks();
+            foreach (var s in before) Log.AddSink(s);
+        }
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_created_is_skipped_without_throwing()
     {
         using var dir = new TempFolder();

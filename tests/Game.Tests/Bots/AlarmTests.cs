@@ -75,7 +75,7 @@ public class AlarmTests : IDisposable
         Assert.InRange(seconds, expected - 0.05f, expected + 0.05f);
         Assert.Equal(1, s.Alarmer.VisitCount);
         Assert.Equal(1, finished);
-        Assert.True(s.Alarmer.IsReadyToRemove && s.Catcher.IsReadyToRemove);
+        Assert.True(s.Alarmer.ReadyRemove && s.Catcher.ReadyRemove);
         Assert.Equal("AlarmPointOn_Balloon", s.Points.MakeAlarmPoint()!.Name);
         // Back on the patrol.
         _f.Run(60);
@@ -120,7 +120,7 @@ public class AlarmTests : IDisposable
         Assert.Same(a.Alarmer, _f.Yellow.CurrentBotAlarmer);
         b.Noise.Make();
         Assert.Same(b.Alarmer, _f.Yellow.CurrentBotAlarmer);
-        Assert.False(a.Alarmer.IsReadyToRemove, "a permanent alarmer stays");
+        Assert.False(a.Alarmer.ReadyRemove, "a permanent alarmer stays");
         LookAroundSeconds();
         Assert.True(BotFixture.Flat(_f.BotAt, new Vector3(-6f, 0, 6f)) < 0.5f);
         Assert.Equal((0, 1), (a.Alarmer.VisitCount, b.Alarmer.VisitCount));
@@ -143,7 +143,7 @@ public class AlarmTests : IDisposable
         shut.Noise.Make();
         Assert.False(_f.Yellow.IsAlarm);
         Assert.Null(_f.Yellow.CurrentBotAlarmer);
-        Assert.True(shut.Alarmer.IsReadyToRemove, "the refused alarmer can clean itself up");
+        Assert.True(shut.Alarmer.ReadyRemove, "the refused alarmer can clean itself up");
         open.Noise.Make();
         Assert.True(_f.Yellow.IsAlarm);
         Assert.Same(open.Alarmer, _f.Yellow.CurrentBotAlarmer);
@@ -182,7 +182,7 @@ public class AlarmTests : IDisposable
         Assert.False(_f.Yellow.IsLookAround);
         Assert.True(_f.Yellow.IsChasing);
         Assert.Equal(1, finished);
-        Assert.True(s.Alarmer.IsReadyToRemove);
+        Assert.True(s.Alarmer.ReadyRemove);
     }
 
     [Fact]

@@ -69,4 +69,25 @@ public class AttackTests : IDisposable
         Assert.Equal(before, Lives);
         Assert.True(_f.State.PlayerInGame);
     }
+
+    [Theory]
+    [InlineData(GameData.EasyMode, 10f)]
+    [InlineData(GameData.NormalMode, 6f)]
+    [InlineData(GameData.HardMode, 4f)]
+    public void A_caught_player_who_comes_back_in_plain_sight_gets_the_difficultys_fair_start_before_he_looks_again(int difficulty, float grace)
+    {
+        // He stands still at his spawn point; the player comes back four metres in front of him.
+        _f.Load(new BotFixture.Options
+        {
+            Difficulty = difficulty, PlayerPosition = new Vector3(0, 0.92f, 1f), RespawnPosition = new Vector3(0, 0.92f, 4f),
+        });
+        Assert.True(_f.RunUntil(() => _f.Yellow.IsAttackState, 30));
+        _f.Bot.Animation.AttackEnd();
+        Assert.True(_f.RunUntil(() => _f.State.PlayerInGame && !_f.Yellow.IsAttackState && _f.Reloads > 1, 2000));
+        Assert.True(BotFixture.Flat(_f.PlayerAt, new Vector3(0, 0, 4f)) < 0.3f, "the player did not come back in front of him");
+        int frames = 0;
+        while (!_f.Yellow.IsChasing && frames < (int)((grace + 2f) * 60f)) { _f.Run(); frames++; }
+        float seenAfter = frames / 60f;
+        Assert.InRange(seenAfter, grace - 0.2f, grace + 0.5f);
+    }
 }

@@ -224,7 +224,7 @@ public class GhostExtrasTests : IDisposable
     sealed class Dart : Weapon
     {
         public int Hits;
-        public override void HitTarget(Transform target) => Hits++;
+        public override void HitTarget(Transform? target) => Hits++;
     }
 
     sealed class Thrower : Enemy { }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Input;
+using HollowHouse.Engine.Physics;
 using HollowHouse.Game.Scenes;
 using HollowHouse.Game.Scripts.GameManagment;
 
@@ -47,6 +50,32 @@ public class YellowLevelTests : IDisposable
         return (inGame, attacks, start - lives.CurrentLiveCount);
     }
 
+    [Theory]
+    [InlineData(GameData.GhostMode)]
+    [InlineData(GameData.EasyMode)]
+    public void A_fall_into_the_playroom_hole_always_ends_back_at_the_respawn_point(int difficulty)
+    {
+        GameData.CurrentValueDifficulty = difficulty;
+        _world.Scenes.LoadImmediately("YellowBabyGame");
+        var y = YellowBabyGame.Last!;
+        foreach (var resident in YellowBabyResidents.Last!.Bots) resident.Bot.RemoveBot();
+        var state = y.Player.Player.State;
+        Assert.True(_world.RunUntil(() => state.PlayerInGame, 900));
+        y.PlayroomDoor.UnLockDoor();
+        y.PlayroomDoor.OpenDoor();
+        _world.Run(120);
+        var edge = new GameObject("edge of the hole");
+        edge.Transform.Position = new System.Numerics.Vector3(6.4f, 0.92f, 9.0f);
+        edge.Transform.Rotation = MathUtil.FromEuler(0, 90f, 0);
+        y.Player.Player.Fps.PortingPlayer(edge.Transform, true);
+        var body = y.Player.Player.Root.Transform;
+        _scene.Input.Press(HollowHouse.Engine.Input.KeyCode.W);
+        Assert.True(_world.RunUntil(() => body.Position.Y < 0.3f, 300), "never fell in");
+        _scene.Input.Release(HollowHouse.Engine.Input.KeyCode.W);
+        Assert.True(_world.RunUntil(() => state.PlayerInGame && System.Numerics.Vector3.Distance(y.Player.Respawn.Position, body.Position) < 0.6f, 1200),
+            $"still at {body.Position}");
+    }
+
     [Fact]
     public void On_ghost_difficulty_the_resident_walks_past_a_player_who_stands_still_and_takes_nothing()
     {
@@ -82,5 +111,88 @@ public class YellowLevelTests : IDisposable
             var next = attacks.FirstOrDefault(a => a > back);
             if (next > 0f) Assert.True(next - back > 8f, $"caught again {next - back:F1} s after coming back");
         }
+    }
+
+    // The caught-again loop: a new player walks in, turns back to the landing's doorway and is caught there;
+    // after that they do nothing at all. Where his round is at the catch decides where he goes next, so the
+    // walk starts at moments spread over his whole round, with two random sequences.
+    public static TheoryData<float, int> RoundPhases()
+    {
+        var data = new TheoryData<float, int>();
+        foreach (int seed in new[] { 1, 7 })
+            for (float delay = 0f; delay < 32f; delay += 4f) data.Add(delay, seed);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(RoundPhases))]
+    public void After_a_catch_in_the_doorway_a_player_who_stands_still_keeps_every_other_life_for_a_minute_on_easy(float delay, int seed)
+    {
+        GameData.CurrentValueDifficulty = GameData.EasyMode;
+        GameRandom.InitState(seed);
+        _world.Scenes.LoadImmediately("YellowBabyGame");
+        var h = YellowBabyGame.Last!;
+        var bot = YellowBabyResidents.Last!.Bots[0].Bot;
+        var state = h.Player.Player.State;
+        var fps = h.Player.Player.Fps;
+        _world.Run(1, 1f / 60f);
+        Assert.True(_world.RunUntil(() => state.PlayerInGame, 60 * 60));
+        int lives = h.Player.Lives.CurrentLiveCount;
+        _world.Run((int)(delay * 60), 1f / 60f);
+
+        var input = _scene.Input;
+        input.Press(KeyCode.W);
+        _world.Run((int)(3.2f * 60), 1f / 60f);
+        fps.Transform.Rotate(Vector3.UnitY, 180f);
+        _world.Run(60, 1f / 60f);
+        input.Release(KeyCode.W);
+        Assert.True(_world.RunUntil(() => bot.IsAttackState, 90 * 60), "he never caught the player in the doorway");
+        Assert.True(_world.RunUntil(() => state.PlayerInGame && !bot.IsAttackState, 30 * 60), "the player never came back");
+        Assert.Equal(lives - 1, h.Player.Lives.CurrentLiveCount);
+
+        float nearest = float.MaxValue;
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            _world.Run(1, 1f / 60f);
+            Assert.False(bot.IsAttackState, $"caught again {frame / 60f:F1} s after coming back, he at {bot.Transform.Position}");
+            nearest = MathF.Min(nearest, Vector3.Distance(bot.Transform.Position with { Y = 0 }, state.Transform.Position with { Y = 0 }));
+        }
+        Assert.Equal(lives - 1, h.Player.Lives.CurrentLiveCount);
+        Assert.True(nearest > 3f, $"he came within {nearest:F1} m of the player standing where they came back");
+    }
+
+    [Fact]
+    public void The_corner_where_a_caught_player_comes_back_cannot_be_seen_from_anywhere_beyond_the_landing()
+    {
+        _world.Scenes.LoadImmediately("YellowBabyGame");
+        var h = YellowBabyGame.Last!;
+        var bot = YellowBabyResidents.Last!.Bots[0].Bot;
+        _world.Run(2, 1f / 60f);
+        var at = new GameObject("standing place");
+        at.Transform.Position = YellowBabyGame.Respawn;
+        h.Player.Player.Fps.PortingPlayer(at.Transform, true);
+        Physics.SyncTransforms();
+        var target = h.Player.Player.State.Transform.Position;
+        // Every spot of the nursery and the playroom at his eye height, with the playroom's doorway open.
+        h.PlayroomDoor.GameObject.SetActive(false);
+        Physics.SyncTransforms();
+        var seenFrom = new List<Vector3>();
+        for (float x = -4.6f; x <= 11.6f; x += 0.2f)
+            for (float z = 5.6f; z <= 12.8f; z += 0.2f)
+            {
+                var eye = new Vector3(x, HollowHouse.Game.Prefabs.Bots.YellowBoyPrefab.EyeHeight, z);
+                var to = target - eye;
+                if (Physics.Raycast(eye, Vector3.Normalize(to), out var hit, to.Length() + 1f, bot._layerMaskRayCast, QueryTriggerInteraction.Ignore)
+                    && hit.Collider.CompareTag("Player"))
+                    seenFrom.Add(eye);
+            }
+        Assert.True(seenFrom.Count == 0, $"seen from {seenFrom.Count} spots, e.g. {seenFrom.FirstOrDefault()}");
+        // And the check can fail: from the doorway's middle the player is seen once they step out of the corner.
+        var doorway = new Vector3(0, HollowHouse.Game.Prefabs.Bots.YellowBoyPrefab.EyeHeight, 5.8f);
+        at.Transform.Position = new Vector3(0, 0.92f, 2.5f);
+        h.Player.Player.Fps.PortingPlayer(at.Transform, true);
+        Physics.SyncTransforms();
+        var open = h.Player.Player.State.Transform.Position - doorway;
+        Assert.True(Physics.Raycast(doorway, Vector3.Normalize(open), out var seen, open.Length() + 1f, bot._layerMaskRayCast, QueryTriggerInteraction.Ignore)
+            && seen.Collider.CompareTag("Player"));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
+using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 using HollowHouse.Engine.Input;
 using HollowHouse.Engine.Physics;
 using HollowHouse.Game.Prefabs.Player;
@@ -301,9 +302,19 @@ public class HandTests
         Assert.Equal([a], PickUpItemRegister.Instance.GetAllItems());
     }
 
-    [Fact]
-    public void Looking_at_a_key_shows_its_tip_and_prompt_and_the_key_takes_it()
+    [Theory]
+    [InlineData(null, KeyCode.E)]
+    [InlineData(KeyCode.F, KeyCode.F)]
+    public void Looking_at_a_key_shows_its_tip_and_prompt_and_the_take_key_takes_it(KeyCode? rebound, KeyCode takeKey)
     {
+        HollowHouse.Game.Scripts.GameManagment.StoredSettings.Store = new HollowHouse.Game.Scripts.GameManagment.MemorySettingsStore();
+        try { TakeWith(rebound, takeKey); }
+        finally { HollowHouse.Game.Scripts.GameManagment.StoredSettings.UsePrefs(); }
+    }
+
+    void TakeWith(KeyCode? rebound, KeyCode takeKey)
+    {
+        if (rebound is { } k) Assert.True(ActionMap.TryRebind(GameAction.Take, k, out var _conflict));
         RedKeyItem key = null!;
         HollowHouse.Game.Scripts.UIScripts.Hud.HudPlayer hud = null!;
         var (f, p) = World(parts =>
@@ -316,10 +327,18 @@ public class HandTests
         f.Run(2);
         Assert.Same(key, hud.ShownItem);
         Assert.Equal("item_red_key", hud.NameTip);
-        Assert.Equal("hud_take", hud.Prompt);
-        f.Input.Press(KeyCode.E);
+        Assert.Equal($"hud_take [{ActionMap.Glyph(takeKey)}]", hud.Prompt);
+        if (takeKey != KeyCode.E)
+        {
+            // The old key does nothing once the action has another.
+            f.Input.Press(KeyCode.E);
+            f.Run(2);
+            f.Input.Release(KeyCode.E);
+            Assert.Null(p.Hand.GetItemInHand());
+        }
+        f.Input.Press(takeKey);
         f.Run(2);
-        f.Input.Release(KeyCode.E);
+        f.Input.Release(takeKey);
         Assert.Same(key, p.Hand.GetItemInHand());
         f.Run(2);
         Assert.Null(hud.ShownItem);
@@ -345,7 +364,7 @@ public class HandTests
         using var _ = f;
         f.Run(2);
         Assert.Same(door, hud.ShownItem);
-        Assert.Equal("hud_use", hud.Prompt);
+        Assert.Equal("hud_use [E]", hud.Prompt);
         Assert.Equal("item_door", hud.NameTip);
         f.Input.Press(KeyCode.E);
         f.Run(1);

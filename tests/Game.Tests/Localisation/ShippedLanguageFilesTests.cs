@@ -34,8 +34,8 @@ public class ShippedLanguageFilesTests : IDisposable
         Assert.Equal(english.Keys.Order(), table.Keys.Order());
         Assert.All(table, kv => Assert.False(string.IsNullOrWhiteSpace(kv.Value), $"{code} {kv.Key} is empty"));
         Assert.All(table.Where(kv => english[kv.Key].Contains("{0}")), kv => Assert.Contains("{0}", kv.Value));
-        // Key prompts keep the key's name so the HUD shows the same key in every language.
-        Assert.All(table.Where(kv => kv.Key.StartsWith("hud_")), kv => Assert.Matches(@"\[(E|G|C|Tab|Esc|Shift)\]$", kv.Value));
+        // HUD phrases name the action only: the key comes from the action map, so a changed key shows right.
+        Assert.All(table.Where(kv => kv.Key.StartsWith("hud_")), kv => Assert.DoesNotMatch(@"\[[^\]]*\]", kv.Value));
     }
 
     [Theory]

@@ -20,4 +20,7 @@ public sealed class EnemyDifficultyParams : GameParamsAsset
     public float InSightDistance;
     /// <summary>How long a chase goes on after the player was last seen, s.</summary>
     public float InSightDuration;
+    /// <summary>How long after a caught player comes back the resident keeps to his round without looking
+    /// for them, s: the player's fair start.</summary>
+    public float GraceAfterRespawn;
 }

@@ -36,6 +36,9 @@ public abstract class Item : Behaviour
         if (_CanRepeatUseItem) _isBlocked = false;
     }
 
+    /// <summary>Lifts the block whatever the item: a use that only repaired it was not its one use.</summary>
+    protected void ForceUnBlock() => _isBlocked = false;
+
     public virtual bool TryUseItemHandPlayer(HandPlayer? hand)
     {
         _HandPlayer = hand;

@@ -1,10 +1,10 @@
 using HollowHouse.Engine.Core;
-using HollowHouse.Engine.Input;
+using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 
 namespace HollowHouse.Game.Scripts.PlayerScripts;
 
-/// <summary>The desktop's action keys: Shift (or the left stick pressed) runs while held, C (or B) crouches,
-/// G (or Y) throws the held item. Take and use are the take prompt's key.</summary>
+/// <summary>The desktop's action keys, as the action map gives them: run while held, crouch, throw the held
+/// item. Take and use are the take prompt's key.</summary>
 public class DesktopControlsPlayer : Behaviour
 {
     protected internal FPSControllerPlayer? _fps;
@@ -17,7 +17,7 @@ public class DesktopControlsPlayer : Behaviour
     {
         var fps = _fps;
         if (fps is null || fps.IsBlocked) return;
-        bool run = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) || Input.GetKey(KeyCode.GamepadLeftStick);
+        bool run = ActionMap.Held(GameAction.Run);
         if (_energy is not null)
         {
             // Holding the key asks once; an exhausted run stays over until the key is pressed again.
@@ -26,11 +26,11 @@ public class DesktopControlsPlayer : Behaviour
         }
         else if (run && !_running && !fps.IsCrounch) { fps.Run(); _running = true; }
         else if (!run && _running) { fps.Walk(); _running = false; }
-        if (Input.GetKeyDown(KeyCode.C) || Input.GetKeyDown(KeyCode.GamepadB))
+        if (ActionMap.Down(GameAction.Crouch))
         {
             if (_running && _energy is null) { fps.Walk(); _running = false; }
             fps.Crounch();
         }
-        if (Input.GetKeyDown(KeyCode.G) || Input.GetKeyDown(KeyCode.GamepadY)) _hand?.ThrowItem();
+        if (ActionMap.Down(GameAction.Throw)) _hand?.ThrowItem();
     }
 }

@@ -423,9 +423,24 @@ public abstract class BotController : Bot
 
     public virtual void RespawnStartPosition()
     {
-        if (_canRespawn && _BotPatrolController?.GetSpawnPatrolPoint() is { } spawn) SpawnToPosition(spawn.PositionPoint);
+        if (_canRespawn && _BotPatrolController?.GetSpawnPatrolPoint() is { } spawn)
+        {
+            // Whatever he was answering or heading for when he caught the player is over: he wakes again where
+            // he first woke and goes on with his round from there, not back towards where the catch happened.
+            ForgetAlarm();
+            SpawnToPosition(spawn.PositionPoint);
+            _BotPatrolController.RestartAfter(spawn);
+            SetNextCurrentPoint();
+        }
         _IsAttackState = false;
         ResetState();
+    }
+
+    void ForgetAlarm()
+    {
+        if (_isAlarm || _isPointForLookAround) ResetAlarm(false);
+        else ReleaseAlarmer();
+        _isLookAround = false;
     }
 
     public virtual void RemoveBot()

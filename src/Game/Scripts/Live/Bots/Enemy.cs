@@ -32,6 +32,7 @@ public abstract class Enemy : BotController, IKiller
     protected float _inSightDuration;
     protected float _currentInSightDuration;
     protected float _timeLastAlternativeAttcack;
+    protected float _graceAfterRespawn, _graceLeft;
     // One life per attack: the clip may end more than once (it loops while the death show runs, and the
     // alternative attack's clip ends the same way), but only the first end of an attack is a kill.
     bool _attackKillPending;
@@ -42,6 +43,8 @@ public abstract class Enemy : BotController, IKiller
     public float InSightDuration => _inSightDuration;
     public float CurrentInSightDuration => _currentInSightDuration;
     public bool IsChasing => _currentInSightDuration > 0f;
+    /// <summary>Seconds of the caught player's fair start still to run (counted while the player is in game).</summary>
+    public float GraceLeft => _graceLeft;
 
     public override void SetSettings(EnemyDifficultyParams p)
     {
@@ -60,6 +63,7 @@ public abstract class Enemy : BotController, IKiller
         _inSightDistanceSqrt = Sq(p.InSightDistance);
         _attackDistanceSqrt = Sq(_attackDistance);
         _inSightDuration = p.InSightDuration;
+        _graceAfterRespawn = p.GraceAfterRespawn;
     }
 
     // A radius shortened below zero sees nothing rather than the square of a negative number.
@@ -90,6 +94,12 @@ public abstract class Enemy : BotController, IKiller
         float d2 = DistanceToPlayerSqrt();
         if (d2 < _hearingRadiusSqrt) CalcStepCycle();
         if (_IsGhost) { Patrol(); return; }
+        if (_graceLeft > 0f)
+        {
+            _graceLeft -= Time.DeltaTime;
+            Patrol();
+            return;
+        }
         if (_StatePlayer.IsVisiblePlayer && d2 < _currentRadiusVisionSqrt && TrySeePlayer(d2)) return;
         SelectAction(d2);
     }
@@ -205,6 +215,7 @@ public abstract class Enemy : BotController, IKiller
     {
         _attackKillPending = false;
         base.RespawnStartPosition();
+        _graceLeft = _graceAfterRespawn;
     }
 
     public override void RemoveBot()

@@ -24,7 +24,7 @@ public class TntInHandEnemy : Weapon.Weapon
     /// <summary>The blast of the last blow while it lasts.</summary>
     public GameObject? Blast => EngineObject.IsAlive(_blast) ? _blast : null;
 
-    public override void HitTarget(Transform target)
+    public override void HitTarget(Transform? target)
     {
         if (_ParticleSystemExplosion is not null)
         {

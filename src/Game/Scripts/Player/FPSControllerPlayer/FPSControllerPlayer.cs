@@ -7,6 +7,7 @@ using HollowHouse.Engine.Physics;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 
 namespace HollowHouse.Game.Scripts.PlayerScripts;
 
@@ -126,7 +127,10 @@ public partial class FPSControllerPlayer : Behaviour
 
     void KeyboardMove()
     {
-        moveInput = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        var stick = Input.LeftStick;
+        moveInput = new Vector2(
+            Math.Clamp(ActionMap.KeyAxis(GameAction.MoveRight, GameAction.MoveLeft) + stick.X, -1f, 1f),
+            Math.Clamp(ActionMap.KeyAxis(GameAction.MoveForward, GameAction.MoveBack) + stick.Y, -1f, 1f));
         var motion = (Transform.Right * moveInput.X + Transform.Forward * moveInput.Y) * _moveSpeed * Time.DeltaTime;
         MoveBody(motion);
         ProgressStepCycle(_moveSpeed);

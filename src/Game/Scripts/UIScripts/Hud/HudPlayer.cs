@@ -1,5 +1,5 @@
 using HollowHouse.Engine.Core;
-using HollowHouse.Engine.Input;
+using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.Items;
 using HollowHouse.Game.Scripts.Localisation;
@@ -8,7 +8,7 @@ using HollowHouse.Game.Scripts.PlayerScripts;
 namespace HollowHouse.Game.Scripts.UIScripts.Hud;
 
 /// <summary>The minimal HUD: the crosshair, the name of the item looked at, the take or use prompt with its
-/// key (E, or X on a gamepad; the phrase names it), and the message of a refused use. Pressing the key offers the item to the hand.</summary>
+/// key (the action map's take key, shown while key prompts are on), and the message of a refused use. Pressing the key offers the item to the hand.</summary>
 public class HudPlayer : Behaviour, IHandButton
 {
     public const string TakeKey = "hud_take";
@@ -57,7 +57,7 @@ public class HudPlayer : Behaviour, IHandButton
     protected override void Update()
     {
         if (_usable && _item is not null && !_item.IsDestroyed &&
-            (Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.GamepadX)))
+            ActionMap.Down(GameAction.Take))
             UseItem?.Invoke(_item);
         Refresh();
     }
@@ -72,8 +72,7 @@ public class HudPlayer : Behaviour, IHandButton
         }
         if (_prompt is not null)
         {
-            // The phrase carries its key, as every key prompt of the HUD does.
-            _prompt.Content = item is null ? "" : TextDistributor.Lookup(item.IsItemPickUp ? TakeKey : UseKey);
+            _prompt.Content = item is null ? "" : KeyPrompt.Compose(TextDistributor.Lookup(item.IsItemPickUp ? TakeKey : UseKey), GameAction.Take);
         }
         if (_crosshair is not null)
             _crosshair.Color = item is null ? new Color(1f, 1f, 1f, 0.55f) : new Color(1f, 0.85f, 0.45f, 0.95f);

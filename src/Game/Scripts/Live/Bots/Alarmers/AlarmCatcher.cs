@@ -1,7 +1,7 @@
 namespace HollowHouse.Game.Scripts.Live.Bots;
 
 /// <summary>Passes the noise of the maker beside it to the alarmer beside it; a one-shot catcher hears once.</summary>
-public class AlarmCatcher : AlarmPart
+public class AlarmCatcher : HollowHouse.Game.Scripts.Utils.RemovableSystem.RemovableDependent
 {
     BotAlarmer? _botAlarmer;
     IAlarmMaker? _alarmMaker;

@@ -5,7 +5,7 @@ namespace HollowHouse.Game.Scripts.Live.Bots;
 
 /// <summary>Sends its one bot to its alarm point, where the bot looks around for the set time with the set
 /// animation and clip. A one-shot alarmer is done once the bot has let go of its alarm.</summary>
-public class BotAlarmer : AlarmPart
+public class BotAlarmer : HollowHouse.Game.Scripts.Utils.RemovableSystem.RemovableDependent
 {
     public bool _isPermanentAlarm;
     public BotController? _bot;

@@ -52,6 +52,14 @@ public class BotPatrolController : Behaviour
         return _patrolPoints.Length == 0 ? null : _patrolPoints[FirstAvailableIndex()];
     }
 
+    /// <summary>Goes on with the round from this point: the next point handed out is the one after it.</summary>
+    public void RestartAfter(PatrolPoint point)
+    {
+        Build();
+        int i = Array.IndexOf(_patrolPoints, point);
+        if (i >= 0) _currentPoint = i;
+    }
+
     public bool IsPointForLookAround(Point? point) => point is PatrolPoint { PointIsLookingAround: true };
 
     public void ChangePath(ActivatableBotsPath? path)
