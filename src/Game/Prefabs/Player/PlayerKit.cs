@@ -1,8 +1,8 @@
 using System.Numerics;
 using HollowHouse.Engine.Core;
-using HollowHouse.Engine.Input;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Prefabs.UI;
+using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 using HollowHouse.Game.Scripts.BackPack;
 using HollowHouse.Game.Scripts.PlayerScripts;
 using HollowHouse.Game.Scripts.Skills;
@@ -60,11 +60,12 @@ public static class PlayerKit
 
     static EnergySlider EnergyBar(Transform hud, EnergyPlayer energy)
     {
-        var panel = Ui.Rect("Energy", hud).Place(new Vector2(0f, 0f), new Vector2(300f, 60f), new Vector2(24f, 24f));
+        // Above the life count in the bottom left corner (the canvas counts y downwards).
+        var panel = Ui.Rect("Energy", hud).Place(new Vector2(0f, 1f), new Vector2(300f, 58f), new Vector2(24f, -92f));
         var caption = StartupUi.Label("Caption", panel.Transform, "energy", 20f, TextAnchor.MiddleLeft, new Color(0.95f, 0.92f, 0.85f));
-        caption.GetComponent<Text>()!.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, 26f), new Vector2(0f, 0f));
+        caption.GetComponent<Text>()!.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300f, 26f), new Vector2(0f, 0f));
         var slider = Ui.Slider("Bar", panel.Transform, 0f, MaxEnergy, MaxEnergy, wholeNumbers: true);
-        slider.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300f, 26f), new Vector2(0f, 0f));
+        slider.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, 26f), new Vector2(0f, 0f));
         slider.Interactable = false;
         if (slider.HandleRect is { } handle) handle.GameObject.SetActive(false);
         if (slider.FillRect?.GetComponent<Image>() is { } fill) fill.Color = new Color(0.35f, 0.75f, 0.95f);
@@ -80,7 +81,7 @@ public static class PlayerKit
     {
         var image = Ui.Image("BackPackButton", hud, Color.White);
         image.CornerRadius = 14f;
-        image.RectTransform.Place(new Vector2(1f, 0f), new Vector2(84f, 84f), new Vector2(-28f, 28f));
+        image.RectTransform.Place(new Vector2(1f, 1f), new Vector2(84f, 84f), new Vector2(-28f, -28f));
         image.GameObject.AddComponent<Button>();
         var face = Ui.Image("Face", image.Transform, new Color(0.22f, 0.36f, 0.24f));
         face.CornerRadius = 12f;
@@ -92,7 +93,7 @@ public static class PlayerKit
         key.RectTransform.Stretch(0, 0, 0, 4);
         var button = image.GameObject.AddComponent<BackPackButton>();
         button._storageBackPack = backPack;
-        button._keys = [KeyCode.Tab, KeyCode.GamepadY];
+        button._action = GameAction.Backpack;
         button._keyLabel = key;
         button._addSize = 18f;
         return button;
@@ -107,11 +108,11 @@ public static class PlayerKit
         sheet.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(4 * PlaceSize.X + 5 * 14f + 40f, 3 * PlaceSize.Y + 4 * 14f + 190f));
         var title = StartupUi.Label("Title", sheet.Transform, "backpack_title", 34f, TextAnchor.MiddleCenter, StartupUi.Accent);
         title.GetComponent<Text>()!.FontStyle = FontStyle.Bold;
-        title.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600f, 56f), new Vector2(0f, -40f));
+        title.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(600f, 56f), new Vector2(0f, 20f));
         var hint = StartupUi.Label("Hint", sheet.Transform, "backpack_hint", 20f, TextAnchor.MiddleCenter, StartupUi.Faded);
-        hint.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640f, 30f), new Vector2(0f, -78f));
+        hint.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(640f, 30f), new Vector2(0f, 74f));
 
-        var grid = Ui.Rect("Places", sheet.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(4 * PlaceSize.X + 3 * 14f, 3 * PlaceSize.Y + 2 * 14f), new Vector2(0f, -6f));
+        var grid = Ui.Rect("Places", sheet.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(4 * PlaceSize.X + 3 * 14f, 3 * PlaceSize.Y + 2 * 14f), new Vector2(0f, 14f));
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = PlaceSize;
         layout.Spacing = new Vector2(14f, 14f);
@@ -122,13 +123,13 @@ public static class PlayerKit
         var window = canvas.GameObject.AddComponent<UIBackPack>();
         window._blockerPlayer = blocker;
         window._backPackButton = button;
-        window._closeKeys = [KeyCode.Tab, KeyCode.Escape, KeyCode.GamepadY, KeyCode.GamepadB];
+        button._window = window;
 
         var close = Ui.Button("Close", sheet.Transform, "\u2715", StartupUi.ButtonColor, 26f);
-        close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(56f, 50f), new Vector2(-14f, -14f));
+        close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(56f, 50f), new Vector2(-14f, 14f));
         close.OnClick.AddListener(window.Hide);
         var free = StartupUi.Button("FreeHand", sheet.Transform, "backpack_free_hand", new Vector2(320f, 50f), new Vector2(0f, 0f), fontSize: 22f);
-        free.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(320f, 50f), new Vector2(0f, 40f));
+        free.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(320f, 50f), new Vector2(0f, -24f));
         free.GameObject.AddComponent<FreeHandButton>();
         return window;
     }
@@ -151,7 +152,7 @@ public static class PlayerKit
         var image = Ui.Image("Picture", root.Transform, Color.White);
         image.CornerRadius = 10f;
         image.RaycastTarget = false;
-        image.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(58f, 58f), new Vector2(0f, -32f));
+        image.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(58f, 58f), new Vector2(0f, 6f));
         var label = Ui.Text("Name", root.Transform, "", 17f, TextAnchor.LowerCenter, new Color(0.92f, 0.9f, 0.84f));
         label.RectTransform.Stretch(0, 0, 0, 2);
         icon._image = image;

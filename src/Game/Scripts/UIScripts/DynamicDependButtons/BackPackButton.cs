@@ -18,6 +18,7 @@ public class BackPackButton : DynamicDependButton
     // Scene-set.
     public float _addSize = 16f;
     public StorageBackPack? _storageBackPack;
+    public UIScripts.UIBackPack.UIBackPack? _window;
 
     RectTransform? _rectTransform;
     float _size = -1f, _bigSize;
@@ -51,7 +52,12 @@ public class BackPackButton : DynamicDependButton
 
     public void OpenBackPack() => ShowInventory?.Invoke();
 
-    protected override void OnKeyPressed() => OpenBackPack();
+    protected override void OnKeyPressed()
+    {
+        // The window closes itself on the same key; that press must not open it again.
+        if (_window is { } w && (w.IsShowedElement() || w.ChangedThisFrame)) return;
+        OpenBackPack();
+    }
 
     public RectTransform GetRectTransform()
     {

@@ -1,7 +1,7 @@
 using HollowHouse.Engine.Core;
-using HollowHouse.Engine.Input;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.CanvasContorllers;
+using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 
 namespace HollowHouse.Game.Scripts.UIScripts.DynamicDependButtons;
 
@@ -11,9 +11,9 @@ public abstract class DynamicDependButton : DynamicUIElenentDependControl
 {
     public Image? ImageButton;
     public Button? Button;
-    /// <summary>Scene-set: the button's keys on a keyboard or gamepad.</summary>
-    public KeyCode[] _keys = [];
-    /// <summary>Scene-set: the label of the key shown on the button, if any.</summary>
+    /// <summary>Scene-set: the action whose key or gamepad button presses this button, if any.</summary>
+    public GameAction? _action;
+    /// <summary>Scene-set: the label that shows the action's key on the button, if any.</summary>
     public Text? _keyLabel;
 
     protected override void Awake()
@@ -33,8 +33,8 @@ public abstract class DynamicDependButton : DynamicUIElenentDependControl
     public void SetState(bool v)
     {
         if (Button is not null) Button.Interactable = v;
-        if (ImageButton is not null) ImageButton.Enabled = v;
-        foreach (var t in GetComponentsInChildren<Text>(true)) t.Enabled = v;
+        // The whole button goes: its image and every picture and label on it.
+        foreach (var g in GetComponentsInChildren<Graphic>(true)) g.Enabled = v;
         IsOn = v;
     }
 
@@ -51,12 +51,8 @@ public abstract class DynamicDependButton : DynamicUIElenentDependControl
     /// <summary>The key acts only while the button can be pressed.</summary>
     protected override void Update()
     {
-        if (!IsOn || _keys.Length == 0) return;
-        foreach (var key in _keys)
-            if (Input.GetKeyDown(key))
-            {
-                OnKeyPressed();
-                return;
-            }
+        if (_action is not { } action) return;
+        if (_keyLabel is not null) _keyLabel.Content = ActionMap.GlyphOf(action);
+        if (IsOn && ActionMap.Down(action)) OnKeyPressed();
     }
 }
