@@ -1,14 +1,16 @@
 #!/bin/sh
-# Installs the published game for the current user: the game and its data in
-# $XDG_DATA_HOME/hollowhouse, its menu entry in $XDG_DATA_HOME/applications, its icon in every hicolor size
-# in $XDG_DATA_HOME/icons, and a "hollowhouse" command in ~/.local/bin. Run it from the published folder.
+# Installs the published game for the current user: the game and its data in ~/.local/lib/hollowhouse, its
+# menu entry in $XDG_DATA_HOME/applications, its icon in every hicolor size in $XDG_DATA_HOME/icons, and a
+# "hollowhouse" command in ~/.local/bin. Run it from the published folder. The game's own folders (settings,
+# saved game, logs) are never touched: $XDG_DATA_HOME/hollowhouse holds the saved game, so the game lives
+# elsewhere.
 #   ./install.sh              install (or update)
 #   ./install.sh --uninstall  remove all of it again (settings, saved progress and logs stay)
 set -eu
 
 here=$(cd "$(dirname "$0")" && pwd)
 share=${XDG_DATA_HOME:-$HOME/.local/share}
-game=$share/hollowhouse
+game=$HOME/.local/lib/hollowhouse
 apps=$share/applications
 icons=$share/icons/hicolor
 bin=$HOME/.local/bin
@@ -25,7 +27,7 @@ if [ "${1:-}" = "--uninstall" ]; then
   for s in $sizes; do rm -f "$icons/${s}x${s}/apps/hollowhouse.png"; done
   [ -L "$bin/hollowhouse" ] && rm -f "$bin/hollowhouse"
   refresh
-  echo "Hollow House is uninstalled. Settings and saved progress are kept in ${XDG_CONFIG_HOME:-$HOME/.config}/hollowhouse."
+  echo "Hollow House is uninstalled. Settings and the saved game are kept (${XDG_CONFIG_HOME:-$HOME/.config}/hollowhouse, $share/hollowhouse)."
   exit 0
 fi
 if [ $# -gt 0 ]; then
@@ -41,7 +43,7 @@ for f in hollowhouse hollowhouse.desktop data; do
 done
 
 # The new copy is put together beside the old one and swapped in, so a failed copy leaves the old game working.
-mkdir -p "$share"
+mkdir -p "$(dirname "$game")"
 rm -rf "$game.new"
 mkdir "$game.new"
 cp "$here/hollowhouse" "$game.new/"

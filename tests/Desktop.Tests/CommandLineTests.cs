@@ -92,8 +92,20 @@ public class CommandLineTests
         var output = new StringWriter();
         Assert.Equal(0, GameHost.Run(["--help"], new HostOptions { Out = output }));
         foreach (var option in new[] { "--scene NAME", "--frames N", "--until-scene NAME", "--screenshot PATH", "--headless",
-                     "--windowed", "--fullscreen", "--lang CODE", "--seed N", "--help" })
+                     "--windowed", "--fullscreen", "--lang CODE", "--seed N", "--version", "--help" })
             Assert.Contains(option, output.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_the_build_version_and_exits_before_anything_starts()
+    {
+        var output = new StringWriter();
+        // Even beside options that would start a scene, nothing but the version is done.
+        Assert.Equal(0, GameHost.Run(["--scene", "NoSuchScene", "--version"], new HostOptions { Out = output }));
+        var props = File.ReadAllText(RepositoryFiles.In("Directory.Build.props"));
+        var version = System.Text.RegularExpressions.Regex.Match(props, "<Version>(.+)</Version>").Groups[1].Value;
+        Assert.StartsWith($"Hollow House {version} (.NET {Environment.Version}, ", output.ToString(), StringComparison.Ordinal);
+        Assert.Single(output.ToString().Trim().Split('\n'));
     }
 
     [Theory]

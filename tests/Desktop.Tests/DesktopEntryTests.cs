@@ -48,7 +48,7 @@ public class DesktopEntryTests
     }
 
     [Fact]
-    public void The_installer_puts_the_game_its_entry_and_every_icon_size_in_the_user_folders_and_the_uninstaller_takes_them_away()
+    public void The_installer_puts_the_game_its_entry_and_every_icon_size_in_the_user_folders_and_the_uninstaller_takes_them_away_leaving_the_saved_game()
     {
         // A home folder with a space and a dollar sign: the entry's command must quote it.
         var root = Path.Combine(TestEnvironment.Root, "install-" + Guid.NewGuid().ToString("N"));
@@ -62,14 +62,18 @@ public class DesktopEntryTests
         foreach (int size in IconPainter.Sizes)
             File.Copy(Path.Combine(RepositoryFiles.Data, "icons", IconFiles.FileName(size)), Path.Combine(published, "data", "icons", IconFiles.FileName(size)));
         var env = new Dictionary<string, string> { ["HOME"] = home };
+        // The player's saved game lives under the same data folder the menu entry goes to; it must survive.
+        var save = Path.Combine(home, ".local", "share", "hollowhouse", "progress.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(save)!);
+        File.WriteAllText(save, "{\"level\": 3}");
 
         var install = Run("sh", [Path.Combine(published, "install.sh")], env);
         Assert.True(install.Code == 0, install.Output);
 
         var share = Path.Combine(home, ".local", "share");
-        var exe = Path.Combine(share, "hollowhouse", "hollowhouse");
+        var exe = Path.Combine(home, ".local", "lib", "hollowhouse", "hollowhouse");
         Assert.True(File.Exists(exe));
-        Assert.True(File.Exists(Path.Combine(share, "hollowhouse", "data", "icons", IconFiles.FileName(16))));
+        Assert.True(File.Exists(Path.Combine(home, ".local", "lib", "hollowhouse", "data", "icons", IconFiles.FileName(16))));
         foreach (int size in IconPainter.Sizes)
             Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", $"{size}x{size}", "apps", "hollowhouse.png")), $"no {size} px icon");
         var entry = Path.Combine(share, "applications", "hollowhouse.desktop");
@@ -85,9 +89,10 @@ public class DesktopEntryTests
 
         var uninstall = Run("sh", [Path.Combine(published, "install.sh"), "--uninstall"], env);
         Assert.True(uninstall.Code == 0, uninstall.Output);
-        Assert.False(Directory.Exists(Path.Combine(share, "hollowhouse")));
+        Assert.False(Directory.Exists(Path.GetDirectoryName(exe)));
         Assert.False(File.Exists(entry));
         Assert.False(File.Exists(Path.Combine(share, "icons", "hicolor", "16x16", "apps", "hollowhouse.png")));
         Assert.False(File.Exists(Path.Combine(home, ".local", "bin", "hollowhouse")));
+        Assert.Equal("{\"level\": 3}", File.ReadAllText(save));
     }
 }

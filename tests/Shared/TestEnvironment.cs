@@ -15,5 +15,6 @@ static class TestEnvironment
         Environment.SetEnvironmentVariable("HOLLOWHOUSE_CONFIG_DIR", Path.Combine(Root, "config"));
         Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", Path.Combine(Root, "xdg-config"));
         Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(Root, "xdg-state"));
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(Root, "xdg-data"));
     }
 }

@@ -26,6 +26,7 @@ public static class CommandLine
           --lang CODE         use this language (e.g. en, ru, ar)
           --seed N            seed the game's random numbers
           --ads-profile FILE  how the stand-in ad and consent services behave (a JSON profile)
+          --version           print the game's version and exit
           --help              show this text
 
         Keys: F11 toggles full screen.
@@ -48,6 +49,9 @@ public static class CommandLine
             {
                 case "--help" or "-h" or "-?":
                     result = result with { Help = true };
+                    break;
+                case "--version":
+                    result = result with { Version = true };
                     break;
                 case "--headless":
                     result = result with { Headless = true };

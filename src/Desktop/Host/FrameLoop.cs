@@ -12,7 +12,7 @@ static class FrameLoop
     {
         int frames = 0, ticks = 0;
         bool counting = false, sceneChanged = false;
-        while (!driver.Closing && !Application.QuitRequested)
+        while (!driver.Closing && !Application.QuitRequested && !StopSignals.Requested)
         {
             long before = Stopwatch.GetTimestamp();
             driver.BeginFrame();

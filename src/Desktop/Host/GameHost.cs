@@ -30,8 +30,18 @@ public static class GameHost
             options.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (parsed.Version)
+        {
+            options.Out.WriteLine(VersionText);
+            return 0;
+        }
         return Run(parsed, options);
     }
+
+    /// <summary>What --version prints: the game's version, and the runtime and platform it was built for,
+    /// which is what a bug report needs.</summary>
+    public static string VersionText =>
+        $"{Application.ProductName} {Application.Version} (.NET {Environment.Version}, {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})";
 
     public static int Run(LaunchArguments a, HostOptions options)
     {
@@ -43,6 +53,7 @@ public static class GameHost
         if (a.Seed is { } seed) GameRandom.InitState(seed);
         try { Log.InstallDefaultSinks(); }
         catch (Exception e) { Console.Error.WriteLine($"The log file could not be opened: {e.Message}"); }
+        using var signals = StopSignals.Listen();
 
         if (a.Headless) return RunHeadless(a, options);
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)

@@ -6,6 +6,8 @@ public enum WindowMode { Default, Windowed, FullScreen }
 public sealed record LaunchArguments
 {
     public bool Help { get; init; }
+    /// <summary>--version: print the version and exit.</summary>
+    public bool Version { get; init; }
     public string? Scene { get; init; }
     public int? Frames { get; init; }
     public string? UntilScene { get; init; }

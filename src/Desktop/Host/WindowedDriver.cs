@@ -1,17 +1,20 @@
 using HollowHouse.Desktop.Rendering;
 using HollowHouse.Desktop.UI;
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Input;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.Rendering;
+using HollowHouse.Engine.Storage;
+using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 using Raylib_cs;
 
 namespace HollowHouse.Desktop.Host;
 
-/// <summary>The game's window: opens it, follows its size and full-screen key, paces frames, draws the world
-/// and the interface, and saves the pictures the command line asks for.</summary>
+/// <summary>The game's window: opens it as the player left it, follows its size and full-screen key, paces
+/// frames, draws the world and the interface, and saves the pictures the command line asks for.</summary>
 sealed class WindowedDriver : IFrameDriver, IDisposable
 {
-    public const int WindowWidth = 1280, WindowHeight = 720;
+    public const int WindowWidth = WindowSettings.DefaultWidth, WindowHeight = WindowSettings.DefaultHeight;
     public const string Title = "Hollow House";
 
     readonly LaunchArguments _args;
@@ -19,6 +22,9 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
     readonly RaylibRenderer _renderer = new();
     readonly RaylibUiRenderer _ui = new();
     int _appliedCap;
+    InputSystem? _input;
+    // What the window is now; Screen.FullScreen is what the game (or the full-screen key) wants.
+    bool _fullScreen = Screen.FullScreen;
 
     WindowedDriver(LaunchArguments a, HostOptions options, int appliedCap, string dataFolder)
     {
@@ -37,11 +43,21 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        var placement = WindowSettings.Read(Prefs.Store);
+        Raylib.InitWindow(placement.Width, placement.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
-        if (a.WindowMode == WindowMode.FullScreen) ToggleFullScreen();
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        int monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = WindowSettings.Fit(placement, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if ((width, height) != (placement.Width, placement.Height)) Raylib.SetWindowSize(width, height);
+        WindowIcon.Apply(Application.DataPath);
+        Screen.FullScreen = false;
+        if (WindowSettings.StartsFullScreen(a.WindowMode, placement))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Screen.FullScreen = true;
+        }
         Screen.RefreshRate = UsableRefreshRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         // Vsync is only a hint (a virtual display has none): the frame cap keeps an idle menu from
         // spinning every core. The benchmark, which turns vsync off, runs uncapped.
@@ -54,7 +70,7 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
     /// <summary>The drawing side, ready once the window is open; the world draws through its renderer.</summary>
     public static WindowedDriver Create(World world, LaunchArguments a, HostOptions options, int appliedCap, string dataFolder)
     {
-        var driver = new WindowedDriver(a, options, appliedCap, dataFolder);
+        var driver = new WindowedDriver(a, options, appliedCap, dataFolder) { _input = world.GetSystem<InputSystem>() };
         world.SetService<IRenderer>(driver._renderer);
         return driver;
     }
@@ -71,25 +87,34 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         return cap;
     }
 
-    static void ToggleFullScreen()
+    /// <summary>Follows Screen.FullScreen when the game or the full-screen key changed it, and keeps the choice
+    /// for the next start.</summary>
+    void FollowFullScreen()
     {
+        if (Screen.FullScreen == _fullScreen) return;
         Raylib.ToggleBorderlessWindowed();
-        Screen.FullScreen = !Screen.FullScreen;
+        _fullScreen = Screen.FullScreen;
+        Log.Info(_fullScreen ? "Full screen" : "Windowed");
+        WindowSettings.RememberFullScreen(Prefs.Store, _fullScreen);
+        Prefs.Save();
     }
 
     public bool Closing => Raylib.WindowShouldClose();
 
     public void BeginFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
+        if (!_fullScreen) WindowSettings.RememberSize(Prefs.Store, Screen.Width, Screen.Height);
     }
 
     public float FrameTime(bool settle) => settle ? 1f / 60f : Raylib.GetFrameTime();
 
     public void Ticked()
     {
+        // Read from the game's own input frame, which keeps a tap that went down and up between two frames.
+        if (_input is { } input && ActionMap.KeysOf(GameAction.FullScreen).Any(input.GetKeyDown)) Screen.FullScreen = !Screen.FullScreen;
+        FollowFullScreen();
         if (_options.VSync && Application.TargetFrameRate != _appliedCap) _appliedCap = ApplyFrameCap();
     }
 

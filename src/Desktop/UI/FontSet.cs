@@ -23,6 +23,8 @@ internal sealed class FontSet : IDisposable
     readonly HashSet<int> _pending = new();
     readonly Font[] _faces = new Font[4];
     readonly bool[] _owned = new bool[4];
+    // Each face file is checked once, before the native loader ever sees it.
+    readonly string?[] _usablePath = new string?[4];
     readonly Dictionary<int, int> _index = new();
     float[] _advance = [];
     bool _warnedFull;
@@ -44,7 +46,20 @@ internal sealed class FontSet : IDisposable
         AddRange(0xFE70, 0xFEFC);      // Arabic Presentation Forms-B: the shaped letters
         foreach (var c in "–—‘’‚“”„•…€№™←↑→↓") _codepoints.Add(c);
         ScanLanguageFiles(Path.Combine(dataFolder, "lang"));
+        for (int f = 0; f < 4; f++) _usablePath[f] = CheckedFace(Path.Combine(_fontFolder, FaceFiles[f]));
         Rebuild();
+    }
+
+    static string? CheckedFace(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Error($"Font: {path} is missing; its text falls back to another face or the built-in font.");
+            return null;
+        }
+        if (FontFileCheck.Problem(path) is not { } problem) return path;
+        Log.Error($"Font: {path} is not used because {problem}; its text falls back to another face or the built-in font.");
+        return null;
     }
 
     void AddRange(int from, int to)
@@ -132,8 +147,8 @@ internal sealed class FontSet : IDisposable
         var cps = _codepoints.ToArray();
         for (int f = 0; f < 4; f++)
         {
-            var path = _fontFolder is null ? null : Path.Combine(_fontFolder, FaceFiles[f]);
-            if (path is not null && File.Exists(path))
+            var path = _usablePath[f];
+            if (path is not null)
             {
                 var font = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
                 if (font.GlyphCount > 0 && font.Texture.Id != 0)
@@ -145,7 +160,7 @@ internal sealed class FontSet : IDisposable
                     continue;
                 }
             }
-            if (f == 0) Log.Error($"Font: {path ?? FaceFiles[0]} could not be loaded; text falls back to the built-in font.");
+            if (f == 0 && path is not null) Log.Error($"Font: {path} could not be loaded; text falls back to the built-in font.");
             _faces[f] = f == 0 ? Raylib.GetFontDefault() : f >= 2 ? _faces[f - 2] : _faces[0];
             _owned[f] = false;
         }

@@ -1,3 +1,4 @@
+using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 
 namespace HollowHouse.Engine.Audio;
@@ -6,9 +7,6 @@ namespace HollowHouse.Engine.Audio;
 /// data folder, or made from samples in code.</summary>
 public sealed class AudioClip
 {
-    static readonly Dictionary<string, AudioClip?> Cache = new(StringComparer.Ordinal);
-    static readonly object CacheGate = new();
-
     AudioClip(string name, float[] data, int channels, int frequency)
     {
         Name = name;
@@ -54,7 +52,8 @@ public sealed class AudioClip
 
     /// <summary>Loads "sounds/x.wav" or "music/y.ogg" from the application's data folder (an absolute path is
     /// taken as it is).
-    /// A clip is read once and shared. A missing or damaged file logs an error and gives null.</summary>
+    /// A clip is read once per world and shared. A missing or damaged file logs an error (once per world)
+    /// and gives null.</summary>
     public static AudioClip? Load(string path)
     {
         if (string.IsNullOrWhiteSpace(path))
@@ -63,11 +62,8 @@ public sealed class AudioClip
             return null;
         }
         string full = Path.IsPathRooted(path) ? path : Path.Combine(Application.DataPath, path);
-        lock (CacheGate)
-            if (Cache.TryGetValue(full, out var cached)) return cached;
-        var clip = LoadFile(full, Path.GetFileNameWithoutExtension(path));
-        lock (CacheGate) Cache[full] = clip;
-        return clip;
+        var cache = World.Current?.AudioClipCache ?? AudioClipCache.Ambient;
+        return cache.Load(full, Path.GetFileNameWithoutExtension(path), LoadFile);
     }
 
     static AudioClip? LoadFile(string full, string name)

@@ -1,6 +1,9 @@
 using System.Numerics;
+using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Platform;
+using HollowHouse.Engine.Rendering;
 using HollowHouse.Engine.Scenes;
+using HollowHouse.Engine.Storage;
 
 namespace HollowHouse.Engine.Core;
 
@@ -8,7 +11,9 @@ namespace HollowHouse.Engine.Core;
 /// input, fixed steps, updates, routines, late updates, end-of-frame destruction and scene activation.</summary>
 public sealed class World : IDisposable
 {
-    static World? _current;
+    // Each thread of control (the game's main loop, or one test) has its own current world, so worlds that
+    // run side by side never see each other's state. Worker threads started from the loop inherit it.
+    static readonly AsyncLocal<World?> _current = new();
 
     readonly List<Behaviour> _fixed = new();
     readonly List<Behaviour> _update = new();
@@ -19,6 +24,7 @@ public sealed class World : IDisposable
     readonly List<(EngineObject target, float at)> _timedDestroy = new();
     readonly List<IWorldSystem> _systems = new();
     readonly Dictionary<Type, object> _services = new();
+    readonly Dictionary<Type, Component> _singles = new();
     int _buildDepth;
     bool _anyDestroyed;
 
@@ -27,17 +33,27 @@ public sealed class World : IDisposable
         TimeState = new TimeState();
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this, catalogue ?? new SceneCatalogue());
-        _current = this;
+        _current.Value = this;
     }
 
     /// <summary>The world that game code runs in; set by the constructor.</summary>
-    public static World? Current => _current;
+    public static World? Current => _current.Value;
 
-    public static World Require() => _current ?? throw new InvalidOperationException("No world is running.");
+    public static World Require() => _current.Value ?? throw new InvalidOperationException("No world is running.");
 
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent() => _current.Value = this;
 
     public TimeState TimeState { get; }
+
+    // The run-time services the static names (RenderSettings, QualitySettings, Screen, Application, Prefs,
+    // AudioClip.Load) forward to. A world starts from what was set before any world ran (the host's
+    // display, a test's overrides) and owns its changes from then on.
+    public RenderSettingsState RenderSettingsState { get; } = RenderSettingsState.Ambient.Copy();
+    public QualityState QualityState { get; } = QualityState.Ambient.Copy();
+    public ScreenState ScreenState { get; } = ScreenState.Ambient.Copy();
+    public ApplicationState ApplicationState { get; } = ApplicationState.Ambient.Copy();
+    public PrefsState PrefsState { get; } = PrefsState.Ambient.Copy();
+    public AudioClipCache AudioClipCache { get; } = new();
     internal RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
 
@@ -63,6 +79,36 @@ public sealed class World : IDisposable
 
     /// <summary>Registers a plain service (not ticked) that game or engine code looks up by type.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    /// <summary>This world's service of the type, made on first use.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T();
+        _services[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>The one live component of its kind in this world (a manager kept across scenes), or null once it
+    /// is destroyed or on its way out.</summary>
+    public T? Single<T>() where T : Component =>
+        _singles.TryGetValue(typeof(T), out var c) && !c.IsDestroyed && !c.IsDestroyPending ? (T)c : null;
+
+    /// <summary>Makes the component this world's one of its kind unless a live one is there already; returns
+    /// whether it is now the one (a second copy destroys itself when it is not).</summary>
+    public bool ClaimSingle<T>(T component) where T : Component
+    {
+        var live = Single<T>();
+        if (live is not null && live != component) return false;
+        _singles[typeof(T)] = component;
+        return true;
+    }
+
+    /// <summary>Gives up the place if the component holds it (called from its OnDestroy).</summary>
+    public void ReleaseSingle<T>(T component) where T : Component
+    {
+        if (_singles.TryGetValue(typeof(T), out var c) && c == component) _singles.Remove(typeof(T));
+    }
 
     // ---------------------------------------------------------------- the frame
 
@@ -491,6 +537,6 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         foreach (var s in _systems) if (s is IDisposable d) Guard(d.Dispose, s);
-        if (_current == this) _current = null;
+        if (_current.Value == this) _current.Value = null;
     }
 }

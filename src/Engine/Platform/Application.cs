@@ -1,24 +1,20 @@
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Storage;
 
 namespace HollowHouse.Engine.Platform;
 
-/// <summary>Application services: language, product, version, frame rate, platform, network, links, quit, folders.</summary>
+/// <summary>Application services: language, product, version, frame rate, platform, network, links, quit,
+/// folders. What can change at run time is the current world's.</summary>
 public static class Application
 {
     public const string DataDirVariable = "HOLLOWHOUSE_DATA_DIR";
     /// <summary>Setting that tells whether the internet counts as reachable (a <see cref="NetworkReachability"/> number).</summary>
     public const string InternetReachableKey = "internet_reachable";
 
-    static readonly object Gate = new();
-    static SystemLanguage? _language;
-    static RuntimePlatform? _platform;
-    static NetworkReachability? _reachability;
-    static string? _dataPath;
-    static Action<string>? _urlOpener;
-    static volatile bool _quitRequested;
+    static ApplicationState S => World.Current?.ApplicationState ?? ApplicationState.Ambient;
 
     public static string ProductName => "Hollow House";
 
@@ -26,23 +22,24 @@ public static class Application
     public static string Version { get; } = ReadVersion(typeof(Application).Assembly);
 
     /// <summary>Frames per second the host aims for; -1 lets the display's refresh decide.</summary>
-    public static int TargetFrameRate { get; set; } = -1;
+    public static int TargetFrameRate { get => S.TargetFrameRate; set => S.TargetFrameRate = value; }
 
     /// <summary>The operating system's language, or the one a test or the command line set.</summary>
     public static SystemLanguage SystemLanguage
     {
         get
         {
-            lock (Gate) return _language ??= SystemLanguages.Detect();
+            var s = S;
+            lock (s.Gate) return s.Language ??= SystemLanguages.Detect();
         }
-        set { lock (Gate) _language = value; }
+        set { var s = S; lock (s.Gate) s.Language = value; }
     }
 
     /// <summary>The platform the game runs on; settable so tests can play the other platforms.</summary>
     public static RuntimePlatform Platform
     {
-        get { lock (Gate) return _platform ?? DetectPlatform(); }
-        set { lock (Gate) _platform = value; }
+        get { var s = S; lock (s.Gate) return s.Platform ?? DetectPlatform(); }
+        set { var s = S; lock (s.Gate) s.Platform = value; }
     }
 
     /// <summary>True on the desktop platforms.</summary>
@@ -56,11 +53,12 @@ public static class Application
     {
         get
         {
-            lock (Gate) if (_reachability is { } fixedValue) return fixedValue;
+            var s = S;
+            lock (s.Gate) if (s.Reachability is { } fixedValue) return fixedValue;
             var stored = Prefs.GetInt(InternetReachableKey, (int)NetworkReachability.ReachableViaLocalAreaNetwork);
             return Enum.IsDefined((NetworkReachability)stored) ? (NetworkReachability)stored : NetworkReachability.ReachableViaLocalAreaNetwork;
         }
-        set { lock (Gate) _reachability = value; }
+        set { var s = S; lock (s.Gate) s.Reachability = value; }
     }
 
     /// <summary>The read-only data folder: $HOLLOWHOUSE_DATA_DIR, else "data" beside the executable. Null restores that.</summary>
@@ -69,14 +67,15 @@ public static class Application
     {
         get
         {
-            lock (Gate)
+            var s = S;
+            lock (s.Gate)
             {
-                if (_dataPath is not null) return _dataPath;
+                if (s.DataPath is not null) return s.DataPath;
                 var over = Environment.GetEnvironmentVariable(DataDirVariable);
                 return Path.GetFullPath(!string.IsNullOrWhiteSpace(over) ? over : Path.Combine(AppContext.BaseDirectory, "data"));
             }
         }
-        set { lock (Gate) _dataPath = value is null ? null : Path.GetFullPath(value); }
+        set { var s = S; lock (s.Gate) s.DataPath = value is null ? null : Path.GetFullPath(value); }
     }
 
     /// <summary>The per-user writable folder (where the settings live).</summary>
@@ -88,8 +87,8 @@ public static class Application
     /// <summary>What opens a checked link; tests put a recorder here. Null restores the desktop opener.</summary>
     public static Action<string>? UrlOpener
     {
-        get { lock (Gate) return _urlOpener; }
-        set { lock (Gate) _urlOpener = value; }
+        get { var s = S; lock (s.Gate) return s.UrlOpener; }
+        set { var s = S; lock (s.Gate) s.UrlOpener = value; }
     }
 
     /// <summary>
@@ -130,35 +129,27 @@ public static class Application
     }
 
     /// <summary>Set once the game asked to quit; the host polls it and ends the main loop.</summary>
-    public static bool QuitRequested => _quitRequested;
+    public static bool QuitRequested => S.QuitRequested;
 
     /// <summary>Raised when the game asks to quit (on the caller's thread).</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting
+    {
+        add => S.Quitting += value;
+        remove => S.Quitting -= value;
+    }
 
     /// <summary>Asks the host to end the game after this frame.</summary>
     public static void Quit()
     {
-        if (_quitRequested) return;
-        _quitRequested = true;
-        try { Quitting?.Invoke(); }
+        var s = S;
+        if (s.QuitRequested) return;
+        s.QuitRequested = true;
+        try { s.Quitting?.Invoke(); }
         catch (Exception e) { Log.Exception(e, "Quit handler failed"); }
     }
 
     /// <summary>Clears every override and the quit request; tests call it between cases.</summary>
-    public static void ResetForTests()
-    {
-        lock (Gate)
-        {
-            _language = null;
-            _platform = null;
-            _reachability = null;
-            _dataPath = null;
-            _urlOpener = null;
-        }
-        _quitRequested = false;
-        Quitting = null;
-        TargetFrameRate = -1;
-    }
+    public static void ResetForTests() => S.Reset();
 
     static RuntimePlatform DetectPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Text;
 
 namespace HollowHouse.Engine.Platform;
 
@@ -13,8 +12,8 @@ public sealed class DataFileRequest
     /// <summary>Files larger than this are refused rather than read into memory.</summary>
     public const long MaxBytes = 64L * 1024 * 1024;
 
-    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
-    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    /// <summary>A read that takes longer is given up (a pipe or a device behind the name).</summary>
+    public static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(10);
 
     readonly Task _task;
     volatile bool _isDone;
@@ -52,6 +51,9 @@ public sealed class DataFileRequest
     /// <summary>What went wrong, or null on success.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>Something that was mended on the way (bytes that are not UTF-8), for the log; null when the file was sound.</summary>
+    public string? Warning { get; private set; }
+
     public Task Task => _task;
     public TaskAwaiter GetAwaiter() => _task.GetAwaiter();
 
@@ -83,18 +85,17 @@ public sealed class DataFileRequest
         byte[] bytes;
         try
         {
-            var info = new FileInfo(full);
-            if (!info.Exists)
+            if (!File.Exists(full))
             {
                 Finish(RequestResult.ProtocolError, 404, null, "404 Not Found");
                 return;
             }
-            if (info.Length > MaxBytes)
-            {
-                Finish(RequestResult.DataProcessingError, 200, null, $"The file is larger than {MaxBytes} bytes");
-                return;
-            }
-            bytes = File.ReadAllBytes(full);
+            bytes = BoundedFileRead.ReadAllBytes(full, MaxBytes, ReadTimeout);
+        }
+        catch (FileReadLimitException e) when (e.Limit == FileReadLimit.TooLarge)
+        {
+            Finish(RequestResult.DataProcessingError, 200, null, $"The file is larger than {MaxBytes} bytes");
+            return;
         }
         catch (UnauthorizedAccessException)
         {
@@ -117,18 +118,9 @@ public sealed class DataFileRequest
             return;
         }
 
-        string text;
-        try
-        {
-            var span = bytes.AsSpan();
-            if (span.StartsWith(Utf8Bom)) span = span[Utf8Bom.Length..];
-            text = StrictUtf8.GetString(span);
-        }
-        catch (DecoderFallbackException)
-        {
-            Finish(RequestResult.DataProcessingError, 200, null, $"{RequestedPath} is not valid UTF-8 text");
-            return;
-        }
+        // A damaged byte costs its character, not the whole file.
+        var text = LenientUtf8.Decode(bytes, out int invalid, out long first);
+        Warning = LenientUtf8.Describe(invalid, first);
         Finish(RequestResult.Success, 200, text, null);
     }
 

@@ -15,6 +15,21 @@ public static class ConfigFolders
         return Path.Combine(XdgBase("XDG_CONFIG_HOME", ".config"), AppFolderName);
     }
 
+    /// <summary>Overrides the progress folder.</summary>
+    public const string SaveDirVariable = "HOLLOWHOUSE_SAVE_DIR";
+
+    /// <summary>The progress folder, apart from the settings so that resetting one never touches the other:
+    /// $HOLLOWHOUSE_SAVE_DIR, else the settings override folder when one is set (a portable install keeps
+    /// everything together, still in two files), else $XDG_DATA_HOME/hollowhouse, else ~/.local/share/hollowhouse.</summary>
+    public static string ProgressFolder()
+    {
+        var over = Environment.GetEnvironmentVariable(SaveDirVariable);
+        if (!string.IsNullOrWhiteSpace(over)) return Path.GetFullPath(over);
+        var config = Environment.GetEnvironmentVariable(ConfigDirVariable);
+        if (!string.IsNullOrWhiteSpace(config)) return Path.GetFullPath(config);
+        return Path.Combine(XdgBase("XDG_DATA_HOME", Path.Combine(".local", "share")), AppFolderName);
+    }
+
     /// <summary>The state folder for logs: $XDG_STATE_HOME/hollowhouse, else ~/.local/state/hollowhouse.</summary>
     public static string StateFolder() =>
         Path.Combine(XdgBase("XDG_STATE_HOME", Path.Combine(".local", "state")), AppFolderName);

@@ -1,37 +1,34 @@
+using HollowHouse.Engine.Core;
+
 namespace HollowHouse.Engine.Storage;
 
 /// <summary>
-/// The game's settings store. Opens the user's store on first use; <see cref="Use"/> points it at another
-/// store (tests, or a host that chose the folder).
+/// The current world's settings store. Opens the user's store on first use; <see cref="Use"/> points it at
+/// another store (tests, or a host that chose the folder).
 /// </summary>
 public static class Prefs
 {
-    static readonly object Gate = new();
-    static SettingsStore? _store;
+    static PrefsState S => World.Current?.PrefsState ?? PrefsState.Ambient;
 
     /// <summary>The store in use, opened from the user's settings folder when first needed.</summary>
-    public static SettingsStore Store
-    {
-        get
-        {
-            var store = Volatile.Read(ref _store);
-            if (store is not null) return store;
-            lock (Gate) return _store ??= SettingsStore.OpenDefault();
-        }
-    }
+    public static SettingsStore Store => S.Store;
+
+    /// <summary>The progress store in use, opened from the user's progress folder when first needed.</summary>
+    public static SettingsStore Progress => S.Progress;
 
     /// <summary>Makes <paramref name="store"/> the store every later call uses.</summary>
-    public static void Use(SettingsStore store)
-    {
-        ArgumentNullException.ThrowIfNull(store);
-        lock (Gate) _store = store;
-    }
+    public static void Use(SettingsStore store) => S.Use(store);
 
-    /// <summary>Opens the store in <paramref name="folder"/> and uses it.</summary>
+    /// <summary>Makes <paramref name="store"/> the progress store every later call uses.</summary>
+    public static void UseProgress(SettingsStore store) => S.UseProgress(store);
+
+    /// <summary>Opens the settings store and the progress store in <paramref name="folder"/> and uses both;
+    /// returns the settings store.</summary>
     public static SettingsStore UseFolder(string folder)
     {
         var store = new SettingsStore(folder);
         Use(store);
+        UseProgress(new SettingsStore(folder, SettingsStore.ProgressFileName));
         return store;
     }
 
@@ -45,6 +42,6 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
 
-    /// <summary>Flushes the settings to disk; failures are logged, never thrown.</summary>
-    public static bool Save() => Store.Save();
+    /// <summary>Flushes the settings and the progress to disk; failures are logged, never thrown.</summary>
+    public static bool Save() => S.Save();
 }

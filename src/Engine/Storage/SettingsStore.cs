@@ -7,13 +7,24 @@ namespace HollowHouse.Engine.Storage;
 /// <summary>
 /// The persistent key-value settings: typed int, float and string values kept in one JSON file.
 /// Writes stay in memory until <see cref="Save"/>; the file is replaced atomically, so a crash mid-save
-/// leaves either the old or the new complete file. A file that cannot be read is set aside and the store
-/// starts empty.
+/// leaves either the old or the new complete file. A file that cannot be read at all is set aside and the
+/// store starts empty; a file damaged in places keeps every entry that reads, and a copy of it is set aside.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
+    /// <summary>The player's progress, kept in a store of its own (see <see cref="ConfigFolders.ProgressFolder"/>).</summary>
+    public const string ProgressFileName = "progress.json";
     const int FormatVersion = 1;
+
+    /// <summary>A settings file is a few kilobytes; anything past this is not one.</summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
+
+    /// <summary>How long opening may wait for the file (a pipe or a device behind the name never ends).</summary>
+    public static readonly TimeSpan DefaultReadTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>How many damaged entries the log names one by one.</summary>
+    const int MaxListedProblems = 10;
 
     readonly object _gate = new();
     readonly object _saveGate = new();
@@ -21,22 +32,31 @@ public sealed class SettingsStore
     long _changeCount;
     long _savedChangeCount;
 
-    /// <summary>Opens the store kept in <paramref name="folder"/> (created on the first save).</summary>
-    public SettingsStore(string folder)
+    /// <summary>Opens the store kept as <paramref name="fileName"/> in <paramref name="folder"/> (created on
+    /// the first save), waiting at most <paramref name="readTimeout"/> for the file.</summary>
+    public SettingsStore(string folder, string fileName = FileName, TimeSpan? readTimeout = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
         Folder = Path.GetFullPath(folder);
-        FilePath = Path.Combine(Folder, FileName);
-        Load();
+        FilePath = Path.Combine(Folder, fileName);
+        Load(readTimeout ?? DefaultReadTimeout);
     }
 
     /// <summary>The store in the user's settings folder (see <see cref="ConfigFolders.ConfigFolder"/>).</summary>
     public static SettingsStore OpenDefault() => new(ConfigFolders.ConfigFolder());
 
+    /// <summary>The progress store in the user's progress folder (see <see cref="ConfigFolders.ProgressFolder"/>).</summary>
+    public static SettingsStore OpenProgressDefault() => new(ConfigFolders.ProgressFolder(), ProgressFileName);
+
     public string Folder { get; }
     public string FilePath { get; }
 
-    /// <summary>Where the damaged file was moved when this store was opened, if it was.</summary>
+    bool IsProgress => Path.GetFileName(FilePath) == ProgressFileName;
+    string Noun => IsProgress ? "Progress" : "Settings";
+    string StartedWith => IsProgress ? "no saved progress" : "default settings";
+
+    /// <summary>Where the damaged file was moved (or, when some of it read, copied) when this store was opened.</summary>
     public string? SetAsidePath { get; private set; }
 
     /// <summary>True when there are changes not yet written to disk.</summary>
@@ -50,6 +70,16 @@ public sealed class SettingsStore
 
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, StoredValueKind.String, out var v) ? v.String ?? defaultValue : defaultValue;
+
+    /// <summary>The value of a key with its type, whatever the type.</summary>
+    public bool TryGetValue(string key, out StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.TryGetValue(key, out value);
+    }
+
+    /// <summary>Sets a key to a value of any type.</summary>
+    public void SetValue(string key, StoredValue value) => Set(key, value);
 
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
@@ -106,6 +136,30 @@ public sealed class SettingsStore
             lock (_gate) _savedChangeCount = change;
             return true;
         }
+    }
+
+    /// <summary>
+    /// Moves <paramref name="keys"/> from this store to <paramref name="target"/> without losing any: a key the
+    /// target already holds keeps the target's value; the target is saved first, and only once it is on disk
+    /// are the keys deleted here and this store saved. A crash in between leaves the keys in both files, and the
+    /// next move finishes the job. Returns how many keys were moved; false in <paramref name="saved"/> when a
+    /// save failed (the keys then stay here too).
+    /// </summary>
+    public int MoveKeysTo(SettingsStore target, IEnumerable<string> keys, out bool saved)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var found = new List<(string key, StoredValue value)>();
+        lock (_gate)
+            foreach (var key in keys)
+                if (_values.TryGetValue(key, out var v)) found.Add((key, v));
+        saved = true;
+        if (found.Count == 0) return 0;
+        foreach (var (key, value) in found)
+            if (!target.HasKey(key)) target.SetValue(key, value);
+        if (!target.Save()) { saved = false; return 0; }
+        foreach (var (key, _) in found) DeleteKey(key);
+        saved = Save();
+        return found.Count;
     }
 
     bool TryGet(string key, StoredValueKind kind, out StoredValue value)
@@ -174,20 +228,59 @@ public sealed class SettingsStore
         return buffer.ToArray();
     }
 
-    static Dictionary<string, StoredValue> Parse(byte[] bytes)
+    /// <summary>What a file held: the entries that read, and what was wrong with the rest.</summary>
+    sealed class Parsed
     {
-        using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"the top level is {Describe(root)}, not an object");
-        if (root.TryGetProperty("format", out var format) &&
-            (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var f) || f != FormatVersion))
-            throw new FormatException($"unknown format {format.GetRawText()}");
-        if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-            throw new FormatException("\"values\" is missing or not an object");
+        public readonly Dictionary<string, StoredValue> Values = new(StringComparer.Ordinal);
+        public readonly List<string> Problems = new();
+    }
 
-        var result = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        foreach (var entry in values.EnumerateObject())
-            result[entry.Name] = ParseEntry(entry.Name, entry.Value);
+    // Reads entry by entry, so one bad entry, bytes that are not UTF-8, or a file cut short cost only what is
+    // damaged. Only a file with no readable "values" at all, or of an unknown format, is damaged as a whole.
+    static Parsed Parse(byte[] bytes)
+    {
+        var result = new Parsed();
+        var text = LenientUtf8.Decode(bytes, out int invalid, out long firstInvalid);
+        if (LenientUtf8.Describe(invalid, firstInvalid) is { } mended) result.Problems.Add(mended);
+        var utf8 = System.Text.Encoding.UTF8.GetBytes(text);
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        bool sawValues = false;
+        try
+        {
+            if (!reader.Read()) throw new FormatException("it is empty");
+            if (reader.TokenType != JsonTokenType.StartObject)
+                throw new FormatException($"the top level is {Describe(JsonElement.ParseValue(ref reader))}, not an object");
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = reader.GetString();
+                reader.Read();
+                if (name == "format")
+                {
+                    var format = JsonElement.ParseValue(ref reader);
+                    if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var f) || f != FormatVersion)
+                        throw new FormatException($"unknown format {format.GetRawText()}");
+                }
+                else if (name == "values" && !sawValues && reader.TokenType == JsonTokenType.StartObject)
+                {
+                    sawValues = true;
+                    while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                    {
+                        var key = reader.GetString()!;
+                        reader.Read();
+                        var entry = JsonElement.ParseValue(ref reader);
+                        try { result.Values[key] = ParseEntry(key, entry); }
+                        catch (FormatException e) { result.Problems.Add(e.Message); }
+                    }
+                }
+                else reader.Skip();
+            }
+        }
+        catch (JsonException)
+        {
+            if (!sawValues) throw new FormatException("it is not valid JSON");
+            result.Problems.Add($"it breaks off at byte {reader.BytesConsumed} (cut short or mistyped); what follows is lost");
+        }
+        if (!sawValues) throw new FormatException("\"values\" is missing or not an object");
         return result;
     }
 
@@ -226,13 +319,18 @@ public sealed class SettingsStore
 
     // ---- disk ------------------------------------------------------------------------------------------
 
-    void Load()
+    void Load(TimeSpan readTimeout)
     {
+        AtomicFile.SweepStaleTemps(Folder, Path.GetFileName(FilePath));
         byte[] bytes;
         try
         {
             if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = BoundedFileRead.ReadAllBytes(FilePath, MaxFileBytes, readTimeout);
+        }
+        catch (FileNotFoundException)
+        {
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -240,31 +338,60 @@ public sealed class SettingsStore
             return;
         }
 
+        Parsed parsed;
         try
         {
-            var parsed = Parse(bytes);
-            lock (_gate) foreach (var (k, v) in parsed) _values[k] = v;
+            parsed = Parse(bytes);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
             SetAside(e is JsonException ? "it is not valid JSON" : e.Message);
+            return;
         }
+        lock (_gate) foreach (var (k, v) in parsed.Values) _values[k] = v;
+        if (parsed.Problems.Count > 0) KeepCopy(parsed);
     }
 
-    void SetAside(string reason)
+    // Part of the file is damaged: the entries that read are used, the file as it was is kept beside it (the next
+    // save replaces it), and the log says what was lost.
+    void KeepCopy(Parsed parsed)
+    {
+        var listed = string.Join("; ", parsed.Problems.Take(MaxListedProblems));
+        if (parsed.Problems.Count > MaxListedProblems) listed += $"; and {parsed.Problems.Count - MaxListedProblems} more";
+        var aside = AsidePath();
+        try
+        {
+            File.Copy(FilePath, aside);
+            SetAsidePath = aside;
+            Log.Error($"{Noun} file {FilePath} is damaged in places ({listed}); kept the {parsed.Values.Count} entries that read, and a copy of the file as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{Noun} file {FilePath} is damaged in places ({listed}); kept the {parsed.Values.Count} entries that read (no copy could be made: {e.Message})");
+        }
+        lock (_gate) _changeCount++;
+    }
+
+    string AsidePath()
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{FilePath}.damaged-{stamp}";
         for (var n = 1; File.Exists(aside); n++) aside = $"{FilePath}.damaged-{stamp}-{n}";
+        return aside;
+    }
+
+    void SetAside(string reason)
+    {
+        var aside = AsidePath();
         try
         {
             File.Move(FilePath, aside);
             SetAsidePath = aside;
-            Log.Error($"Settings file {FilePath} is damaged ({reason}); kept it as {aside} and started with default settings");
+            Log.Error($"{Noun} file {FilePath} is damaged ({reason}); kept it as {aside} and started with {StartedWith}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings file {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); started with default settings");
+            Log.Error($"{Noun} file {FilePath} is damaged ({reason}) and could not be moved aside ({e.Message}); started with {StartedWith}");
         }
         // Write a sound file at the next save even if nothing is set meanwhile.
         lock (_gate) _changeCount++;
@@ -272,23 +399,14 @@ public sealed class SettingsStore
 
     bool WriteAtomically(byte[] bytes)
     {
-        var temp = Path.Combine(Folder, $"{FileName}.tmp-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            // rename(2) replaces the target in one step: readers see the old file or the new one.
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"Settings could not be saved to {FilePath}: {e.Message}");
-            try { File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
+            Log.Error($"{Noun} could not be saved to {FilePath}: {e.Message}");
             return false;
         }
     }

@@ -32,9 +32,7 @@ public static class StartRoomGame
         public StartRoomKit.Parts Kit = null!;
     }
 
-    public static Handles? Last { get; private set; }
-
-    public static void Build(Scene scene)
+    public static Handles Build(Scene scene)
     {
         var h = new Handles();
         var m = new HouseMaterials();
@@ -77,7 +75,7 @@ public static class StartRoomGame
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
         post.VignetteIntensity = 0.45f;
         post.GrainIntensity = 0.08f;
-        Last = h;
+        return h;
     }
 
     static void Skirting(HouseMaterials m)

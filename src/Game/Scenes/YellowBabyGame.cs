@@ -45,11 +45,10 @@ public static class YellowBabyGame
         public WardrobePrefab.Parts Wardrobe = null!;
         public DeadTrigger Hole = null!;
         public PortingLevelTrigger Exit = null!;
+        public YellowBabyResidents.Handles Residents = null!;
     }
 
-    public static Handles? Last { get; private set; }
-
-    public static void Build(Scene scene)
+    public static Handles Build(Scene scene)
     {
         var h = new Handles();
         var m = new HouseMaterials();
@@ -69,13 +68,13 @@ public static class YellowBabyGame
         h.Level = LevelScene.Build(h.Player, gameLevel: true, levelNumber: GameData.Level1, SceneController.Scenes.StartRoomGame,
             BadCutScenesList.YellowBadScene, "music/nursery_theme.ogg", 0.3f);
         h.Exit.LevelManager = h.Level.LevelManager;
-        YellowBabyResidents.ForYellowBabyGame(h);
+        h.Residents = YellowBabyResidents.ForYellowBabyGame(h);
         h.Kit = YellowBabyKit.ForYellowBabyGame(h);
 
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
         post.VignetteIntensity = 0.5f;
         post.GrainIntensity = 0.1f;
-        Last = h;
+        return h;
     }
 
     // ---------------------------------------------------------------- the landing: x -3..3, z 0..5

@@ -31,7 +31,8 @@ public static class YellowBabyResidents
 
     public sealed record Plan(Vector3 Spawn, float SpawnYaw, Step[] Patrol, Noise[]? Noises = null,
         Door[]? Doors = null, LockedWay[]? LockedWays = null, string LevelMusic = "nursery_theme", string ChaseMusic = "chase",
-        ICanvasDisplayChange? SettingsWindow = null, int Count = 1, AudioSource? MusicSource = null);
+        ICanvasDisplayChange? SettingsWindow = null, int Count = 1, AudioSource? MusicSource = null,
+        HollowHouse.Game.Scripts.UIScripts.Hud.HudCaptions? Captions = null);
 
     public sealed record Handles(MusicController Music, BotPatrolController Patrol, IReadOnlyList<YellowBoyPrefab.Parts> Bots,
         IReadOnlyList<BotAlarmer> Alarmers, IReadOnlyList<BallToy> Balloons);
@@ -74,7 +75,7 @@ public static class YellowBabyResidents
         {
             var at = plan.Spawn + (i == 0 ? Vector3.Zero : new Vector3((i % 4) * 0.9f, 0, (i / 4) * 0.9f));
             bots.Add(YellowBoyPrefab.Build(i == 0 ? "YellowBoy" : $"YellowBoy {i}", at, plan.SpawnYaw,
-                new YellowBoyPrefab.Setup(difficulty, player, patrol, music)));
+                new YellowBoyPrefab.Setup(difficulty, player, patrol, music, Captions: plan.Captions)));
         }
 
         var alarmers = new List<BotAlarmer>();
@@ -166,7 +167,7 @@ public static class YellowBabyResidents
             [
                 new LockedWay(h.PlayroomDoor, [new(6.3f, 7f), new(10.5f, 7f, LookAround: true), new(10.5f, 11.5f), new(6.5f, 11.8f)]),
             ],
-            MusicSource: music, Count: count.Value);
+            MusicSource: music, Count: count.Value, Captions: h.Player.Hud?.Captions);
         var handles = Build(plan, h.Player.Difficulty, h.Player.Player.State);
 
         // The doorway volume sends him to look down the landing's stairs.
@@ -178,15 +179,11 @@ public static class YellowBabyResidents
             doorway.GetComponent<AlarmPointDistributor>()!._canCreatePoint = false;
             doorway.GetComponent<AlarmPointDistributor>()!._alarmPoint = look.AddComponent<Point>();
         }
-        Last = handles;
         return handles;
     }
 
     /// <summary>How many yellow boys the nursery wing gets (one; more for measuring a crowded frame).</summary>
     public static int ResidentCount { get; set; } = 1;
-
-    /// <summary>The residents of the last built nursery wing.</summary>
-    public static Handles? Last { get; private set; }
 
     static (BotAlarmer, BallToy?) NoiseSource(Noise n, BotController bot)
     {

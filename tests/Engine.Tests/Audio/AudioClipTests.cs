@@ -121,6 +121,29 @@ public class AudioClipTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_file_is_reported_once_by_every_world_that_asks_whatever_came_before()
+    {
+        int Reports() => _log.Errors.Count(e => e.Contains("gone.wav"));
+        var path = Path.Combine(_folder, "sounds", "gone.wav");
+        using (var first = new HollowHouse.Engine.Core.World())
+        {
+            Assert.Null(AudioClip.Load(path));
+            Assert.Null(AudioClip.Load(path));
+            Assert.Equal(1, Reports());
+        }
+        using (var second = new HollowHouse.Engine.Core.World())
+        {
+            Assert.Null(AudioClip.Load(path));
+            Assert.Equal(2, Reports());
+        }
+        // A world made after the file appeared finds it: an earlier world's miss is not remembered.
+        File.WriteAllBytes(path, WavWriter.Encode16(new float[220], 1, 22050));
+        using var third = new HollowHouse.Engine.Core.World();
+        Assert.NotNull(AudioClip.Load(path));
+        Assert.Equal(2, Reports());
+    }
+
+    [Fact]
     public void Written_wav_files_read_back_within_a_16_bit_step()
     {
         float[] stereo = [0f, 1f, -1f, 0.333f, 0.5f, -0.25f];

@@ -97,12 +97,22 @@ public class DataFileRequestTests : IDisposable
     }
 
     [Fact]
-    public async Task Bytes_that_are_not_utf8_are_a_data_processing_error()
+    public async Task Bytes_that_are_not_utf8_read_as_replacement_characters_and_keep_the_rest()
     {
         var r = await Finished(DataFileRequest.Get("lang/XX.json", _data));
+        Assert.Equal(RequestResult.Success, r.Result);
+        Assert.Equal("{\"v\":\"\uFFFD(\uFFFD\"}", r.Text);
+        Assert.Contains("2 byte sequences are not UTF-8 (the first at byte 6)", r.Warning, StringComparison.Ordinal);
+        Assert.Null((await Finished(DataFileRequest.Get("lang/RU.json", _data))).Warning);
+    }
+
+    [Fact]
+    public async Task An_endless_device_behind_the_name_is_refused_at_the_size_limit()
+    {
+        File.CreateSymbolicLink(Path.Combine(_data, "lang", "ZERO.json"), "/dev/zero");
+        var r = await Finished(DataFileRequest.Get("lang/ZERO.json", _data));
         Assert.Equal(RequestResult.DataProcessingError, r.Result);
-        Assert.Contains("not valid UTF-8", r.Error, StringComparison.Ordinal);
-        Assert.Equal("", r.Text);
+        Assert.Contains("larger than", r.Error, StringComparison.Ordinal);
     }
 
     [Fact]

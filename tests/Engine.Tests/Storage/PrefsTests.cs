@@ -46,6 +46,26 @@ public class PrefsTests
         Assert.Equal(Path.Combine(expected, "settings.json"), SettingsStore.OpenDefault().FilePath);
     }
 
+    public static TheoryData<string?, string?, string?, string> ProgressFolders => new()
+    {
+        // HOLLOWHOUSE_SAVE_DIR, HOLLOWHOUSE_CONFIG_DIR, XDG_DATA_HOME, expected
+        { "/tmp/hh-saves", "/tmp/hh-config", "/tmp/data", "/tmp/hh-saves" },
+        { null, "/tmp/hh-config", "/tmp/data", "/tmp/hh-config" },
+        { null, null, "/tmp/data", "/tmp/data/hollowhouse" },
+        { null, null, null, "/tmp/home/.local/share/hollowhouse" },
+        { null, "", "relative", "/tmp/home/.local/share/hollowhouse" },
+    };
+
+    [Theory, MemberData(nameof(ProgressFolders))]
+    public void The_progress_folder_follows_its_override_then_the_settings_override_then_xdg_data(string? save, string? config, string? xdg, string expected)
+    {
+        using var env = new EnvironmentScope((ConfigFolders.SaveDirVariable, save), (ConfigFolders.ConfigDirVariable, config),
+            ("XDG_DATA_HOME", xdg), ("XDG_CONFIG_HOME", "/tmp/xdg-config"), ("HOME", "/tmp/home"));
+        Assert.Equal(expected, ConfigFolders.ProgressFolder());
+        Assert.Equal(Path.Combine(expected, SettingsStore.ProgressFileName), SettingsStore.OpenProgressDefault().FilePath);
+        Assert.NotEqual(SettingsStore.OpenDefault().FilePath, SettingsStore.OpenProgressDefault().FilePath);
+    }
+
     public static TheoryData<string?, string> StateFolders => new()
     {
         { "/tmp/state", "/tmp/state/hollowhouse" },

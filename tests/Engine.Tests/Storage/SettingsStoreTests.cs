@@ -187,6 +187,90 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void Opening_sweeps_the_temporary_files_that_no_running_save_can_own_and_nothing_else()
+    {
+        using var dir = new TempFolder();
+        int dead;
+        using (var gone = System.Diagnostics.Process.Start("true")!) { gone.WaitForExit(); dead = gone.Id; }
+        using var alive = System.Diagnostics.Process.Start("sleep", "30")!;
+        try
+        {
+            var old = DateTime.UtcNow - AtomicFile.StaleAge - TimeSpan.FromMinutes(1);
+            var files = new (string name, DateTime? written, bool swept)[]
+            {
+                ($"settings.json.tmp-{dead}-0123456789abcdef", null, true),            // its process is gone
+                ($"settings.json.tmp-{alive.Id}-0123456789abcdef", null, false),       // a save may be running
+                ($"settings.json.tmp-{alive.Id}-fedcba9876543210", old, true),         // no save takes that long
+                ($"settings.json.tmp-{Environment.ProcessId}-0123456789abcdef", null, false),
+                ("settings.json.tmp-garbled", null, false),
+                ("settings.json.tmp-garbled-old", old, true),
+                ("settings.json.damaged-20260101T000000Z", old, false),                // the player's set-aside file
+                ($"other.json.tmp-{dead}-0123456789abcdef", old, false),               // not ours
+            };
+            foreach (var (name, written, _) in files)
+            {
+                File.WriteAllText(dir.File(name), "{\"format\":1,\"values\":{\"XP\"");
+                if (written is { } t) File.SetLastWriteTimeUtc(dir.File(name), t);
+            }
+
+            using var log = new LogCapture();
+            _ = new SettingsStore(dir.Path);
+
+            foreach (var (name, _, swept) in files) Assert.True(File.Exists(dir.File(name)) != swept, $"{name} {(swept ? "was kept" : "was removed")}");
+            Assert.Contains(log.Sink.Entries, e => e.Level == LogLevel.Info && e.Message.Contains("Removed 3 temporary files", StringComparison.Ordinal));
+        }
+        finally
+        {
+            alive.Kill();
+        }
+    }
+
+    [Fact]
+    public void Moving_keys_to_another_store_keeps_their_types_and_loses_nothing_on_disk()
+    {
+        using var dir = new TempFolder();
+        var from = new SettingsStore(dir.Path);
+        from.SetInt("XP", 40);
+        from.SetString("SKILL_DATA", "{\"a\":1}");
+        from.SetFloat("f", 0.5f);
+        from.SetInt("lang", 15);
+        Assert.True(from.Save());
+        var to = new SettingsStore(dir.Path, SettingsStore.ProgressFileName);
+        to.SetInt("f", 9); // the target's own value wins
+
+        Assert.Equal(3, from.MoveKeysTo(to, ["XP", "SKILL_DATA", "f", "absent"], out bool saved));
+
+        Assert.True(saved);
+        var settings = new SettingsStore(dir.Path);
+        var progress = new SettingsStore(dir.Path, SettingsStore.ProgressFileName);
+        Assert.Equal(["lang"], settings.Keys);
+        Assert.Equal(40, progress.GetInt("XP"));
+        Assert.Equal("{\"a\":1}", progress.GetString("SKILL_DATA"));
+        Assert.Equal(StoredValueKind.Int, progress.KindOf("f"));
+        Assert.Equal(9, progress.GetInt("f"));
+    }
+
+    [Fact]
+    public void A_move_whose_target_cannot_be_saved_leaves_the_keys_where_they_were()
+    {
+        using var dir = new TempFolder();
+        var from = new SettingsStore(dir.Path);
+        from.SetInt("XP", 40);
+        Assert.True(from.Save());
+        var blocker = dir.File("not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var to = new SettingsStore(Path.Combine(blocker, "saves"), SettingsStore.ProgressFileName);
+
+        using var log = new LogCapture();
+        Assert.Equal(0, from.MoveKeysTo(to, ["XP"], out bool saved));
+
+        Assert.False(saved);
+        Assert.Equal(40, from.GetInt("XP"));
+        Assert.Equal(40, new SettingsStore(dir.Path).GetInt("XP"));
+        Assert.Contains(log.Sink.Errors, e => e.StartsWith("Progress could not be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_failed_save_is_logged_and_keeps_the_values_for_the_next_try()
     {
         using var dir = new TempFolder();
@@ -206,21 +290,12 @@ public class SettingsStoreTests
     {
         { "random bytes", [0x8f, 0x00, 0xff, 0x13, 0x37, 0xc3, 0x28, 0x9a, 0x01, 0xfe] },
         { "empty file", [] },
-        { "truncated", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"XP\":{\"type\":\"int\",\"val") },
+        { "cut before the values", Encoding.UTF8.GetBytes("{\"format\":1,\"val") },
         { "json array", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "json string", Encoding.UTF8.GetBytes("\"settings\"") },
         { "values not an object", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":[]}") },
         { "no values", Encoding.UTF8.GetBytes("{\"format\":1}") },
         { "unknown format", Encoding.UTF8.GetBytes("{\"format\":7,\"values\":{}}") },
-        { "entry not an object", Encoding.UTF8.GetBytes("{\"values\":{\"XP\":5}}") },
-        { "int holding text", Encoding.UTF8.GetBytes("{\"values\":{\"XP\":{\"type\":\"int\",\"value\":\"5\"}}}") },
-        { "int too large", Encoding.UTF8.GetBytes("{\"values\":{\"XP\":{\"type\":\"int\",\"value\":2147483648}}}") },
-        { "int with fraction", Encoding.UTF8.GetBytes("{\"values\":{\"XP\":{\"type\":\"int\",\"value\":1.5}}}") },
-        { "string holding a number", Encoding.UTF8.GetBytes("{\"values\":{\"s\":{\"type\":\"string\",\"value\":5}}}") },
-        { "float holding text", Encoding.UTF8.GetBytes("{\"values\":{\"f\":{\"type\":\"float\",\"value\":\"fast\"}}}") },
-        { "unknown type", Encoding.UTF8.GetBytes("{\"values\":{\"b\":{\"type\":\"bool\",\"value\":true}}}") },
-        { "missing value", Encoding.UTF8.GetBytes("{\"values\":{\"b\":{\"type\":\"int\"}}}") },
-        { "invalid utf-8 in a key", [.. Encoding.UTF8.GetBytes("{\"values\":{\"k"), 0xc3, 0x28, .. Encoding.UTF8.GetBytes("\":{\"type\":\"int\",\"value\":1}}}")] },
     };
 
     [Theory, MemberData(nameof(DamagedFiles))]
@@ -250,6 +325,103 @@ public class SettingsStoreTests
         Assert.Null(again.SetAsidePath);
         Assert.Empty(log.Sink.Errors);
         Assert.Equal(content, File.ReadAllBytes(store.SetAsidePath!));
+    }
+
+    const string Lang = "\"lang\":{\"type\":\"int\",\"value\":15}";
+    const string Xp = "\"XP\":{\"type\":\"int\",\"value\":7}";
+
+    static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    static byte[] Around(string bad) => Utf8("{\"format\":1,\"values\":{" + Lang + "," + bad + "," + Xp + "}}");
+
+    public static TheoryData<string, byte[], string[], string> PartlyDamagedFiles => new()
+    {
+        // label, file, keys that must survive, what the log names
+        { "entry not an object", Around("\"s\":5"), ["lang", "XP"], "\"s\" is not a typed value" },
+        { "int holding text", Around("\"s\":{\"type\":\"int\",\"value\":\"5\"}"), ["lang", "XP"], "\"s\" has type" },
+        { "int too large", Around("\"s\":{\"type\":\"int\",\"value\":2147483648}"), ["lang", "XP"], "\"s\" has type" },
+        { "int with fraction", Around("\"s\":{\"type\":\"int\",\"value\":1.5}"), ["lang", "XP"], "\"s\"" },
+        { "string holding a number", Around("\"s\":{\"type\":\"string\",\"value\":5}"), ["lang", "XP"], "\"s\"" },
+        { "float holding text", Around("\"s\":{\"type\":\"float\",\"value\":\"fast\"}"), ["lang", "XP"], "\"s\"" },
+        { "unknown type", Around("\"s\":{\"type\":\"bool\",\"value\":true}"), ["lang", "XP"], "\"s\"" },
+        { "missing value", Around("\"s\":{\"type\":\"int\"}"), ["lang", "XP"], "\"s\"" },
+        { "cut in the middle", Utf8("{\"format\":1,\"values\":{" + Lang + ",\"XP\":{\"type\":\"int\",\"val"), ["lang"], "breaks off at byte" },
+        { "a mistyped entry", Utf8("{\"format\":1,\"values\":{" + Lang + ",\"s\" {\"type\":\"int\",\"value\":1}," + Xp + "}}"), ["lang"], "breaks off at byte" },
+        { "invalid utf-8 in a key", [.. Utf8("{\"format\":1,\"values\":{" + Lang + ",\"k"), 0xc3, 0x28, .. Utf8("\":{\"type\":\"int\",\"value\":1}," + Xp + "}}")], ["lang", "XP", "k\uFFFD("], "not UTF-8 (the first at byte" },
+    };
+
+    [Theory, MemberData(nameof(PartlyDamagedFiles))]
+    public void A_file_damaged_in_places_keeps_every_entry_that_reads_and_a_copy_of_itself(string label, byte[] content, string[] kept, string logged)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(SettingsStore.FileName);
+        File.WriteAllBytes(path, content);
+
+        using var log = new LogCapture();
+        var store = new SettingsStore(dir.Path);
+
+        Assert.Equal(kept.Order(StringComparer.Ordinal), store.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(15, store.GetInt("lang"));
+        Assert.NotNull(store.SetAsidePath);
+        Assert.Equal(content, File.ReadAllBytes(store.SetAsidePath!));
+        var error = Assert.Single(log.Sink.Errors);
+        Assert.Contains("damaged in places", error, StringComparison.Ordinal);
+        Assert.True(error.Contains(logged, StringComparison.Ordinal), $"{label}: {error}");
+        Assert.Contains(store.SetAsidePath!, error, StringComparison.Ordinal);
+
+        // The next save writes a sound file with what was kept; the copy stays.
+        Assert.True(store.Save());
+        log.Sink.Clear();
+        var again = new SettingsStore(dir.Path);
+        Assert.Equal(kept.Order(StringComparer.Ordinal), again.Keys.Order(StringComparer.Ordinal));
+        Assert.Null(again.SetAsidePath);
+        Assert.Empty(log.Sink.Errors);
+        Assert.Equal(content, File.ReadAllBytes(store.SetAsidePath!));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_no_damage()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.File(SettingsStore.FileName), [0xEF, 0xBB, 0xBF, .. Utf8("{\"format\":1,\"values\":{" + Lang + "," + Xp + "}}")]);
+        using var log = new LogCapture();
+        var store = new SettingsStore(dir.Path);
+        Assert.Equal(7, store.GetInt("XP"));
+        Assert.Equal(15, store.GetInt("lang"));
+        Assert.Null(store.SetAsidePath);
+        Assert.Empty(log.Sink.Errors);
+    }
+
+    [Fact]
+    public async Task A_name_that_leads_to_a_pipe_a_device_or_a_huge_file_does_not_hold_the_start()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File(SettingsStore.FileName);
+        var timeout = TimeSpan.FromSeconds(0.5);
+        foreach (var kind in new[] { "pipe", "endless device", "huge file" })
+        {
+            switch (kind)
+            {
+                case "pipe": Platform.SpecialFiles.MakePipe(path); break;
+                case "endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+                default:
+                    using (var f = new FileStream(path, FileMode.CreateNew)) f.SetLength(SettingsStore.MaxFileBytes + 1);
+                    break;
+            }
+            using var log = new LogCapture();
+            var opening = Task.Run(() => new SettingsStore(dir.Path, readTimeout: timeout));
+            Assert.True(opening == await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(60))), $"opening the store with a {kind} never returned");
+            var store = await opening;
+
+            Assert.Empty(store.Keys);
+            Assert.NotNull(store.SetAsidePath);
+            Assert.Contains(log.Sink.Errors, e => e.Contains("cannot be read", StringComparison.Ordinal) && e.Contains(store.SetAsidePath!, StringComparison.Ordinal));
+            if (kind == "pipe") Platform.SpecialFiles.ReleasePipe(store.SetAsidePath!);
+            store.SetInt("lang", 15);
+            Assert.True(store.Save());
+            Assert.Equal(15, new SettingsStore(dir.Path).GetInt("lang"));
+            File.Delete(path);
+        }
     }
 
     [Fact]

@@ -22,9 +22,9 @@ public class ConsentPathTests : StartupFixture
 
     /// <summary>The start-up object as the preload scene has it: the chooser, and the holder of the policy
     /// window under its canvas.</summary>
-    Run Start(bool withHolder = true, bool withTemplate = true)
+    Run Start(bool withHolder = true, bool withTemplate = true, double clockRate = 1)
     {
-        var world = WithAdsClock(new World());
+        var world = WithAdsClock(new World(), clockRate);
         var chooser = new GameObject("launcher").AddComponent<AdsSystemChooser>();
         if (withHolder)
         {
@@ -69,6 +69,22 @@ public class ConsentPathTests : StartupFixture
         Assert.Equal(errorLogged, LogLines.Errors.Any(e => e.Contains("consent service did not answer", StringComparison.Ordinal)));
         // a service that never answers holds start-up for the bounded wait, the others far less
         Assert.InRange(at, errorLogged ? 6f : 0f, errorLogged ? 6.5f : 1f);
+    }
+
+    [Theory]
+    [InlineData(ConsentMode.NotRequired, 0.1, true)]   // frames far ahead of the services' clock: a fast headless run
+    [InlineData(ConsentMode.NotRequired, 10, true)]    // frames far behind it: a stalled window
+    [InlineData(ConsentMode.NeverAnswers, 0.1, false)]
+    public void The_wait_for_a_silent_consent_service_runs_on_the_services_clock(ConsentMode mode, double clockRate, bool completed)
+    {
+        UseAds(new AdsProfile { Consent = mode, ConsentLatency = 1.0 });
+        var run = Start(clockRate: clockRate);
+        run.World.Run((int)(60 * 8 / clockRate)); // 8 s of the services' time
+
+        var (done, _) = Assert.Single(run.Released);
+        Assert.Equal(completed, done);
+        Assert.Equal(completed, GameData.AdIsInit);
+        Assert.Equal(!completed, LogLines.Errors.Any(e => e.Contains("consent service did not answer", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Engine.Core;
 using HollowHouse.Game.Scripts.GameManagment;
 
 namespace HollowHouse.Game.Tests.Bots;
@@ -32,6 +33,20 @@ public class PerceptionTests : IDisposable
         Assert.Equal(seen, _f.Yellow.IsChasing);
         // A sighting inside the near distance forbids hiding; otherwise hiding stays allowed.
         Assert.Equal(!(seen && MathF.Sqrt(x * x + z * z) < 2f), _f.State.CanHidePlayer);
+    }
+
+    // Close in front of him but just outside the near distance, the player is far below his eye line: the
+    // view cone is the angle seen from above, so such a player is seen (on Easy, a cone through the eyes
+    // missed a player 1.2 to 1.4 m in front of him).
+    [Theory]
+    [InlineData(1.25f)]
+    [InlineData(1.4f)]
+    public void A_player_close_in_front_of_him_is_seen_however_far_below_his_eyes(float z)
+    {
+        _f.Load(new BotFixture.Options { Difficulty = GameData.EasyMode, PlayerPosition = new Vector3(0, 0.92f, z) });
+        Assert.True(Vector3.Distance(_f.BotAt, _f.PlayerAt) > 1.5f, "the player stands inside the near distance");
+        _f.Run(3);
+        Assert.True(_f.Yellow.IsChasing || _f.Yellow.IsAttackState, $"a player {z} m in front of him was not seen");
     }
 
     [Fact]
@@ -102,4 +117,67 @@ public class PerceptionTests : IDisposable
         Assert.Equal(8f, _f.Yellow.RadiusVision);
         Assert.False(_f.Yellow.IsChasing);
     }
+
+    [Theory]
+    [InlineData(GameData.EasyMode, 1.0f)]
+    [InlineData(GameData.NormalMode, 0.6f)]
+    [InlineData(GameData.HardMode, 0.35f)]
+    public void Spotting_the_player_begins_with_a_moment_of_surprise_his_cry_its_caption_and_the_chase_music(int difficulty, float notice)
+    {
+        HollowHouse.Game.Scripts.UIScripts.Hud.HudCaptions? captions = null;
+        _f.Load(new BotFixture.Options
+        {
+            Difficulty = difficulty, WithMusic = true, PlayerPosition = new Vector3(0, 0.92f, 5f),
+            Extra = f =>
+            {
+                var canvas = HollowHouse.Engine.UI.Ui.Canvas("Captions", 10);
+                captions = canvas.GameObject.AddComponent<HollowHouse.Game.Scripts.UIScripts.Hud.HudCaptions>();
+                captions._line = HollowHouse.Engine.UI.Ui.Text("Line", canvas.Transform, "");
+                f.Yellow.GetComponent<HollowHouse.Game.Scripts.Live.Bots.SpottedCue>()!._captions = captions;
+            },
+        });
+        var cue = _f.Yellow.GetComponent<HollowHouse.Game.Scripts.Live.Bots.SpottedCue>()!;
+        var start = _f.BotAt;
+        Assert.True(_f.RunUntil(() => _f.Yellow.IsChasing, 10));
+        Assert.True(_f.Yellow.IsNoticing);
+        Assert.Equal(1, cue.SpottedCount);
+        Assert.NotEqual("", captions!.Shown);
+        Assert.True(_f.Music!.IsPlayChaseMusic, "no chase music when he spotted the player");
+        // He stands and turns to the player for the moment of surprise, then runs.
+        _f.RunSeconds(notice - 0.1f);
+        Assert.True(BotFixture.Flat(_f.BotAt, start) < 0.05f, $"he moved {BotFixture.Flat(_f.BotAt, start):F2} m during the surprise");
+        _f.RunSeconds(0.6f);
+        Assert.False(_f.Yellow.IsNoticing);
+        Assert.True(BotFixture.Flat(_f.BotAt, start) > 0.3f, "he did not run after the surprise");
+        // One chase, one cry.
+        Assert.True(_f.RunUntil(() => _f.Yellow.IsAttackState, 600));
+        Assert.Equal(1, cue.SpottedCount);
+    }
+
+    [Fact]
+    public void He_catches_only_a_player_his_body_can_reach_not_one_behind_a_counter_he_sees_over()
+    {
+        // The player stands in a niche whose open side a counter closes; he stands at the counter, near enough
+        // for a catch: his eyes see over it, his body cannot reach across.
+        GameObject? counter = null;
+        _f.Load(new BotFixture.Options
+        {
+            Difficulty = GameData.EasyMode, BotPosition = new Vector3(0, 0, 0.85f), PlayerPosition = new Vector3(0, 0.92f, 2.05f),
+            Extra = f =>
+            {
+                BotFixture.Wall("Niche back", new Vector3(0, 1.5f, 2.55f), new Vector3(1.6f, 3f, 0.2f));
+                BotFixture.Wall("Niche left", new Vector3(-0.7f, 1.5f, 2.1f), new Vector3(0.2f, 3f, 1.6f));
+                BotFixture.Wall("Niche right", new Vector3(0.7f, 1.5f, 2.1f), new Vector3(0.2f, 3f, 1.6f));
+                counter = BotFixture.Wall("Counter", new Vector3(0, 0.55f, 1.45f), new Vector3(1.2f, 1.1f, 0.3f));
+            },
+        });
+        Assert.True(_f.RunUntil(() => _f.Yellow.IsChasing, 10), $"he did not see the player over the counter: he at {_f.BotAt}, player at {_f.PlayerAt}");
+        _f.RunSeconds(5f);
+        Assert.False(_f.Yellow.IsAttackState, "he caught the player across the counter");
+        Assert.True(Vector3.Distance(_f.BotAt, _f.PlayerAt) < HollowHouse.Game.Prefabs.Bots.YellowBoyPrefab.AttackDistance, "the player was out of his reach anyway");
+        Destroy(counter!);
+        Assert.True(_f.RunUntil(() => _f.Yellow.IsAttackState, 180), "with the counter gone he did not catch the player");
+    }
+
+    static void Destroy(GameObject go) => HollowHouse.Engine.Core.EngineObject.Destroy(go);
 }

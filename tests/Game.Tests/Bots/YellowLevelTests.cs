@@ -21,10 +21,10 @@ public class YellowLevelTests : IDisposable
     {
         GameData.CurrentValueDifficulty = difficulty;
         _world.Scenes.LoadImmediately("YellowBabyGame");
-        var bot = YellowBabyResidents.Last!.Bots[0].Bot;
-        var lives = YellowBabyGame.Last!.Player.Lives;
-        var state = YellowBabyGame.Last!.Player.Player.State;
-        var fps = YellowBabyGame.Last!.Player.Player.Fps;
+        var bot = _world.Built<YellowBabyGame.Handles>().Residents.Bots[0].Bot;
+        var lives = _world.Built<YellowBabyGame.Handles>().Player.Lives;
+        var state = _world.Built<YellowBabyGame.Handles>().Player.Player.State;
+        var fps = _world.Built<YellowBabyGame.Handles>().Player.Player.Fps;
         var inGame = new List<float>();
         var attacks = new List<float>();
         bool wasIn = false, wasAttacking = false;
@@ -57,8 +57,8 @@ public class YellowLevelTests : IDisposable
     {
         GameData.CurrentValueDifficulty = difficulty;
         _world.Scenes.LoadImmediately("YellowBabyGame");
-        var y = YellowBabyGame.Last!;
-        foreach (var resident in YellowBabyResidents.Last!.Bots) resident.Bot.RemoveBot();
+        var y = _world.Built<YellowBabyGame.Handles>();
+        foreach (var resident in _world.Built<YellowBabyGame.Handles>().Residents.Bots) resident.Bot.RemoveBot();
         var state = y.Player.Player.State;
         Assert.True(_world.RunUntil(() => state.PlayerInGame, 900));
         y.PlayroomDoor.UnLockDoor();
@@ -130,8 +130,8 @@ public class YellowLevelTests : IDisposable
         GameData.CurrentValueDifficulty = GameData.EasyMode;
         GameRandom.InitState(seed);
         _world.Scenes.LoadImmediately("YellowBabyGame");
-        var h = YellowBabyGame.Last!;
-        var bot = YellowBabyResidents.Last!.Bots[0].Bot;
+        var h = _world.Built<YellowBabyGame.Handles>();
+        var bot = _world.Built<YellowBabyGame.Handles>().Residents.Bots[0].Bot;
         var state = h.Player.Player.State;
         var fps = h.Player.Player.Fps;
         _world.Run(1, 1f / 60f);
@@ -164,8 +164,8 @@ public class YellowLevelTests : IDisposable
     public void The_corner_where_a_caught_player_comes_back_cannot_be_seen_from_anywhere_beyond_the_landing()
     {
         _world.Scenes.LoadImmediately("YellowBabyGame");
-        var h = YellowBabyGame.Last!;
-        var bot = YellowBabyResidents.Last!.Bots[0].Bot;
+        var h = _world.Built<YellowBabyGame.Handles>();
+        var bot = _world.Built<YellowBabyGame.Handles>().Residents.Bots[0].Bot;
         _world.Run(2, 1f / 60f);
         var at = new GameObject("standing place");
         at.Transform.Position = YellowBabyGame.Respawn;
@@ -194,5 +194,83 @@ public class YellowLevelTests : IDisposable
         var open = h.Player.Player.State.Transform.Position - doorway;
         Assert.True(Physics.Raycast(doorway, Vector3.Normalize(open), out var seen, open.Length() + 1f, bot._layerMaskRayCast, QueryTriggerInteraction.Ignore)
             && seen.Collider.CompareTag("Player"));
+    }
+
+    (YellowBabyGame.Handles h, HollowHouse.Game.Scripts.Live.Bots.YellowBoy bot) StartEasy()
+    {
+        GameData.CurrentValueDifficulty = GameData.EasyMode;
+        _world.Scenes.LoadImmediately("YellowBabyGame");
+        var h = _world.Built<YellowBabyGame.Handles>();
+        _world.Run(1, 1f / 60f);
+        Assert.True(_world.RunUntil(() => h.Player.Player.State.PlayerInGame, 60 * 60));
+        return (h, _world.Built<YellowBabyGame.Handles>().Residents.Bots[0].Bot);
+    }
+
+    void Place(YellowBabyGame.Handles h, Vector3 at, float yaw)
+    {
+        var there = new GameObject("standing place");
+        there.Transform.Position = at;
+        there.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
+        h.Player.Player.Fps.PortingPlayer(there.Transform, true);
+    }
+
+    // A player who waits in his path by the exit door: wherever his round is when they take their place, he
+    // notices them before he is on top of them, with his cry, its caption and the chase music.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(6f)]
+    [InlineData(12f)]
+    [InlineData(18f)]
+    [InlineData(24f)]
+    [InlineData(30f)]
+    public void A_player_waiting_in_his_path_by_the_exit_door_is_noticed_before_he_comes_close_with_the_cue(float delay)
+    {
+        var (h, bot) = StartEasy();
+        var cue = bot.GetComponent<HollowHouse.Game.Scripts.Live.Bots.SpottedCue>()!;
+        var music = _world.Built<YellowBabyGame.Handles>().Residents.Music;
+        _world.Run((int)(delay * 60), 1f / 60f);
+        Place(h, new Vector3(0, 0.92f, 12.5f), 180f);
+        var state = h.Player.Player.State;
+        float spottedAt = -1f;
+        for (int frame = 0; frame < 60 * 60 && !bot.IsAttackState; frame++)
+        {
+            _world.Run(1, 1f / 60f);
+            float d = Vector3.Distance(bot.Transform.Position with { Y = 0 }, state.Transform.Position with { Y = 0 });
+            if (spottedAt < 0f && bot.IsChasing)
+            {
+                spottedAt = d;
+                Assert.Equal(1, cue.SpottedCount);
+                Assert.True(music.IsPlayChaseMusic, "no chase music");
+                Assert.Equal(HollowHouse.Game.Scripts.Localisation.TextDistributor.Lookup("caption_yellow_spotted"), h.Player.Hud!.Captions!.Shown);
+            }
+            Assert.False(spottedAt < 0f && d < 1.2f, $"he came within {d:F1} m without noticing the player");
+        }
+        Assert.True(spottedAt >= 0f, "he never noticed the player");
+        Assert.True(spottedAt > 2f, $"he noticed the player only {spottedAt:F1} m away");
+    }
+
+    // The places where he was felt to see or catch through the walls: the player at the changing table or
+    // at the playroom door, he just beyond the wall in the playroom, facing them. With the door out of the
+    // way the same look finds the player, so the test can fail.
+    [Theory]
+    [InlineData(4.3f, 11.0f, 6.2f, 11.0f, false, false)]
+    [InlineData(4.3f, 9.0f, 6.0f, 9.0f, false, false)]
+    [InlineData(4.3f, 9.0f, 6.0f, 9.0f, true, true)]
+    public void He_never_sees_the_player_through_the_playroom_wall_or_its_shut_door(float px, float pz, float bx, float bz, bool doorGone, bool seen)
+    {
+        var (h, bot) = StartEasy();
+        if (doorGone) h.PlayroomDoor.GameObject.SetActive(false);
+        Place(h, new Vector3(px, 0.92f, pz), 0f);
+        bot.SpawnToPosition(new Vector3(bx, 0, bz));
+        bot.Transform.Rotation = MathUtil.FromEuler(0, -90f, 0);
+        bool chased = false, caught = false;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            _world.Run(1, 1f / 60f);
+            chased |= bot.IsChasing;
+            caught |= bot.IsAttackState;
+        }
+        Assert.Equal(seen, chased);
+        if (!seen) Assert.False(caught);
     }
 }

@@ -33,7 +33,7 @@ public class DamagedLanguageFileStartTests : StartupFixture
     [InlineData("cut in the middle", "Play", "the file ends in the middle")]
     [InlineData("duplicate key", "Play", "\"menu_play\" appears more than once")]
     [InlineData("bad escape", "Play", "not a JSON escape")]
-    [InlineData("random bytes", "menu_play", "Error2")]
+    [InlineData("random bytes", "menu_play", "does not hold a JSON object")]
     [InlineData("missing", "menu_play", ": HTTP Error: 404 Not Found")]
     public void The_menu_comes_with_what_the_file_still_holds_and_a_logged_line(string damage, string play, string logged)
     {

@@ -142,6 +142,34 @@ public class LanguageFileLoadingTests : IDisposable
     }
 
     [Fact]
+    public void One_byte_that_is_not_utf8_costs_one_character_not_the_language()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "hh-lang-utf8-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(data, "lang"));
+        try
+        {
+            var bytes = new List<byte>(System.Text.Encoding.UTF8.GetBytes("\uFEFF{\"items\":[{\"key\":\"menu_play\",\"value\":\"Игра"));
+            bytes.Add(0xFF);
+            bytes.AddRange(System.Text.Encoding.UTF8.GetBytes("ть\"}," + Good2 + "]}"));
+            File.WriteAllBytes(Path.Combine(data, "lang", "EN.json"), bytes.ToArray());
+            LocalizationEnvironment.FileSource = new FinishedReads();
+            LocalizationEnvironment.DataPath = () => data;
+
+            var manager = _f.AddManager();
+            _f.RunUntilReady(manager);
+
+            Assert.Equal("Игра\uFFFDть", manager.GetLocalizedValue("menu_play"));
+            Assert.Equal("Quit", manager.GetLocalizedValue("menu_quit"));
+            Assert.Empty(_f.Log.Errors);
+            Assert.Contains(_f.Log.Warnings, w => w.Contains("EN.json", StringComparison.Ordinal) && w.Contains("1 byte sequence is not UTF-8", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_duplicate_key_keeps_its_first_phrase_and_a_bad_escape_is_shown_as_written()
     {
         var manager = LoadEnglish("{\"items\":[" + Good + ",{\"key\":\"menu_play\",\"value\":\"Other\"},{\"key\":\"k\",\"value\":\"a\\\\qb\"}]}", out _);

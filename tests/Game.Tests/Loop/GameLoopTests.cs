@@ -110,12 +110,17 @@ public class GameLoopTests : StartupFixture
         Assert.False(ButtonNamed("NewGame")?.GameObject.ActiveInHierarchy ?? false);   // nothing to start anew yet
         Click(ButtonNamed("Play")!);
 
+        // A new game begins with the intro; Esc skips it.
+        RunUntilScene(Scenes.IntroScene);
+        _world.Run(60);
+        Key(KeyCode.Escape);
+
         // The start room: its level window, then only the first door can be opened.
         RunUntilScene(Scenes.StartRoomGame);
         Assert.True(_world.RunUntil(() => _world.FindObjectOfType<LevelDisplay>() is { ShownText.Length: > 0 }, 60));
         Assert.Equal("Level 1", _world.FindObjectOfType<LevelDisplay>()!.ShownText);
-        var room = StartRoomGame.Last!;
-        var p = StartedPlayer(() => StartRoomGame.Last!.Player);
+        var room = _world.Built<StartRoomGame.Handles>();
+        var p = StartedPlayer(() => _world.Built<StartRoomGame.Handles>().Player);
         Assert.Equal([true, false, false], room.Doors.Select(d => d.IsOpenWay));
         int lives = p.Lives.CurrentLiveCount;
         Assert.Equal(DifficultyPresetsLives(GameData.CurrentValueDifficulty), lives);
@@ -138,10 +143,10 @@ public class GameLoopTests : StartupFixture
         // The nursery wing opens with its level window and the lives brought along.
         Assert.True(_world.RunUntil(() => _world.FindObjectOfType<LevelDisplay>() is { ShownText.Length: > 0 }, 60));
         Assert.Equal("Level 1", _world.FindObjectOfType<LevelDisplay>()!.ShownText);
-        var y = YellowBabyGame.Last!;
-        p = StartedPlayer(() => YellowBabyGame.Last!.Player);
+        var y = _world.Built<YellowBabyGame.Handles>();
+        p = StartedPlayer(() => _world.Built<YellowBabyGame.Handles>().Player);
         // This walk jumps from place to place without minding the resident: he leaves the wing for it.
-        foreach (var resident in YellowBabyResidents.Last!.Bots) resident.Bot.RemoveBot();
+        foreach (var resident in _world.Built<YellowBabyGame.Handles>().Residents.Bots) resident.Bot.RemoveBot();
         Assert.Equal(lives + 1, p.Lives.CurrentLiveCount);
         Assert.Equal(0, GameData.ExtraLives);
 
@@ -198,8 +203,8 @@ public class GameLoopTests : StartupFixture
         Assert.Equal(atFinish, Progress(StoredKeys.AmountOfLives));
 
         // Back in the start room only the second door opens.
-        room = StartRoomGame.Last!;
-        p = StartedPlayer(() => StartRoomGame.Last!.Player);
+        room = _world.Built<StartRoomGame.Handles>();
+        p = StartedPlayer(() => _world.Built<StartRoomGame.Handles>().Player);
         Assert.Equal([false, true, false], room.Doors.Select(d => d.IsOpenWay));
         Assert.Equal(atFinish, p.Lives.CurrentLiveCount);
 
@@ -214,9 +219,12 @@ public class GameLoopTests : StartupFixture
         Click(newGame!);
         foreach (var key in StoredKeys.ProgressKeys) Assert.False(StoredSettings.Store.HasKey(key), key);
         Assert.Equal(60, StoredSettings.Store.GetInt(StoredKeys.MusicVolume, -1));
+        RunUntilScene(Scenes.IntroScene);   // a new game again, so the intro again
+        _world.Run(30);
+        Key(KeyCode.Escape);
         RunUntilScene(Scenes.StartRoomGame);
-        StartedPlayer(() => StartRoomGame.Last!.Player);
-        Assert.Equal([true, false, false], StartRoomGame.Last!.Doors.Select(d => d.IsOpenWay));
+        StartedPlayer(() => _world.Built<StartRoomGame.Handles>().Player);
+        Assert.Equal([true, false, false], _world.Built<StartRoomGame.Handles>().Doors.Select(d => d.IsOpenWay));
     }
 
     [Fact]
@@ -230,12 +238,12 @@ public class GameLoopTests : StartupFixture
         RunUntilScene(Scenes.MenuScene);
         _world.Scenes.LoadScene(nameof(Scenes.YellowBabyGame));
         RunUntilScene(Scenes.YellowBabyGame);
-        var p = StartedPlayer(() => YellowBabyGame.Last!.Player);
+        var p = StartedPlayer(() => _world.Built<YellowBabyGame.Handles>().Player);
         Assert.Equal(1, p.Lives.CurrentLiveCount);
 
         // Through the open nursery into the playroom's hole (the door is opened for the walk).
-        YellowBabyGame.Last!.PlayroomDoor.UnLockDoor();
-        YellowBabyGame.Last!.PlayroomDoor.OpenDoor();
+        _world.Built<YellowBabyGame.Handles>().PlayroomDoor.UnLockDoor();
+        _world.Built<YellowBabyGame.Handles>().PlayroomDoor.OpenDoor();
         _world.Run(120);
         StandAndLook(p.Player, new Vector3(6.0f, 0.92f, 9.0f), new Vector3(12f, 1.6f, 9.0f));
         _input.Press(KeyCode.W);

@@ -2,14 +2,17 @@ using HollowHouse.Engine.Ads;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.Localisation;
+using HollowHouse.Game.Tests.Localisation;
 
 namespace HollowHouse.Game.Tests.Startup;
 
 /// <summary>Advances the ad services' manual clock with the world's real frame time, so their callbacks
-/// arrive (on a worker thread) at repeatable frames.</summary>
-public sealed class AdsClock(World world, ManualAdsScheduler scheduler) : IWorldSystem
+/// arrive (on a worker thread) at repeatable frames. A rate below 1 plays a machine whose frames run ahead of
+/// the services' wall clock, as a headless run does.</summary>
+public sealed class AdsClock(World world, ManualAdsScheduler scheduler, double rate = 1) : IWorldSystem
 {
-    public void OnFrameStart() => scheduler.Advance(world.TimeState.UnscaledDeltaTime);
+    public void OnFrameStart() => scheduler.Advance(world.TimeState.UnscaledDeltaTime * rate);
 }
 
 /// <summary>A fresh run for each test: initial GameData, an empty settings store, the ad services on a
@@ -26,15 +29,16 @@ public abstract class StartupFixture : IDisposable
         StoredSettings.Store = Store;
         AdsSimulator.Reset(AdsProfile.Default, AdsScheduler);
         Application.SystemLanguage = SystemLanguage.English;
+        LocalizationEnvironment.FileSource = new FinishedReads();
         Log.AddSink(LogLines);
     }
 
     protected void UseAds(AdsProfile profile) => AdsSimulator.Reset(profile, AdsScheduler);
 
     /// <summary>Lets the ad callbacks follow the world's frames.</summary>
-    protected World WithAdsClock(World world)
+    protected World WithAdsClock(World world, double rate = 1)
     {
-        world.AddSystem(new AdsClock(world, AdsScheduler));
+        world.AddSystem(new AdsClock(world, AdsScheduler, rate));
         return world;
     }
 
@@ -53,6 +57,7 @@ public abstract class StartupFixture : IDisposable
         AdsSimulator.Reset();
         GameData.ResetToInitialValues();
         StoredSettings.UsePrefs();
+        LocalizationEnvironment.FileSource = new DataFileSource();
         Application.SystemLanguage = SystemLanguages.Detect();
         GC.SuppressFinalize(this);
     }

@@ -38,13 +38,14 @@ public static class YellowBoyPrefab
 
     /// <summary>What the scene hands the bot.</summary>
     public sealed record Setup(DifficultyManager Difficulty, StateObserverPlayer Player, BotPatrolController Patrol,
-        MusicController? Music = null, bool WithRig = true, float StoppingDistance = 0.2f);
+        MusicController? Music = null, bool WithRig = true, float StoppingDistance = 0.2f,
+        HollowHouse.Game.Scripts.UIScripts.Hud.HudCaptions? Captions = null);
 
     public static Parts Build(string name, Vector3 position, float yaw, Setup s)
     {
         GameLayers.Ensure();
         // Residents walk by their paths, not by pushing: their bodies never meet one another.
-        if (World.Current?.GetSystem<PhysicsSystem>() is not null) Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy);
+        if (Physics.IsRunning) Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy);
         var root = new GameObject(name) { Layer = GameLayers.Enemy };
         root.Transform.Position = position;
         root.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
@@ -71,6 +72,11 @@ public static class YellowBoyPrefab
         var speaker = root.AddComponent<Speaker>();
         speaker._audioClipSpeechDefault = BotSounds.Voice("yellow_giggle");
         root.AddComponent<WarnViolation>()._audioClipSayWarn = BotSounds.Voice("yellow_warn");
+        var cue = root.AddComponent<SpottedCue>();
+        cue._spottedClip = BotSounds.Voice("yellow_spotted");
+        cue._spottedCaptionKey = "caption_yellow_spotted";
+        cue._heardCaptionKey = "caption_yellow_heard";
+        cue._captions = s.Captions;
 
         var eye = Child("Eye", root.Transform, new Vector3(0, EyeHeight, 0.3f));
         // The caught player's eyes end far enough in front of him to see his face and chest, low, looking up

@@ -23,7 +23,7 @@ public static class DifficultyPresets
             ResistanceRecoveryEnergy = 1, PlayerBackPackPlacesCount = 12, PlayerLivesCount = 3,
             MinimalEnergy = 100, ReducedEnergy = 0, CanAddEnergyAlways = true,
         },
-        walk: 1.1f, run: 2.4f, sight: 0f, alarmSight: 0f, angle: 0f, near: 0f, chase: 0f, grace: 0f);
+        walk: 1.1f, run: 2.4f, sight: 0f, alarmSight: 0f, angle: 0f, near: 0f, chase: 0f, grace: 0f, notice: 0f);
 
     public static DifficultyParams Easy() => Make("Easy",
         new PlayerDifficultyParams
@@ -31,7 +31,7 @@ public static class DifficultyPresets
             ResistanceRecoveryEnergy = 2, PlayerBackPackPlacesCount = 8, PlayerLivesCount = 5,
             MinimalEnergy = 60, ReducedEnergy = 5, CanAddEnergyAlways = true,
         },
-        walk: 1.1f, run: 2.6f, sight: 7f, alarmSight: 10f, angle: 90f, near: 1.5f, chase: 3f, grace: 10f);
+        walk: 1.1f, run: 2.6f, sight: 7f, alarmSight: 10f, angle: 90f, near: 1.5f, chase: 3f, grace: 10f, notice: 1.0f);
 
     public static DifficultyParams Normal() => Make("Normal",
         new PlayerDifficultyParams
@@ -39,7 +39,7 @@ public static class DifficultyPresets
             ResistanceRecoveryEnergy = 3, PlayerBackPackPlacesCount = 6, PlayerLivesCount = 3,
             MinimalEnergy = 40, ReducedEnergy = 10, CanAddEnergyAlways = true,
         },
-        walk: 1.4f, run: 3.3f, sight: 10f, alarmSight: 14f, angle: 110f, near: 2f, chase: 5f, grace: 6f);
+        walk: 1.4f, run: 3.3f, sight: 10f, alarmSight: 14f, angle: 110f, near: 2f, chase: 5f, grace: 6f, notice: 0.6f);
 
     public static DifficultyParams Hard() => Make("Hard",
         new PlayerDifficultyParams
@@ -47,10 +47,10 @@ public static class DifficultyPresets
             ResistanceRecoveryEnergy = 5, PlayerBackPackPlacesCount = 4, PlayerLivesCount = 2,
             MinimalEnergy = 25, ReducedEnergy = 15, CanAddEnergyAlways = false,
         },
-        walk: 1.7f, run: 4.0f, sight: 13f, alarmSight: 18f, angle: 130f, near: 2.5f, chase: 8f, grace: 4f);
+        walk: 1.7f, run: 4.0f, sight: 13f, alarmSight: 18f, angle: 130f, near: 2.5f, chase: 8f, grace: 4f, notice: 0.35f);
 
     static DifficultyParams Make(string name, PlayerDifficultyParams player,
-        float walk, float run, float sight, float alarmSight, float angle, float near, float chase, float grace)
+        float walk, float run, float sight, float alarmSight, float angle, float near, float chase, float grace, float notice)
     {
         var set = new DifficultyParams { name = name, PlayerDifficultyParams = player };
         foreach (var (type, speed, sightK, angleK) in Kinds)
@@ -67,6 +67,7 @@ public static class DifficultyPresets
                 InSightDistance = near,
                 InSightDuration = chase,
                 GraceAfterRespawn = grace,
+                NoticeDelay = notice,
             });
         }
         return set;

@@ -23,4 +23,6 @@ public sealed class EnemyDifficultyParams : GameParamsAsset
     /// <summary>How long after a caught player comes back the resident keeps to his round without looking
     /// for them, s: the player's fair start.</summary>
     public float GraceAfterRespawn;
+    /// <summary>How long he stands surprised when he spots the player before he runs, s.</summary>
+    public float NoticeDelay;
 }

@@ -21,6 +21,10 @@ public static class StoredKeys
     public const string CameraSensivity = "camera_sensivity";
     public const string PromptSetting = "prompt_setting";
     public const string ItemsLight = "items_light";
+    /// <summary>The desktop window: 1 for full screen, and its last size as a window.</summary>
+    public const string WindowFullScreen = "window_fullscreen";
+    public const string WindowWidth = "window_width";
+    public const string WindowHeight = "window_height";
 
     /// <summary>Caption key of the keyboard-prompt slider; that slider is never stored.</summary>
     public const string KeyPromptSetting = "key_prompt_setting";

@@ -11,6 +11,8 @@ public interface ITextFileRequest
     string? Error { get; }
     /// <summary>The file's text once done without error.</summary>
     string Text { get; }
+    /// <summary>What was mended while reading (bytes that are not UTF-8), for the log; null when nothing was.</summary>
+    string? Warning => null;
 }
 
 /// <summary>Starts asynchronous reads of text files shipped in the data folder.</summary>
@@ -31,5 +33,6 @@ public sealed class DataFileSource : ITextFileSource
         public RequestResult Result => request.Result;
         public string? Error => request.Error;
         public string Text => request.Text;
+        public string? Warning => request.Warning;
     }
 }

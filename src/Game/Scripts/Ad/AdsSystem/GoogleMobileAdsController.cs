@@ -1,4 +1,5 @@
 using System.Collections;
+using HollowHouse.Engine.Ads;
 using HollowHouse.Engine.Ads.Consent;
 using HollowHouse.Engine.Ads.Google;
 using HollowHouse.Engine.Core;
@@ -66,17 +67,19 @@ public class GoogleMobileAdsController : AdsSystemWithFormConsent
         });
     }
 
+    // Both waits are for the services, so they are timed on the services' own clock: the frames of a headless
+    // run race far ahead of it, and a stalled window falls behind it.
     IEnumerator WaitAnswer()
     {
         yield return null;
-        float silent = 0f;
+        double? silentSince = null;
         while (!_answerReceived)
         {
             // Only a service that does not answer counts; a player thinking over the dialog does not.
             if (_consentController is not null && _consentController.IsWaitingForService)
             {
-                silent += Time.UnscaledDeltaTime;
-                if (silent >= _timeWaitingConsentService)
+                silentSince ??= AdsSimulator.Now;
+                if (AdsSimulator.Now - silentSince.Value >= _timeWaitingConsentService)
                 {
                     Log.Error($"The consent service did not answer within {_timeWaitingConsentService} s; starting without ads");
                     _consentController.AbandonGathering();
@@ -84,16 +87,14 @@ public class GoogleMobileAdsController : AdsSystemWithFormConsent
                     break;
                 }
             }
+            else silentSince = null;
             yield return null;
         }
         if (ConsentAllowsAds()) StartInitialisation();
         // Waits for the SDK to finish starting, but no longer than it needs.
-        float waited = 0f;
-        while (waited < _timeWaitingInitialisation && GameData.IsAdsInitStarted && !GameData.AdIsInit)
-        {
-            waited += Time.DeltaTime;
+        double since = AdsSimulator.Now;
+        while (AdsSimulator.Now - since < _timeWaitingInitialisation && GameData.IsAdsInitStarted && !GameData.AdIsInit)
             yield return null;
-        }
         _adsSystemReady = true;
         RaiseWorkWithConsentStateFinished(GameData.AdConsentWasShowed);
     }

@@ -34,6 +34,8 @@ public abstract class BotController : Bot
     public float _animationRunSpeed = 2f;
 
     public event Action? AlarmFinished;
+    /// <summary>Raised when he sets off towards an alarm he accepted.</summary>
+    public event Action<BotController>? AlarmAnswered;
     public event Action<BotController>? BotDontChaseTarget;
     public event Action<BotController>? BotRemovedEvent;
     public override event Action? StepPlaySound;
@@ -378,6 +380,7 @@ public abstract class BotController : Bot
         {
             _isAlarm = true;
             UpdatePointDistanation(positionAlarm);
+            AlarmAnswered?.Invoke(this);
         }
         else ReleaseAlarmer();
     }

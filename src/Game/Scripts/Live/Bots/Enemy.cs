@@ -22,6 +22,11 @@ public abstract class Enemy : BotController, IKiller
     public float _friquenceAltAttack = 4f;
 
     public event Action<Transform>? AlternativeAttackedTo;
+    /// <summary>Raised when he catches sight of the player while not chasing: the moment a chase begins.</summary>
+    public event Action<Enemy>? PlayerSpotted;
+
+    /// <summary>Height above his feet of the line his body must have clear to the player for a catch.</summary>
+    public const float ReachHeight = 1.0f;
 
     protected PlayerStateController? _playerStateController;
     protected float _attackDistanceSqrt;
@@ -33,6 +38,7 @@ public abstract class Enemy : BotController, IKiller
     protected float _currentInSightDuration;
     protected float _timeLastAlternativeAttcack;
     protected float _graceAfterRespawn, _graceLeft;
+    protected float _noticeDelay, _noticeLeft;
     // One life per attack: the clip may end more than once (it loops while the death show runs, and the
     // alternative attack's clip ends the same way), but only the first end of an attack is a kill.
     bool _attackKillPending;
@@ -45,6 +51,8 @@ public abstract class Enemy : BotController, IKiller
     public bool IsChasing => _currentInSightDuration > 0f;
     /// <summary>Seconds of the caught player's fair start still to run (counted while the player is in game).</summary>
     public float GraceLeft => _graceLeft;
+    /// <summary>Whether he is in the moment of surprise after spotting the player, before he runs.</summary>
+    public bool IsNoticing => _noticeLeft > 0f;
 
     public override void SetSettings(EnemyDifficultyParams p)
     {
@@ -64,6 +72,7 @@ public abstract class Enemy : BotController, IKiller
         _attackDistanceSqrt = Sq(_attackDistance);
         _inSightDuration = p.InSightDuration;
         _graceAfterRespawn = p.GraceAfterRespawn;
+        _noticeDelay = p.NoticeDelay;
     }
 
     // A radius shortened below zero sees nothing rather than the square of a negative number.
@@ -118,6 +127,7 @@ public abstract class Enemy : BotController, IKiller
         if (!Physics.Raycast(eye, dir, out var hit, _radiusVision, _layerMaskRayCast, QueryTriggerInteraction.Ignore)) return false;
         if (!hit.Collider.CompareTag("Player")) return false;
 
+        bool spottedNow = _currentInSightDuration <= 0f;
         ResetAlarm(true);
         _currentInSightDuration = _inSightDuration;
         if (_currentRadiusVisionSqrt < _radiusVisionAlarmSqrt)
@@ -125,7 +135,22 @@ public abstract class Enemy : BotController, IKiller
             _currentRadiusVisionSqrt = _radiusVisionAlarmSqrt;
             SetSpeedRun();
         }
-        if (d2 < _attackDistanceSqrt) { AttackPlayer(); return true; }
+        if (spottedNow)
+        {
+            // A chase begins with a moment of surprise the player can see and hear: he stops, turns to
+            // them and cries out, and only then runs.
+            _noticeLeft = _noticeDelay;
+            _musicController?.PlayEnemyChaseMusic(this);
+            PlayerSpotted?.Invoke(this);
+        }
+        if (d2 < _attackDistanceSqrt && ReachesInTheOpen(state.Transform.Position)) { AttackPlayer(); return true; }
+        if (_noticeLeft > 0f)
+        {
+            _noticeLeft -= Time.DeltaTime;
+            ResetAgentPath();
+            TurnTowards(state.Transform.Position);
+            return true;
+        }
         TryToDoAlternativeAttack(hit.Transform);
         if (!PositionIsAvailable(state.Transform.Position)) return false;
         _musicController?.PlayEnemyChaseMusic(this);
@@ -133,10 +158,35 @@ public abstract class Enemy : BotController, IKiller
         return true;
     }
 
-    /// <summary>The view-angle test: the angle between the bot's facing and the direction to the player is
-    /// below half the field of view; a zero vector passes only when the half angle is above zero.</summary>
+    /// <summary>A catch needs his body to reach the player: a clear line from his middle to theirs, so he
+    /// never takes anyone over a table, through bars or round a door's edge that only his eyes see past.</summary>
+    public bool ReachesInTheOpen(Vector3 player)
+    {
+        var from = Transform.Position + new Vector3(0, ReachHeight, 0);
+        var to = player - from;
+        float len = to.Length();
+        if (len <= 0.00001f) return true;
+        return Physics.Raycast(from, to / len, out var hit, len + 0.5f, _layerMaskRayCast, QueryTriggerInteraction.Ignore)
+            && hit.Collider.CompareTag("Player");
+    }
+
+    void TurnTowards(Vector3 point)
+    {
+        var flat = point - Transform.Position;
+        flat.Y = 0f;
+        if (flat.LengthSquared() < 1e-6f) return;
+        float speed = _NavigationAgent?.AngularSpeed ?? 360f;
+        Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, MathUtil.LookRotation(flat, Vector3.UnitY), speed * Time.DeltaTime);
+    }
+
+    /// <summary>The view-angle test: the angle between the bot's facing and the direction to the player, both
+    /// seen from above, is below half the field of view; a zero vector passes only when the half angle is above
+    /// zero. Seen from above, because his eyes are high: a player close in front of him is far below his eye
+    /// line, and a cone measured through the eyes would miss exactly the player he is about to walk into.</summary>
     public static bool InViewAngle(Vector3 forward, Vector3 dir, float angleHalf)
     {
+        forward.Y = 0f;
+        dir.Y = 0f;
         if (forward.LengthSquared() < 1e-10f || dir.LengthSquared() < 1e-10f) return angleHalf > 0f;
         return MathUtil.Angle(forward, dir) < angleHalf;
     }
@@ -167,6 +217,7 @@ public abstract class Enemy : BotController, IKiller
             SetSpeedWalk();
         }
         _currentInSightDuration = 0f;
+        _noticeLeft = 0f;
         _StatePlayer?.SetCanHidePlayer(true);
     }
 

@@ -32,6 +32,8 @@ public class HudPlayer : Behaviour, IHandButton
     public string NameTip => _nameTip?.Content ?? "";
     public string Prompt => _prompt?.Content ?? "";
     public string Message => _message?.Content ?? "";
+    /// <summary>The caption line on the same canvas.</summary>
+    public HudCaptions? Captions => GetComponent<HudCaptions>();
 
     protected override void Awake()
     {

@@ -1,0 +1,51 @@
+namespace HollowHouse.Engine.Platform;
+
+/// <summary>One world's application state: the frame-rate target, the overrides a test or the command line
+/// set (language, platform, network, data folder, link opener) and the quit request. <see cref="Application"/>
+/// reads the current world's.</summary>
+public sealed class ApplicationState
+{
+    internal static readonly ApplicationState Ambient = new();
+
+    internal readonly object Gate = new();
+    internal SystemLanguage? Language;
+    internal RuntimePlatform? Platform;
+    internal NetworkReachability? Reachability;
+    internal string? DataPath;
+    internal Action<string>? UrlOpener;
+    internal volatile bool QuitRequested;
+    internal Action? Quitting;
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    // A world starts with the overrides in force when it was made; a quit request and quit listeners
+    // belong to the world that had them.
+    internal ApplicationState Copy()
+    {
+        lock (Gate)
+            return new ApplicationState
+            {
+                Language = Language,
+                Platform = Platform,
+                Reachability = Reachability,
+                DataPath = DataPath,
+                UrlOpener = UrlOpener,
+                TargetFrameRate = TargetFrameRate,
+            };
+    }
+
+    internal void Reset()
+    {
+        lock (Gate)
+        {
+            Language = null;
+            Platform = null;
+            Reachability = null;
+            DataPath = null;
+            UrlOpener = null;
+        }
+        QuitRequested = false;
+        Quitting = null;
+        TargetFrameRate = -1;
+    }
+}

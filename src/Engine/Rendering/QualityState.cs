@@ -1,0 +1,25 @@
+namespace HollowHouse.Engine.Rendering;
+
+/// <summary>One world's graphics level and who listens for its changes; <see cref="QualitySettings"/> reads
+/// the current world's.</summary>
+public sealed class QualityState
+{
+    internal static readonly QualityState Ambient = new();
+
+    public int Level { get; private set; } = QualitySettings.High;
+
+    /// <summary>Raised with the new level after it changed.</summary>
+    public event Action<int>? LevelChanged;
+
+    /// <summary>Sets the level; values outside 0..2 are clamped.</summary>
+    public void SetLevel(int level)
+    {
+        level = Math.Clamp(level, QualitySettings.Low, QualitySettings.High);
+        if (level == Level) return;
+        Level = level;
+        LevelChanged?.Invoke(level);
+    }
+
+    // A world starts at the level in force, with no listeners of its own.
+    internal QualityState Copy() => new() { Level = Level };
+}
