@@ -46,6 +46,7 @@ public static class YellowBabyGame
         public DeadTrigger Hole = null!;
         public PortingLevelTrigger Exit = null!;
         public YellowBabyResidents.Handles Residents = null!;
+        public YellowBabyPuzzles.Handles Puzzles = null!;
     }
 
     public static Handles Build(Scene scene)
@@ -69,6 +70,7 @@ public static class YellowBabyGame
             BadCutScenesList.YellowBadScene, "music/nursery_theme.ogg", 0.3f);
         h.Exit.LevelManager = h.Level.LevelManager;
         h.Residents = YellowBabyResidents.ForYellowBabyGame(h);
+        h.Puzzles = YellowBabyPuzzles.Build(h, h.Residents, m);
         h.Kit = YellowBabyKit.ForYellowBabyGame(h);
 
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
@@ -146,7 +148,7 @@ public static class YellowBabyGame
         h.PlayroomDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Playroom door", new Vector3(5.1f, 0, 9f - LevelDoors.Width / 2f), -90f,
             LevelDoors.Width, LevelDoors.Height, HouseMaterials.Toy(new Color(0.85f, 0.7f, 0.2f)), 95f);
         h.PlayroomDoor.NameKey = "item_yellow_door";
-        LevelDoors.LockWith<YellowKeyTaskChecker>(h.PlayroomDoor, "need_yellow_key", new Vector3(LevelDoors.Width - 0.1f, 0.95f, -0.08f));
+        LevelDoors.LockWith<GreenKeyTaskChecker>(h.PlayroomDoor, "need_green_key", new Vector3(LevelDoors.Width - 0.1f, 0.95f, -0.08f));
 
         // The exit door: the key card.
         h.ExitDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Exit door", new Vector3(-LevelDoors.Width / 2f, 0, 13.1f), 0f,
@@ -225,7 +227,6 @@ public static class YellowBabyGame
         RoomKit.Block("Shelf", m.DarkWood, new Vector3(x1 - 0.25f, 0.42f, 9f), new Vector3(0.5f, 0.84f, 1.6f));
         RoomKit.Shape("Shelf top", PrimitiveType.Box, m.Trim, new Vector3(x1 - 0.25f, 0.82f, 9f), new Vector3(0.52f, 0.045f, 1.62f));
         h.KeyCard = ItemPrefabs.Card<YellowCardItem>("item_yellow_card", ItemPrefabs.Yellow, new Vector3(x1 - 0.3f, 0.9f, 9f), 80f);
-        RoomKit.Lamp("Card glint", new Vector3(x1 - 0.5f, 1.45f, 9f), new Color(1f, 0.9f, 0.5f), 1.0f, 2.5f);
         var colours = new[] { new Color(0.85f, 0.2f, 0.15f), new Color(0.2f, 0.5f, 0.9f), new Color(0.95f, 0.8f, 0.15f), new Color(0.3f, 0.75f, 0.3f) };
         for (int i = 0; i < 10; i++)
         {

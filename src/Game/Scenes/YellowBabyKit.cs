@@ -15,7 +15,8 @@ public static class YellowBabyKit
         IReadOnlyList<EnergyItem> Drinks);
 
     public static readonly Vector3 BagAt = new(0.45f, 0.26f, 2.9f);
-    public static readonly Vector3 SafeAt = new(3.7f, 0f, 5.48f);
+    // Against the nursery's north wall, between the exit door and the changing table.
+    public static readonly Vector3 SafeAt = new(2.3f, 0f, 12.72f);
 
     /// <summary>Places the pieces in a built level (the player and its windows exist already).</summary>
     public static Parts ForYellowBabyGame(YellowBabyGame.Handles h)
@@ -24,11 +25,13 @@ public static class YellowBabyKit
         var window = kit.Content;
         kit.BackPack._bagItem = h.Bag;
 
-        var landing = KitPrefabs.Note("Landing note", "note_yellow_landing", new Vector3(-2.5f, 0.82f, 2.2f), new Vector3(0, 15, 0), window);
-        // The first digit by the crib, pinned to the west wall; the last two in the playroom, on the toy chest.
+        // Pinned to the linen cupboard's side that faces the player's first steps, beside the bag.
+        var cupboardFront = YellowBabyGame.CupboardAt.Z - YellowBabyGame.CupboardSize.Z / 2f - 0.015f;
+        var landing = KitPrefabs.Note("Landing note", "note_yellow_landing", new Vector3(YellowBabyGame.CupboardAt.X - 0.2f, 1.45f, cupboardFront), new Vector3(0, 0, 3), window, pinned: true);
+        // The first digit by the crib, pinned to the west wall; the last two in the playroom, on the key card's shelf.
         var first = KitPrefabs.Note("Safe note 1", "note_yellow_safe_1", new Vector3(-4.97f, 1.45f, 11.0f), new Vector3(0, 90, 0), window, pinned: true);
-        var rest = KitPrefabs.Note("Safe note 2", "note_yellow_safe_2", new Vector3(11.4f, 0.72f, 6.0f), new Vector3(0, -20, 0), window);
-        var safe = KitPrefabs.Safe("Nursery safe", SafeAt, 180f, window, first, rest);
+        var rest = KitPrefabs.Note("Safe note 2", "note_yellow_safe_2", new Vector3(11.75f, 0.87f, 8.45f), new Vector3(0, -20, 0), window);
+        var safe = KitPrefabs.Safe("Nursery safe", SafeAt, 0f, window, first, rest);
 
         var drinks = new List<EnergyItem>
         {
