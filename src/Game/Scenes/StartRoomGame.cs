@@ -30,6 +30,7 @@ public static class StartRoomGame
         public MealItem Meal = null!;
         public FoodExtraLifesGiver MealGiver = null!;
         public StartRoomKit.Parts Kit = null!;
+        public LevelGoal? Goal;
     }
 
     public static Handles Build(Scene scene)
@@ -71,6 +72,7 @@ public static class StartRoomGame
         runners._gameManager = h.Level.Manager;
         h.MealGiver._liveControllerPlayer = h.Player.Lives;
         h.Kit = StartRoomKit.ForStartRoom(h, m);
+        if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_start_room");
 
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
         post.VignetteIntensity = 0.45f;

@@ -47,6 +47,7 @@ public static class YellowBabyGame
         public PortingLevelTrigger Exit = null!;
         public YellowBabyResidents.Handles Residents = null!;
         public YellowBabyPuzzles.Handles Puzzles = null!;
+        public HollowHouse.Game.Scripts.Levels.LevelGoal? Goal;
     }
 
     public static Handles Build(Scene scene)
@@ -69,6 +70,7 @@ public static class YellowBabyGame
         h.Level = LevelScene.Build(h.Player, gameLevel: true, levelNumber: GameData.Level1, SceneController.Scenes.StartRoomGame,
             BadCutScenesList.YellowBadScene, "music/nursery_theme.ogg", 0.3f);
         h.Exit.LevelManager = h.Level.LevelManager;
+        if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_yellow");
         h.Residents = YellowBabyResidents.ForYellowBabyGame(h);
         h.Puzzles = YellowBabyPuzzles.Build(h, h.Residents, m);
         h.Kit = YellowBabyKit.ForYellowBabyGame(h);
