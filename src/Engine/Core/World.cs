@@ -481,6 +481,7 @@ public sealed class World : IDisposable
             if (b.Awoken) Guard(b.RunOnDestroy, b);
         }
         c.IsDestroyed = true;
+        c.RunWhenDestroyed();
         _anyDestroyed = true;
     }
 
