@@ -20,6 +20,9 @@ static class Program
             ("house_ambience", Pieces.HouseAmbience),
             ("nursery_theme", Pieces.NurseryTheme),
             ("chase", Pieces.Chase),
+            ("intro_dusk", CutScenePieces.IntroDusk),
+            ("bad_ending", CutScenePieces.BadEnding),
+            ("credits", CutScenePieces.Credits),
         };
         foreach (var (name, render) in pieces)
         {

@@ -22,8 +22,38 @@ var sounds = new List<(string Name, float[] Samples)>
     ("yellow_warn", Voices.Warn(73)),
     ("yellow_spotted", Voices.Spotted(83)),
     ("balloon_pop", Voices.BalloonPop(79)),
+    ("keypad_beep", KitSounds.KeypadBeep()),
+    ("keypad_error", KitSounds.KeypadError()),
+    ("keypad_success", KitSounds.KeypadSuccess()),
+    ("drink_gulp", KitSounds.DrinkGulp(83)),
+    ("bag_zip", KitSounds.BagZip(89)),
+    ("page_rustle", KitSounds.PageRustle(97)),
+    ("wood_break", Toys.WoodBreak(83)),
+    ("explosion", Toys.Explosion(89)),
+    ("mine_beep", Toys.MineBeep()),
+    ("plate_squeak", Toys.PlateSqueak(97)),
+    ("wire_snip", Toys.WireSnip(101)),
+    ("crane_motor", Toys.CraneMotor(103)),
+    ("toy_windup", Toys.WindUp(107)),
+    ("boy_excited", CutSceneSounds.BoyExcited(211)),
+    ("boy_hello", CutSceneSounds.BoyHello(223)),
+    ("boy_whoohoo", CutSceneSounds.BoyWhooHoo(227)),
+    ("boy_scared", CutSceneSounds.BoyScared(229)),
+    ("boy_oops", CutSceneSounds.BoyOops(233)),
+    ("boy_mmm", CutSceneSounds.BoyMmm(239)),
+    ("boy_yes", CutSceneSounds.BoyYes(241)),
+    ("girl_hum", CutSceneSounds.GirlHum(251)),
+    ("fatman_grunt", CutSceneSounds.FatManGrunt(257)),
+    ("monster_roar", CutSceneSounds.MonsterRoar(263)),
+    ("bicycle_loop", CutSceneSounds.Bicycle(269)),
+    ("wall_drag", CutSceneSounds.WallDrag(271)),
+    ("cage_slam", CutSceneSounds.CageSlam(277)),
+    ("plate_break", CutSceneSounds.PlateBreak(281)),
+    ("magic_shrink", CutSceneSounds.MagicShrink(283)),
 };
 for (int v = 1; v <= 4; v++) sounds.Add(($"step_wood_{v}", Sounds.WoodStep((uint)(100 + v), v)));
+for (int v = 1; v <= 2; v++) sounds.Add(($"toy_squeak_{v}", CutSceneSounds.ToySqueak((uint)(300 + v), v)));
+for (int v = 1; v <= 3; v++) sounds.Add(($"step_gravel_{v}", CutSceneSounds.GravelStep((uint)(310 + v), v)));
 
 foreach (var (name, samples) in sounds)
 {

@@ -7,14 +7,14 @@ namespace HollowHouse.Tools.SoundGen;
 internal static class Voices
 {
     /// <summary>A syllable: its length, its pitch at the start and end, its vowel and the silence after it.</summary>
-    readonly record struct Syllable(float Seconds, float F0From, float F0To, (float f, float bw, float level)[] Vowel,
+    internal readonly record struct Syllable(float Seconds, float F0From, float F0To, (float f, float bw, float level)[] Vowel,
         float Gap = 0.04f, float Breath = 0.2f);
 
-    static readonly (float, float, float)[] E = [(420, 90, 1f), (2100, 160, 0.5f), (2900, 250, 0.2f)];
-    static readonly (float, float, float)[] A = [(760, 110, 1f), (1200, 130, 0.65f), (2600, 250, 0.25f)];
-    static readonly (float, float, float)[] U = [(330, 80, 1f), (850, 120, 0.45f), (2400, 250, 0.12f)];
-    static readonly (float, float, float)[] O = [(480, 90, 1f), (880, 120, 0.55f), (2500, 250, 0.15f)];
-    static readonly (float, float, float)[] M = [(260, 70, 1f), (1100, 200, 0.12f), (2300, 300, 0.05f)];
+    internal static readonly (float, float, float)[] E = [(420, 90, 1f), (2100, 160, 0.5f), (2900, 250, 0.2f)];
+    internal static readonly (float, float, float)[] A = [(760, 110, 1f), (1200, 130, 0.65f), (2600, 250, 0.25f)];
+    internal static readonly (float, float, float)[] U = [(330, 80, 1f), (850, 120, 0.45f), (2400, 250, 0.12f)];
+    internal static readonly (float, float, float)[] O = [(480, 90, 1f), (880, 120, 0.55f), (2500, 250, 0.15f)];
+    internal static readonly (float, float, float)[] M = [(260, 70, 1f), (1100, 200, 0.12f), (2300, 300, 0.05f)];
 
     /// <summary>A slow, delighted giggle: "he-he-heee".</summary>
     public static float[] Giggle(uint seed) => Say(seed, 0.6f,
@@ -38,7 +38,7 @@ internal static class Voices
     public static float[] Warn(uint seed) => Say(seed, 0.6f,
         new(0.2f, 240, 200, O, 0.08f, 0.15f), new(0.2f, 260, 210, O, 0.08f, 0.15f), new(0.4f, 280, 170, U, 0f, 0.15f));
 
-    static float[] Say(uint seed, float peak, params Syllable[] syllables)
+    internal static float[] Say(uint seed, float peak, params Syllable[] syllables)
     {
         var rnd = new Noise(seed);
         float total = syllables.Sum(s => s.Seconds + s.Gap) + 0.05f;

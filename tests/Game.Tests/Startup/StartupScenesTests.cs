@@ -82,7 +82,7 @@ public class StartupScenesTests : StartupFixture
         Assert.True(RunUntilScene(world, Scenes.MenuScene));
         world.Run(60);
         var controller = world.FindObjectOfType<SceneController>()!;
-        controller.LoadNextScene(target);
+        controller.LoadNextScene(target.ToString());   // the scene itself, not the game's choice on the way in
         Assert.NotNull(world.FindObjectOfType<LoaderDisplay>());
         if (target != Scenes.MenuScene) Assert.True(RunUntilScene(world, target));
         else world.Run(5);
@@ -188,7 +188,7 @@ public class StartupScenesTests : StartupFixture
     }
 
     [Theory]
-    [InlineData("Play", Scenes.StartRoomGame)]
+    [InlineData("Play", Scenes.IntroScene)]   // a new player's game begins with the intro
     [InlineData("PrivacyPolicy", Scenes.PrivacyPolicyScene)]
     public void Menu_buttons_lead_to_their_scenes(string button, Scenes target)
     {
@@ -199,7 +199,7 @@ public class StartupScenesTests : StartupFixture
         Click(world, pressed);
         Assert.True(RunUntilScene(world, target, 3f));
         world.Run(60);
-        if (target == Scenes.StartRoomGame) return;   // the start room is left through its level doors
+        if (target == Scenes.IntroScene) return;   // the intro's own tests follow it on
         Click(world, ButtonNamed(world, "Yes"));
         Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
     }
@@ -296,7 +296,7 @@ public class StartupScenesTests : StartupFixture
         Assert.Equal(nameof(Scenes.MenuScene), Active(world)); // still waiting for the answer
 
         AdsSimulator.Overlay.Top!.Reject();
-        Assert.True(RunUntilScene(world, Scenes.StartRoomGame, 3f));
+        Assert.True(RunUntilScene(world, Scenes.IntroScene, 3f));
         Assert.Equal(1, closing);
     }
 }

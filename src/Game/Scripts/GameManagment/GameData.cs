@@ -69,6 +69,9 @@ public static class GameData
     public static bool IsAdsInitStarted = false;
     public static bool AdConsentWasShowed = false;
     public static bool IsRussia = false;
+    /// <summary>The intro has played for the game in progress (set when it starts, cleared when the progress is
+    /// wiped), so it plays once for a new game and not on every Play.</summary>
+    public static bool IntroWasShown = false;
 
     /// <summary>Puts every variable back to its start-of-run value, as a fresh run of the application has them;
     /// tests that play several runs in one process call it between them.</summary>
@@ -89,5 +92,6 @@ public static class GameData
         IsAdsInitStarted = false;
         AdConsentWasShowed = false;
         IsRussia = false;
+        IntroWasShown = false;
     }
 }

@@ -26,6 +26,8 @@ public sealed class GameProgressCleaner
         if (_clearnerProgressData is not null) _clearnerProgressData.CleanRequested -= OnCleanRequested;
         if (!deleteNow) return;
         StoredKeys.DeleteProgressKeys();
+        // The next game is a new one, and a new game begins with the intro.
+        GameData.IntroWasShown = false;
         // Written at once: a quit before the next scene change must not bring the old game back.
         StoredSettings.Store.Save();
         _gameProgressSaver.ClearCache();

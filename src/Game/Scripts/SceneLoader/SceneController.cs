@@ -58,7 +58,15 @@ public class SceneController : Behaviour
     public void LoadGameScene() => LoadNextScene(Scenes.StartRoomGame);
     public void LoadPolicyScene() => LoadNextScene(Scenes.PrivacyPolicyScene);
 
-    public void LoadNextScene(Scenes scene) => LoadNextScene(scene.ToString());
+    public void LoadNextScene(Scenes scene) => LoadNextScene(Route(scene).ToString());
+
+    /// <summary>The game's own choice of scene: the way into the game is the start room, but a new game (no
+    /// saved progress, intro not yet played) goes through the intro first.</summary>
+    public static Scenes Route(Scenes scene)
+    {
+        if (scene != Scenes.StartRoomGame || GameData.IntroWasShown) return scene;
+        return new GameProgressSaver().IsNewGame() ? scene : Scenes.IntroScene;
+    }
 
     /// <summary>The same change for any scene of the catalogue by name (the engine's showcase scenes have no
     /// Scenes value).</summary>
