@@ -14,4 +14,5 @@ public enum GameAction
     Backpack,
     Pause,
     FullScreen,
+    SkipCutScene,
 }
