@@ -62,12 +62,12 @@ static class BotsBench
         using var world = GameWorld.Create();
         world.Scenes.LoadImmediately("YellowBabyGame");
         YellowBabyResidents.ResidentCount = 1;
-        var bots = YellowBabyResidents.Last!.Bots;
+        var bots = world.Scenes.ActiveScene.HandlesAs<YellowBabyGame.Handles>().Residents.Bots;
         // They chase without catching: the attack needs them nearer than they ever come ...
         foreach (var b in bots) b.Bot._attackDistance = 0f;
         // ... and stop a step short of him, as they would when their attack begins.
         foreach (var b in bots) b.Agent.StoppingDistance = 1.5f;
-        var player = YellowBabyGame.Last!.Player.Player;
+        var player = world.Scenes.ActiveScene.HandlesAs<YellowBabyGame.Handles>().Player.Player;
         world.RunUntil(() => player.State.PlayerInGame, 600);
 
         // The player runs round the nursery's rug; every resident sees him and runs after him.

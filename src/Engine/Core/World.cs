@@ -24,6 +24,7 @@ public sealed class World : IDisposable
     readonly List<(EngineObject target, float at)> _timedDestroy = new();
     readonly List<IWorldSystem> _systems = new();
     readonly Dictionary<Type, object> _services = new();
+    readonly Dictionary<Type, Component> _singles = new();
     int _buildDepth;
     bool _anyDestroyed;
 
@@ -78,6 +79,36 @@ public sealed class World : IDisposable
 
     /// <summary>Registers a plain service (not ticked) that game or engine code looks up by type.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    /// <summary>This world's service of the type, made on first use.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T();
+        _services[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>The one live component of its kind in this world (a manager kept across scenes), or null once it
+    /// is destroyed or on its way out.</summary>
+    public T? Single<T>() where T : Component =>
+        _singles.TryGetValue(typeof(T), out var c) && !c.IsDestroyed && !c.IsDestroyPending ? (T)c : null;
+
+    /// <summary>Makes the component this world's one of its kind unless a live one is there already; returns
+    /// whether it is now the one (a second copy destroys itself when it is not).</summary>
+    public bool ClaimSingle<T>(T component) where T : Component
+    {
+        var live = Single<T>();
+        if (live is not null && live != component) return false;
+        _singles[typeof(T)] = component;
+        return true;
+    }
+
+    /// <summary>Gives up the place if the component holds it (called from its OnDestroy).</summary>
+    public void ReleaseSingle<T>(T component) where T : Component
+    {
+        if (_singles.TryGetValue(typeof(T), out var c) && c == component) _singles.Remove(typeof(T));
+    }
 
     // ---------------------------------------------------------------- the frame
 
@@ -450,6 +481,7 @@ public sealed class World : IDisposable
             if (b.Awoken) Guard(b.RunOnDestroy, b);
         }
         c.IsDestroyed = true;
+        c.RunWhenDestroyed();
         _anyDestroyed = true;
     }
 

@@ -13,6 +13,9 @@ public static class Physics
 
     static PhysicsSystem Sys => PhysicsSystem.For(World.Require());
 
+    /// <summary>Whether the current world simulates physics (a bare test world may not).</summary>
+    public static bool IsRunning => World.Current?.GetSystem<PhysicsSystem>() is not null;
+
     public static Vector3 Gravity { get => Sys.Gravity; set => Sys.Gravity = value; }
 
     public static bool QueriesHitTriggers { get => Sys.QueriesHitTriggers; set => Sys.QueriesHitTriggers = value; }

@@ -24,5 +24,13 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> RootObjects => RootList;
 
+    /// <summary>What the scene's builder returned: the objects it made that others (a test, a tool) reach
+    /// for by name rather than by searching. Null for a builder that returns nothing.</summary>
+    public object? Handles { get; internal set; }
+
+    /// <summary>The builder's handles as the type it returned; throws if the scene was built by another.</summary>
+    public T HandlesAs<T>() =>
+        Handles is T handles ? handles : throw new InvalidOperationException($"{this} was not built with {typeof(T).Name} handles.");
+
     public override string ToString() => $"Scene {Name} (#{BuildIndex})";
 }

@@ -5,6 +5,10 @@ public sealed class SceneCatalogue
 {
     readonly List<(string name, Action<Scene> build)> _entries = new();
 
+    /// <summary>Adds a builder that returns what it built; the result is kept as the scene's handles.</summary>
+    public SceneCatalogue Add<T>(string name, Func<Scene, T> build) =>
+        Add(name, scene => { scene.Handles = build(scene); });
+
     public SceneCatalogue Add(string name, Action<Scene> build)
     {
         if (IndexOf(name) >= 0) throw new ArgumentException($"Scene {name} is already in the catalogue.");

@@ -7,13 +7,13 @@ namespace HollowHouse.Game.Scenes;
 /// <summary>The catalogue of every scene the game can load, gathered from the [GameScene] builders.</summary>
 public static class GameScenes
 {
-    static (string name, int index, bool workbench, Action<Scene> build)[]? _entries;
+    static (string name, int index, bool workbench, Func<Scene, object?> build)[]? _entries;
 
-    static (string name, int index, bool workbench, Action<Scene> build)[] Entries => _entries ??= Discover();
+    static (string name, int index, bool workbench, Func<Scene, object?> build)[] Entries => _entries ??= Discover();
 
-    static (string, int, bool, Action<Scene>)[] Discover()
+    static (string, int, bool, Func<Scene, object?>)[] Discover()
     {
-        var list = new List<(string, int, bool, Action<Scene>)>();
+        var list = new List<(string, int, bool, Func<Scene, object?>)>();
         foreach (var type in typeof(GameScenes).Assembly.GetTypes())
         {
             var attr = type.GetCustomAttribute<GameSceneAttribute>();
@@ -24,9 +24,17 @@ public static class GameScenes
                 Log.Error($"Scene builder {type.Name} has no static Build(Scene)");
                 continue;
             }
-            list.Add((attr.Name, attr.BuildIndex, attr.Workbench, build.CreateDelegate<Action<Scene>>()));
+            list.Add((attr.Name, attr.BuildIndex, attr.Workbench, Builder(build)));
         }
         return list.OrderBy(e => e.Item2).ThenBy(e => e.Item1, StringComparer.Ordinal).ToArray();
+    }
+
+    // A builder returns its handles, or nothing (then the scene has none).
+    static Func<Scene, object?> Builder(MethodInfo build)
+    {
+        if (build.ReturnType != typeof(void)) return build.CreateDelegate<Func<Scene, object?>>();
+        var plain = build.CreateDelegate<Action<Scene>>();
+        return scene => { plain(scene); return null; };
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.name);
@@ -43,7 +51,7 @@ public static class GameScenes
     public static SceneCatalogue CreateCatalogue()
     {
         var c = new SceneCatalogue();
-        foreach (var (name, _, _, build) in Entries) c.Add(name, build);
+        foreach (var (name, _, _, build) in Entries) c.Add(name, scene => build(scene)!);
         return c;
     }
 }

@@ -179,15 +179,11 @@ public static class YellowBabyResidents
             doorway.GetComponent<AlarmPointDistributor>()!._canCreatePoint = false;
             doorway.GetComponent<AlarmPointDistributor>()!._alarmPoint = look.AddComponent<Point>();
         }
-        Last = handles;
         return handles;
     }
 
     /// <summary>How many yellow boys the nursery wing gets (one; more for measuring a crowded frame).</summary>
     public static int ResidentCount { get; set; } = 1;
-
-    /// <summary>The residents of the last built nursery wing.</summary>
-    public static Handles? Last { get; private set; }
 
     static (BotAlarmer, BallToy?) NoiseSource(Noise n, BotController bot)
     {

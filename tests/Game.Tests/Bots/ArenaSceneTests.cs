@@ -13,14 +13,14 @@ public class ArenaSceneTests
         GameData.ResetToInitialValues();
         using var world = GameWorld.Create();
         world.Scenes.LoadImmediately("BotArena");
-        var bot = BotArenaScene.Last!.Bots[0].Bot;
-        var lives = BotArenaScene.LastPlayer!.Lives;
+        var bot = world.Built<BotArenaScene.Handles>().Residents.Bots[0].Bot;
+        var lives = world.Built<BotArenaScene.Handles>().Player.Lives;
         world.Run(2, 1f / 60f);
         int start = lives.CurrentLiveCount;
         // Out in the nursery, where his round passes (the corner where the player starts is out of his sight).
         var place = new GameObject("standing place");
         place.Transform.Position = new System.Numerics.Vector3(-3f, 0.92f, 6.5f);
-        BotArenaScene.LastPlayer!.Player.Fps.PortingPlayer(place.Transform, true);
+        world.Built<BotArenaScene.Handles>().Player.Player.Fps.PortingPlayer(place.Transform, true);
         Assert.True(world.RunUntil(() => bot.IsAttackState, 60 * 40), "he never came for the player");
         Assert.True(bot.Transform.Position.X < 0f, "he came through the middle door into the nursery");
         Assert.True(world.RunUntil(() => !bot.IsAttackState, 60 * 10));
@@ -40,8 +40,8 @@ public class ArenaSceneTests
         GameData.CurrentValueDifficulty = difficulty;
         using var world = GameWorld.Create();
         world.Scenes.LoadImmediately("BotArena");
-        var bot = BotArenaScene.Last!.Bots[0].Bot;
-        var state = BotArenaScene.LastPlayer!.Player.State;
+        var bot = world.Built<BotArenaScene.Handles>().Residents.Bots[0].Bot;
+        var state = world.Built<BotArenaScene.Handles>().Player.Player.State;
         for (int i = 0; i < 90 * 60; i++)
         {
             world.Run(1, 1f / 60f);
@@ -57,9 +57,9 @@ public class ArenaSceneTests
         using var scene = new SceneWorld();
         var world = scene.World;
         world.Scenes.LoadImmediately("BotArena");
-        var bot = BotArenaScene.Last!.Bots[0].Bot;
-        var balloon = BotArenaScene.Last!.Balloons[0];
-        var fps = BotArenaScene.LastPlayer!.Player.Fps;
+        var bot = world.Built<BotArenaScene.Handles>().Residents.Bots[0].Bot;
+        var balloon = world.Built<BotArenaScene.Handles>().Residents.Balloons[0];
+        var fps = world.Built<BotArenaScene.Handles>().Player.Player.Fps;
         world.Run(2, 1f / 60f);
         var place = new GameObject("in front of the balloon");
         place.Transform.Position = balloon.Transform.Position with { Y = 0.92f } - new System.Numerics.Vector3(0, 0, 1.5f);

@@ -28,8 +28,8 @@ public class CatchViewTests : IDisposable
     {
         GameData.CurrentValueDifficulty = difficulty;
         _world.Scenes.LoadImmediately("BotArena");
-        var bot = BotArenaScene.Last!.Bots[0].Bot;
-        var player = BotArenaScene.LastPlayer!;
+        var bot = _world.Built<BotArenaScene.Handles>().Residents.Bots[0].Bot;
+        var player = _world.Built<BotArenaScene.Handles>().Player;
         _world.Run(2, 1f / 60f);
         var place = new GameObject("standing place");
         place.Transform.Position = new Vector3(-3f, 0.92f, 6.5f);
@@ -56,7 +56,7 @@ public class CatchViewTests : IDisposable
         WatchCatch(difficulty, (frame, hit) =>
         {
             if (hit || frame == 0) return;
-            var eyes = BotArenaScene.LastPlayer!.Player.Fps.Eyes!;
+            var eyes = _world.Built<BotArenaScene.Handles>().Player.Player.Fps.Eyes!;
             var camera = eyes.GetComponent<Camera>()!;
             var toFace = parts().Face.Position - eyes.Transform.Position;
             float off = MathUtil.Angle(eyes.Transform.Forward, toFace);
@@ -102,5 +102,5 @@ public class CatchViewTests : IDisposable
     }
 
     // The yellow boy of the arena being watched (built when the scene loads).
-    static Func<HollowHouse.Game.Prefabs.Bots.YellowBoyPrefab.Parts> BotArenaSceneParts() => () => BotArenaScene.Last!.Bots[0];
+    Func<HollowHouse.Game.Prefabs.Bots.YellowBoyPrefab.Parts> BotArenaSceneParts() => () => _world.Built<BotArenaScene.Handles>().Residents.Bots[0];
 }

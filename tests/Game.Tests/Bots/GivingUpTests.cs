@@ -23,8 +23,8 @@ public class GivingUpTests : IDisposable
     {
         _world.Scenes.LoadImmediately(name);
         var scene = name == "BotArena"
-            ? new Scene(BotArenaScene.Last!.Bots[0], BotArenaScene.LastPlayer!, BotArenaScene.LastWardrobe!)
-            : new Scene(YellowBabyResidents.Last!.Bots[0], YellowBabyGame.Last!.Player, YellowBabyGame.Last!.Wardrobe);
+            ? new Scene(_world.Built<BotArenaScene.Handles>().Residents.Bots[0], _world.Built<BotArenaScene.Handles>().Player, _world.Built<BotArenaScene.Handles>().Wardrobe)
+            : new Scene(_world.Built<YellowBabyGame.Handles>().Residents.Bots[0], _world.Built<YellowBabyGame.Handles>().Player, _world.Built<YellowBabyGame.Handles>().Wardrobe);
         // The level opens with its window before the player is in game.
         _world.Run(1, 1f / 60f);
         Assert.True(_world.RunUntil(() => scene.Player.Player.State.PlayerInGame, 60 * 60));

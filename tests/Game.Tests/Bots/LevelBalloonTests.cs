@@ -15,15 +15,15 @@ public class LevelBalloonTests
         using var scene = new SceneWorld();
         var world = scene.World;
         world.Scenes.LoadImmediately("YellowBabyGame");
-        var balloon = YellowBabyResidents.Last!.Balloons[index];
-        var bot = YellowBabyResidents.Last!.Bots[0].Bot;
-        var fps = YellowBabyGame.Last!.Player.Player.Fps;
-        Assert.True(world.RunUntil(() => YellowBabyGame.Last!.Player.Player.State.PlayerInGame, 60 * 10));
+        var balloon = world.Built<YellowBabyGame.Handles>().Residents.Balloons[index];
+        var bot = world.Built<YellowBabyGame.Handles>().Residents.Bots[0].Bot;
+        var fps = world.Built<YellowBabyGame.Handles>().Player.Player.Fps;
+        Assert.True(world.RunUntil(() => world.Built<YellowBabyGame.Handles>().Player.Player.State.PlayerInGame, 60 * 10));
         world.Run(180, 1f / 60f); // the level's title, while the player stands on the landing
         if (playroomOpen)
         {
-            YellowBabyGame.Last!.PlayroomDoor.UnLockDoor();
-            YellowBabyGame.Last!.PlayroomDoor.OpenDoor();
+            world.Built<YellowBabyGame.Handles>().PlayroomDoor.UnLockDoor();
+            world.Built<YellowBabyGame.Handles>().PlayroomDoor.OpenDoor();
             world.Run(60, 1f / 60f);
         }
         var place = new GameObject("where the player sets out from");

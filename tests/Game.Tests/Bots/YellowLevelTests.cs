@@ -21,10 +21,10 @@ public class YellowLevelTests : IDisposable
     {
         GameData.CurrentValueDifficulty = difficulty;
         _world.Scenes.LoadImmediately("YellowBabyGame");
-        var bot = YellowBabyResidents.Last!.Bots[0].Bot;
-        var lives = YellowBabyGame.Last!.Player.Lives;
-        var state = YellowBabyGame.Last!.Player.Player.State;
-        var fps = YellowBabyGame.Last!.Player.Player.Fps;
+        var bot = _world.Built<YellowBabyGame.Handles>().Residents.Bots[0].Bot;
+        var lives = _world.Built<YellowBabyGame.Handles>().Player.Lives;
+        var state = _world.Built<YellowBabyGame.Handles>().Player.Player.State;
+        var fps = _world.Built<YellowBabyGame.Handles>().Player.Player.Fps;
         var inGame = new List<float>();
         var attacks = new List<float>();
         bool wasIn = false, wasAttacking = false;
@@ -57,8 +57,8 @@ public class YellowLevelTests : IDisposable
     {
         GameData.CurrentValueDifficulty = difficulty;
         _world.Scenes.LoadImmediately("YellowBabyGame");
-        var y = YellowBabyGame.Last!;
-        foreach (var resident in YellowBabyResidents.Last!.Bots) resident.Bot.RemoveBot();
+        var y = _world.Built<YellowBabyGame.Handles>();
+        foreach (var resident in _world.Built<YellowBabyGame.Handles>().Residents.Bots) resident.Bot.RemoveBot();
         var state = y.Player.Player.State;
         Assert.True(_world.RunUntil(() => state.PlayerInGame, 900));
         y.PlayroomDoor.UnLockDoor();
@@ -130,8 +130,8 @@ public class YellowLevelTests : IDisposable
         GameData.CurrentValueDifficulty = GameData.EasyMode;
         GameRandom.InitState(seed);
         _world.Scenes.LoadImmediately("YellowBabyGame");
-        var h = YellowBabyGame.Last!;
-        var bot = YellowBabyResidents.Last!.Bots[0].Bot;
+        var h = _world.Built<YellowBabyGame.Handles>();
+        var bot = _world.Built<YellowBabyGame.Handles>().Residents.Bots[0].Bot;
         var state = h.Player.Player.State;
         var fps = h.Player.Player.Fps;
         _world.Run(1, 1f / 60f);
@@ -164,8 +164,8 @@ public class YellowLevelTests : IDisposable
     public void The_corner_where_a_caught_player_comes_back_cannot_be_seen_from_anywhere_beyond_the_landing()
     {
         _world.Scenes.LoadImmediately("YellowBabyGame");
-        var h = YellowBabyGame.Last!;
-        var bot = YellowBabyResidents.Last!.Bots[0].Bot;
+        var h = _world.Built<YellowBabyGame.Handles>();
+        var bot = _world.Built<YellowBabyGame.Handles>().Residents.Bots[0].Bot;
         _world.Run(2, 1f / 60f);
         var at = new GameObject("standing place");
         at.Transform.Position = YellowBabyGame.Respawn;
@@ -200,10 +200,10 @@ public class YellowLevelTests : IDisposable
     {
         GameData.CurrentValueDifficulty = GameData.EasyMode;
         _world.Scenes.LoadImmediately("YellowBabyGame");
-        var h = YellowBabyGame.Last!;
+        var h = _world.Built<YellowBabyGame.Handles>();
         _world.Run(1, 1f / 60f);
         Assert.True(_world.RunUntil(() => h.Player.Player.State.PlayerInGame, 60 * 60));
-        return (h, YellowBabyResidents.Last!.Bots[0].Bot);
+        return (h, _world.Built<YellowBabyGame.Handles>().Residents.Bots[0].Bot);
     }
 
     void Place(YellowBabyGame.Handles h, Vector3 at, float yaw)
@@ -227,7 +227,7 @@ public class YellowLevelTests : IDisposable
     {
         var (h, bot) = StartEasy();
         var cue = bot.GetComponent<HollowHouse.Game.Scripts.Live.Bots.SpottedCue>()!;
-        var music = YellowBabyResidents.Last!.Music;
+        var music = _world.Built<YellowBabyGame.Handles>().Residents.Music;
         _world.Run((int)(delay * 60), 1f / 60f);
         Place(h, new Vector3(0, 0.92f, 12.5f), 180f);
         var state = h.Player.Player.State;

@@ -286,7 +286,6 @@ public class HandTests
     [Fact]
     public void The_register_keeps_hidden_items_and_drops_an_item_whose_component_is_switched_off()
     {
-        PickUpItemRegister.Instance.Cleanup();
         HammerItem a = null!, b = null!;
         var (f, _) = World(_ =>
         {

@@ -119,8 +119,8 @@ public class GameLoopTests : StartupFixture
         RunUntilScene(Scenes.StartRoomGame);
         Assert.True(_world.RunUntil(() => _world.FindObjectOfType<LevelDisplay>() is { ShownText.Length: > 0 }, 60));
         Assert.Equal("Level 1", _world.FindObjectOfType<LevelDisplay>()!.ShownText);
-        var room = StartRoomGame.Last!;
-        var p = StartedPlayer(() => StartRoomGame.Last!.Player);
+        var room = _world.Built<StartRoomGame.Handles>();
+        var p = StartedPlayer(() => _world.Built<StartRoomGame.Handles>().Player);
         Assert.Equal([true, false, false], room.Doors.Select(d => d.IsOpenWay));
         int lives = p.Lives.CurrentLiveCount;
         Assert.Equal(DifficultyPresetsLives(GameData.CurrentValueDifficulty), lives);
@@ -143,16 +143,26 @@ public class GameLoopTests : StartupFixture
         // The nursery wing opens with its level window and the lives brought along.
         Assert.True(_world.RunUntil(() => _world.FindObjectOfType<LevelDisplay>() is { ShownText.Length: > 0 }, 60));
         Assert.Equal("Level 1", _world.FindObjectOfType<LevelDisplay>()!.ShownText);
-        var y = YellowBabyGame.Last!;
-        p = StartedPlayer(() => YellowBabyGame.Last!.Player);
+        var y = _world.Built<YellowBabyGame.Handles>();
+        p = StartedPlayer(() => _world.Built<YellowBabyGame.Handles>().Player);
         // This walk jumps from place to place without minding the resident: he leaves the wing for it.
-        foreach (var resident in YellowBabyResidents.Last!.Bots) resident.Bot.RemoveBot();
+        foreach (var resident in _world.Built<YellowBabyGame.Handles>().Residents.Bots) resident.Bot.RemoveBot();
         Assert.Equal(lives + 1, p.Lives.CurrentLiveCount);
         Assert.Equal(0, GameData.ExtraLives);
 
-        // The key from the changing table, then the playroom door.
-        UseLookingAt(p, y.YellowKey, new Vector3(3.2f, 0.92f, 11.0f));
-        Assert.Same(y.YellowKey, p.Player.Hand.GetItemInHand());
+        // The nursery's crates, smashed one by one until the green key falls out; then the playroom door.
+        var pz = y.Puzzles;
+        var crateStands = new[] { new Vector3(-3.3f, 0.92f, 6.4f), new Vector3(-1.3f, 0.92f, 11.3f), new Vector3(3.6f, 0.92f, 6.9f) };
+        Vector3 keyFrom = default;
+        foreach (var (crate, from) in pz.Crates.Zip(crateStands))
+        {
+            UseLookingAt(p, crate, from, CentreOf(crate));
+            _world.Run(30);
+            if (pz.GreenKey.GameObject.ActiveSelf) { keyFrom = from; break; }
+        }
+        Assert.True(pz.GreenKey.GameObject.ActiveSelf, "no crate held the green key");
+        UseLookingAt(p, pz.GreenKey, keyFrom);
+        Assert.Same(pz.GreenKey, p.Player.Hand.GetItemInHand());
         UseLookingAt(p, y.PlayroomDoor, new Vector3(4.0f, 0.92f, 9.1f), new Vector3(5.1f, 1.2f, 9.2f));
         Assert.True(_world.RunUntil(() => y.PlayroomDoor.DoorIsOpenState && !y.PlayroomDoor.IsMoving, 600), "the playroom door never opened");
 
@@ -181,8 +191,25 @@ public class GameLoopTests : StartupFixture
         Assert.True(Vector3.Distance(y.Player.Respawn.Position, p.Player.Root.Transform.Position) < 0.5f, $"at {p.Player.Root.Transform.Position}");
         Assert.Equal((before - 1).ToString(), p.LivesUI!._countLiveDisplay!.Content);
 
-        // Round the hole to the card, then the exit door and the way out.
-        UseLookingAt(p, y.KeyCard, new Vector3(10.6f, 0.92f, 10.6f));
+        // The pliers by the note board, whose drawing shows the safe wire; that wire cut, the bomb's charge
+        // comes off the crane's controls.
+        UseLookingAt(p, pz.Pliers, new Vector3(-1.6f, 0.92f, 2.4f));
+        var safe = pz.Wires[pz.ToyBomb.SafeColour];
+        Assert.True(EngineObject.IsAlive(pz.Drawings[pz.ToyBomb.SafeColour]?.GameObject));
+        UseLookingAt(p, safe, new Vector3(6.1f, 0.92f, 8.2f), CentreOf(safe));
+        Assert.True(pz.Charge.IsDestroyed && pz.ToyBomb.Defused == true, "the safe wire did not defuse the bomb");
+        // The yellow key is the crane's crank; each lever then runs one of the crane's movements.
+        UseLookingAt(p, y.YellowKey, new Vector3(3.2f, 0.92f, 11.0f));
+        UseLookingAt(p, pz.CraneBox, new Vector3(6.6f, 0.92f, 7.6f), new Vector3(6.25f, 0.85f, 6.62f));
+        Assert.True(pz.CraneBox.IsBound, "the crank did not go in");
+        foreach (var lever in pz.Levers)
+        {
+            UseLookingAt(p, lever, new Vector3(6.1f, 0.92f, 7.6f), CentreOf(lever));
+            Assert.True(_world.RunUntil(() => pz.Levers.All(l => !l.IsWorking && !l.IsBlocked), 900), $"{lever.Name} never finished");
+        }
+        // The tray has come down over the floor with the card; then the exit door and the way out.
+        Assert.True(pz.Tray.Position.X < YellowBabyGame.HoleX0 && pz.Tray.Position.Y < 1.2f, $"the tray hangs at {pz.Tray.Position}");
+        UseLookingAt(p, y.KeyCard, new Vector3(6.3f, 0.92f, 8.9f));
         Assert.Same(y.KeyCard, p.Player.Hand.GetItemInHand());
         UseLookingAt(p, y.ExitDoor, new Vector3(0.1f, 0.92f, 12.0f), new Vector3(0.3f, 1.2f, 13.1f));
         Assert.True(_world.RunUntil(() => y.ExitDoor.DoorIsOpenState && !y.ExitDoor.IsMoving, 600), "the exit door never opened");
@@ -203,8 +230,8 @@ public class GameLoopTests : StartupFixture
         Assert.Equal(atFinish, Progress(StoredKeys.AmountOfLives));
 
         // Back in the start room only the second door opens.
-        room = StartRoomGame.Last!;
-        p = StartedPlayer(() => StartRoomGame.Last!.Player);
+        room = _world.Built<StartRoomGame.Handles>();
+        p = StartedPlayer(() => _world.Built<StartRoomGame.Handles>().Player);
         Assert.Equal([false, true, false], room.Doors.Select(d => d.IsOpenWay));
         Assert.Equal(atFinish, p.Lives.CurrentLiveCount);
 
@@ -223,8 +250,8 @@ public class GameLoopTests : StartupFixture
         _world.Run(30);
         Key(KeyCode.Escape);
         RunUntilScene(Scenes.StartRoomGame);
-        StartedPlayer(() => StartRoomGame.Last!.Player);
-        Assert.Equal([true, false, false], StartRoomGame.Last!.Doors.Select(d => d.IsOpenWay));
+        StartedPlayer(() => _world.Built<StartRoomGame.Handles>().Player);
+        Assert.Equal([true, false, false], _world.Built<StartRoomGame.Handles>().Doors.Select(d => d.IsOpenWay));
     }
 
     [Fact]
@@ -238,12 +265,12 @@ public class GameLoopTests : StartupFixture
         RunUntilScene(Scenes.MenuScene);
         _world.Scenes.LoadScene(nameof(Scenes.YellowBabyGame));
         RunUntilScene(Scenes.YellowBabyGame);
-        var p = StartedPlayer(() => YellowBabyGame.Last!.Player);
+        var p = StartedPlayer(() => _world.Built<YellowBabyGame.Handles>().Player);
         Assert.Equal(1, p.Lives.CurrentLiveCount);
 
         // Through the open nursery into the playroom's hole (the door is opened for the walk).
-        YellowBabyGame.Last!.PlayroomDoor.UnLockDoor();
-        YellowBabyGame.Last!.PlayroomDoor.OpenDoor();
+        _world.Built<YellowBabyGame.Handles>().PlayroomDoor.UnLockDoor();
+        _world.Built<YellowBabyGame.Handles>().PlayroomDoor.OpenDoor();
         _world.Run(120);
         StandAndLook(p.Player, new Vector3(6.0f, 0.92f, 9.0f), new Vector3(12f, 1.6f, 9.0f));
         _input.Press(KeyCode.W);

@@ -12,7 +12,7 @@ public class SandboxSceneTests
     {
         var f = new SceneFixture();
         f.World.Scenes.LoadImmediately("SandboxScene");
-        var h = SandboxScene.Last!;
+        var h = f.World.Built<SandboxScene.Handles>();
         f.Run(30);
         return (f, h);
     }

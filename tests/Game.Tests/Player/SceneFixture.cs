@@ -27,6 +27,15 @@ public sealed class SceneFixture : IDisposable
         return World.Scenes.LoadImmediately(name);
     }
 
+    /// <summary>Loads a scene as <see cref="Load(Action{Scene})"/> does and gives back what the build returned,
+    /// so a test names the objects it made instead of fishing them out of locals.</summary>
+    public T Load<T>(Func<Scene, T> build)
+    {
+        string name = $"Fixture{Interlocked.Increment(ref _next)}";
+        World.Scenes.Catalogue.Add(name, build);
+        return World.Scenes.LoadImmediately(name).HandlesAs<T>();
+    }
+
     public void Run(int frames = 1, float dt = 1f / 60f) => World.Run(frames, dt);
 
     public void Dispose() => World.Dispose();

@@ -45,7 +45,7 @@ public static class YellowBoyPrefab
     {
         GameLayers.Ensure();
         // Residents walk by their paths, not by pushing: their bodies never meet one another.
-        if (World.Current?.GetSystem<PhysicsSystem>() is not null) Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy);
+        if (Physics.IsRunning) Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy);
         var root = new GameObject(name) { Layer = GameLayers.Enemy };
         root.Transform.Position = position;
         root.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);

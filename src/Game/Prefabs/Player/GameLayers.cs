@@ -18,7 +18,7 @@ public static class GameLayers
         Name(Item, "Item");
         Name(ItemInHand, "ItemInHand");
         Name(Enemy, "Enemy");
-        if (World.Current?.GetSystem<PhysicsSystem>() is not null)
+        if (Physics.IsRunning)
             Physics.IgnoreLayerCollision(Player, ItemInHand);
     }
 

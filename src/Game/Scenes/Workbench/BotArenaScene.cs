@@ -15,14 +15,13 @@ namespace HollowHouse.Game.Scenes;
 [GameScene("BotArena", 103, Workbench = true)]
 public static class BotArenaScene
 {
-    public static YellowBabyResidents.Handles? Last { get; private set; }
-    public static LevelPlayer.Parts? LastPlayer { get; private set; }
-    public static WardrobePrefab.Parts? LastWardrobe { get; private set; }
+    /// <summary>What the arena was built with: its resident, the player and the wardrobe.</summary>
+    public sealed record Handles(YellowBabyResidents.Handles Residents, LevelPlayer.Parts Player, WardrobePrefab.Parts Wardrobe);
 
     /// <summary>Where the player starts and comes back after a catch.</summary>
     public static readonly Vector3 PlayerStart = new(-6f, 0.92f, 1.6f);
 
-    public static void Build(Scene scene)
+    public static Handles Build(Scene scene)
     {
         RenderSettings.AmbientColor = new Color(0.2f, 0.18f, 0.2f);
         RenderSettings.Fog = true;
@@ -43,13 +42,11 @@ public static class BotArenaScene
         RoomKit.Lamp("Nursery lamp", new Vector3(-4f, 2.9f, 5f), new Color(1f, 0.8f, 0.55f), 1.4f, 9f, m.Bulb);
         RoomKit.Lamp("Playroom lamp", new Vector3(4f, 2.9f, 5f), new Color(0.7f, 0.8f, 1f), 1.1f, 9f, m.Bulb);
         var wardrobe = WardrobePrefab.Build("Wardrobe", new Vector3(-7.3f, 0, 8.5f), 90f, m);
-        LastWardrobe = wardrobe;
         var door = DoorPrefabs.Leaf<SimpleDoorRotator>("Middle door", new Vector3(0.1f, 0, 5.6f), 90f, 1.2f, 2.2f, m.PaintedWood, 100f);
 
         // Behind the screen, out of his sight from the doorway and from his round, facing the way out.
         var player = LevelPlayer.Build(PlayerStart, 80f, PlayerStart, 80f);
-        LastPlayer = player;
-        Last = YellowBabyResidents.Build(new YellowBabyResidents.Plan(
+        var residents = YellowBabyResidents.Build(new YellowBabyResidents.Plan(
             Spawn: new Vector3(5f, 0, 2f), SpawnYaw: 0f,
             // As in the nursery wing: he stops to look about a few steps from the wardrobe, his back to it, so
             // a player who hid there and looks out sees him give up; the corner where the player starts and
@@ -63,5 +60,6 @@ public static class BotArenaScene
             Doors: [door]), player.Difficulty, player.Player.State);
 
         new GameObject("Arena start").AddComponent<SandboxScene.SandboxStarter>()._player = player.Player.Hub;
+        return new Handles(residents, player, wardrobe);
     }
 }

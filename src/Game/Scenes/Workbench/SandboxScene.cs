@@ -43,9 +43,6 @@ public static class SandboxScene
         public HollowHouse.Game.Scripts.UIScripts.Hud.HudPlayer Hud = null!;
     }
 
-    /// <summary>The handles of the last built sandbox.</summary>
-    public static Handles? Last { get; private set; }
-
     sealed class Materials
     {
         public readonly Material Floor = new("Floor planks") { Texture = ProceduralTextures.Planks(), Color = new Color(0.8f, 0.74f, 0.68f), Smoothness = 0.35f };
@@ -68,7 +65,7 @@ public static class SandboxScene
         public readonly Material Sky = new("Night") { Color = new Color(0.04f, 0.05f, 0.1f), Unlit = true };
     }
 
-    public static void Build(Scene scene)
+    public static Handles Build(Scene scene)
     {
         GameLayers.Ensure();
         RenderSettings.AmbientColor = new Color(0.16f, 0.15f, 0.17f);
@@ -90,7 +87,7 @@ public static class SandboxScene
         h.Hud = HudPrefab.Build(h.Player.Eyes, h.Player.Hand);
         var start = new GameObject("Sandbox start").AddComponent<SandboxStarter>();
         start._player = h.Player.Hub;
-        Last = h;
+        return h;
     }
 
     // ---------------------------------------------------------------- building blocks

@@ -10,22 +10,19 @@ namespace HollowHouse.Game.Scripts.Ad;
 public class AdsOverlayView : Behaviour
 {
     readonly Dictionary<OverlayItem, GameObject> _cards = new();
-    static AdsOverlayView? _instance;
 
     /// <summary>The live view, or null.</summary>
-    public static AdsOverlayView? Instance =>
-        EngineObject.IsAlive(_instance) && !_instance!.IsDestroyPending && _instance.GameObject.World == World.Current ? _instance : null;
+    public static AdsOverlayView? Instance => World.Current?.Single<AdsOverlayView>();
 
     public int CardCount => _cards.Count;
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!GameObject.World.ClaimSingle(this))
         {
             Destroy(GameObject);
             return;
         }
-        _instance = this;
         var canvas = GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>();
         canvas.SortOrder = 200;
         World.Require().DontDestroyOnLoad(GameObject);
@@ -47,8 +44,5 @@ public class AdsOverlayView : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => GameObject.World.ReleaseSingle(this);
 }

@@ -7,23 +7,18 @@ namespace HollowHouse.Game.Scripts.InGameSetting;
 /// <summary>The scene's one player of interface sounds: a default click and one-shot clips for anyone who asks.</summary>
 public class AudioManager : Behaviour
 {
-    static AudioManager? _instance;
     AudioSource? _audioSource;
 
     /// <summary>The live manager of the scene, or null.</summary>
-    public static AudioManager? instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static AudioManager? instance => World.Current?.Single<AudioManager>();
 
     protected override void Awake()
     {
         _audioSource = GetComponent<AudioSource>();
-        if (instance is null) _instance = this;
-        else if (instance != this) Destroy(GameObject);
+        if (!GameObject.World.ClaimSingle(this)) Destroy(GameObject);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => GameObject.World.ReleaseSingle(this);
 
     /// <summary>Plays the clip once over whatever plays.</summary>
     public void PlaySound(AudioClip? clip)

@@ -11,7 +11,7 @@ public static class ItemSound
     public static void PlayOneShot(Component owner, AudioClip? clip)
     {
         if (clip is null || owner.IsDestroyed) return;
-        if (AudioManager.instance is { } manager && manager.GameObject.World == World.Current)
+        if (owner.GameObject.World.Single<AudioManager>() is { } manager)
         {
             manager.PlaySound(clip);
             return;

@@ -21,8 +21,6 @@ public class LocalizationManager : Behaviour
 
     const int UnknownLanguage = LanguageCodes.Unknown;
 
-    static LocalizationManager? _instance;
-
     string _defaultLang = EN;
     bool _isChangedLang;
     Dictionary<string, string> localizedText = new(StringComparer.Ordinal);
@@ -33,9 +31,7 @@ public class LocalizationManager : Behaviour
     public event Action? LocalisationFinished;
 
     /// <summary>The live manager of the running world, or null.</summary>
-    public static LocalizationManager? instance =>
-        _instance is not null && EngineObject.IsAlive(_instance) && !_instance.IsDestroyPending
-        && _instance.GameObject.World == World.Current ? _instance : null;
+    public static LocalizationManager? instance => World.Current?.Single<LocalizationManager>();
 
     public bool IsReady => _isReady;
 
@@ -47,14 +43,12 @@ public class LocalizationManager : Behaviour
 
     protected override void Awake()
     {
-        var live = instance;
-        if (live is not null && live != this)
+        if (!GameObject.World.ClaimSingle(this))
         {
             _isDuplicate = true;
             Destroy(GameObject);
             return;
         }
-        _instance = this;
         GameObject.World.DontDestroyOnLoad(GameObject);
     }
 
@@ -66,10 +60,7 @@ public class LocalizationManager : Behaviour
         StartRoutine(LoadLocalizedText(_defaultLang));
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => GameObject.World.ReleaseSingle(this);
 
     static string? LaunchLang()
     {

@@ -37,7 +37,7 @@ public class DetonatorButtonPusher : DependentOnDetonator
         var body = GetComponentInParent<Rigidbody>();
         if (body is not null) body.IsKinematic = false;
         var at = _point?.GetPosition() ?? Transform.Position;
-        if (_ParticleSystemExplosion is not null) World.Current?.Instantiate(_ParticleSystemExplosion, at, Quaternion.Identity);
+        if (_ParticleSystemExplosion is not null) GameObject.World.Instantiate(_ParticleSystemExplosion, at, Quaternion.Identity);
         _isExplosion = true;
         HitTarget(null);
         _isExplosion = false;

@@ -16,7 +16,7 @@ public abstract class ExplosionTypeWeapon : Weapon
     /// <summary>The blast: its effect where the weapon is, then damage to every damageable thing in reach.</summary>
     protected void ExplosionDamage(bool firstOnly = false)
     {
-        if (_ParticleSystemExplosion is not null) World.Current?.Instantiate(_ParticleSystemExplosion, Transform.Position, Quaternion.Identity);
+        if (_ParticleSystemExplosion is not null) GameObject.World.Instantiate(_ParticleSystemExplosion, Transform.Position, Quaternion.Identity);
         var hit = new HashSet<IDamage>();
         foreach (var c in Physics.OverlapSphere(Transform.Position, _DamageRadius, _LayerMask))
         {

@@ -22,7 +22,8 @@ public class Mine : ExplosionTypeWeapon, IAlarmMaker
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_isCollision) return;
+        // Bodies set it off (the player, a rolling toy); the floor it lies on does not.
+        if (_isCollision || (other.AttachedRigidbody is null && other is not CharacterController)) return;
         _isCollision = true;
         if (AudioManager.instance is { } audio) audio.PlaySound(_soundPreActivation);
         else HollowHouse.Game.Scripts.Items.ItemSound.PlayOneShot(this, _soundPreActivation);

@@ -26,8 +26,8 @@ public class ThrowWeaponContainer : Behaviour
 
     Weapon? Make(bool active)
     {
-        if (_weaponTemplate is null || World.Current is null) return null;
-        var go = World.Current.Instantiate(_weaponTemplate, Transform.Position, Transform.Rotation, Transform);
+        if (_weaponTemplate is null) return null;
+        var go = GameObject.World.Instantiate(_weaponTemplate, Transform.Position, Transform.Rotation, Transform);
         var weapon = go.GetComponent<Weapon>();
         go.SetActive(active);
         if (weapon is not null) _throwPoolObjects.Add(weapon);

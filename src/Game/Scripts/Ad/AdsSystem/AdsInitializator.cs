@@ -8,24 +8,21 @@ namespace HollowHouse.Game.Scripts.Ad.AdsSystem;
 /// <summary>The one initialiser of the primary SDK; kept across scenes while the initialisation is long.</summary>
 public class AdsInitializator : Behaviour
 {
-    static AdsInitializator? _instance;
 
     bool _adIsStartInit;
     volatile int _pendingResult; // 0 none, 1 success, 2 failure: set by the SDK's thread, raised in Update
 
-    public static AdsInitializator? Instance =>
-        EngineObject.IsAlive(_instance) && !_instance!.IsDestroyPending && _instance.GameObject.World == World.Current ? _instance : null;
+    public static AdsInitializator? Instance => World.Current?.Single<AdsInitializator>();
 
     public event Action<bool>? InitFinishedWithResult;
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        if (!GameObject.World.ClaimSingle(this))
         {
             Destroy(GameObject);
             return;
         }
-        _instance = this;
         if (IsLongInitialisation()) World.Require().DontDestroyOnLoad(GameObject);
     }
 
@@ -66,8 +63,5 @@ public class AdsInitializator : Behaviour
         InitFinishedWithResult?.Invoke(result == 1);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => GameObject.World.ReleaseSingle(this);
 }

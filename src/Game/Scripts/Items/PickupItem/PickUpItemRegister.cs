@@ -1,10 +1,12 @@
+using HollowHouse.Engine.Core;
+
 namespace HollowHouse.Game.Scripts.Items;
 
 /// <summary>The portable items that have appeared in the scene, for the search book.</summary>
 public sealed class PickUpItemRegister
 {
-    static PickUpItemRegister? _instance;
-    public static PickUpItemRegister Instance => _instance ??= new PickUpItemRegister();
+    /// <summary>The running world's register.</summary>
+    public static PickUpItemRegister Instance => World.Require().Service<PickUpItemRegister>();
 
     readonly List<PickUpItem> _itemsOnScene = new();
 

@@ -28,7 +28,7 @@ public class TntInHandEnemy : Weapon.Weapon
     {
         if (_ParticleSystemExplosion is not null)
         {
-            var boom = World.Current?.Instantiate(_ParticleSystemExplosion, Transform.Position + Vector3.UnitY * _explosionHigh, Quaternion.Identity);
+            var boom = GameObject.World.Instantiate(_ParticleSystemExplosion, Transform.Position + Vector3.UnitY * _explosionHigh, Quaternion.Identity);
             if (boom is not null) SetLayer(boom, GameObject.Layer);
             _blast = boom;
         }

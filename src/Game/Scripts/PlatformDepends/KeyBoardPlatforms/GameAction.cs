@@ -12,6 +12,7 @@ public enum GameAction
     Take,
     Throw,
     Backpack,
+    SearchBook,
     Pause,
     FullScreen,
     SkipCutScene,

@@ -71,7 +71,7 @@ public class BallToy : Behaviour, IDamage, IAlarmMaker
         _isBurst = true;
         Log.Info($"Balloon '{Name}' bursts after {_currentKicked} kick(s)");
         AudioManager.instance?.PlaySound(_balloonBurst);
-        if (_ballBursted is not null) World.Current?.Instantiate(_ballBursted, Transform.Position, Quaternion.Identity);
+        if (_ballBursted is not null) GameObject.World.Instantiate(_ballBursted, Transform.Position, Quaternion.Identity);
         AlarmMade?.Invoke();
         if (GetComponent<Collider>() is { } c) Destroy(c);
         if (_mesh is not null) Destroy(_mesh);

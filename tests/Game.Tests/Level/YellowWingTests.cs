@@ -1,0 +1,112 @@
+using System.Numerics;
+using HollowHouse.Engine.Core;
+using HollowHouse.Game.Scenes;
+using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.Items;
+using HollowHouse.Game.Tests.Bots;
+
+namespace HollowHouse.Game.Tests.Level;
+
+/// <summary>The nursery wing's puzzles on the real level builder.</summary>
+public class YellowWingTests : IDisposable
+{
+    SceneWorld _scene = new();
+    World World => _scene.World;
+    public void Dispose() => _scene.Dispose();
+
+    YellowBabyGame.Handles Load(int seed, int difficulty = GameData.EasyMode)
+    {
+        _scene.Dispose();
+        _scene = new SceneWorld();
+        GameData.CurrentValueDifficulty = difficulty;
+        GameRandom.InitState(seed);
+        World.Scenes.LoadImmediately("YellowBabyGame");
+        var y = World.Built<YellowBabyGame.Handles>();
+        foreach (var resident in y.Residents.Bots) resident.Bot.RemoveBot();
+        // The level window first, then the player is started at the spawn point.
+        Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is not null, 300), "no level window");
+        Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is null && y.Player.Player.State.PlayerInGame, 900),
+            "the player never started");
+        return y;
+    }
+
+    public static TheoryData<int> Seeds => new() { 1, 2, 3, 4, 5, 6, 7, 8 };
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void The_note_board_shows_the_colour_of_the_safe_wire_and_the_key_is_in_one_crate(int seed)
+    {
+        var pz = Load(seed).Puzzles;
+        var kept = pz.Drawings.Where(d => EngineObject.IsAlive(d.Value?.GameObject)).Select(d => d.Key).ToArray();
+        Assert.True(kept.SequenceEqual([pz.ToyBomb.SafeColour]), $"safe {pz.ToyBomb.SafeColour}, drawn {string.Join(' ', kept)}");
+        Assert.False(pz.GreenKey.GameObject.ActiveSelf, "the green key shows before its crate is broken");
+    }
+
+    int[] CraneBinding(int seed)
+    {
+        var y = Load(seed);
+        var pz = y.Puzzles;
+        // Straight to the box with the crank (the bomb is taken off by hand here).
+        pz.Charge.DisableSystem();
+        var hand = y.Player.Player.Hand;
+        hand.OnUseItem(y.YellowKey);
+        hand.OnUseItem(pz.CraneBox);
+        Assert.True(pz.CraneBox.IsBound);
+        return pz.CraneBox.Binding();
+    }
+
+    [Fact]
+    public void The_crane_levers_are_bound_differently_from_one_start_to_another()
+    {
+        var bindings = Enumerable.Range(1, 8).Select(s => string.Join(",", CraneBinding(s))).ToList();
+        Assert.All(bindings, b => Assert.Equal("0,1,2", string.Join(",", b.Split(',').Order())));
+        Assert.True(bindings.Distinct().Count() > 1, $"always {bindings[0]}");
+        Assert.Equal(bindings[0], string.Join(",", CraneBinding(1)));
+    }
+
+    [Fact]
+    public void A_wrong_wire_blows_up_in_the_players_face_but_leaves_the_crane_usable()
+    {
+        var y = Load(3);
+        var pz = y.Puzzles;
+        var p = y.Player;
+        int lives = p.Lives.CurrentLiveCount;
+        var wrong = pz.Wires.First(w => w.Key != pz.ToyBomb.SafeColour).Value;
+        var stand = new GameObject("by the bomb");
+        stand.Transform.Position = new Vector3(6.1f, 0.92f, 8.2f);
+        p.Player.Fps.PortingPlayer(stand.Transform, true);
+        World.Run(2);
+        p.Player.Hand.OnUseItem(pz.Pliers);
+        p.Player.Hand.OnUseItem(wrong);
+        Assert.True(World.RunUntil(() => p.Lives.CurrentLiveCount == lives - 1, 300), "the blast hurt nobody");
+        Assert.True(World.RunUntil(() => p.Player.State.PlayerInGame, 1200), "never came back");
+        // The charge is gone and the toy lies elsewhere: the crank still fits the box.
+        Assert.True(World.RunUntil(() => GameObject.Find("Toy bomb charge") is null, 120));
+        Assert.False(pz.ToyBomb.Defused);
+        p.Player.Hand.OnUseItem(y.YellowKey);
+        p.Player.Hand.OnUseItem(pz.CraneBox);
+        Assert.True(pz.CraneBox.IsBound);
+    }
+
+    [Fact]
+    public void Stepping_into_the_playroom_sets_the_dinosaur_off_and_it_walks_into_the_first_mine()
+    {
+        var y = Load(4);
+        var pz = y.Puzzles;
+        int lives = y.Player.Lives.CurrentLiveCount;
+        y.PlayroomDoor.UnLockDoor();
+        y.PlayroomDoor.OpenDoor();
+        World.Run(120);
+        var stand = new GameObject("in the nursery by the door");
+        stand.Transform.Position = new Vector3(4.4f, 0.92f, 9f);
+        stand.Transform.Rotation = MathUtil.FromEuler(0, 90f, 0);
+        y.Player.Player.Fps.PortingPlayer(stand.Transform, true);
+        World.Run(5);
+        _scene.Input.Press(HollowHouse.Engine.Input.KeyCode.W);
+        Assert.True(World.RunUntil(() => pz.Dinosaur.IsWalking, 240), "the dinosaur never set off");
+        _scene.Input.Release(HollowHouse.Engine.Input.KeyCode.W);
+        Assert.True(World.RunUntil(() => pz.Mines[0].IsDestroyed, 900), "the dinosaur never reached the mine");
+        Assert.False(pz.Mines[1].IsTriggered);
+        Assert.Equal(lives, y.Player.Lives.CurrentLiveCount);
+    }
+}
