@@ -12,6 +12,7 @@ static class FrameLoop
     {
         int frames = 0, ticks = 0;
         bool counting = false, sceneChanged = false;
+        Engine.Scenes.Scene? shown = null;
         while (!driver.Closing && !Application.QuitRequested && !StopSignals.Requested)
         {
             long before = Stopwatch.GetTimestamp();
@@ -30,6 +31,7 @@ static class FrameLoop
             long drawn = Stopwatch.GetTimestamp();
             driver.Present();
             long presented = Stopwatch.GetTimestamp();
+            if (LoadTimeline.Enabled && world.Scenes.ActiveScene != shown) shown = Shown(world, presented);
             options.FrameTimes?.Add(Stopwatch.GetElapsedTime(before, presented).TotalSeconds);
             options.FrameParts?.Add((Stopwatch.GetElapsedTime(before, ticked).TotalSeconds,
                 Stopwatch.GetElapsedTime(ticked, drawn).TotalSeconds, Stopwatch.GetElapsedTime(drawn, presented).TotalSeconds));
@@ -37,6 +39,17 @@ static class FrameLoop
             if (reached) ReportReached(a, options);
             if (last) break;
         }
+    }
+
+    /// <summary>The timeline's line for a scene's first frame; the first scene after the start-up scene ends
+    /// start-up.</summary>
+    static Engine.Scenes.Scene Shown(World world, long presented)
+    {
+        var scene = world.Scenes.ActiveScene;
+        LoadTimeline.SceneShown(scene.Name, world.Scenes.ActiveSceneTimes, presented);
+        if (scene.BuildIndex == 0) LoadTimeline.Step($"first {scene.Name} frame");
+        else LoadTimeline.StartupFinished($"first {scene.Name} frame");
+        return scene;
     }
 
     /// <summary>--frames counts the frames ticked in the --scene scene, from the first one (start-up runs

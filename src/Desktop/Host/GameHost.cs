@@ -45,6 +45,7 @@ public static class GameHost
 
     public static int Run(LaunchArguments a, HostOptions options)
     {
+        LoadTimeline.Started();
         LaunchOptions.StartScene = a.Scene;
         LaunchOptions.Language = a.Language;
         LaunchOptions.Seed = a.Seed;
@@ -54,6 +55,7 @@ public static class GameHost
         try { Log.InstallDefaultSinks(); }
         catch (Exception e) { Console.Error.WriteLine($"The log file could not be opened: {e.Message}"); }
         using var signals = StopSignals.Listen();
+        LoadTimeline.Step("log and signals");
 
         if (a.Headless) return RunHeadless(a, options);
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
@@ -81,6 +83,7 @@ public static class GameHost
             return world;
         }
         if (start is not null) world.Scenes.LoadImmediately(start);
+        LoadTimeline.Step($"world and {start ?? "no"} scene");
         return world;
     }
 
@@ -102,6 +105,7 @@ public static class GameHost
             Console.Error.WriteLine(DisplayCheck.WindowFailedMessage);
             return DisplayCheck.NoDisplayExitCode;
         }
+        LoadTimeline.Step("window");
         try
         {
             string dataFolder = Application.DataPath;
@@ -109,6 +113,7 @@ public static class GameHost
             bool audioOff = string.Equals(Environment.GetEnvironmentVariable(AudioVariable), "off", StringComparison.OrdinalIgnoreCase);
             using var audio = audioOff ? null : new RaylibAudioDevice();
             var devices = new GameDevices { Input = new RaylibInputDevice(), Audio = audio ?? (IAudioDevice)new NullAudioDevice() };
+            LoadTimeline.Step("input and sound devices");
             using var world = CreateWorld(a, devices, out int code);
             if (code != 0) return code;
             using var driver = WindowedDriver.Create(world, a, options, appliedCap, dataFolder);

@@ -32,7 +32,9 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         _options = options;
         _appliedCap = appliedCap;
         _renderer.Load(dataFolder);
+        LoadTimeline.Step("3D renderer");
         _ui.Load(dataFolder);
+        LoadTimeline.Step("UI fonts");
     }
 
     /// <summary>Opens the window; false when the display gave none.</summary>
