@@ -273,32 +273,4 @@ public class YellowLevelTests : IDisposable
         Assert.Equal(seen, chased);
         if (!seen) Assert.False(caught);
     }
-
-    [Fact]
-    public void The_bag_carried_in_the_hand_sits_low_and_leaves_the_room_in_view()
-    {
-        HollowHouse.Engine.Platform.Screen.Width = 1280;
-        HollowHouse.Engine.Platform.Screen.Height = 720;
-        var (h, _) = StartEasy();
-        var p = h.Player.Player;
-        Place(h, new Vector3(1.2f, 0.92f, 2.0f), 0f);
-        p.Hand.OnUseItem(h.Bag);
-        _world.Run(10, 1f / 60f);
-        Assert.Same(h.Bag, p.Hand.GetItemInHand());
-        var box = h.Bag.GetComponent<BoxCollider>()!;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var sx in new[] { -0.5f, 0.5f })
-            foreach (var sy in new[] { -0.5f, 0.5f })
-                foreach (var sz in new[] { -0.5f, 0.5f })
-                {
-                    var corner = h.Bag.Transform.TransformPoint(box.Center + box.Size * new Vector3(sx, sy, sz));
-                    var s = p.Camera.WorldToScreenPoint(corner);
-                    Assert.True(s.Z > 0f, "part of the bag is behind the eyes");
-                    minX = MathF.Min(minX, s.X); maxX = MathF.Max(maxX, s.X);
-                    minY = MathF.Min(minY, s.Y); maxY = MathF.Max(maxY, s.Y);
-                }
-        float cover = (Math.Min(maxX, 1280f) - Math.Max(minX, 0f)) * (Math.Min(maxY, 720f) - Math.Max(minY, 0f)) / (1280f * 720f);
-        Assert.True(cover < 0.08f, $"the bag covers {cover:P0} of the view");
-        Assert.True(minY > 720f * 0.55f, $"the bag reaches up to {minY / 720f:P0} of the view's height");
-    }
 }

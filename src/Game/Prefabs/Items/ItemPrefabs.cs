@@ -124,8 +124,7 @@ public static class ItemPrefabs
     }
 
     /// <summary>A wooden toy box to carry and throw.</summary>
-    /// <summary>A wooden box to carry and throw; where it sits in the hand can be given (the hand's space).</summary>
-    public static ThrowablePropItem Box(Vector3 position, float size = 0.3f, float yaw = 0f, Vector3? inHand = null)
+    public static ThrowablePropItem Box(Vector3 position, float size = 0.3f, float yaw = 0f)
     {
         GameLayers.Ensure();
         var go = new GameObject("item_box") { Layer = GameLayers.Item };
@@ -137,7 +136,7 @@ public static class ItemPrefabs
         box.NameKey = "item_box";
         box._throwSpeed = 4f;
         Part(go, PrimitiveType.Box, BoxWood, Vector3.Zero, new Vector3(size));
-        go.AddComponent<PickUpItemPositioner>()._positionInHand = inHand ?? new Vector3(-0.1f, 0f, 0.25f);
+        go.AddComponent<PickUpItemPositioner>()._positionInHand = new Vector3(-0.1f, 0f, 0.25f);
         return box;
     }
 }

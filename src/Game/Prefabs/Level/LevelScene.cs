@@ -42,6 +42,7 @@ public static class LevelScene
         controller._DelayLoadingTime = OpeningDelay;
         controller._finalScene = finalScene;
         controller._badCutScene = badCutScene;
+        if (player.Kit?.Content is { } content) content._sceneController = controller;
 
         var levelGo = new GameObject(gameLevel ? "Level" : "PreLevel");
         GameLevel level = gameLevel ? levelGo.AddComponent<GameLevel>() : levelGo.AddComponent<PreLevel>();
