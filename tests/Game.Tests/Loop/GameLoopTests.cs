@@ -281,8 +281,9 @@ public class GameLoopTests : StartupFixture
         Assert.Equal(1, Progress(StoredKeys.SavedLevel));
         Assert.Equal(1, Progress(StoredKeys.AmountOfLives));
         Assert.Equal(1, Progress(StoredKeys.CanStartNewGame));
-        Assert.Equal("bad_scene_yellow", _world.FindObjectOfType<Scripts.Levels.LostLevelScreen>()!._storyText!.Key);
-        RunUntilScene(Scenes.MenuScene, 15f);
+        Assert.Equal("bad_scene_yellow", YellowLevelBadScene1.Last!.Story.Key);
+        Assert.True(YellowLevelBadScene1.Last!.Yellow.GameObject.ActiveSelf);
+        RunUntilScene(Scenes.MenuScene, 45f);
     }
 
     static int DifficultyPresetsLives(int difficulty) => difficulty switch
