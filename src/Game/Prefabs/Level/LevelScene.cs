@@ -7,7 +7,7 @@ using HollowHouse.Game.Scripts.Levels;
 using GameLevel = HollowHouse.Game.Scripts.Levels.Level;
 using HollowHouse.Game.Scripts.Localisation;
 using HollowHouse.Game.Scripts.SceneLoader;
-using HollowHouse.Game.Scripts.Graphic;
+using HollowHouse.Game.Scripts.Graphics;
 using HollowHouse.Game.Scripts.Settings;
 using HollowHouse.Game.Scripts.Sound;
 using HollowHouse.Game.Scripts.UIScripts.CreatorCanvasContent;
@@ -54,6 +54,7 @@ public static class LevelScene
         controller._DelayLoadingTime = OpeningDelay;
         controller._finalScene = finalScene;
         controller._badCutScene = badCutScene;
+        if (player.Kit?.Content is { } content) content._sceneController = controller;
 
         var levelGo = new GameObject(gameLevel ? "Level" : "PreLevel");
         GameLevel level = gameLevel ? levelGo.AddComponent<GameLevel>() : levelGo.AddComponent<PreLevel>();
@@ -67,12 +68,16 @@ public static class LevelScene
         manager._sceneController = controller;
         manager._playerStateController = player.Player.Hub;
 
+        if (player.Kit?.Book is { } book) book.Content._gameManager = manager;
         var applier = player.Player.Root.AddComponent<PlayerSettingsApplier>();
         applier._camera = player.Player.Camera;
         applier._fps = player.Player.Fps;
         managerGo.AddComponent<GraphicChecker>();
-        var content = ContentWindow.Build(player.Player.Blocker, controller);
-        var pause = PauseWindow.Build(content);
-        return new Parts(manager, levelManager, controller, level) { Content = content, Pause = pause };
+        // One content window per scene: the player's kit brings it when the scene has one, and the pause
+        // window shows in it too.
+        var window = player.Kit?.Content ?? ContentWindow.Build(player.Player.Blocker, controller);
+        window._sceneController = controller;
+        var pause = PauseWindow.Build(window);
+        return new Parts(manager, levelManager, controller, level) { Content = window, Pause = pause };
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.UI;
-using HollowHouse.Game.Scripts.Graphic;
+using HollowHouse.Game.Scripts.Graphics;
 using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 using HollowHouse.Game.Scripts.Settings;
 using HollowHouse.Game.Scripts.Settings.MenuSettings;

@@ -3,7 +3,7 @@ using HollowHouse.Engine.Rendering;
 using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Game.Scripts.Settings;
 
-namespace HollowHouse.Game.Scripts.Graphic;
+namespace HollowHouse.Game.Scripts.Graphics;
 
 /// <summary>In a game scene: below the highest graphics level the post-processing (vignette, grain) is off,
 /// and it follows a change made in the pause window.</summary>

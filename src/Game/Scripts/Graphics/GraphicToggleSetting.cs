@@ -2,7 +2,7 @@ using HollowHouse.Engine.Rendering;
 using HollowHouse.Game.Scripts.Settings;
 using HollowHouse.Game.Scripts.UIScripts.TogleHandler;
 
-namespace HollowHouse.Game.Scripts.Graphic;
+namespace HollowHouse.Game.Scripts.Graphics;
 
 /// <summary>One graphics level of the choice: switched on, it is stored and applied.</summary>
 public class GraphicToggleSetting : ToggleItem
