@@ -20,6 +20,7 @@ static class FrameLoop
             var sceneBefore = world.Scenes.ActiveScene;
             world.Tick(driver.FrameTime(ticks++ == 0 || sceneChanged));
             driver.Ticked();
+            options.ShotThisFrame = options.AfterTick?.Invoke(world);
             sceneChanged = world.Scenes.ActiveScene != sceneBefore;
             long ticked = Stopwatch.GetTimestamp();
             if (countThis) frames++;
