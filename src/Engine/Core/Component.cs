@@ -26,4 +26,25 @@ public abstract class Component : EngineObject
     public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInParent<T>(includeInactive);
 
     internal override void DestroyNow() => _gameObject?.DestroyComponentNow(this);
+
+    List<Action>? _whenDestroyed;
+
+    /// <summary>Runs the action once, when this component is destroyed (after its OnDestroy), or at once if it
+    /// already is. Lets listeners of other objects' events let go of them when their owner goes.</summary>
+    public void WhenDestroyed(Action action)
+    {
+        if (IsDestroyed) { action(); return; }
+        (_whenDestroyed ??= new()).Add(action);
+    }
+
+    /// <summary>Takes back an action given to <see cref="WhenDestroyed"/>.</summary>
+    public void ForgetWhenDestroyed(Action action) => _whenDestroyed?.Remove(action);
+
+    internal void RunWhenDestroyed()
+    {
+        var actions = _whenDestroyed;
+        _whenDestroyed = null;
+        if (actions is null) return;
+        foreach (var action in actions) World.Guard(action, this);
+    }
 }

@@ -1,3 +1,5 @@
+using HollowHouse.Engine.Platform;
+
 namespace HollowHouse.Engine.Scenes;
 
 /// <summary>Handle of a background scene load. Progress stops at 0.9 while activation is held.</summary>
@@ -26,6 +28,7 @@ public sealed class SceneLoadOperation
     internal Scene? Staged;
     internal bool Immediate;
     internal int StageFrame;
+    internal SceneLoadTimes Times;
 
     internal void RaiseCompleted() => Completed?.Invoke(this);
 }

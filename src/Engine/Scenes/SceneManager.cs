@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 
@@ -21,6 +22,9 @@ public sealed class SceneManager
 
     public SceneCatalogue Catalogue { get; }
     public Scene ActiveScene => _active;
+
+    /// <summary>When the active scene was asked for, built and activated, for the load timeline.</summary>
+    public SceneLoadTimes ActiveSceneTimes { get; private set; }
     internal Scene PersistentScene { get; }
 
     /// <summary>Where new objects go while a scene is being built.</summary>
@@ -60,6 +64,7 @@ public sealed class SceneManager
         int index = Catalogue.IndexOf(name);
         if (index < 0) return Fail(name);
         var op = new SceneLoadOperation(name, index) { StageFrame = _world.TimeState.FrameCount };
+        op.Times.RequestedAt = Stopwatch.GetTimestamp();
         _queue.Enqueue(op);
         return op;
     }
@@ -76,6 +81,7 @@ public sealed class SceneManager
         int index = Catalogue.IndexOf(name);
         if (index < 0) throw new ArgumentException($"Scene {name} is not in the catalogue.");
         var op = new SceneLoadOperation(name, index);
+        op.Times.RequestedAt = Stopwatch.GetTimestamp();
         Stage(op);
         Activate(op);
         return _active;
@@ -99,11 +105,16 @@ public sealed class SceneManager
 
     void Stage(SceneLoadOperation op)
     {
+        op.Times.BuildStartedAt = Stopwatch.GetTimestamp();
         var scene = new Scene(op.SceneName, op.BuildIndex, false);
         BuildTarget = scene;
         _world.BeginBuild();
         try { Catalogue.BuilderAt(op.BuildIndex)(scene); }
-        catch (Exception e) { Log.Exception(e, $"Scene {op.SceneName} failed to build"); }
+        catch (Exception e)
+        {
+            scene.BuildError = e;
+            Log.Exception(e, $"Scene {op.SceneName} failed to build");
+        }
         finally
         {
             BuildTarget = null;
@@ -111,10 +122,12 @@ public sealed class SceneManager
         }
         op.Staged = scene;
         op.Progress = 0.9f;
+        op.Times.BuiltAt = Stopwatch.GetTimestamp();
     }
 
     void Activate(SceneLoadOperation op)
     {
+        op.Times.ActivationStartedAt = Stopwatch.GetTimestamp();
         var old = _active;
         foreach (var root in old.RootList.ToArray()) _world.DestroyObjectNow(root);
         old.IsLoaded = false;
@@ -130,6 +143,8 @@ public sealed class SceneManager
 
         op.Progress = 1f;
         op.IsDone = true;
+        op.Times.ActivatedAt = Stopwatch.GetTimestamp();
+        ActiveSceneTimes = op.Times;
         Log.Info($"Scene {scene.Name} active");
         _world.NotifySceneActivated(scene);
         try { SceneLoaded?.Invoke(scene); } catch (Exception e) { Log.Exception(e, "SceneLoaded handler failed"); }

@@ -29,6 +29,8 @@ public static class StartRoomGame
         public LevelTransfer[] Doors = [];
         public MealItem Meal = null!;
         public FoodExtraLifesGiver MealGiver = null!;
+        public StartRoomKit.Parts Kit = null!;
+        public LevelGoal? Goal;
     }
 
     public static Handles Build(Scene scene)
@@ -69,6 +71,8 @@ public static class StartRoomGame
         runners._levelTransfers = h.Doors;
         runners._gameManager = h.Level.Manager;
         h.MealGiver._liveControllerPlayer = h.Player.Lives;
+        h.Kit = StartRoomKit.ForStartRoom(h, m);
+        if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_start_room");
 
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
         post.VignetteIntensity = 0.45f;
@@ -139,11 +143,7 @@ public static class StartRoomGame
         h.MealGiver = giver;
         RoomKit.Shape("Candle", PrimitiveType.Cylinder, m.Pillow, desk + new Vector3(0.25f, 0.84f, -0.5f), new Vector3(0.05f, 0.07f, 0.05f));
 
-        // Story notes: pinned over the desk and left on the bed.
-        RoomKit.Shape("Note 1", PrimitiveType.Box, m.Paper, new Vector3(X1 - 0.02f, 1.55f, 3.0f), new Vector3(0.01f, 0.3f, 0.22f), euler: new Vector3(4, 0, 0));
-        RoomKit.Shape("Note 2", PrimitiveType.Box, m.Paper, new Vector3(X1 - 0.02f, 1.5f, 3.5f), new Vector3(0.01f, 0.28f, 0.2f), euler: new Vector3(-6, 0, 0));
-        RoomKit.Shape("Note 3", PrimitiveType.Box, m.Paper, new Vector3(X1 - 0.02f, 1.62f, 3.95f), new Vector3(0.01f, 0.22f, 0.3f));
-        RoomKit.Shape("Note on bed", PrimitiveType.Box, m.Paper, new Vector3(-3.9f, 0.68f, 3.3f), new Vector3(0.22f, 0.005f, 0.3f), euler: new Vector3(0, 25, 0));
+        // The story notes (over the desk and on the bed) and the skills board are the kit's: StartRoomKit.
 
         // A bookshelf and a toy box by the south wall, blocks on the floor.
         RoomKit.Block("Bookshelf", m.DarkWood, new Vector3(3.6f, 0.9f, 0.3f), new Vector3(1.4f, 1.8f, 0.4f));

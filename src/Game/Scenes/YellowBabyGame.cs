@@ -39,13 +39,15 @@ public static class YellowBabyGame
         public LevelScene.Parts Level = null!;
         public YellowKeyItem YellowKey = null!;
         public YellowCardItem KeyCard = null!;
-        public ThrowablePropItem Bag = null!;
+        public BagItem Bag = null!;
+        public YellowBabyKit.Parts Kit = null!;
         public SimpleDoorRotator PlayroomDoor = null!, ExitDoor = null!;
         public WardrobePrefab.Parts Wardrobe = null!;
         public DeadTrigger Hole = null!;
         public PortingLevelTrigger Exit = null!;
         public YellowBabyResidents.Handles Residents = null!;
         public YellowBabyPuzzles.Handles Puzzles = null!;
+        public HollowHouse.Game.Scripts.Levels.LevelGoal? Goal;
     }
 
     public static Handles Build(Scene scene)
@@ -68,8 +70,10 @@ public static class YellowBabyGame
         h.Level = LevelScene.Build(h.Player, gameLevel: true, levelNumber: GameData.Level1, SceneController.Scenes.StartRoomGame,
             BadCutScenesList.YellowBadScene, "music/nursery_theme.ogg", 0.3f);
         h.Exit.LevelManager = h.Level.LevelManager;
+        if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_yellow");
         h.Residents = YellowBabyResidents.ForYellowBabyGame(h);
         h.Puzzles = YellowBabyPuzzles.Build(h, h.Residents, m);
+        h.Kit = YellowBabyKit.ForYellowBabyGame(h);
 
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
         post.VignetteIntensity = 0.5f;
@@ -84,7 +88,6 @@ public static class YellowBabyGame
         RoomKit.Room("Landing", new Vector3(-3, 0, 0), new Vector3(3, H, 5), m.Planks, m.Wallpaper, m.Plaster, skipWalls: "N");
         RoomKit.Shape("Runner", PrimitiveType.Box, m.Rug, new Vector3(0, 0.005f, 2.6f), new Vector3(1.2f, 0.01f, 4.6f));
         RoomKit.Block("Side table", m.DarkWood, new Vector3(-2.5f, 0.4f, 2.2f), new Vector3(0.6f, 0.8f, 0.6f));
-        RoomKit.Shape("Note", PrimitiveType.Box, m.Paper, new Vector3(-2.5f, 0.81f, 2.2f), new Vector3(0.22f, 0.005f, 0.3f), euler: new Vector3(0, 15, 0));
         // The linen cupboard stands between the nursery's doorway and the corner where a caught player comes back.
         RoomKit.Block("Linen cupboard", m.PaintedWood, CupboardAt, CupboardSize);
         RoomKit.Shape("Cupboard crown", PrimitiveType.Box, m.Trim, CupboardAt + new Vector3(0, CupboardSize.Y / 2f + 0.03f, 0), new Vector3(CupboardSize.X + 0.08f, 0.06f, CupboardSize.Z + 0.06f));
@@ -92,9 +95,7 @@ public static class YellowBabyGame
         RoomKit.Block("Coat stand", m.Trim, new Vector3(2.5f, 0.9f, 0.6f), new Vector3(0.12f, 1.8f, 0.12f), type: PrimitiveType.Cylinder);
         RoomKit.Shape("Coat", PrimitiveType.Box, m.Cloth, new Vector3(2.5f, 1.3f, 0.72f), new Vector3(0.4f, 0.8f, 0.12f));
         // The bag, dropped by the boy's bicycle helmet.
-        h.Bag = ItemPrefabs.Box(new Vector3(1.2f, 0.2f, 2.8f), 0.36f, 25f);
-        h.Bag.NameKey = "item_backpack";
-        foreach (var r in h.Bag.GameObject.GetComponentsInChildren<MeshRenderer>()) r.Material = HouseMaterials.Toy(new Color(0.2f, 0.35f, 0.2f));
+        h.Bag = KitPrefabs.Bag(YellowBabyKit.BagAt, 25f);
         RoomKit.Lamp("Landing lamp", new Vector3(0, 2.6f, 3.4f), new Color(1f, 0.78f, 0.5f), 2.4f, 8f, m.Bulb);
     }
 

@@ -48,6 +48,25 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_held_load_keeps_its_steps_in_order_for_the_timeline()
+    {
+        var before = _world.Scenes.ActiveSceneTimes;
+        var op = _world.Scenes.LoadSceneAsync("Second")!;
+        op.AllowSceneActivation = false;
+        for (int i = 0; i < 3; i++) _world.Tick(0.016f);
+        // Still held: the active scene's times are the first scene's.
+        Assert.Equal(before.ActivatedAt, _world.Scenes.ActiveSceneTimes.ActivatedAt);
+        op.AllowSceneActivation = true;
+        _world.Tick(0.016f);
+
+        var t = _world.Scenes.ActiveSceneTimes;
+        long[] steps = [t.RequestedAt, t.BuildStartedAt, t.BuiltAt, t.ActivationStartedAt, t.ActivatedAt];
+        Assert.All(steps, s => Assert.NotEqual(0, s));
+        Assert.Equal(steps.Order(), steps);
+        Assert.True(t.RequestedAt > before.ActivatedAt);
+    }
+
+    [Fact]
     public void Persistent_objects_survive_scene_changes_and_the_rest_is_destroyed()
     {
         var keeper = new GameObject("keeper");

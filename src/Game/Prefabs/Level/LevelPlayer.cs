@@ -18,7 +18,11 @@ namespace HollowHouse.Game.Prefabs.Level;
 public static class LevelPlayer
 {
     public sealed record Parts(PlayerPrefab.Parts Player, LiveControllerPlayer Lives, RespawnerPlayer Respawner,
-        DifficultyManager Difficulty, Transform Spawn, Transform Respawn, HudPlayer? Hud, LivesUI? LivesUI);
+        DifficultyManager Difficulty, Transform Spawn, Transform Respawn, HudPlayer? Hud, LivesUI? LivesUI)
+    {
+        /// <summary>Energy, skills, experience, the backpack and their windows.</summary>
+        public PlayerKit.Parts Kit { get; init; } = null!;
+    }
 
     /// <summary>The falling head camera: a small ball that drops and rolls, with the cry; an animator is optional.</summary>
     public static Template DeadHeadCamera(AudioClip?[]? cries = null, AnimatorController? animation = null) => new("DeadHeadCamera", root =>
@@ -77,7 +81,8 @@ public static class LevelPlayer
             hud = HudPrefab.Build(player.Eyes, player.Hand);
             livesUi = LivesPanel(hud.Transform, lives);
         }
-        return new Parts(player, lives, respawner, difficulty, spawnPoint, respawnPoint, hud, livesUi);
+        var kit = PlayerKit.Build(player, hud?.Transform);
+        return new Parts(player, lives, respawner, difficulty, spawnPoint, respawnPoint, hud, livesUi) { Kit = kit };
     }
 
     /// <summary>A heart and the count in the top left corner.</summary>

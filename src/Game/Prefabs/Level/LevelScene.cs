@@ -42,6 +42,7 @@ public static class LevelScene
         controller._DelayLoadingTime = OpeningDelay;
         controller._finalScene = finalScene;
         controller._badCutScene = badCutScene;
+        if (player.Kit?.Content is { } content) content._sceneController = controller;
 
         var levelGo = new GameObject(gameLevel ? "Level" : "PreLevel");
         GameLevel level = gameLevel ? levelGo.AddComponent<GameLevel>() : levelGo.AddComponent<PreLevel>();
@@ -54,6 +55,7 @@ public static class LevelScene
         manager._levelManager = levelManager;
         manager._sceneController = controller;
         manager._playerStateController = player.Player.Hub;
+        if (player.Kit?.Book is { } book) book.Content._gameManager = manager;
         return new Parts(manager, levelManager, controller, level);
     }
 }

@@ -27,7 +27,7 @@ public static class HudPrefab
         // What the player hears said in words, low on the screen where a film puts its captions.
         var caption = Ui.Text("Caption", root, "", 26f, TextAnchor.MiddleCenter, new Color(1f, 0.93f, 0.8f));
         caption.FontStyle = FontStyle.Italic;
-        caption.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1100f, 46f), new Vector2(0f, 96f));
+        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1100f, 46f), new Vector2(0f, -64f));
         canvas.GameObject.AddComponent<HudCaptions>()._line = caption;
 
         var hud = canvas.GameObject.AddComponent<HudPlayer>();

@@ -23,6 +23,9 @@ public class StorageBackPack : Behaviour, IStorageBackPack
     public bool _closeBackPackAfterChoise;
     public UIBackPack? _uIBackPack;
     public BagItem? _bagItem;
+    /// <summary>Scene-set for a scene with no bag to find (the start room): the backpack is worn there only
+    /// when saved progress says the player has found it.</summary>
+    public bool _wornOnlyWhenSaved;
 
     UIPlaceContainer? _placeContainer;
     int _countFreePlaces;
@@ -59,6 +62,7 @@ public class StorageBackPack : Behaviour, IStorageBackPack
             }
             Destroy(bag.GameObject);
         }
+        else if (_wornOnlyWhenSaved && !parameters.HasBackPack) return;
         PutOn();
     }
 

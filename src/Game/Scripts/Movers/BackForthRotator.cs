@@ -18,13 +18,7 @@ public class BackForthRotator : Behaviour
     protected override void Awake()
     {
         _audioSource = GetComponent<AudioSource>();
-        if (_activator is not null) _activator.Activate += OnActivate;
-    }
-
-    void OnActivate(ActivateWaiter sender)
-    {
-        _activator!.Activate -= OnActivate;
-        TurnOn();
+        _activator?.Once(this, _ => TurnOn());
     }
 
     public void TurnOn()
@@ -44,7 +38,6 @@ public class BackForthRotator : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_activator is not null) _activator.Activate -= OnActivate;
         if (_listenedRotator is not null) _listenedRotator.StartRotating -= PlaySwing;
     }
 }

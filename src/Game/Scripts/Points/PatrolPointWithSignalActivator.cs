@@ -13,28 +13,16 @@ public class PatrolPointWithSignalActivator : PatrolPoint
     {
         base.Init();
         if (_pointIsAvailable || _signalisatorActivation is null) return;
-        _signalisatorActivation.Activate += OnActive;
+        _signalisatorActivation.Once(this, _ => EnablePoint());
         _isActivatorCanPointEnabled = true;
     }
 
     public override bool CanEnablePointFromOut() => !_isActivatorCanPointEnabled;
-
-    void OnActive(ActivateWaiter sender)
-    {
-        if (_signalisatorActivation is not null) _signalisatorActivation.Activate -= OnActive;
-        EnablePoint();
-    }
 
     public override void EnablePoint()
     {
         if (!_isActivatorCanPointEnabled) return;
         _pointIsAvailable = true;
         _isActivatorCanPointEnabled = false;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_isActivatorCanPointEnabled && _signalisatorActivation is not null) _signalisatorActivation.Activate -= OnActive;
     }
 }

@@ -67,6 +67,7 @@ public class Launcher : Behaviour
     {
         if (_adsSystem is not null) _adsSystem.WorkWithConsentStateFinished -= OnAdsSystemFinished;
         _adsSystemReady = true;
+        LoadTimeline.Step("consent and ad services answered");
         TryStartNextScene();
     }
 
@@ -74,6 +75,7 @@ public class Launcher : Behaviour
     {
         if (_localizationManager is not null) _localizationManager.LocalisationFinished -= OnLocalisationFinished;
         _localisationSystemReady = true;
+        LoadTimeline.Step("languages ready");
         TryStartNextScene();
     }
 

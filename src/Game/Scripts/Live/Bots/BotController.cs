@@ -107,17 +107,11 @@ public abstract class BotController : Bot
         _BotActivator = GetComponent<Activator>();
         if (_BotActivator is not null)
         {
-            if (!_BotActivator.IsActived) { _BotActivator.Activate += OnReviveBot; return; }
+            if (!_BotActivator.IsActived) { _BotActivator.Once(this, _ => CallBotActivator()); return; }
             CallBotActivator();
             return;
         }
         ActivateBot();
-    }
-
-    void OnReviveBot(ActivateWaiter sender)
-    {
-        if (_BotActivator is not null) _BotActivator.Activate -= OnReviveBot;
-        CallBotActivator();
     }
 
     public virtual void CallBotActivator()
@@ -457,7 +451,6 @@ public abstract class BotController : Bot
     protected override void OnDestroy()
     {
         if (_difficultyManager is not null) _difficultyManager.CreatingSetting -= OnCreatingSetting;
-        if (_BotActivator is not null) _BotActivator.Activate -= OnReviveBot;
         if (_StatePlayer is not null) _StatePlayer.ChangeStateChasePlayer -= TryBeginPatrol;
         if (_temporaryPoint is not null) _temporaryPoint.Remove();
     }

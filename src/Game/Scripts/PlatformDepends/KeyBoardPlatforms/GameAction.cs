@@ -12,6 +12,8 @@ public enum GameAction
     Take,
     Throw,
     Backpack,
+    SearchBook,
     Pause,
     FullScreen,
+    SkipCutScene,
 }

@@ -11,25 +11,15 @@ public class StepPressAlarmsCallsDiactivator : Behaviour
     // Scene-set.
     protected internal GameActivator? _diactivator;
     protected internal StepPressAlarmsSwitcher? _stepPressAlarmsSwitcher;
-    bool _listening, _reported;
+    bool _reported;
 
     protected override void Awake()
     {
         if (_diactivator is null) { MissingPartner.Report(ref _reported, this, "activator"); return; }
-        _diactivator.Activate += OnActivate;
-        _listening = true;
-    }
-
-    void OnActivate(ActivateWaiter sender)
-    {
-        if (_diactivator is not null) _diactivator.Activate -= OnActivate;
-        _listening = false;
-        _stepPressAlarmsSwitcher?.DisableOnlyCallsOfAlarmers();
-        Destroy(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_listening && _diactivator is not null) _diactivator.Activate -= OnActivate;
+        _diactivator.Once(this, _ =>
+        {
+            _stepPressAlarmsSwitcher?.DisableOnlyCallsOfAlarmers();
+            Destroy(this);
+        });
     }
 }

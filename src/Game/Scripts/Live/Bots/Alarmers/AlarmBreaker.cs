@@ -11,22 +11,11 @@ public class AlarmBreaker : Behaviour
     public Activator? _activatorForBreaker;
     BreakAction? _breakAction;
 
-    protected override void Awake()
+    protected override void Awake() => _activatorForBreaker?.Once(this, _ =>
     {
-        if (_activatorForBreaker is not null) _activatorForBreaker.Activate += OnActivate;
-    }
-
-    public void SetActionAfterBreak(BreakAction action) => _breakAction = action;
-
-    void OnActivate(ActivateWaiter sender)
-    {
-        if (_activatorForBreaker is not null) _activatorForBreaker.Activate -= OnActivate;
         _breakAction?.Invoke();
         _breakAction = null;
-    }
+    });
 
-    protected override void OnDestroy()
-    {
-        if (_activatorForBreaker is not null) _activatorForBreaker.Activate -= OnActivate;
-    }
+    public void SetActionAfterBreak(BreakAction action) => _breakAction = action;
 }

@@ -7,20 +7,9 @@ public class BotPathChangerByActivator : BotsPathChanger
 {
     public Activator? _activator;
 
-    protected override void Awake()
+    protected override void Awake() => _activator?.Once(this, _ =>
     {
-        if (_activator is not null) _activator.Activate += OnActivate;
-    }
-
-    void OnActivate(ActivateWaiter sender)
-    {
-        if (_activator is not null) _activator.Activate -= OnActivate;
         ChangePath();
         Destroy(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_activator is not null) _activator.Activate -= OnActivate;
-    }
+    });
 }

@@ -7,19 +7,5 @@ public class BotTeleportationByActivator : BotTeleportatorWithAlarmer
 {
     public Activator? _teleportActivator;
 
-    protected override void Awake()
-    {
-        if (_teleportActivator is not null) _teleportActivator.Activate += OnActivate;
-    }
-
-    void OnActivate(ActivateWaiter sender)
-    {
-        if (_teleportActivator is not null) _teleportActivator.Activate -= OnActivate;
-        Teleport();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_teleportActivator is not null) _teleportActivator.Activate -= OnActivate;
-    }
+    protected override void Awake() => _teleportActivator?.Once(this, _ => Teleport());
 }

@@ -8,34 +8,33 @@ namespace HollowHouse.Game.Scripts.Live.CutSceneBots;
 public class CutSceneBotSleepState : CommonStateOfBehavior
 {
     readonly CutSceneBot _cutSceneBot;
-    Activator? _listened;
+    IDisposable? _waiting;
 
     public CutSceneBotSleepState(CutSceneBot bot) : base(bot, bot) => _cutSceneBot = bot;
 
     public override void Enter()
     {
         IsFinished = false;
-        _listened = _cutSceneBot.Activator;
-        if (_listened is null)
+        var activator = _cutSceneBot.Activator;
+        if (activator is null)
         {
             Log.Warning($"Cut scene character '{_cutSceneBot.Name}' sleeps with no activator to wake it");
             return;
         }
-        _listened.Activate += OnActivate;
+        _waiting = activator.Once(_cutSceneBot, OnActivate);
     }
 
     void OnActivate(ActivateWaiter sender)
     {
         IsFinished = true;
-        if (_listened is not null) _listened.Activate -= OnActivate;
-        _listened = null;
+        _waiting = null;
         if (_cutSceneBot.NextStateAfterSleep is { } next) _cutSceneBot.SwitchState(next);
     }
 
     public override void Exit()
     {
-        if (_listened is not null) _listened.Activate -= OnActivate;
-        _listened = null;
+        _waiting?.Dispose();
+        _waiting = null;
     }
 
     public override void UpdateState() { }

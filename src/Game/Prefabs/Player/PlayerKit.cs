@@ -1,0 +1,166 @@
+using System.Numerics;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.UI;
+using HollowHouse.Game.Prefabs.UI;
+using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
+using HollowHouse.Game.Scripts.BackPack;
+using HollowHouse.Game.Scripts.PlayerScripts;
+using HollowHouse.Game.Scripts.Skills;
+using HollowHouse.Game.Scripts.UIScripts.CreatorCanvasContent;
+using HollowHouse.Game.Scripts.UIScripts.DynamicDependButtons;
+using HollowHouse.Game.Scripts.UIScripts.Energy;
+using HollowHouse.Game.Scripts.UIScripts.UIBackPack;
+
+namespace HollowHouse.Game.Prefabs.Player;
+
+/// <summary>What a walking player carries besides its body: energy, skills, experience, the backpack, and on
+/// the HUD the energy bar, the backpack button and window, and the content window for notes and keypads.</summary>
+public static class PlayerKit
+{
+    public const int MaxEnergy = 100;
+    public const float DrainInterval = 0.12f;
+    public static readonly Vector2 PlaceSize = new(150f, 110f);
+
+    public sealed record Parts(EnergyPlayer Energy, PlayerSkillsManager Skills, ExperiencePlayer Experience,
+        StorageBackPack BackPack, CreatorContent? Content, UIBackPack? BackPackWindow, BackPackButton? BackPackButton,
+        EnergySlider? EnergyBar)
+    {
+        /// <summary>The search book, its HUD button and the pointer; they remove themselves without the skill.</summary>
+        public SearchBook.Parts? Book { get; init; }
+    }
+
+    public static Parts Build(PlayerPrefab.Parts player, Transform? hud)
+    {
+        var root = player.Root;
+        var skills = root.AddComponent<PlayerSkillsManager>();
+        var experience = root.AddComponent<ExperiencePlayer>();
+        var energy = root.AddComponent<EnergyPlayer>();
+        energy._maxEnergy = MaxEnergy;
+        energy._speedSpendEnergy = DrainInterval;
+        energy._skill = GameSkills.Get(GameSkills.Strength);
+        root.AddComponent<PlayerFPSModificator>()._skill = GameSkills.Get(GameSkills.FastRun);
+        player.Hub._skillProtectFromTraps = GameSkills.Get(GameSkills.TrapProtection);
+        root.GetComponent<DesktopControlsPlayer>()!._energy = energy;
+
+        var bagGo = new GameObject("BackPack");
+        bagGo.Transform.SetParent(root.Transform, false);
+        var backPack = bagGo.AddComponent<StorageBackPack>();
+        var hand = player.Hand;
+        hand._storageBackPack = backPack;
+        hand._skillExtraPlaces = GameSkills.Get(GameSkills.ExtraPlaces);
+        hand._skillFreeHand = GameSkills.Get(GameSkills.FreeHand);
+        hand._doNeedDifficulty = true;
+        hand._putInBagSound = Engine.Audio.AudioClip.Load("sounds/bag_zip.wav");
+
+        if (hud is null) return new Parts(energy, skills, experience, backPack, null, null, null, null);
+
+        var bar = EnergyBar(hud, energy);
+        var button = BackPackHudButton(hud, backPack);
+        var window = BackPackWindow(player.Blocker, button);
+        backPack._uIBackPack = window;
+        var content = ContentWindow.Build(player.Blocker, null);
+        var book = SearchBook.Build(hud, player.Blocker, player.Camera);
+        return new Parts(energy, skills, experience, backPack, content, window, button, bar) { Book = book };
+    }
+
+    static EnergySlider EnergyBar(Transform hud, EnergyPlayer energy)
+    {
+        // Above the life count in the bottom left corner (the canvas counts y downwards).
+        var panel = Ui.Rect("Energy", hud).Place(new Vector2(0f, 1f), new Vector2(300f, 58f), new Vector2(24f, -92f));
+        var caption = StartupUi.Label("Caption", panel.Transform, "energy", 20f, TextAnchor.MiddleLeft, new Color(0.95f, 0.92f, 0.85f));
+        caption.GetComponent<Text>()!.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300f, 26f), new Vector2(0f, 0f));
+        var slider = Ui.Slider("Bar", panel.Transform, 0f, MaxEnergy, MaxEnergy, wholeNumbers: true);
+        slider.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300f, 26f), new Vector2(0f, 0f));
+        slider.Interactable = false;
+        if (slider.HandleRect is { } handle) handle.GameObject.SetActive(false);
+        if (slider.FillRect?.GetComponent<Image>() is { } fill) fill.Color = new Color(0.35f, 0.75f, 0.95f);
+        var bar = slider.GameObject.AddComponent<EnergySlider>();
+        bar._energyController = energy;
+        bar._textEnergy = caption.GetComponent<Text>();
+        bar._durationShowLowEnergyInfo = 0.25f;
+        bar._countBlinkLowEnergy = 8f;
+        return bar;
+    }
+
+    static BackPackButton BackPackHudButton(Transform hud, StorageBackPack backPack)
+    {
+        var image = Ui.Image("BackPackButton", hud, Color.White);
+        image.CornerRadius = 14f;
+        image.RectTransform.Place(new Vector2(1f, 1f), new Vector2(84f, 84f), new Vector2(-28f, -28f));
+        image.GameObject.AddComponent<Button>();
+        var face = Ui.Image("Face", image.Transform, new Color(0.22f, 0.36f, 0.24f));
+        face.CornerRadius = 12f;
+        face.RaycastTarget = false;
+        face.RectTransform.Stretch(4, 4, 4, 4);
+        var glyph = Ui.Text("Glyph", image.Transform, "\u25A3", 40f, TextAnchor.MiddleCenter, new Color(0.95f, 0.92f, 0.8f));
+        glyph.RectTransform.Stretch(0, 0, 0, 18);
+        var key = Ui.Text("Key", image.Transform, "Tab", 18f, TextAnchor.LowerCenter, new Color(1f, 0.85f, 0.45f));
+        key.RectTransform.Stretch(0, 0, 0, 4);
+        var button = image.GameObject.AddComponent<BackPackButton>();
+        button._storageBackPack = backPack;
+        button._action = GameAction.Backpack;
+        button._keyLabel = key;
+        button._addSize = 18f;
+        return button;
+    }
+
+    static UIBackPack BackPackWindow(BlockerPlayer blocker, BackPackButton button)
+    {
+        var canvas = Ui.Canvas("BackPackWindow", 35);
+        StartupUi.Backdrop("Shade", canvas.Transform, new Color(0f, 0f, 0f, 0.55f)).RaycastTarget = true;
+        var sheet = Ui.Image("Sheet", canvas.Transform, ContentWindow.Sheet);
+        sheet.CornerRadius = 16f;
+        sheet.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(4 * PlaceSize.X + 5 * 14f + 40f, 3 * PlaceSize.Y + 4 * 14f + 190f));
+        var title = StartupUi.Label("Title", sheet.Transform, "backpack_title", 34f, TextAnchor.MiddleCenter, StartupUi.Accent);
+        title.GetComponent<Text>()!.FontStyle = FontStyle.Bold;
+        title.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(600f, 56f), new Vector2(0f, 20f));
+        var hint = StartupUi.Label("Hint", sheet.Transform, "backpack_hint", 20f, TextAnchor.MiddleCenter, StartupUi.Faded);
+        hint.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(640f, 30f), new Vector2(0f, 74f));
+
+        var grid = Ui.Rect("Places", sheet.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(4 * PlaceSize.X + 3 * 14f, 3 * PlaceSize.Y + 2 * 14f), new Vector2(0f, 14f));
+        var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = PlaceSize;
+        layout.Spacing = new Vector2(14f, 14f);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 4;
+        grid.GameObject.AddComponent<UIPlaceContainer>()._placeTemplate = PlaceTemplate;
+
+        var window = canvas.GameObject.AddComponent<UIBackPack>();
+        window._blockerPlayer = blocker;
+        window._backPackButton = button;
+        button._window = window;
+
+        var close = Ui.Button("Close", sheet.Transform, "\u2715", StartupUi.ButtonColor, 26f);
+        close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(56f, 50f), new Vector2(-14f, 14f));
+        close.OnClick.AddListener(window.Hide);
+        var free = StartupUi.Button("FreeHand", sheet.Transform, "backpack_free_hand", new Vector2(320f, 50f), new Vector2(0f, 0f), fontSize: 22f);
+        free.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(320f, 50f), new Vector2(0f, -24f));
+        free.GameObject.AddComponent<FreeHandButton>();
+        return window;
+    }
+
+    /// <summary>One place: a dark slot that gives its item back when clicked.</summary>
+    public static readonly Template PlaceTemplate = new("BackPackPlace", root =>
+    {
+        RectTransform.Of(root);
+        var slot = root.AddComponent<Image>();
+        slot.Color = new Color(0.16f, 0.15f, 0.18f);
+        slot.CornerRadius = 10f;
+        root.AddComponent<Button>().Interactable = false;
+        root.AddComponent<UIPlaceInBackPack>()._iconTemplate = IconTemplate;
+    });
+
+    public static readonly Template IconTemplate = new("BackPackIcon", root =>
+    {
+        RectTransform.Of(root).Stretch(8, 8, 8, 8);
+        var icon = root.AddComponent<UIItemIcon>();
+        var image = Ui.Image("Picture", root.Transform, Color.White);
+        image.CornerRadius = 10f;
+        image.RaycastTarget = false;
+        image.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(58f, 58f), new Vector2(0f, 6f));
+        var label = Ui.Text("Name", root.Transform, "", 17f, TextAnchor.LowerCenter, new Color(0.92f, 0.9f, 0.84f));
+        label.RectTransform.Stretch(0, 0, 0, 2);
+        icon._image = image;
+        icon._label = label;
+    });
+}
