@@ -2,22 +2,23 @@ using System.Numerics;
 
 namespace HollowHouse.Engine.Core;
 
-/// <summary>The one seeded random source of the game; a test or --seed fixes the sequence.</summary>
+/// <summary>The current world's seeded random source; a test or --seed fixes the sequence.</summary>
 public static class GameRandom
 {
-    static System.Random _rng = new(Environment.TickCount);
+    static System.Random Rng => (World.Current?.RandomState ?? RandomState.Ambient).Source;
 
-    public static void InitState(int seed) => _rng = new System.Random(seed);
+    /// <summary>Starts the current world's sequence (or, before any world runs, the one worlds start with) anew.</summary>
+    public static void InitState(int seed) => (World.Current?.RandomState ?? RandomState.Ambient).Seed(seed);
 
     /// <summary>Uniform in [0, 1].</summary>
-    public static float Value => (float)_rng.NextDouble();
+    public static float Value => (float)Rng.NextDouble();
 
     /// <summary>Integer in [min, max); max itself is excluded, and min is returned when max &lt;= min.</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : _rng.Next(minInclusive, maxExclusive);
+        maxExclusive <= minInclusive ? minInclusive : Rng.Next(minInclusive, maxExclusive);
 
     /// <summary>Float in [min, max].</summary>
-    public static float Range(float min, float max) => min + (float)_rng.NextDouble() * (max - min);
+    public static float Range(float min, float max) => min + (float)Rng.NextDouble() * (max - min);
 
     public static Vector3 InsideUnitSphere
     {

@@ -46,7 +46,7 @@ public sealed class World : IDisposable
     public TimeState TimeState { get; }
 
     // The run-time services the static names (RenderSettings, QualitySettings, Screen, Application, Prefs,
-    // AudioClip.Load) forward to. A world starts from what was set before any world ran (the host's
+    // AudioClip.Load, GameRandom) forward to. A world starts from what was set before any world ran (the host's
     // display, a test's overrides) and owns its changes from then on.
     public RenderSettingsState RenderSettingsState { get; } = RenderSettingsState.Ambient.Copy();
     public QualityState QualityState { get; } = QualityState.Ambient.Copy();
@@ -54,6 +54,7 @@ public sealed class World : IDisposable
     public ApplicationState ApplicationState { get; } = ApplicationState.Ambient.Copy();
     public PrefsState PrefsState { get; } = PrefsState.Ambient.Copy();
     public AudioClipCache AudioClipCache { get; } = new();
+    public RandomState RandomState { get; } = RandomState.Ambient.Copy();
     internal RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
 

@@ -114,15 +114,22 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Keeps log lines in memory; tests read what was logged.</summary>
+/// <summary>Keeps in memory the log lines of the thread of control that made it (and of the work it started);
+/// tests read what they logged, and tests running beside them do not add to it.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
+    static readonly AsyncLocal<object?> Flow = new();
+
     readonly ConcurrentQueue<LogEntry> _entries = new();
+    readonly object _flow = Flow.Value ??= new object();
     public IReadOnlyList<LogEntry> Entries => _entries.ToArray();
     public IEnumerable<string> Errors => Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
     public IEnumerable<string> Warnings => Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
     public bool Contains(string fragment, LogLevel? level = null) =>
         Entries.Any(e => (level is null || e.Level == level) && e.Message.Contains(fragment, StringComparison.Ordinal));
     public void Clear() => _entries.Clear();
-    public void Write(in LogEntry entry) => _entries.Enqueue(entry);
+    public void Write(in LogEntry entry)
+    {
+        if (Flow.Value == _flow) _entries.Enqueue(entry);
+    }
 }

@@ -1,86 +1,399 @@
 using System.Numerics;
+using HollowHouse.Engine.Animation;
+using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Navigation;
+using HollowHouse.Engine.Physics;
 using HollowHouse.Engine.Rendering;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Art;
+using HollowHouse.Game.Art.Rigs;
+using HollowHouse.Game.Art.Tracks;
+using HollowHouse.Game.Prefabs.Doors;
 using HollowHouse.Game.Prefabs.Level;
 using HollowHouse.Game.Prefabs.UI;
+using HollowHouse.Game.Scripts.Activators;
+using HollowHouse.Game.Scripts.CutScenes;
+using HollowHouse.Game.Scripts.Doors;
 using HollowHouse.Game.Scripts.GameManagment;
-using HollowHouse.Game.Scripts.Levels;
+using HollowHouse.Game.Scripts.Live.Bots;
+using HollowHouse.Game.Scripts.Live.CutSceneBots;
+using HollowHouse.Game.Scripts.Live.OtherBots;
 using HollowHouse.Game.Scripts.Localisation;
+using HollowHouse.Game.Scripts.Points;
 using HollowHouse.Game.Scripts.SceneLoader;
 using Scene = HollowHouse.Engine.Scenes.Scene;
 
 namespace HollowHouse.Game.Scenes;
 
-/// <summary>The game over: a toy left alone under a single lamp in the dark, in the colour of the level that was
-/// lost, with the words of that loss; then back to the menu.</summary>
+/// <summary>The bad endings, one scene with three variants side by side; the lost level's choice plays and the
+/// others hide. Yellow: in the nursery the yellow boy walks up to the boy, giggles, and the boy shrinks into a
+/// toy that the yellow boy takes into his hand. Pink: in the dollhouse room the evil girl walks in and hums; while
+/// she sleeps on her feet the boy creeps to the open door, a loose board wakes her, the door slams and she comes
+/// for him. Blue: in the cellar the fat man comes down the stairs for the boy, and the cellar door is bolted.
+/// Then "Game over" and the menu.</summary>
 [GameScene(nameof(SceneController.Scenes.YellowLevelBadScene1), (int)SceneController.Scenes.YellowLevelBadScene1)]
 public static class YellowLevelBadScene1
 {
-    static readonly Color[] Tints = [new(0.95f, 0.78f, 0.15f), new(0.9f, 0.3f, 0.4f), new(0.3f, 0.45f, 0.95f)];
+    public sealed class Handles
+    {
+        public CutSceneKit.Frame Frame = null!;
+        public BadCutScenesList Variant;
+        public GameObject[] Areas = new GameObject[3];
+        public YellowBotBadCutScene Yellow = null!;
+        public BoyBotBadYellowCutScene YellowBoy = null!;
+        public ToyBoyYellowBadScene Toy = null!;
+        public EvilGirlBadCutScene Girl = null!;
+        public BoyBotBadPinkCutScene PinkBoy = null!;
+        public Door PinkDoor = null!;
+        public TrackCutSceneAdaptor Blue = null!;
+        public LocalizedText Story = null!;
+    }
+
+    public static Handles? Last { get; private set; }
+
+    static readonly Vector3 PinkAt = new(30f, 0, 0), BlueAt = new(60f, 0, 0);
 
     public static void Build(Scene scene)
     {
-        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
-        var controller = SceneParts.Controller(0.6f);
-        int variant = Math.Clamp(GameData.CurrentBadCutScene, 0, Tints.Length - 1);
-        var tint = Tints[variant];
+        var h = new Handles { Variant = BadCutSceneVariant.Resolve() };
         var m = new HouseMaterials();
+        var f = h.Frame = CutSceneKit.Build(SceneController.Scenes.MenuScene, "music/bad_ending.ogg", 0.6f);
+        CutSceneKit.Dusk(new Color(0.1f, 0.09f, 0.11f), new Color(0.01f, 0.01f, 0.015f), 4f, 18f);
+        var transitor = new GameObject("CutSceneFinalTransitor").AddComponent<CutSceneFinalTransitor>();
+        f.Director._transitor = transitor;
+        f.Director._expectedSeconds = 20f;
+        f.Director._graceSeconds = 12f;
+        Closing(h, f);
 
-        RenderSettings.AmbientColor = new Color(0.04f, 0.04f, 0.05f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = new Color(0.01f, 0.01f, 0.015f);
-        RenderSettings.FogStartDistance = 2f;
-        RenderSettings.FogEndDistance = 10f;
-        RoomKit.Solid("Floor", m.Planks, new Vector3(0, -0.1f, 0), new Vector3(12, 0.2f, 12), 0.5f);
+        h.Areas[0] = Yellow(h, m, transitor);
+        h.Areas[1] = Pink(h, m, transitor);
+        h.Areas[2] = Blue(h, m, transitor);
 
-        // The toy the boy became: a small doll sitting on the boards.
-        var toy = HouseMaterials.Toy(tint);
-        RoomKit.Shape("Doll body", PrimitiveType.Sphere, toy, new Vector3(0, 0.22f, 2.2f), new Vector3(0.34f, 0.42f, 0.3f));
-        RoomKit.Shape("Doll head", PrimitiveType.Sphere, toy, new Vector3(0, 0.56f, 2.2f), new Vector3(0.26f));
-        RoomKit.Shape("Doll arm", PrimitiveType.Capsule, toy, new Vector3(-0.2f, 0.26f, 2.1f), new Vector3(0.09f, 0.16f, 0.09f), euler: new Vector3(0, 0, 30));
-        RoomKit.Shape("Doll arm", PrimitiveType.Capsule, toy, new Vector3(0.2f, 0.26f, 2.1f), new Vector3(0.09f, 0.16f, 0.09f), euler: new Vector3(0, 0, -30));
-        var eye = new Material("Button eye") { Color = new Color(0.05f, 0.05f, 0.05f), Smoothness = 0.9f };
-        RoomKit.Shape("Eye", PrimitiveType.Sphere, eye, new Vector3(-0.06f, 0.6f, 2.08f), new Vector3(0.04f));
-        RoomKit.Shape("Eye", PrimitiveType.Sphere, eye, new Vector3(0.06f, 0.6f, 2.08f), new Vector3(0.04f));
+        var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
+        post.VignetteIntensity = 0.55f;
+        post.GrainIntensity = 0.1f;
+        Last = h;
+    }
 
-        var lampGo = new GameObject("Lamp");
-        lampGo.Transform.Position = new Vector3(0, 2.8f, 2.2f);
-        lampGo.Transform.Forward = -Vector3.UnitY;
-        var spot = lampGo.AddComponent<Light>();
-        spot.Type = LightType.Spot;
-        spot.Color = new Color(1f, 0.85f, 0.65f);
-        spot.Intensity = 3f;
-        spot.Range = 6f;
-        spot.SpotAngle = 40f;
-        lampGo.AddComponent<FlickeringLight>().Depth = 0.35f;
-        RoomKit.Lamp("Glow", new Vector3(0, 0.5f, 1.6f), tint, 0.5f, 1.6f);
+    static readonly Color[] Tints = [new(0.95f, 0.78f, 0.15f), new(0.9f, 0.3f, 0.4f), new(0.3f, 0.45f, 0.95f)];
 
-        var cameraGo = new GameObject("Main Camera") { Tag = Tags.MainCamera };
-        cameraGo.Transform.Position = new Vector3(0, 1.1f, 0);
-        cameraGo.Transform.LookAt(new Vector3(0, 0.35f, 2.2f));
-        var camera = cameraGo.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.ClearColor = new Color(0.005f, 0.005f, 0.01f);
-        cameraGo.AddComponent<CameraSway>();
-        cameraGo.AddComponent<Engine.Audio.AudioListener>();
-        var cry = cameraGo.AddComponent<Engine.Audio.AudioSource>();
-        cry.Clip = Engine.Audio.AudioClip.Load("music/menu_lullaby.ogg");
-        cry.Volume = 0.4f;
-        cry.PlayOnAwake = true;
+    // "Game over" and the words of the loss, over the last picture of the scene.
+    static void Closing(Handles h, CutSceneKit.Frame f)
+    {
+        var tint = Tints[(int)h.Variant];
+        var closing = Ui.Rect("GameOver", f.Canvas.Transform);
+        closing.Stretch();
+        var shade = Ui.Image("Shade", closing.Transform, new Color(0f, 0f, 0f, 0.6f));
+        shade.RectTransform.Stretch();
+        SceneParts.PlacedLabel("Game over", closing.Transform, "bad_scene_game_over", 64f, new Vector2(0.5f, 0.5f),
+            new Vector2(1000, 90), new Vector2(0, -40), tint).FontStyle = FontStyle.Bold;
+        var story = SceneParts.PlacedLabel("Story", closing.Transform, BadCutSceneVariant.StoryKey(h.Variant), 28f,
+            new Vector2(0.5f, 0.5f), new Vector2(1100, 60), new Vector2(0, 40), StartupUi.Faded);
+        h.Story = story.GetComponent<LocalizedText>()!;
+        f.Director._closing = closing.GameObject;
+        f.Director._closingSeconds = 6f;
+        f.Skip.Transform.SetAsLastSibling();
+    }
 
-        var canvas = SceneParts.Canvas("LossCanvas");
-        SceneParts.PlacedLabel("Game over", canvas.Transform, "bad_scene_game_over", 64f, new Vector2(0.5f, 0f),
-            new Vector2(1000, 90), new Vector2(0, 90), tint).FontStyle = FontStyle.Bold;
-        var story = SceneParts.PlacedLabel("Story", canvas.Transform, LostLevelScreen.KeyFor(variant), 28f, new Vector2(0.5f, 1f),
-            new Vector2(1100, 60), new Vector2(0, -120), StartupUi.Faded);
-        var back = StartupUi.Button("BackToMenu", canvas.Transform, "placeholder_back", new Vector2(360, 60), new Vector2(0, 280));
-        canvas.GameObject.AddComponent<LocalizedTextsRefresher>();
-        var screen = canvas.GameObject.AddComponent<LostLevelScreen>();
-        screen._storyText = story.GetComponent<LocalizedText>();
-        screen._sceneController = controller;
-        back.OnClick.AddListener(screen.Leave);
+    static Point PointAt(string name, Vector3 at, float yaw, Transform parent)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.Position = at;
+        go.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
+        return go.AddComponent<Point>();
+    }
+
+    static NavMeshAgent Walker(GameObject root, CharacterRig rig, float radius, out Animator animator)
+    {
+        var agent = root.AddComponent<NavMeshAgent>();
+        agent.Speed = rig.NaturalWalkSpeed;
+        agent.Radius = radius;
+        agent.Height = rig.Body.Height;
+        agent.AngularSpeed = 240f;
+        agent.Acceleration = 6f;
+        var rigGo = new GameObject("Rig");
+        rigGo.Transform.SetParent(root.Transform, false);
+        animator = rig.Build(rigGo);
+        rigGo.AddComponent<EndAnimationEvent>();
+        var voice = root.AddComponent<AudioSource>();
+        voice.PlayOnAwake = false;
+        return agent;
+    }
+
+    // ---------------------------------------------------------------- yellow
+
+    static GameObject Yellow(Handles h, HouseMaterials m, CutSceneFinalTransitor transitor)
+    {
+        var area = new GameObject("Yellow bad scene");
+        RoomKit.Room("Nursery", new Vector3(-4f, 0, -1f), new Vector3(4f, 3.2f, 8f), m.Planks, m.NurseryWall, m.Plaster,
+            north: [(0f, 1.6f)], doorHeight: 2.8f);
+        RoomKit.Solid("Corridor floor", m.DarkWood, new Vector3(0, -0.1f, 10f), new Vector3(1.8f, 0.2f, 4f), 0.5f, ground: true);
+        RoomKit.Solid("Corridor end", m.Void, new Vector3(0, 1.5f, 12.1f), new Vector3(1.8f, 3f, 0.2f), collider: false);
+        RoomKit.Shape("Rug", PrimitiveType.Cylinder, m.Rug, new Vector3(0, 0.005f, 1.8f), new Vector3(2.6f, 0.005f, 2.6f));
+        RoomKit.Block("Cot", m.PaintedWood, new Vector3(-3f, 0.45f, 5.5f), new Vector3(1.1f, 0.9f, 1.8f));
+        RoomKit.Block("Toy box", HouseMaterials.Toy(new Color(0.9f, 0.75f, 0.15f)), new Vector3(3f, 0.3f, 5f), new Vector3(0.9f, 0.6f, 0.6f));
+        RoomKit.Shape("Blocks", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.3f, 0.5f, 0.9f)), new Vector3(-1.6f, 0.1f, 0.6f), new Vector3(0.2f), euler: new Vector3(0, 20, 0));
+        RoomKit.Shape("Blocks", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.9f, 0.3f, 0.3f)), new Vector3(-1.5f, 0.3f, 0.6f), new Vector3(0.2f), euler: new Vector3(0, 50, 0));
+        var night = RoomKit.Lamp("Night light", new Vector3(2.8f, 0.8f, 5f), new Color(1f, 0.8f, 0.35f), 1.5f, 7f, m.Bulb);
+        night.GameObject.AddComponent<FlickeringLight>().Depth = 0.25f;
+        RoomKit.Lamp("Door glow", new Vector3(0, 2.2f, 9.5f), new Color(1f, 0.7f, 0.2f), 0.6f, 4f);
+        RoomKit.Lamp("Fill", new Vector3(1.5f, 2.6f, 0f), new Color(0.7f, 0.7f, 0.9f), 0.5f, 6f);
+
+        // The boy, frightened, with the toy he will become at his feet.
+        var boyGo = new GameObject("Boy");
+        boyGo.Transform.Position = new Vector3(0, 0, 1.3f);
+        boyGo.Transform.Rotation = MathUtil.FromEuler(0, 10f, 0);
+        CharacterRigs.Boy.Build(boyGo);
+        boyGo.AddComponent<BoyStartPose>()._bool = RigParameters.LookAround;
+        var magic = boyGo.AddComponent<AudioSource>();
+        magic.PlayOnAwake = false;
+        var shrinkSignal = boyGo.AddComponent<BehaviorActivator>();
+        shrinkSignal.StateForActivable(typeof(CutSceneBotSayState));
+        var toyGo = new GameObject("Toy boy");
+        toyGo.Transform.Position = new Vector3(0.05f, 0, 1.3f);
+        toyGo.Transform.Rotation = MathUtil.FromEuler(0, 200f, 0);
+        var toyRoot = new GameObject("Toy rig");
+        toyRoot.Transform.SetParent(toyGo.Transform, false);
+        toyRoot.Transform.LocalScale = new Vector3(0.22f);
+        CharacterRigs.Boy.Build(toyRoot).Enabled = false;
+        var toyBox = toyGo.AddComponent<BoxCollider>();
+        toyBox.Size = new Vector3(0.16f, 0.32f, 0.12f);
+        toyBox.Center = new Vector3(0, 0.16f, 0);
+        h.Toy = toyGo.AddComponent<ToyBoyYellowBadScene>();
+        var boy = h.YellowBoy = boyGo.AddComponent<BoyBotBadYellowCutScene>();
+        boy._toyBoy = h.Toy;
+        boy._finalSize = 0.2f;
+        boy._delayBeforeScale = 1.2f;
+        boy._magicSound = AudioClip.Load("sounds/magic_shrink.wav");
+
+        // The yellow boy comes in from the dark corridor.
+        var yellowGo = new GameObject("Yellow boy");
+        yellowGo.Transform.Position = new Vector3(0, 0, 7.6f);
+        yellowGo.Transform.Rotation = MathUtil.FromEuler(0, 180f, 0);
+        Walker(yellowGo, CharacterRigs.YellowBoy, 0.45f, out var yellowRig);
+        var wake = yellowGo.AddComponent<Activator>();
+        var hand = new GameObject("Hand");
+        hand.Transform.SetParent(yellowRig.Transform.Find(RigPaths.HandL)!, false);
+        hand.Transform.LocalPosition = new Vector3(0, -0.12f, 0.05f);
+        hand.AddComponent<BotHand>();
+        var yellow = h.Yellow = yellowGo.AddComponent<YellowBotBadCutScene>();
+        yellow._points =
+        [
+            PointAt("Before the boy", new Vector3(0, 0, 2.8f), 180f, area.Transform),
+            PointAt("At the toy", new Vector3(-0.3f, 0, 1.95f), 180f, area.Transform),
+            PointAt("Away", new Vector3(0, 0, 6.4f), 0f, area.Transform),
+        ];
+        yellow._dialogs = [AudioClip.Load("sounds/yellow_giggle.wav"), AudioClip.Load("sounds/yellow_attack.wav")];
+        yellow._dialogKeys = ["bad_yellow_giggle", "bad_yellow_mine"];
+        yellow._cutSceneFinalTransitor = transitor;
+        yellow._badCutScene = BadCutScenesList.YellowBadScene;
+        // Leaving his first line makes the boy's magic start; the toy appearing wakes him to take it.
+        var saidLine = yellowGo.AddComponent<BehaviourStateActivatable>();
+        saidLine._activator = shrinkSignal;
+        boyGo.AddComponent<ActivateObserver>()._activator = wake;
+
+        var camera = CutSceneKit.Camera("Nursery camera", 48f, new Color(0.01f, 0.01f, 0.015f), drawing: true);
+        camera.Transform.SetParent(area.Transform, true);
+        var track = new Track("Nursery camera")
+            .Look(0f, new Vector3(2.6f, 1.5f, -0.6f), new Vector3(0f, 1.2f, 6f))
+            .Look(7f, new Vector3(2.0f, 1.3f, -0.5f), new Vector3(0f, 1.1f, 2.2f))
+            .Look(9f, new Vector3(1.6f, 1.0f, -0.3f), new Vector3(0f, 0.7f, 1.4f))
+            .Look(12.5f, new Vector3(1.1f, 0.6f, 0f), new Vector3(0f, 0.25f, 1.4f))
+            .Look(15f, new Vector3(1.5f, 1.1f, -0.3f), new Vector3(0f, 1.1f, 2f))
+            .Look(22f, new Vector3(2.2f, 1.6f, -0.7f), new Vector3(0f, 1.5f, 7f))
+            .Event(0.5f, nameof(CutSceneCamera.Caption), "bad_scene_yellow");
+        var animator = track.PlayOn(camera.GameObject);
+        CutSceneKit.CameraActions(camera.GameObject, h.Frame, camera);
+        h.Frame.Director._tracks = [.. h.Frame.Director._tracks, animator];
+        yellow._cutSceneCamera = camera;
+        yellow._inactiveGODependOnScene = [area, boyGo, toyGo, yellowGo, camera.GameObject, night.GameObject];
+        return area;
+    }
+
+    // ---------------------------------------------------------------- pink
+
+    static GameObject Pink(Handles h, HouseMaterials m, CutSceneFinalTransitor transitor)
+    {
+        var o = PinkAt;
+        var area = new GameObject("Pink bad scene");
+        var wall = new Material("Dollhouse wallpaper") { Texture = ProceduralTextures.Wallpaper(), Color = new Color(1f, 0.7f, 0.8f), Smoothness = 0.05f };
+        RoomKit.Room("Doll room", o + new Vector3(-4f, 0, -1f), o + new Vector3(4f, 3f, 8f), m.Planks, wall, m.Plaster,
+            north: [(o.X, 1.3f)], east: [(1.2f, 1.1f)]);
+        RoomKit.Solid("Landing", m.DarkWood, o + new Vector3(0, -0.1f, 9.5f), new Vector3(1.6f, 0.2f, 3f), 0.5f, ground: true);
+        RoomKit.Solid("Landing end", m.Void, o + new Vector3(0, 1.5f, 11.1f), new Vector3(1.6f, 3f, 0.2f), collider: false);
+        RoomKit.Solid("Way out", m.DarkWood, o + new Vector3(5.5f, -0.1f, 1.2f), new Vector3(3f, 0.2f, 1.4f), 0.5f, ground: true);
+        RoomKit.Block("Doll bed", m.PaintedWood, o + new Vector3(-2.6f, 0.35f, 5.8f), new Vector3(1.4f, 0.7f, 2f));
+        RoomKit.Block("Dollhouse", HouseMaterials.Toy(new Color(0.9f, 0.55f, 0.65f)), o + new Vector3(2.9f, 0.7f, 6.2f), new Vector3(1.4f, 1.4f, 1f));
+        for (int i = 0; i < 4; i++)
+            RoomKit.Shape("Doll on the shelf", PrimitiveType.Sphere, HouseMaterials.Toy(new Color(0.95f, 0.88f, 0.85f)),
+                o + new Vector3(-3.85f, 1.65f, 1.5f + i * 0.6f), new Vector3(0.18f, 0.22f, 0.18f));
+        RoomKit.Shape("Shelf", PrimitiveType.Box, m.DarkWood, o + new Vector3(-3.85f, 1.5f, 2.4f), new Vector3(0.25f, 0.05f, 2.6f));
+        var lamp = RoomKit.Lamp("Rose lamp", o + new Vector3(-1f, 2.5f, 3f), new Color(1f, 0.6f, 0.7f), 1.8f, 9f, m.Bulb);
+        RoomKit.Lamp("Door lamp", o + new Vector3(2.8f, 2.4f, 0.2f), new Color(1f, 0.75f, 0.6f), 0.9f, 5f);
+        lamp.GameObject.AddComponent<FlickeringLight>().Depth = 0.3f;
+        RoomKit.Lamp("Way out light", o + new Vector3(5.5f, 2f, 1.2f), new Color(0.6f, 0.7f, 1f), 0.9f, 4f);
+
+        var door = h.PinkDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Way out door", o + new Vector3(4.1f, 0, 0.65f), -90f, 1.1f, 2.2f, m.DarkWood, -100f, speed: 140f);
+        DoorPrefabs.Sounds(door, locked: false);
+
+        // The boy hides by the bed and creeps for the door while she sleeps.
+        var boyGo = new GameObject("Boy (pink)");
+        boyGo.Transform.Position = o + new Vector3(-1.4f, 0, 5.9f);
+        boyGo.Transform.Rotation = MathUtil.FromEuler(0, 150f, 0);
+        var boyAgent = Walker(boyGo, CharacterRigs.Boy, 0.25f, out _);
+        boyAgent.Speed = CharacterRigs.Boy.NaturalWalkSpeed * 0.8f;
+        var boy = h.PinkBoy = boyGo.AddComponent<BoyBotBadPinkCutScene>();
+        boy._points = [PointAt("By the door", o + new Vector3(3.2f, 0, 1.2f), 90f, area.Transform)];
+        boy._door = door;
+        var watcher = boyGo.AddComponent<CutSceneBotSleepWatcher>();
+
+        var girlGo = new GameObject("Evil girl");
+        girlGo.Transform.Position = o + new Vector3(0, 0, 10f);
+        girlGo.Transform.Rotation = MathUtil.FromEuler(0, 180f, 0);
+        Walker(girlGo, CharacterRigs.GirlDoll, 0.25f, out _);
+        var wake = girlGo.AddComponent<Activator>();
+        var girl = h.Girl = girlGo.AddComponent<EvilGirlBadCutScene>();
+        girl._points =
+        [
+            PointAt("Middle", o + new Vector3(0.2f, 0, 4.2f), 200f, area.Transform),
+            PointAt("By the boy", o + new Vector3(2.3f, 0, 1.4f), 95f, area.Transform),
+            PointAt("Facing us", o + new Vector3(1.2f, 0, 1.0f), 200f, area.Transform),
+        ];
+        girl._dialogs = [AudioClip.Load("sounds/girl_hum.wav"), AudioClip.Load("sounds/girl_hum.wav")];
+        girl._dialogKeys = ["bad_pink_hum", "bad_pink_doll"];
+        girl._cutSceneFinalTransitor = transitor;
+        watcher._sleeper = girl;
+        var board = boyGo.AddComponent<BoyReachedPointSignal>();
+        board._pointIndex = 0;
+        board._activator = wake;
+
+        var camera = CutSceneKit.Camera("Doll room camera", 50f, new Color(0.015f, 0.01f, 0.015f), drawing: true);
+        var track = new Track("Doll room camera")
+            .Look(0f, o + new Vector3(-3.2f, 1.7f, -0.6f), o + new Vector3(0.5f, 1f, 6f))
+            .Look(8f, o + new Vector3(-3f, 1.6f, -0.5f), o + new Vector3(0.5f, 0.9f, 4f))
+            .Look(14f, o + new Vector3(-2.6f, 1.5f, -0.4f), o + new Vector3(2.6f, 0.9f, 2f))
+            .Look(20f, o + new Vector3(-1.8f, 1.3f, -0.3f), o + new Vector3(2.4f, 1f, 1.2f))
+            .Look(26f, o + new Vector3(-1.2f, 1.2f, -0.2f), o + new Vector3(1.6f, 1.1f, 1.2f))
+            .Event(0.2f, nameof(DoorTrackHandler.OpenDoorQuiet))
+            .Event(0.5f, nameof(CutSceneCamera.Caption), "bad_scene_pink");
+        var animator = track.PlayOn(camera.GameObject);
+        camera.GameObject.AddComponent<DoorTrackHandler>()._door = door;
+        CutSceneKit.CameraActions(camera.GameObject, h.Frame, camera);
+        h.Frame.Director._tracks = [.. h.Frame.Director._tracks, animator];
+        girl._cutSceneCamera = camera;
+        girl._inactiveGODependOnScene = [area, girlGo, camera.GameObject, lamp.GameObject, door.GameObject];
+        return area;
+    }
+
+    // ---------------------------------------------------------------- blue
+
+    static GameObject Blue(Handles h, HouseMaterials m, CutSceneFinalTransitor transitor)
+    {
+        var o = BlueAt;
+        var area = new GameObject("Blue bad scene");
+        var stone = new Material("Cellar stone") { Texture = ProceduralTextures.Bricks(), Color = new Color(0.5f, 0.52f, 0.6f), Smoothness = 0.1f };
+        RoomKit.Room("Cellar", o + new Vector3(-3.5f, 0, -1f), o + new Vector3(3.5f, 2.6f, 7f), stone, stone, stone, north: [(o.X + 2f, 1.2f)], doorHeight: 2.2f);
+        for (int i = 0; i < 8; i++)
+            RoomKit.Solid("Cellar stair", m.DarkWood, o + new Vector3(2f, 0.1f + i * 0.2f, 7.2f + i * 0.3f), new Vector3(1.2f, 0.2f, 0.3f), 0.5f);
+        RoomKit.Block("Barrel", m.DarkWood, o + new Vector3(-2.7f, 0.5f, 5.8f), new Vector3(0.7f, 1f, 0.7f), type: PrimitiveType.Cylinder);
+        RoomKit.Block("Barrel", m.DarkWood, o + new Vector3(-2.6f, 0.5f, 4.9f), new Vector3(0.7f, 1f, 0.7f), type: PrimitiveType.Cylinder);
+        RoomKit.Block("Shelves", m.Crate, o + new Vector3(3f, 0.9f, 2.5f), new Vector3(0.8f, 1.8f, 2f));
+        var bulb = RoomKit.Lamp("Cellar bulb", o + new Vector3(-0.6f, 2.3f, 2.4f), new Color(0.65f, 0.78f, 1f), 1.7f, 8f, m.Bulb);
+        bulb.GameObject.AddComponent<FlickeringLight>().Depth = 0.45f;
+        RoomKit.Lamp("Stair light", o + new Vector3(2f, 2.6f, 9f), new Color(1f, 0.75f, 0.45f), 1.2f, 5f);
+
+        var adaptorGo = new GameObject("Blue ending");
+        var end = adaptorGo.AddComponent<Activator>();
+        var adaptor = h.Blue = adaptorGo.AddComponent<TrackCutSceneAdaptor>();
+        adaptor._badCutScene = BadCutScenesList.BluBadScene;
+        adaptor._cutSceneFinalTransitor = transitor;
+
+        // The fat man comes down the stairs and across to the boy in the corner.
+        var fat = new GameObject("Fat man");
+        var fatRig = new GameObject("Rig");
+        fatRig.Transform.SetParent(fat.Transform, false);
+        var fatAnimator = CharacterRigs.FatMan.Build(fatRig);
+        fatRig.AddComponent<CutSceneRigEvents>()._blow = AudioClip.Load("sounds/land_thump.wav");
+        fat.AddComponent<AudioSource>().PlayOnAwake = false;
+        var fatMan = fat.AddComponent<TrackedCharacter>();
+        fatMan._rig = fatAnimator;
+        fatMan._voice = AudioClip.Load("sounds/fatman_grunt.wav");
+        fatMan._lineKey = "bad_blue_grunt";
+        var fatTrack = new Track("Fat man")
+            .Key(0f, o + new Vector3(2f, 1.6f, 9.6f), new Vector3(0, 180, 0))
+            .Key(1.2f, o + new Vector3(2f, 1.6f, 9.6f), new Vector3(0, 180, 0))
+            .Key(4.6f, o + new Vector3(2f, 0f, 6.6f), new Vector3(0, 180, 0))
+            .Key(6.8f, o + new Vector3(0.2f, 0f, 3.2f), new Vector3(0, 215, 0))
+            .Key(8.2f, o + new Vector3(-1.2f, 0f, 1.9f), new Vector3(0, 225, 0))
+            .Key(15f, o + new Vector3(-1.2f, 0f, 1.9f), new Vector3(0, 225, 0))
+            .Event(1.2f, nameof(TrackedCharacter.Walk), 1f)
+            .Event(1.3f, nameof(TrackedCharacter.PlaySound), "sounds/monster_roar.wav")
+            .Event(8.2f, nameof(TrackedCharacter.StopWalk))
+            .Event(8.4f, nameof(TrackedCharacter.Trigger), RigParameters.Attack)
+            .Event(11.5f, nameof(TrackedCharacter.SayLine));
+        var fatAnimatorTrack = fatTrack.PlayOn(fat);
+
+        var boyGo = new GameObject("Boy (blue)");
+        var boyRig = new GameObject("Rig");
+        boyRig.Transform.SetParent(boyGo.Transform, false);
+        var boyAnimator = CharacterRigs.Boy.Build(boyRig);
+        boyGo.AddComponent<AudioSource>().PlayOnAwake = false;
+        var boy = boyGo.AddComponent<TrackedCharacter>();
+        boy._rig = boyAnimator;
+        boy._voice = AudioClip.Load("sounds/boy_scared.wav");
+        var boyTrack = new Track("Boy (blue)")
+            .Key(0f, o + new Vector3(-1.5f, 0, 3.6f), new Vector3(0, 30, 0))
+            .Key(5f, o + new Vector3(-1.6f, 0, 3.4f), new Vector3(0, 40, 0))
+            .Key(7f, o + new Vector3(-2.4f, 0, 1.1f), new Vector3(0, 45, 0))
+            .Key(15f, o + new Vector3(-2.4f, 0, 1.1f), new Vector3(0, 45, 0))
+            .Event(0.2f, nameof(TrackedCharacter.Hold), RigParameters.LookAround)
+            .Event(5f, nameof(TrackedCharacter.Release), RigParameters.LookAround)
+            .Event(5.2f, nameof(TrackedCharacter.SayLine))
+            .Event(5.2f, nameof(TrackedCharacter.Walk), 1.6f)
+            .Event(7f, nameof(TrackedCharacter.StopWalk))
+            .Event(8.6f, nameof(TrackedCharacter.Trigger), RigParameters.Crounch);
+        var boyAnimatorTrack = boyTrack.PlayOn(boyGo);
+
+        var near = CutSceneKit.Camera("Cellar camera", 52f, new Color(0.01f, 0.012f, 0.02f), drawing: true);
+        var stairs = CutSceneKit.Camera("Cellar stair camera", 45f, new Color(0.01f, 0.012f, 0.02f), drawing: false);
+        var nearTrack = new Track("Cellar camera")
+            .Look(0f, o + new Vector3(-2.8f, 1.5f, -0.6f), o + new Vector3(1.5f, 1.4f, 7.5f))
+            .Look(5f, o + new Vector3(-2.6f, 1.4f, -0.5f), o + new Vector3(1.2f, 1.2f, 5f))
+            .Look(9f, o + new Vector3(-0.4f, 1.1f, -0.6f), o + new Vector3(-1.9f, 1f, 1.5f))
+            .Look(10f, o + new Vector3(-0.4f, 1.1f, -0.6f), o + new Vector3(-1.9f, 1f, 1.5f))
+            .Event(0.5f, nameof(CutSceneCamera.Caption), "bad_scene_blue")
+            .Event(8.5f, nameof(CutSceneCamera.Shake), 0.06f)
+            .Event(10f, nameof(CutSceneCamera.Cut), 1)
+            .Event(12.5f, nameof(CutSceneCamera.Caption), "bad_blue_caption")
+            .Event(13f, nameof(CutSceneCamera.FadeOut), 2f)
+            .Event(15.2f, nameof(AnimationEventSignal.Signal));
+        var nearAnimator = nearTrack.PlayOn(near.GameObject);
+        CutSceneKit.CameraActions(near.GameObject, h.Frame, near, stairs);
+        near.GameObject.AddComponent<AnimationEventSignal>()._activator = end;
+        var stairTrack = new Track("Cellar stair camera")
+            .Look(0f, o + new Vector3(1.2f, 1.6f, 4.5f), o + new Vector3(2f, 2.6f, 9.6f))
+            .Look(15f, o + new Vector3(1.1f, 1.5f, 4.8f), o + new Vector3(2f, 2.7f, 9.6f))
+            .Event(10.6f, nameof(TrackedCharacter.PlaySound), "sounds/cage_slam.wav");
+        var stairAnimator = stairTrack.PlayOn(stairs.GameObject);
+        stairs.GameObject.AddComponent<TrackedCharacter>();
+
+        // The door at the top of the stairs swings shut on the cut.
+        var door = RoomKit.Shape("Cellar door", PrimitiveType.Box, m.DarkWood, Vector3.Zero, new Vector3(1.1f, 2.1f, 0.08f), isStatic: false);
+        var doorHinge = new GameObject("Cellar door hinge");
+        door.Transform.SetParent(doorHinge.Transform, false);
+        door.Transform.LocalPosition = new Vector3(0.55f, 1.05f, 0);
+        var doorTrack = new Track("Cellar door")
+            .Key(0f, o + new Vector3(1.45f, 1.6f, 9.75f), new Vector3(0, -100, 0))
+            .Key(10.3f, o + new Vector3(1.45f, 1.6f, 9.75f), new Vector3(0, -100, 0))
+            .Key(10.6f, o + new Vector3(1.45f, 1.6f, 9.75f), new Vector3(0, 0, 0))
+            .Key(15f, o + new Vector3(1.45f, 1.6f, 9.75f), new Vector3(0, 0, 0));
+        var doorAnimator = doorTrack.PlayOn(doorHinge);
+
+        adaptor._tracks = [fatAnimatorTrack, boyAnimatorTrack, nearAnimator, stairAnimator, doorAnimator];
+        h.Frame.Director._tracks = [.. h.Frame.Director._tracks, nearAnimator];
+        adaptor._inactiveGODependOnScene = [area, fat, boyGo, near.GameObject, stairs.GameObject, doorHinge, bulb.GameObject];
+        return area;
     }
 }

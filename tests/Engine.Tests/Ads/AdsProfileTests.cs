@@ -3,6 +3,7 @@ using HollowHouse.Engine.Platform;
 
 namespace HollowHouse.Engine.Tests.Ads;
 
+[Collection(ProcessStateCollection.Name)]
 public class AdsProfileTests : AdsTestBase
 {
     [Fact]

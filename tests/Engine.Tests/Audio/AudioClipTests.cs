@@ -4,6 +4,7 @@ using HollowHouse.Engine.Platform;
 
 namespace HollowHouse.Engine.Tests.Audio;
 
+[Collection(ProcessStateCollection.Name)]
 public class AudioClipTests : IDisposable
 {
     readonly MemoryLogSink _log = new();

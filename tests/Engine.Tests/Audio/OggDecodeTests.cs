@@ -5,6 +5,7 @@ namespace HollowHouse.Engine.Tests.Audio;
 
 /// <summary>Ogg Vorbis decoding against a known tone: half a second of 440 Hz at half scale, mono 22050 Hz
 /// (made by the sound generator's --test-ogg).</summary>
+[Collection(ProcessStateCollection.Name)]
 public class OggDecodeTests : IDisposable
 {
     readonly MemoryLogSink _log = new();

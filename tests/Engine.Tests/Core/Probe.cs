@@ -2,10 +2,13 @@ using HollowHouse.Engine.Core;
 
 namespace HollowHouse.Engine.Tests.Core;
 
-/// <summary>A behaviour that writes every lifecycle call it gets into a shared journal.</summary>
+/// <summary>A behaviour that writes every lifecycle call it gets into the running test's journal.</summary>
 public class Probe : Behaviour
 {
-    public static readonly List<string> Journal = new();
+    static readonly AsyncLocal<List<string>?> _journal = new();
+
+    // One journal per test (per thread of control), so tests that run side by side keep their own.
+    public static List<string> Journal => _journal.Value ??= new();
     public string Id = "";
     public Action? OnUpdate;
     public Action? OnAwake;

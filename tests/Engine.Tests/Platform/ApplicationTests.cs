@@ -5,6 +5,7 @@ using HollowHouse.Engine.Tests.Storage;
 
 namespace HollowHouse.Engine.Tests.Platform;
 
+[Collection(ProcessStateCollection.Name)]
 public class ApplicationTests : IDisposable
 {
     readonly LogCapture _log = new();

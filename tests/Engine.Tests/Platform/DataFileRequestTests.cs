@@ -4,6 +4,7 @@ using HollowHouse.Engine.Tests.Storage;
 
 namespace HollowHouse.Engine.Tests.Platform;
 
+[Collection(ProcessStateCollection.Name)]
 public class DataFileRequestTests : IDisposable
 {
     readonly TempFolder _root = new();

@@ -3,6 +3,7 @@ using HollowHouse.Engine.Tests.Storage;
 
 namespace HollowHouse.Engine.Tests.Platform;
 
+[Collection(ProcessStateCollection.Name)]
 public class FileLogSinkTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using HollowHouse.Engine.Platform;
 
 namespace HollowHouse.Engine.Tests.Platform;
 
+[Collection(ProcessStateCollection.Name)]
 public class SystemLanguageTests : IDisposable
 {
     public void Dispose() => Application.ResetForTests();

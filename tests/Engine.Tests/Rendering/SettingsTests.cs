@@ -2,6 +2,7 @@ using HollowHouse.Engine.Rendering;
 
 namespace HollowHouse.Engine.Tests.Rendering;
 
+[Collection(ProcessStateCollection.Name)]
 public class SettingsTests : IDisposable
 {
     public void Dispose()

@@ -2,6 +2,7 @@ using HollowHouse.Engine.Storage;
 
 namespace HollowHouse.Engine.Tests.Storage;
 
+[Collection(ProcessStateCollection.Name)]
 public class PrefsTests
 {
     [Fact]

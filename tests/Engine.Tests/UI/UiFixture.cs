@@ -15,9 +15,9 @@ public sealed class UiFixture : IDisposable
 
     public UiFixture(int width = 1280, int height = 720)
     {
+        World = new World();
         Screen.Width = width;
         Screen.Height = height;
-        World = new World();
         World.AddSystem(new InputSystem(Device));
         Events = World.AddSystem(new UiEventSystem(World));
     }
@@ -25,8 +25,6 @@ public sealed class UiFixture : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        Screen.Width = 1280;
-        Screen.Height = 720;
     }
 
     public Canvas Canvas(string name = "canvas", int sortOrder = 0) => Ui.Canvas(name, sortOrder);

@@ -55,6 +55,7 @@ public static class LevelScene
         manager._levelManager = levelManager;
         manager._sceneController = controller;
         manager._playerStateController = player.Player.Hub;
+        if (player.Kit?.Book is { } book) book.Content._gameManager = manager;
         return new Parts(manager, levelManager, controller, level);
     }
 }

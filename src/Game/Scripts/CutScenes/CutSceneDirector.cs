@@ -127,6 +127,7 @@ public class CutSceneDirector : Behaviour
     {
         if (HasEnded) return;
         HasEnded = true;
+        Log.Info($"Cut scene {SceneName} ended at {_elapsed:0.0} s");
         if (_transitor is not null) _transitor.SceneFinished -= OnTransitorFinished;
         CutSceneSubtitles.instance?.Hide();
         if (_closing is not null) _closing.SetActive(true);

@@ -26,6 +26,7 @@ public static class ActionMap
         new(GameAction.SearchBook, "action_search_book", KeyCode.B, Pad: KeyCode.GamepadBack),
         new(GameAction.Pause, "action_pause", KeyCode.Escape, Pad: KeyCode.GamepadStart, Rebindable: false),
         new(GameAction.FullScreen, "action_fullscreen", KeyCode.F11, Rebindable: false),
+        new(GameAction.SkipCutScene, "action_skip_cutscene", KeyCode.Escape, Pad: KeyCode.GamepadB, Rebindable: false),
     ];
 
     public static ActionBinding Binding(GameAction action) => Defaults.First(b => b.Action == action);

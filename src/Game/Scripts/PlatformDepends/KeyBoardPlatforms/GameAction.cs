@@ -15,4 +15,5 @@ public enum GameAction
     SearchBook,
     Pause,
     FullScreen,
+    SkipCutScene,
 }

@@ -1,0 +1,97 @@
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Platform;
+using HollowHouse.Game.Scenes;
+using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.Live.CutSceneBots;
+using HollowHouse.Game.Scripts.Localisation;
+using HollowHouse.Game.Tests.Startup;
+
+namespace HollowHouse.Game.Tests.CutScenes;
+
+using Scenes = Scripts.SceneLoader.SceneController.Scenes;
+
+/// <summary>The bad cut scene, loaded as after a game over with the lost level's choice stored.</summary>
+public class BadCutSceneTests : StartupFixture
+{
+    World _world = null!;
+
+    public BadCutSceneTests() => LocalizationEnvironment.DataPath = () => RepositoryFiles.Data;
+
+    public override void Dispose()
+    {
+        LocalizationEnvironment.Reset();
+        base.Dispose();
+    }
+
+    YellowLevelBadScene1.Handles Load(int stored)
+    {
+        GameData.CurrentBadCutScene = stored;
+        _world = GameWorld.Create();
+        _world.Scenes.LoadImmediately(nameof(Scenes.YellowLevelBadScene1));
+        _world.Run(2);
+        return YellowLevelBadScene1.Last!;
+    }
+
+    bool RunUntilMenu(float seconds) =>
+        _world.RunUntil(() => _world.Scenes.ActiveScene.Name == nameof(Scenes.MenuScene), (int)(seconds * 60));
+
+    [Theory]
+    [InlineData(0, BadCutScenesList.YellowBadScene, false)]
+    [InlineData(1, BadCutScenesList.PinkBadScene, false)]
+    [InlineData(2, BadCutScenesList.BluBadScene, false)]
+    [InlineData(7, BadCutScenesList.YellowBadScene, true)]
+    [InlineData(-1, BadCutScenesList.YellowBadScene, true)]
+    public void The_stored_choice_picks_the_variant_that_plays_and_an_unknown_one_plays_the_yellow_with_a_log_line(
+        int stored, BadCutScenesList plays, bool logged)
+    {
+        var h = Load(stored);
+        Assert.Equal(plays, h.Variant);
+        Assert.Equal((int)plays, GameData.CurrentBadCutScene);
+        Assert.Equal(logged, LogLines.Warnings.Any(w => w.Contains($"Bad cut scene {stored}", StringComparison.Ordinal)));
+        // Only the playing variant's pieces are out; the others are hidden and never start.
+        Assert.Equal(plays == BadCutScenesList.YellowBadScene, h.Yellow.IsLiving);
+        Assert.Equal(plays == BadCutScenesList.YellowBadScene, h.Areas[0].ActiveSelf);
+        Assert.Equal(plays == BadCutScenesList.PinkBadScene, h.Girl.IsLiving);
+        Assert.Equal(plays == BadCutScenesList.PinkBadScene, h.PinkBoy.GameObject.ActiveSelf);
+        Assert.Equal(plays == BadCutScenesList.BluBadScene, h.Areas[2].ActiveSelf);
+        Assert.Equal(new[] { "bad_scene_yellow", "bad_scene_pink", "bad_scene_blue" }[(int)plays], h.Story.Key);
+    }
+
+    [Fact]
+    public void In_the_yellow_scene_the_boy_becomes_a_toy_and_the_yellow_boy_walks_off_with_it_in_his_hand()
+    {
+        var h = Load(0);
+        Assert.True(_world.RunUntil(() => h.YellowBoy.HasChanged, 60 * 20), "the boy never changed");
+        Assert.False(h.YellowBoy.GameObject.ActiveSelf);
+        Assert.True(h.Toy.GameObject.ActiveSelf);
+        Assert.True(_world.RunUntil(() => h.Toy.Transform.Parent is not null, 60 * 8), "the toy was never taken");
+        Assert.Equal("Hand", h.Toy.Transform.Parent!.Name);
+        Assert.True(_world.RunUntil(() => h.Frame.Director.HasEnded, 60 * 15));
+        Assert.False(h.Frame.Director.WasSkipped);
+        Assert.DoesNotContain(LogLines.Warnings, w => w.Contains("has not ended", StringComparison.Ordinal));
+        Assert.True(RunUntilMenu(8f));
+    }
+
+    [Fact]
+    public void In_the_pink_scene_the_boy_creeps_to_the_door_while_she_sleeps_and_her_waking_shuts_it()
+    {
+        var h = Load(1);
+        Assert.True(_world.RunUntil(() => h.PinkDoor.DoorIsOpenState, 60 * 3), "the way out never opened");
+        Assert.True(_world.RunUntil(() => h.Girl.CurrentState is CutSceneBotSleepState, 60 * 15), "she never slept");
+        Assert.True(_world.RunUntil(() => h.PinkBoy.PointsReached == 1, 60 * 15), "the boy never reached the door");
+        Assert.True(_world.RunUntil(() => !h.PinkDoor.DoorIsOpenState, 60 * 3), "the door never shut");
+        Assert.True(_world.RunUntil(() => h.Frame.Director.HasEnded, 60 * 20));
+        Assert.DoesNotContain(LogLines.Warnings, w => w.Contains("has not ended", StringComparison.Ordinal));
+        Assert.True(RunUntilMenu(8f));
+    }
+
+    [Fact]
+    public void The_blue_scene_ends_at_its_tracks_signal_and_goes_on_to_the_menu()
+    {
+        var h = Load(2);
+        Assert.True(_world.RunUntil(() => h.Blue.HasFinished, 60 * 20));
+        Assert.True(h.Frame.Director.HasEnded);
+        Assert.DoesNotContain(LogLines.Warnings, w => w.Contains("has not ended", StringComparison.Ordinal));
+        Assert.True(RunUntilMenu(8f));
+    }
+}
