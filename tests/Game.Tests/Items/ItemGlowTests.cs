@@ -19,7 +19,8 @@ public class ItemGlowTests : IDisposable
     public void The_yellow_key_glows_while_the_setting_is_on_until_the_player_takes_it(bool glowOn)
     {
         var world = _scene.World;
-        GameData.LightingPickUpItemParticle = glowOn;
+        // The setting as the settings menu stores it; the level applies it when it loads.
+        StoredSettings.Store.SetInt(StoredKeys.ItemsLight, glowOn ? 1 : 0);
         GameData.CurrentValueDifficulty = GameData.GhostMode;
         world.Scenes.LoadImmediately("YellowBabyGame");
         var h = world.Built<YellowBabyGame.Handles>();
