@@ -109,6 +109,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--until-scene", "NoSuchScene", null)]
+    [InlineData("--until-scene", "menuscene", "MenuScene")]
+    [InlineData("--scene", "startRoomGame", "StartRoomGame")]
+    public void A_scene_name_that_is_not_in_the_game_is_a_usage_error_not_an_endless_run(string option, string name, string? meant)
+    {
+        var r = GameProcess.Run(["--headless", option, name], timeoutSeconds: 60);
+        Assert.Equal(CommandLine.UsageExitCode, r.ExitCode);
+        Assert.Contains($"{option}: there is no scene '{name}'", r.Stderr, StringComparison.Ordinal);
+        if (meant is not null) Assert.Contains($"did you mean '{meant}'", r.Stderr, StringComparison.Ordinal);
+        Assert.Contains("Scenes: ", r.Stderr, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(null, null, false)]
     [InlineData("", null, false)]
     [InlineData(null, "wayland-0", false)]  // the window library needs X (XWayland gives a DISPLAY)

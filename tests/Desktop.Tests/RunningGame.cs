@@ -72,6 +72,15 @@ sealed class RunningGame : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
+    public int WaitForExit(double seconds = Xdotool.WaitSeconds)
+    {
+        if (!_process.WaitForExit((int)(seconds * 1000)))
+            throw new TimeoutException($"The game did not end within {seconds} s:\n" + string.Join('\n', Lines()));
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
     public void Dispose()
     {
         try

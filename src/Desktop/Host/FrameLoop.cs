@@ -8,7 +8,9 @@ namespace HollowHouse.Desktop.Host;
 /// stops at the command line's limits, and keeps the frame times the benchmark reads.</summary>
 static class FrameLoop
 {
-    public static void Run(World world, IFrameDriver driver, LaunchArguments a, HostOptions options)
+    /// <summary>Runs frames until the run ends; the exit code is 0, or <see cref="CrashGuard.FailureExitCode"/>
+    /// when a scene failed to build.</summary>
+    public static int Run(World world, IFrameDriver driver, LaunchArguments a, HostOptions options)
     {
         int frames = 0, ticks = 0;
         bool counting = false, sceneChanged = false;
@@ -21,7 +23,9 @@ static class FrameLoop
             var sceneBefore = world.Scenes.ActiveScene;
             world.Tick(driver.FrameTime(ticks++ == 0 || sceneChanged));
             driver.Ticked();
+            options.ShotThisFrame = options.AfterTick?.Invoke(world);
             sceneChanged = world.Scenes.ActiveScene != sceneBefore;
+            if (world.Scenes.ActiveScene.BuildError is { } failed) return SceneFailed(world, driver, a, failed);
             long ticked = Stopwatch.GetTimestamp();
             if (countThis) frames++;
             bool reached = a.UntilScene is not null && world.Scenes.ActiveScene.Name == a.UntilScene;
@@ -39,7 +43,24 @@ static class FrameLoop
             if (reached) ReportReached(a, options);
             if (last) break;
         }
+        return 0;
     }
+
+    // A half-built scene plays as an empty room and never moves on: the run ends here with a clear word instead.
+    static int SceneFailed(World world, IFrameDriver driver, LaunchArguments a, Exception e)
+    {
+        var name = world.Scenes.ActiveScene.Name;
+        Log.Error($"Scene {name} could not be built, so the game cannot go on ({e.GetType().Name}: {e.Message})");
+        CrashGuard.Save(world);
+        driver.ShowError("A part of the house could not be built",
+            $"The scene {name} failed to build ({e.GetType().Name}: {e.Message}). What you saved is kept. The details are in {CrashGuard.LogPath()}.",
+            hold: !HasLimit(a));
+        return CrashGuard.FailureExitCode;
+    }
+
+    /// <summary>The command line ends the run by itself (a frame count, a scene, a picture): nobody waits at the
+    /// window to read a message.</summary>
+    public static bool HasLimit(LaunchArguments a) => a.Frames is not null || a.UntilScene is not null || a.Screenshot is not null;
 
     /// <summary>The timeline's line for a scene's first frame; the first scene after the start-up scene ends
     /// start-up.</summary>

@@ -3,7 +3,9 @@ using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.Storage;
 using HollowHouse.Desktop.Devices;
+using HollowHouse.Desktop.UI;
 using HollowHouse.Game;
+using HollowHouse.Game.Art;
 using HollowHouse.Game.Scenes;
 
 namespace HollowHouse.Desktop.Host;
@@ -75,10 +77,10 @@ public static class GameHost
         // the asked scene. Without a preload scene the asked one is loaded directly.
         string? first = catalogue.Count > 0 ? catalogue.NameAt(0) : null;
         string? start = first == "PreloadScene" || a.Scene is null ? first : a.Scene;
-        if (a.Scene is not null && catalogue.IndexOf(a.Scene) < 0)
+        foreach (var (option, name) in new[] { ("--scene", a.Scene), ("--until-scene", a.UntilScene) })
         {
-            Console.Error.WriteLine($"There is no scene '{a.Scene}'. Scenes: {string.Join(", ", GameScenes.PlayerScenes)}; " +
-                $"workbench scenes: {string.Join(", ", GameScenes.WorkbenchScenes)}");
+            if (name is null || catalogue.IndexOf(name) >= 0) continue;
+            Console.Error.WriteLine(UnknownScene(option, name, catalogue.Names));
             exitCode = CommandLine.UsageExitCode;
             return world;
         }
@@ -87,19 +89,35 @@ public static class GameHost
         return world;
     }
 
+    /// <summary>The usage error for a scene name that is not in the game, with a hint when only the case is wrong.</summary>
+    internal static string UnknownScene(string option, string name, IEnumerable<string> names)
+    {
+        var sameButCase = names.FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
+        var hint = sameButCase is null ? "" : $" (did you mean '{sameButCase}'? Scene names are case-sensitive)";
+        return $"{option}: there is no scene '{LogText.Escape(name)}'{hint}. Scenes: {string.Join(", ", GameScenes.PlayerScenes)}; " +
+               $"workbench scenes: {string.Join(", ", GameScenes.WorkbenchScenes)}";
+    }
+
     static int RunHeadless(LaunchArguments a, HostOptions options)
     {
         if (a.Screenshot is not null) Log.Warning("--screenshot is ignored with --headless: nothing is drawn.");
         if (a.ShotsFolder is not null) Log.Warning("--shots is ignored with --headless: nothing is drawn.");
         using var world = CreateWorld(a, new GameDevices(), out int code);
         if (code != 0) return code;
-        FrameLoop.Run(world, new HeadlessDriver(), a, options);
+        CrashGuard.Install(world);
+        var driver = new HeadlessDriver();
+        int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options), (title, message) => driver.ShowError(title, message, hold: false));
         SaveSettings();
-        return 0;
+        return exit;
     }
 
     static int RunWindowed(LaunchArguments a, HostOptions options)
     {
+        // While the window opens, worker threads paint the surfaces (or read them from the cache of an earlier
+        // run) and rasterise the interface's glyphs; neither needs the window.
+        TextureCache.Folder ??= TextureCache.DefaultFolder();
+        _ = ProceduralTextures.PaintInBackground();
+        var fonts = FontSet.Prepare(Application.DataPath);
         if (!WindowedDriver.Open(a, options, out int appliedCap))
         {
             Console.Error.WriteLine(DisplayCheck.WindowFailedMessage);
@@ -116,10 +134,12 @@ public static class GameHost
             LoadTimeline.Step("input and sound devices");
             using var world = CreateWorld(a, devices, out int code);
             if (code != 0) return code;
-            using var driver = WindowedDriver.Create(world, a, options, appliedCap, dataFolder);
-            FrameLoop.Run(world, driver, a, options);
+            CrashGuard.Install(world);
+            using var driver = WindowedDriver.Create(world, a, options, appliedCap, dataFolder, fonts);
+            int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options),
+                (title, message) => driver.ShowError(title, message, hold: !FrameLoop.HasLimit(a)));
             SaveSettings();
-            return 0;
+            return exit;
         }
         finally
         {

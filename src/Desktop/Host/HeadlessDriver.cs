@@ -15,4 +15,5 @@ sealed class HeadlessDriver : IFrameDriver
     public void Ticked() { }
     public void Draw(World world, bool last, int frame, bool counted) => _renderer.Render(world);
     public void Present() { }
+    public void ShowError(string title, string message, bool hold) => Console.Error.WriteLine($"{title}: {message}");
 }

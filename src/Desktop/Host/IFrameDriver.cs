@@ -24,4 +24,8 @@ interface IFrameDriver
 
     /// <summary>Puts the drawn frame on screen.</summary>
     void Present();
+
+    /// <summary>Tells the player the game cannot go on: a short message in the window (held until a key or a
+    /// click when <paramref name="hold"/> is set), or on standard error without one.</summary>
+    void ShowError(string title, string message, bool hold);
 }

@@ -26,14 +26,14 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
     // What the window is now; Screen.FullScreen is what the game (or the full-screen key) wants.
     bool _fullScreen = Screen.FullScreen;
 
-    WindowedDriver(LaunchArguments a, HostOptions options, int appliedCap, string dataFolder)
+    WindowedDriver(LaunchArguments a, HostOptions options, int appliedCap, string dataFolder, FontSet? fonts)
     {
         _args = a;
         _options = options;
         _appliedCap = appliedCap;
         _renderer.Load(dataFolder);
         LoadTimeline.Step("3D renderer");
-        _ui.Load(dataFolder);
+        _ui.Load(dataFolder, fonts);
         LoadTimeline.Step("UI fonts");
     }
 
@@ -48,6 +48,7 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         var placement = WindowSettings.Read(Prefs.Store);
         Raylib.InitWindow(placement.Width, placement.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
+        DisplayLoss.Watch();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         int monitor = Raylib.GetCurrentMonitor();
@@ -70,9 +71,10 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
     public static void Close() => Raylib.CloseWindow();
 
     /// <summary>The drawing side, ready once the window is open; the world draws through its renderer.</summary>
-    public static WindowedDriver Create(World world, LaunchArguments a, HostOptions options, int appliedCap, string dataFolder)
+    public static WindowedDriver Create(World world, LaunchArguments a, HostOptions options, int appliedCap, string dataFolder,
+        FontSet? fonts = null)
     {
-        var driver = new WindowedDriver(a, options, appliedCap, dataFolder) { _input = world.GetSystem<InputSystem>() };
+        var driver = new WindowedDriver(a, options, appliedCap, dataFolder, fonts) { _input = world.GetSystem<InputSystem>() };
         world.SetService<IRenderer>(driver._renderer);
         return driver;
     }
@@ -134,9 +136,48 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         }
         if (last && _args.Screenshot is not null) SaveScreenshot(_args.Screenshot);
         if (ShotPath(_args, frame, counted) is { } shot) SaveScreenshot(shot, quiet: true);
+        if (_options.ShotThisFrame is { } asked) SaveScreenshot(asked);
     }
 
     public void Present() => Raylib.EndDrawing();
+
+    /// <summary>A dark screen with the title and the message in the built-in font (the game's own may be what
+    /// broke), held until a key, a click or the window closing; then the run ends. With a picture asked for on
+    /// the command line, the message is what the picture shows.</summary>
+    public void ShowError(string title, string message, bool hold)
+    {
+        Console.Error.WriteLine($"{title}: {message}");
+        var lines = Wrap(message, 90);
+        bool first = true;
+        do
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(14, 12, 16, 255));
+            int w = Raylib.GetScreenWidth();
+            Raylib.DrawText(title, 60, 80, 32, new Raylib_cs.Color(236, 206, 160, 255));
+            for (int i = 0; i < lines.Count; i++) Raylib.DrawText(lines[i], 60, 140 + 26 * i, 20, new Raylib_cs.Color(220, 220, 220, 255));
+            if (hold) Raylib.DrawText("Press any key to close.", 60, 160 + 26 * lines.Count, 20, new Raylib_cs.Color(150, 150, 150, 255));
+            Raylib.DrawRectangle(60, 126, Math.Max(0, w - 120), 2, new Raylib_cs.Color(90, 70, 50, 255));
+            if (first && _args.Screenshot is not null) SaveScreenshot(_args.Screenshot);
+            first = false;
+            Raylib.EndDrawing();
+        }
+        while (hold && !Raylib.WindowShouldClose() && Raylib.GetKeyPressed() == 0 && !Raylib.IsMouseButtonPressed(MouseButton.Left));
+    }
+
+    static List<string> Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width) { lines.Add(line.ToString()); line.Clear(); }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word);
+        }
+        if (line.Length > 0) lines.Add(line.ToString());
+        return lines;
+    }
 
     /// <summary>With --shots, where this frame's picture goes: every Nth counted frame, named by its number.</summary>
     public static string? ShotPath(LaunchArguments a, int frame, bool counted)

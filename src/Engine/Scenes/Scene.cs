@@ -24,6 +24,9 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> RootObjects => RootList;
 
+    /// <summary>What stopped the scene's builder, when it failed: the scene is then only partly built.</summary>
+    public Exception? BuildError { get; internal set; }
+
     /// <summary>What the scene's builder returned: the objects it made that others (a test, a tool) reach
     /// for by name rather than by searching. Null for a builder that returns nothing.</summary>
     public object? Handles { get; internal set; }

@@ -110,7 +110,11 @@ public sealed class SceneManager
         BuildTarget = scene;
         _world.BeginBuild();
         try { Catalogue.BuilderAt(op.BuildIndex)(scene); }
-        catch (Exception e) { Log.Exception(e, $"Scene {op.SceneName} failed to build"); }
+        catch (Exception e)
+        {
+            scene.BuildError = e;
+            Log.Exception(e, $"Scene {op.SceneName} failed to build");
+        }
         finally
         {
             BuildTarget = null;

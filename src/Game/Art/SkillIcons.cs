@@ -5,7 +5,7 @@ using HollowHouse.Engine.UI;
 namespace HollowHouse.Game.Art;
 
 /// <summary>The skills' pictures, drawn from simple shapes: a fist, a boot, a hand, a bag, a shield, a
-/// feather, a book, an eye. Unknown names get a plain star.</summary>
+/// feather, a book, an eye, and the search pointer's ring. Unknown names get a plain star.</summary>
 public static class SkillIcons
 {
     const int Size = 64;
@@ -54,6 +54,7 @@ public static class SkillIcons
         "feather" => Union(Circle(new Vector2(p.X * 2.6f, p.Y) , new(0, 0.05f), 0.8f) / 2.6f, Box(p, new(0, -0.7f), new(0.03f, 0.3f))),
         "book" => Union(Box(p, new(-0.3f, 0), new(0.28f, 0.6f)), Box(p, new(0.3f, 0), new(0.28f, 0.6f))),
         "eye" => Cut(Union(Circle(new Vector2(p.X, p.Y * 2.2f), Vector2.Zero, 0.85f) / 2.2f), Cut(Circle(p, Vector2.Zero, 0.32f), Circle(p, Vector2.Zero, 0.14f))),
+        "ring" => MathF.Abs(Circle(p, Vector2.Zero, 0.78f)) - 0.1f,
         _ => Circle(p, Vector2.Zero, 0.5f),
     };
 }

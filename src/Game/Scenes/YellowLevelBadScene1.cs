@@ -93,6 +93,7 @@ public static class YellowLevelBadScene1
         h.Story = story.GetComponent<LocalizedText>()!;
         f.Director._closing = closing.GameObject;
         f.Director._closingSeconds = 6f;
+        f.Skip.Transform.SetAsLastSibling();
     }
 
     static Point PointAt(string name, Vector3 at, float yaw, Transform parent)

@@ -71,7 +71,9 @@ public static class ItemPrefabs
         Part(key.GameObject, PrimitiveType.Box, m, new Vector3(0, 0, 0.02f), new Vector3(0.014f, 0.012f, 0.12f));
         Part(key.GameObject, PrimitiveType.Box, m, new Vector3(0.016f, 0, 0.07f), new Vector3(0.025f, 0.012f, 0.02f));
         InHand(key, new Vector3(0, -20f, 0));
-        key.GameObject.AddComponent<BackPackMarker>()._iconName = nameKey;
+        var keyMarker = key.GameObject.AddComponent<BackPackMarker>();
+        keyMarker._iconName = nameKey;
+        keyMarker._color = color;
         return key;
     }
 
@@ -83,7 +85,9 @@ public static class ItemPrefabs
             Vector3.Zero, new Vector3(0.085f, 0.004f, 0.054f));
         Part(card.GameObject, PrimitiveType.Box, Metal(color), new Vector3(0, 0.003f, 0.012f), new Vector3(0.086f, 0.003f, 0.014f));
         InHand(card, new Vector3(-60f, 0, 0));
-        card.GameObject.AddComponent<BackPackMarker>()._iconName = nameKey;
+        var cardMarker = card.GameObject.AddComponent<BackPackMarker>();
+        cardMarker._iconName = nameKey;
+        cardMarker._color = color;
         return card;
     }
 

@@ -136,9 +136,7 @@ public static class KitPrefabs
         var guard = inside.AddComponent<BoxCollider>();
         guard.Size = new Vector3(w - 2 * t, h - 2 * t, d - 2 * t);
         var box = inside.AddComponent<SafeBoxProtected>();
-        var lamp = new GameObject($"{name} inner light");
-        lamp.Transform.SetParent(root.Transform, false);
-        lamp.Transform.LocalPosition = new Vector3(0, h - 0.12f, 0);
+        door._safeBox = box;
         return new SafeParts(door, box, inside.Transform);
     }
 }

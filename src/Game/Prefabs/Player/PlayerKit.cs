@@ -23,7 +23,11 @@ public static class PlayerKit
 
     public sealed record Parts(EnergyPlayer Energy, PlayerSkillsManager Skills, ExperiencePlayer Experience,
         StorageBackPack BackPack, CreatorContent? Content, UIBackPack? BackPackWindow, BackPackButton? BackPackButton,
-        EnergySlider? EnergyBar);
+        EnergySlider? EnergyBar)
+    {
+        /// <summary>The search book, its HUD button and the pointer; they remove themselves without the skill.</summary>
+        public SearchBook.Parts? Book { get; init; }
+    }
 
     public static Parts Build(PlayerPrefab.Parts player, Transform? hud)
     {
@@ -55,7 +59,8 @@ public static class PlayerKit
         var window = BackPackWindow(player.Blocker, button);
         backPack._uIBackPack = window;
         var content = ContentWindow.Build(player.Blocker, null);
-        return new Parts(energy, skills, experience, backPack, content, window, button, bar);
+        var book = SearchBook.Build(hud, player.Blocker, player.Camera);
+        return new Parts(energy, skills, experience, backPack, content, window, button, bar) { Book = book };
     }
 
     static EnergySlider EnergyBar(Transform hud, EnergyPlayer energy)

@@ -63,6 +63,15 @@ public static class GameData
     public static bool LightingPickUpItemParticle { get => GameDataState.Current.LightingPickUpItemParticle; set => GameDataState.Current.LightingPickUpItemParticle = value; }
     public static bool KeyPromptVision { get => GameDataState.Current.KeyPromptVision; set => GameDataState.Current.KeyPromptVision = value; }
     public static int ExtraLives { get => GameDataState.Current.ExtraLives; set => GameDataState.Current.ExtraLives = value; }
+    public const int DefaultFieldOfView = 65;
+    public static int MasterVolume { get => GameDataState.Current.MasterVolume; set => GameDataState.Current.MasterVolume = value; }
+    public static int EffectsVolume { get => GameDataState.Current.EffectsVolume; set => GameDataState.Current.EffectsVolume = value; }
+    public static int FieldOfView { get => GameDataState.Current.FieldOfView; set => GameDataState.Current.FieldOfView = value; }
+    /// <summary>0 darkest .. 50 as drawn .. 100 brightest.</summary>
+    public static int Brightness { get => GameDataState.Current.Brightness; set => GameDataState.Current.Brightness = value; }
+    public static bool InvertLookY { get => GameDataState.Current.InvertLookY; set => GameDataState.Current.InvertLookY = value; }
+    public static bool Subtitles { get => GameDataState.Current.Subtitles; set => GameDataState.Current.Subtitles = value; }
+    public static bool Captions { get => GameDataState.Current.Captions; set => GameDataState.Current.Captions = value; }
     public static int CurrentBadCutScene { get => GameDataState.Current.CurrentBadCutScene; set => GameDataState.Current.CurrentBadCutScene = value; }
     public static int CurrentAdRelevantValue { get => GameDataState.Current.CurrentAdRelevantValue; set => GameDataState.Current.CurrentAdRelevantValue = value; }
     public static bool AdIsInit { get => GameDataState.Current.AdIsInit; set => GameDataState.Current.AdIsInit = value; }
@@ -86,6 +95,13 @@ public static class GameData
         LightingPickUpItemParticle = LightingParticleOn;
         KeyPromptVision = KeyPromptOn;
         ExtraLives = 0;
+        MasterVolume = 100;
+        EffectsVolume = 100;
+        FieldOfView = DefaultFieldOfView;
+        Brightness = 50;
+        InvertLookY = false;
+        Subtitles = true;
+        Captions = true;
         CurrentBadCutScene = (int)BadCutScenesList.YellowBadScene;
         CurrentAdRelevantValue = AdRelevantValueNotSaved;
         AdIsInit = false;

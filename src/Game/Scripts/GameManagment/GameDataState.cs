@@ -20,6 +20,13 @@ public sealed class GameDataState
     public bool LightingPickUpItemParticle = GameData.LightingParticleOn;
     public bool KeyPromptVision = GameData.KeyPromptOn;
     public int ExtraLives = 0;
+    public int MasterVolume = 100;
+    public int EffectsVolume = 100;
+    public int FieldOfView = GameData.DefaultFieldOfView;
+    public int Brightness = 50;
+    public bool InvertLookY = false;
+    public bool Subtitles = true;
+    public bool Captions = true;
     public int CurrentBadCutScene = (int)BadCutScenesList.YellowBadScene;
     public int CurrentAdRelevantValue = GameData.AdRelevantValueNotSaved;
     public bool AdIsInit = false;

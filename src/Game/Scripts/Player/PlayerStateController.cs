@@ -72,9 +72,12 @@ public partial class PlayerStateController : Behaviour, IDamage
     /// trap miss.</summary>
     public void SetDamage(IKiller killer)
     {
-        if (HasTrapProtect && IsAvoidedTrap(killer) && GameRandom.Value < 0.5f) return;
+        if (AvoidsHit(killer)) return;
         TryKillPlayer(killer);
     }
+
+    /// <summary>Draws whether this hit misses: only an avoidable trap's, only with the skill, one time in two.</summary>
+    public bool AvoidsHit(IKiller killer) => HasTrapProtect && IsAvoidedTrap(killer) && GameRandom.Value < 0.5f;
 
     static bool IsAvoidedTrap(IKiller killer) =>
         killer is IAvoidedTrap || (killer is Component { IsDestroyed: false } c && c.GetComponent<IAvoidedTrap>() is not null);

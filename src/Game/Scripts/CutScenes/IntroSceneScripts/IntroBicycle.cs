@@ -13,6 +13,8 @@ public class IntroBicycle : Behaviour
     /// <summary>The rider's thighs and shins, moved round with the pedals.</summary>
     public Transform[] _pedalThighs = [];
     public Transform[] _pedalShins = [];
+    /// <summary>Left where it stands: it never rides.</summary>
+    public bool _parked;
 
     float _crank;
 
@@ -21,7 +23,11 @@ public class IntroBicycle : Behaviour
 
     public bool IsStopped => _stopped;
 
-    protected override void Awake() => _audioSource = GetComponent<AudioSource>();
+    protected override void Awake()
+    {
+        _audioSource = GetComponent<AudioSource>();
+        _stopped = _parked;
+    }
 
     protected override void Update()
     {
