@@ -136,6 +136,7 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         }
         if (last && _args.Screenshot is not null) SaveScreenshot(_args.Screenshot);
         if (ShotPath(_args, frame, counted) is { } shot) SaveScreenshot(shot, quiet: true);
+        if (_options.ShotThisFrame is { } asked) SaveScreenshot(asked);
     }
 
     public void Present() => Raylib.EndDrawing();

@@ -63,6 +63,15 @@ public static class GameData
     public static bool LightingPickUpItemParticle = LightingParticleOn;
     public static bool KeyPromptVision = KeyPromptOn;
     public static int ExtraLives = 0;
+    public const int DefaultFieldOfView = 65;
+    public static int MasterVolume = 100;
+    public static int EffectsVolume = 100;
+    public static int FieldOfView = DefaultFieldOfView;
+    /// <summary>0 darkest .. 50 as drawn .. 100 brightest.</summary>
+    public static int Brightness = 50;
+    public static bool InvertLookY = false;
+    public static bool Subtitles = true;
+    public static bool Captions = true;
     public static int CurrentBadCutScene = (int)BadCutScenesList.YellowBadScene;
     public static int CurrentAdRelevantValue = AdRelevantValueNotSaved;
     public static bool AdIsInit = false;
@@ -86,6 +95,13 @@ public static class GameData
         LightingPickUpItemParticle = LightingParticleOn;
         KeyPromptVision = KeyPromptOn;
         ExtraLives = 0;
+        MasterVolume = 100;
+        EffectsVolume = 100;
+        FieldOfView = DefaultFieldOfView;
+        Brightness = 50;
+        InvertLookY = false;
+        Subtitles = true;
+        Captions = true;
         CurrentBadCutScene = (int)BadCutScenesList.YellowBadScene;
         CurrentAdRelevantValue = AdRelevantValueNotSaved;
         AdIsInit = false;
