@@ -19,15 +19,15 @@ static partial class LoadBench
             Console.Error.WriteLine("load needs a display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\".");
             return 2;
         }
-        string dll = Path.Combine(StartupBench.RepoRoot(), "src", "Desktop", "bin", "Release", "net10.0", "HollowHouse.Desktop.dll");
+        string[] game = StartupBench.GameCommand();
         var scratch = Path.Combine(Path.GetTempPath(), "hh-load-" + Environment.ProcessId);
         var results = scenes.ToDictionary(s => s, _ => new List<(double total, string parts)>());
-        Console.WriteLine($"{runs} runs of each of {string.Join(", ", scenes)} on High, in turn; load average {StartupBench.LoadAverage()}");
+        Console.WriteLine($"{string.Join(' ', game)}: {runs} runs of each of {string.Join(", ", scenes)} on High, in turn; load average {StartupBench.LoadAverage()}");
         for (int i = 0; i < runs; i++)
             foreach (var scene in scenes)
             {
                 var folder = Directory.CreateDirectory(Path.Combine(scratch, $"{scene}-{i}")).FullName;
-                var r = StartupBench.Launch(["dotnet", dll, "--scene", scene, "--frames", "5"], folder, scratch);
+                var r = StartupBench.Launch([.. game, "--scene", scene, "--frames", "5"], folder, scratch);
                 var m = Line().Matches(r.stderr).FirstOrDefault(x => x.Groups[1].Value == scene);
                 if (r.exit != 0 || m is null)
                 {
