@@ -36,6 +36,7 @@ public sealed class RaylibInputDevice : IInputDevice
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
             if (KeyOf(k) is { } code) frame.Held.Add(code);
 
+        frame.Focused = Raylib.IsWindowFocused();
         frame.MousePosition = Raylib.GetMousePosition();
         frame.MouseDelta = Raylib.GetMouseDelta();
         if (_skipDelta)

@@ -23,6 +23,7 @@ static class FrameLoop
             var sceneBefore = world.Scenes.ActiveScene;
             world.Tick(driver.FrameTime(ticks++ == 0 || sceneChanged));
             driver.Ticked();
+            options.ShotThisFrame = options.AfterTick?.Invoke(world);
             sceneChanged = world.Scenes.ActiveScene != sceneBefore;
             if (world.Scenes.ActiveScene.BuildError is { } failed) return SceneFailed(world, driver, a, failed);
             long ticked = Stopwatch.GetTimestamp();

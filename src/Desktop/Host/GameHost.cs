@@ -3,7 +3,9 @@ using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.Storage;
 using HollowHouse.Desktop.Devices;
+using HollowHouse.Desktop.UI;
 using HollowHouse.Game;
+using HollowHouse.Game.Art;
 using HollowHouse.Game.Scenes;
 
 namespace HollowHouse.Desktop.Host;
@@ -111,6 +113,11 @@ public static class GameHost
 
     static int RunWindowed(LaunchArguments a, HostOptions options)
     {
+        // While the window opens, worker threads paint the surfaces (or read them from the cache of an earlier
+        // run) and rasterise the interface's glyphs; neither needs the window.
+        TextureCache.Folder ??= TextureCache.DefaultFolder();
+        _ = ProceduralTextures.PaintInBackground();
+        var fonts = FontSet.Prepare(Application.DataPath);
         if (!WindowedDriver.Open(a, options, out int appliedCap))
         {
             Console.Error.WriteLine(DisplayCheck.WindowFailedMessage);
@@ -128,7 +135,7 @@ public static class GameHost
             using var world = CreateWorld(a, devices, out int code);
             if (code != 0) return code;
             CrashGuard.Install(world);
-            using var driver = WindowedDriver.Create(world, a, options, appliedCap, dataFolder);
+            using var driver = WindowedDriver.Create(world, a, options, appliedCap, dataFolder, fonts);
             int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options),
                 (title, message) => driver.ShowError(title, message, hold: !FrameLoop.HasLimit(a)));
             SaveSettings();

@@ -11,4 +11,8 @@ public sealed class HostOptions
     /// <summary>Off draws the 3D view alone (the benchmark's way to tell the two costs apart).</summary>
     public bool DrawInterface { get; init; } = true;
     public TextWriter Out { get; init; } = Console.Out;
+    /// <summary>Called after each tick; a returned path saves that frame's picture there (a scripted walk
+    /// through a level for the benchmark and for looking at it).</summary>
+    public Func<HollowHouse.Engine.Core.World, string?>? AfterTick { get; init; }
+    internal string? ShotThisFrame { get; set; }
 }

@@ -26,14 +26,14 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
     // What the window is now; Screen.FullScreen is what the game (or the full-screen key) wants.
     bool _fullScreen = Screen.FullScreen;
 
-    WindowedDriver(LaunchArguments a, HostOptions options, int appliedCap, string dataFolder)
+    WindowedDriver(LaunchArguments a, HostOptions options, int appliedCap, string dataFolder, FontSet? fonts)
     {
         _args = a;
         _options = options;
         _appliedCap = appliedCap;
         _renderer.Load(dataFolder);
         LoadTimeline.Step("3D renderer");
-        _ui.Load(dataFolder);
+        _ui.Load(dataFolder, fonts);
         LoadTimeline.Step("UI fonts");
     }
 
@@ -71,9 +71,10 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
     public static void Close() => Raylib.CloseWindow();
 
     /// <summary>The drawing side, ready once the window is open; the world draws through its renderer.</summary>
-    public static WindowedDriver Create(World world, LaunchArguments a, HostOptions options, int appliedCap, string dataFolder)
+    public static WindowedDriver Create(World world, LaunchArguments a, HostOptions options, int appliedCap, string dataFolder,
+        FontSet? fonts = null)
     {
-        var driver = new WindowedDriver(a, options, appliedCap, dataFolder) { _input = world.GetSystem<InputSystem>() };
+        var driver = new WindowedDriver(a, options, appliedCap, dataFolder, fonts) { _input = world.GetSystem<InputSystem>() };
         world.SetService<IRenderer>(driver._renderer);
         return driver;
     }
@@ -135,6 +136,7 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         }
         if (last && _args.Screenshot is not null) SaveScreenshot(_args.Screenshot);
         if (ShotPath(_args, frame, counted) is { } shot) SaveScreenshot(shot, quiet: true);
+        if (_options.ShotThisFrame is { } asked) SaveScreenshot(asked);
     }
 
     public void Present() => Raylib.EndDrawing();

@@ -72,15 +72,12 @@ public sealed unsafe partial class RaylibRenderer
         gpu ??= new GpuTexture();
         gpu.Version = texture.Version;
         gpu.LastFrame = _frame;
-        gpu.Texture = texture.SourcePath is null ? FromPixels(texture) : FromFile(texture);
+        // Mipmaps are made on the CPU and uploaded with the picture: the GPU's own mipmap pass costs far more on
+        // a software renderer, the first time above all.
+        bool mipmaps = texture.FilterMode != FilterMode.Point;
+        gpu.Texture = texture.SourcePath is null ? FromPixels(texture, mipmaps) : FromFile(texture, mipmaps);
         if (gpu.Texture.Id != Rlgl.GetTextureIdDefault())
         {
-            if (texture.FilterMode != FilterMode.Point)
-            {
-                var t = gpu.Texture;
-                Raylib.GenTextureMipmaps(ref t);
-                gpu.Texture = t;
-            }
             Raylib.SetTextureFilter(gpu.Texture, texture.FilterMode switch
             {
                 FilterMode.Point => TextureFilter.Point,
@@ -93,16 +90,17 @@ public sealed unsafe partial class RaylibRenderer
         return gpu.Texture;
     }
 
-    static RTexture FromPixels(ETexture texture)
+    static RTexture FromPixels(ETexture texture, bool mipmaps)
     {
-        fixed (byte* data = texture.Pixels)
+        var (pixels, levels) = mipmaps ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : (texture.Pixels.ToArray(), 1);
+        fixed (byte* data = pixels)
         {
-            var img = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             return Raylib.LoadTextureFromImage(img);
         }
     }
 
-    RTexture FromFile(ETexture texture)
+    RTexture FromFile(ETexture texture, bool mipmaps)
     {
         var path = Path.Combine(_dataFolder, texture.SourcePath!);
         if (!File.Exists(path))
@@ -120,6 +118,7 @@ public sealed unsafe partial class RaylibRenderer
         Raylib.ImageFlipVertical(ref img);
         texture.Width = img.Width;
         texture.Height = img.Height;
+        if (mipmaps) Raylib.ImageMipmaps(ref img);
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         return tex;

@@ -25,7 +25,7 @@ public sealed unsafe partial class RaylibRenderer
         public Shader Shader;
         public bool Valid;
         public int Albedo, Emission, Smoothness, UvTransform, ViewPos, Ambient, DirDirection, DirColor,
-            LightPosRange, LightColorInner, LightSpot, FogParams, FogColor, ShadowVP, ShadowMap;
+            LightPosRange, LightColorInner, LightSpot, FogParams, FogColor, ShadowVP, ShadowMap, GammaLift;
         public long PassSent = -1, LightsPass = -1;
         public int LightsSent = -1;
     }
@@ -60,6 +60,7 @@ public sealed unsafe partial class RaylibRenderer
             FogColor = Loc(shader, "fogColor"),
             ShadowVP = Loc(shader, "shadowVP"),
             ShadowMap = Loc(shader, "shadowMap"),
+            GammaLift = Loc(shader, "gammaLift"),
         };
         if (p.ShadowMap >= 0) Raylib.SetShaderValue(shader, p.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
         _programs[key] = p;
@@ -132,6 +133,7 @@ public sealed unsafe partial class RaylibRenderer
             if (p.FogParams >= 0) Raylib.SetShaderValue(s, p.FogParams, _fogParams, ShaderUniformDataType.Vec3);
             if (p.FogColor >= 0) Raylib.SetShaderValue(s, p.FogColor, _fogColor, ShaderUniformDataType.Vec3);
             if (p.ShadowVP >= 0) Raylib.SetShaderValueMatrix(s, p.ShadowVP, _shadowVP);
+            if (p.GammaLift >= 0) Raylib.SetShaderValue(s, p.GammaLift, QualitySettings.Brightness, ShaderUniformDataType.Float);
         }
         int set = 0;
         foreach (int i in lights) set |= 1 << i;

@@ -67,11 +67,17 @@ static class Shaders
         uniform sampler2D texture0;
         uniform vec4 albedo;
         uniform vec3 emission;
+        // The player's brightness: above 0 lifts the dark tones towards one more square root, below 0 sinks them.
+        uniform float gammaLift;
         out vec4 finalColor;
 
         // Gamma 2 instead of 2.2: squares and square roots cost far less than pow on a software rasteriser.
         vec3 toLinear(vec3 c) { return c * c; }
-        vec3 toScreen(vec3 c) { return sqrt(max(c, vec3(0.0))); }
+        vec3 toScreen(vec3 c)
+        {
+            vec3 s = sqrt(max(c, vec3(0.0)));
+            return gammaLift >= 0.0 ? mix(s, sqrt(s), gammaLift) : mix(s, s * s, -gammaLift);
+        }
 
         #ifdef UNLIT
         void main()

@@ -5,10 +5,12 @@ using Raylib_cs;
 
 namespace HollowHouse.Desktop.UI;
 
-/// <summary>The UI's four faces (regular, bold, oblique, bold oblique) rasterised for one set of codepoints.
-/// The set starts with Latin, Cyrillic, Arabic and its presentation forms plus every character of the language
-/// files; a codepoint first seen while drawing is queued and the faces are rebuilt with it before the next
-/// frame's text, at most once a frame.</summary>
+/// <summary>The UI's four faces (regular, bold, oblique, bold oblique) rasterised for one set of codepoints,
+/// once per process. The set starts with Latin, Cyrillic, Arabic and its presentation forms, the interface's
+/// symbols and every character of the language files; a codepoint first seen while drawing is queued and the
+/// faces are rebuilt with it before the next frame's text, at most once a frame. The glyphs and their mipmaps
+/// are made on worker threads, the first set while the window opens (<see cref="Prepare"/>); only the upload
+/// needs the window.</summary>
 internal sealed class FontSet : IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterised at; drawing scales from it with mipmaps.</summary>
@@ -32,23 +34,66 @@ internal sealed class FontSet : IDisposable
     /// <summary>Bumped by every rebuild; cached layouts compare it.</summary>
     public int Generation { get; private set; }
 
-    public FontSet(string dataFolder)
+    Task<Raster?[]>? _prepared;
+
+    /// <summary>Starts rasterising the first set on worker threads; needs no window. The constructor that
+    /// follows with the same data folder takes the result.</summary>
+    public static FontSet Prepare(string dataFolder) => new(dataFolder, upload: false);
+
+    public FontSet(string dataFolder) : this(dataFolder, upload: true) { }
+
+    FontSet(string dataFolder, bool upload)
     {
+        DataFolder = dataFolder;
         _fontFolder = Path.Combine(dataFolder, "fonts");
+        _prepared = Task.Run(() =>
+        {
+            _codepoints.UnionWith(FirstSet(dataFolder));
+            for (int f = 0; f < 4; f++) _usablePath[f] = CheckedFace(Path.Combine(_fontFolder, FaceFiles[f]));
+            return RasteriseAll(_codepoints.ToArray());
+        });
+        if (upload) Rebuild();
+    }
+
+    /// <summary>The codepoints the faces start with: the scripts of the eight languages, the interface's
+    /// symbols and every character of the language files in that folder.</summary>
+    public static SortedSet<int> FirstSet(string dataFolder)
+    {
+        var set = new SortedSet<int>();
+        void AddRange(int from, int to)
+        {
+            for (int c = from; c <= to; c++) set.Add(c);
+        }
         AddRange(0x20, 0x7E);
         AddRange(0xA0, 0xFF);
         AddRange(0x100, 0x17F);        // Latin Extended-A: the European languages' letters
         AddRange(0x400, 0x482);        // Cyrillic, without its enclosing marks
         AddRange(0x48A, 0x4FF);
-        foreach (var c in "\u060C\u061B\u061F\u0670") _codepoints.Add(c); // Arabic comma, semicolon, question mark, superscript alef
+        foreach (var c in "\u060C\u061B\u061F\u0670") set.Add(c); // Arabic comma, semicolon, question mark, superscript alef
         AddRange(0x621, 0x652);        // Arabic letters (as typed) and their vowel marks
         AddRange(0x660, 0x66D);        // Arabic-Indic digits and number punctuation
         AddRange(0xFE70, 0xFEFC);      // Arabic Presentation Forms-B: the shaped letters
-        foreach (var c in "–—‘’‚“”„•…€№™←↑→↓") _codepoints.Add(c);
-        ScanLanguageFiles(Path.Combine(dataFolder, "lang"));
-        for (int f = 0; f < 4; f++) _usablePath[f] = CheckedFace(Path.Combine(_fontFolder, FaceFiles[f]));
-        Rebuild();
+        foreach (var c in "–—‘’‚“”„•…€№™") set.Add(c);
+        // The interface's symbols (arrows of the key prompts, the heart, squares and marks, crosses), so the
+        // first HUD never rebuilds the faces for one of them.
+        AddRange(0x2190, 0x21FF);
+        AddRange(0x25A0, 0x25FF);
+        AddRange(0x2600, 0x2667);
+        AddRange(0x2713, 0x2718);
+        ScanLanguageFiles(Path.Combine(dataFolder, "lang"), set);
+        return set;
     }
+
+    /// <summary>A prepared set made ready to draw with: its glyphs uploaded (waiting for them if need be).</summary>
+    public FontSet Uploaded()
+    {
+        if (Generation == 0) Rebuild();
+        return this;
+    }
+
+    /// <summary>The data folder the set was made from.</summary>
+    public string DataFolder { get; }
+
 
     static string? CheckedFace(string path)
     {
@@ -62,12 +107,7 @@ internal sealed class FontSet : IDisposable
         return null;
     }
 
-    void AddRange(int from, int to)
-    {
-        for (int c = from; c <= to; c++) _codepoints.Add(c);
-    }
-
-    void ScanLanguageFiles(string folder)
+    static void ScanLanguageFiles(string folder, SortedSet<int> set)
     {
         if (!Directory.Exists(folder)) return;
         foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
@@ -75,8 +115,8 @@ internal sealed class FontSet : IDisposable
             try
             {
                 var text = File.ReadAllText(file, Encoding.UTF8);
-                AddText(text);
-                if (ArabicShaper.NeedsShaping(text)) AddText(ArabicShaper.Shape(text));
+                AddText(text, set);
+                if (ArabicShaper.NeedsShaping(text)) AddText(ArabicShaper.Shape(text), set);
             }
             catch (Exception e)
             {
@@ -85,10 +125,10 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    void AddText(string text)
+    static void AddText(string text, SortedSet<int> set)
     {
         foreach (var rune in text.EnumerateRunes())
-            if (rune.Value >= 0x20 && _codepoints.Count < MaxCodepoints) _codepoints.Add(rune.Value);
+            if (rune.Value >= 0x20 && set.Count < MaxCodepoints) set.Add(rune.Value);
     }
 
     /// <summary>The face for a style; oblique faces have no Arabic, so right-to-left letters stay upright.</summary>
@@ -140,25 +180,84 @@ internal sealed class FontSet : IDisposable
         Rebuild();
     }
 
-    unsafe void Rebuild()
+    /// <summary>One face's glyphs and its atlas with mipmaps, made off the window's thread.</summary>
+    sealed unsafe class Raster
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        Unload();
-        var cps = _codepoints.ToArray();
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+        public int Count;
+    }
+
+    Raster?[] RasteriseAll(int[] cps)
+    {
+        var faces = new Task<Raster?>[4];
         for (int f = 0; f < 4; f++)
         {
             var path = _usablePath[f];
-            if (path is not null)
+            faces[f] = path is null ? Task.FromResult<Raster?>(null) : Task.Run(() => Rasterise(path, cps));
+        }
+        return faces.Select(t => t.Result).ToArray();
+    }
+
+    // What the window library's own font loader does, without the upload, plus mipmaps made on the CPU.
+    static unsafe Raster? Rasterise(string path, int[] cps)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font: {path} could not be read: {e.Message}");
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = cps)
+            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, points, cps.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, 4, 0);
+        if (atlas.Data is null)
+        {
+            Raylib.UnloadFontData(glyphs, cps.Length);
+            return null;
+        }
+        Raylib.ImageMipmaps(ref atlas);
+        return new Raster { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = cps.Length };
+    }
+
+    unsafe void Rebuild()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Raster?[] rasters;
+        if (_prepared is { } prepared)
+        {
+            rasters = prepared.Result;
+            _prepared = null;
+        }
+        else rasters = RasteriseAll(_codepoints.ToArray());
+        var cps = _codepoints.ToArray();
+        long rasterised = clock.ElapsedMilliseconds;
+        Unload();
+        for (int f = 0; f < 4; f++)
+        {
+            var path = _usablePath[f];
+            if (rasters[f] is { } r)
             {
-                var font = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
-                if (font.GlyphCount > 0 && font.Texture.Id != 0)
+                var font = new Font
                 {
-                    Raylib.GenTextureMipmaps(ref font.Texture);
+                    BaseSize = BaseSize, GlyphCount = r.Count, GlyphPadding = 4, Glyphs = r.Glyphs, Recs = r.Recs,
+                    Texture = Raylib.LoadTextureFromImage(r.Atlas),
+                };
+                Raylib.UnloadImage(r.Atlas);
+                if (font.Texture.Id != 0)
+                {
                     Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                     _faces[f] = font;
                     _owned[f] = true;
                     continue;
                 }
+                Raylib.UnloadFont(font);
             }
             if (f == 0 && path is not null) Log.Error($"Font: {path} could not be loaded; text falls back to the built-in font.");
             _faces[f] = f == 0 ? Raylib.GetFontDefault() : f >= 2 ? _faces[f - 2] : _faces[0];
@@ -174,7 +273,7 @@ internal sealed class FontSet : IDisposable
             _advance[i * 2 + 1] = AdvanceOf(_faces[1], cps[i]);
         }
         Generation++;
-        Log.Info($"UI font ready: {cps.Length} characters in {clock.ElapsedMilliseconds} ms");
+        Log.Info($"UI font ready: {cps.Length} characters in {clock.ElapsedMilliseconds} ms ({rasterised} ms of it waiting for the glyphs)");
     }
 
     static unsafe float AdvanceOf(Font font, int cp)

@@ -29,11 +29,15 @@ public sealed class RaylibUiRenderer : IDisposable
     }
 
     /// <summary>Loads the font; call after the window exists.</summary>
-    public void Load(string dataFolder)
+    public void Load(string dataFolder) => Load(dataFolder, null);
+
+    /// <summary>Loads the font, taking glyphs that <see cref="FontSet.Prepare"/> began before the window
+    /// opened; call after the window exists.</summary>
+    internal void Load(string dataFolder, FontSet? prepared)
     {
         _dataFolder = dataFolder;
         _fonts?.Dispose();
-        _fonts = new FontSet(dataFolder);
+        _fonts = prepared is not null && prepared.DataFolder == dataFolder ? prepared.Uploaded() : new FontSet(dataFolder);
         var fonts = _fonts;
         TextLayout.Measure = (cp, bold, px) => fonts.Advance(cp, bold, px);
     }

@@ -23,6 +23,20 @@ public sealed class AudioListener : Behaviour
         }
     }
 
+    static float _fallbackEffects = 1f;
+
+    /// <summary>Volume 0..1 of every source not marked as music.</summary>
+    public static float EffectsVolume
+    {
+        get => System?.EffectsVolume ?? _fallbackEffects;
+        set
+        {
+            var s = System;
+            if (s is not null) s.EffectsVolume = value;
+            else _fallbackEffects = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        }
+    }
+
     /// <summary>Pauses every source except those that ignore the listener's pause.</summary>
     public static bool Pause
     {

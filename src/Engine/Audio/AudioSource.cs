@@ -38,6 +38,8 @@ public sealed class AudioSource : Behaviour
     /// classic engines do; scene code that wants silence at load clears it.</summary>
     public bool PlayOnAwake { get; set; } = true;
     public bool Mute { get; set; }
+    /// <summary>Music is left out of the effects volume (its own volume is the game's music setting).</summary>
+    public bool IsMusic { get; set; }
     /// <summary>0 = 2D (no fading or panning by position), 1 = fully 3D.</summary>
     public float SpatialBlend { get => _spatialBlend; set => _spatialBlend = Clamp01(value); }
     /// <summary>Within this distance a 3D sound is at full gain.</summary>

@@ -31,6 +31,15 @@ public sealed class AudioSystem : IWorldSystem
         }
     }
 
+    float _effects = 1f;
+
+    /// <summary>Volume 0..1 of every source not marked as music (steps, doors, voices, the interface).</summary>
+    public float EffectsVolume
+    {
+        get => _effects;
+        set => _effects = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
     /// <summary>Global pause: voices of sources that do not ignore it hold their position.</summary>
     public bool Paused { get; set; }
 
@@ -108,10 +117,10 @@ public sealed class AudioSystem : IWorldSystem
         }
     }
 
-    static VoiceParams ParamsFor(SourceVoice v, AudioListener? listener)
+    VoiceParams ParamsFor(SourceVoice v, AudioListener? listener)
     {
         var s = v.Source;
-        float gain = s.Mute ? 0f : s.Volume * v.VolumeScale;
+        float gain = s.Mute ? 0f : s.Volume * v.VolumeScale * (s.IsMusic ? 1f : _effects);
         float pan = s.PanStereo;
         float blend = s.SpatialBlend;
         if (blend > 0f && listener is not null && !listener.IsDestroyed)

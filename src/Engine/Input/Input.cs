@@ -36,6 +36,10 @@ public static class Input
     public static float LeftTrigger => S.Current.LeftTrigger;
     public static float RightTrigger => S.Current.RightTrigger;
     public static bool GamepadConnected => S.Current.GamepadConnected;
+    /// <summary>The window has the focus this frame.</summary>
+    public static bool WindowFocused => S.Current.Focused;
+    /// <summary>The window lost the focus since the last frame (the player switched to another window).</summary>
+    public static bool LostFocus => !S.Current.Focused && S.Previous.Focused;
     /// <summary>Characters typed this frame; '\b' is a backspace and '\n' an enter.</summary>
     public static string InputString => S.Current.Text;
 

@@ -16,6 +16,8 @@ public sealed class InputFrame
     public Vector2 LeftStick, RightStick;
     public float LeftTrigger, RightTrigger;
     public bool GamepadConnected;
+    /// <summary>The game's window has the keyboard focus (a headless run always has).</summary>
+    public bool Focused = true;
     /// <summary>Characters typed this frame.</summary>
     public string Text = "";
 
@@ -29,6 +31,7 @@ public sealed class InputFrame
         LeftStick = RightStick = Vector2.Zero;
         LeftTrigger = RightTrigger = 0;
         GamepadConnected = false;
+        Focused = true;
         Text = "";
     }
 }

@@ -14,6 +14,8 @@ public sealed class ScriptedInputDevice : IInputDevice
     public Vector2 LeftStick, RightStick;
     public float LeftTrigger, RightTrigger;
     public bool GamepadConnected;
+    /// <summary>Whether the window has the focus; a test takes it away to play a switch to another window.</summary>
+    public bool Focused = true;
     public string PendingText = "";
     public CursorLockMode LockMode { get; private set; }
     public bool CursorVisible { get; private set; } = true;
@@ -46,6 +48,7 @@ public sealed class ScriptedInputDevice : IInputDevice
         frame.LeftTrigger = LeftTrigger;
         frame.RightTrigger = RightTrigger;
         frame.GamepadConnected = GamepadConnected;
+        frame.Focused = Focused;
         frame.Text = PendingText;
         PendingText = "";
     }

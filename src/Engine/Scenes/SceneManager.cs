@@ -69,6 +69,20 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>Drops a background load that has not activated yet, with anything it built; false when it was
+    /// already active or never queued.</summary>
+    public bool Cancel(SceneLoadOperation op)
+    {
+        if (op.IsDone || !_queue.Contains(op)) return false;
+        var kept = _queue.Where(o => o != op).ToArray();
+        _queue.Clear();
+        foreach (var o in kept) _queue.Enqueue(o);
+        if (op.Staged is { } staged)
+            foreach (var root in staged.RootList.ToArray()) _world.DestroyObjectNow(root);
+        op.Staged = null;
+        return true;
+    }
+
     static SceneLoadOperation? Fail(string name)
     {
         Log.Error($"Scene '{name}' couldn't be loaded because it is not in the scene catalogue.");

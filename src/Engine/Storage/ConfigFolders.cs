@@ -34,6 +34,11 @@ public static class ConfigFolders
     public static string StateFolder() =>
         Path.Combine(XdgBase("XDG_STATE_HOME", Path.Combine(".local", "state")), AppFolderName);
 
+    /// <summary>The cache folder for files the game can always make again: $XDG_CACHE_HOME/hollowhouse, else
+    /// ~/.cache/hollowhouse.</summary>
+    public static string CacheFolder() =>
+        Path.Combine(XdgBase("XDG_CACHE_HOME", ".cache"), AppFolderName);
+
     // The XDG rules say a relative value is invalid and must be ignored.
     static string XdgBase(string variable, string homeRelative)
     {

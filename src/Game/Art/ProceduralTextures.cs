@@ -4,20 +4,30 @@ using HollowHouse.Engine.Rendering;
 namespace HollowHouse.Game.Art;
 
 /// <summary>The house's surfaces, painted in code: floor planks, old wallpaper, plaster, crate wood.
-/// Each is made once and shared.</summary>
+/// Each is made once and shared, read from the texture cache when an earlier run painted it, and
+/// <see cref="PaintInBackground"/> gets them all ready while the window opens.</summary>
 public static class ProceduralTextures
 {
-    static readonly Dictionary<string, Texture2D> Cache = new();
+    static readonly Dictionary<string, Lazy<Texture2D>> Cache = new();
     static readonly object Gate = new();
 
+    // Whoever asks first paints; anyone asking meanwhile waits for that one rather than painting it twice.
     static Texture2D Cached(string key, Func<Texture2D> make)
     {
+        Lazy<Texture2D> entry;
         lock (Gate)
         {
-            if (!Cache.TryGetValue(key, out var t)) Cache[key] = t = make();
-            return t;
+            if (!Cache.TryGetValue(key, out entry!))
+                Cache[key] = entry = new Lazy<Texture2D>(() => TextureCache.GetOrPaint(key, make), LazyThreadSafetyMode.ExecutionAndPublication);
         }
+        return entry.Value;
     }
+
+    /// <summary>Every surface texture at the sizes the scenes use, painted (or read) on worker threads; a scene
+    /// that asks for one before it is ready waits for it.</summary>
+    public static Task PaintInBackground() => Task.WhenAll(
+        new Func<Texture2D>[] { () => Planks(), () => Wallpaper(), () => Plaster(), () => Crate(), () => Bricks() }
+            .Select(paint => Task.Run(paint)));
 
     static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
 

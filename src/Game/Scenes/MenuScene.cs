@@ -10,12 +10,16 @@ using HollowHouse.Game.Scripts.Localisation;
 using HollowHouse.Game.Scripts.PreloaderScript;
 using HollowHouse.Game.Scripts.PrivacyPolicy;
 using HollowHouse.Game.Scripts.SceneLoader;
+using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.Settings.DifficultiesMenu;
+using HollowHouse.Game.Scripts.Settings.MenuSettings;
+using HollowHouse.Game.Scripts.Utils;
 using Scene = HollowHouse.Engine.Scenes.Scene;
 
 namespace HollowHouse.Game.Scenes;
 
-/// <summary>The main menu, with the house at night behind it: play, the languages, the privacy policy and
-/// choices, quit and the version.</summary>
+/// <summary>The main menu, with the house at night behind it: play and a new game, the settings, the
+/// languages, the difficulty tabs, the privacy policy and choices, rating the game, quit and the version.</summary>
 [GameScene(nameof(SceneController.Scenes.MenuScene), (int)SceneController.Scenes.MenuScene)]
 public static class MenuScene
 {
@@ -53,37 +57,118 @@ public static class MenuScene
             new Vector2(600, 90), new Vector2(80, 60), StartupUi.Accent, TextAnchor.MiddleLeft);
         title.FontStyle = FontStyle.Bold;
 
-        var column = Ui.Rect("Buttons", canvas.Transform).Place(new Vector2(0f, 0.5f), new Vector2(360, 420), new Vector2(80, 40));
-        var size = new Vector2(340, 60);
+        var column = Ui.Rect("Buttons", canvas.Transform).Place(new Vector2(0f, 0.5f), new Vector2(360, 560), new Vector2(80, 80));
+        // Buttons a player does not have (New Game and Rate without progress) leave no gap.
+        var stack = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = 12f;
+        stack.ChildControlWidth = false;
+        stack.ChildAlignment = TextAnchor.UpperCenter;
+        var size = new Vector2(340, 56);
+        float Row(int i) => -238f + i * 68f;
 
-        var play = StartupUi.Button("Play", column.Transform, "menu_play", size, new Vector2(0, -150));
+        var play = StartupUi.Button("Play", column.Transform, "menu_play", size, new Vector2(0, Row(0)));
         var waiter = play.GameObject.AddComponent<ButtonWithAdsSystemWaiter>();
         waiter._sceneController = controller;
         waiter._nextScene = SceneController.Scenes.StartRoomGame;
         waiter._adsSystemChooser = chooser;
         play.OnClick.AddListener(waiter.Play);
-        HollowHouse.Game.Prefabs.Level.NewGameButtonPrefab.Build(column.Transform, controller, chooser, size, new Vector2(0, -225));
+        HollowHouse.Game.Prefabs.Level.NewGameButtonPrefab.Build(column.Transform, controller, chooser, size, new Vector2(0, Row(1)));
 
+        var settings = SettingsWindow(controller);
+        StartupUi.Button("Settings", column.Transform, "menu_settings", size, new Vector2(0, Row(2)), settings.ShowSettingPanel);
+
+        var difficulty = DifficultyBlock(canvas.Transform, controller);
         var langPanel = LanguagePanel(canvas.Transform, controller);
-        StartupUi.Button("Languages", column.Transform, "menu_languages", size, new Vector2(0, -75),
-            () => langPanel.SetActive(!langPanel.ActiveSelf));
+        StartupUi.Button("Languages", column.Transform, "menu_languages", size, new Vector2(0, Row(3)), () =>
+        {
+            langPanel.SetActive(!langPanel.ActiveSelf);
+            difficulty.SetActive(!langPanel.ActiveSelf);
+        });
 
-        var policy = StartupUi.Button("PrivacyPolicy", column.Transform, "menu_privacy", size, new Vector2(0, 0));
+        var policy = StartupUi.Button("PrivacyPolicy", column.Transform, "menu_privacy", size, new Vector2(0, Row(4)));
         var sceneShower = policy.GameObject.AddComponent<PolicySceneShower>();
         sceneShower._sceneController = controller;
         policy.OnClick.AddListener(sceneShower.ShowPolicy);
 
-        var choices = StartupUi.Button("PrivacyChoices", column.Transform, "menu_privacy_choices", size, new Vector2(0, 75));
+        var choices = StartupUi.Button("PrivacyChoices", column.Transform, "menu_privacy_choices", size, new Vector2(0, Row(5)));
         var consentShower = choices.GameObject.AddComponent<ButtonPolicyConsentShower>();
         consentShower._menuAdsSystemChooser = chooser;
         choices.GameObject.AddComponent<PolicySceneShower>()._sceneController = controller; // the policy window in Russia
         choices.OnClick.AddListener(consentShower.OpenConsentForm);
 
-        StartupUi.Button("Quit", column.Transform, "menu_quit", size, new Vector2(0, 150), Application.Quit);
+        var rate = StartupUi.Button("Rate", column.Transform, "menu_rate", size, new Vector2(0, Row(6)));
+        var link = rate.GameObject.AddComponent<WebLinkURLOpener>();
+        rate.GameObject.AddComponent<RateButton>();
+        rate.OnClick.AddListener(link.Redirect);
+
+        StartupUi.Button("Quit", column.Transform, "menu_quit", size, new Vector2(0, Row(7)), Application.Quit);
 
         var version = Ui.Text("Version", canvas.Transform, "", 18f, TextAnchor.MiddleRight, StartupUi.Faded);
         version.RectTransform.Place(new Vector2(1f, 1f), new Vector2(400, 30), new Vector2(-20, -14));
         version.GameObject.AddComponent<VersionLabel>();
+    }
+
+    /// <summary>The settings over the whole menu: active while the menu starts, so every value is applied.</summary>
+    static SettingMenu SettingsWindow(SceneController controller)
+    {
+        var canvas = SceneParts.Canvas("SettingsWindow", 20);
+        StartupUi.Backdrop("Shade", canvas.Transform, new Color(0f, 0f, 0f, 0.7f)).RaycastTarget = true;
+        var sheet = Ui.Image("Sheet", canvas.Transform, ContentWindow.Sheet);
+        sheet.CornerRadius = 16f;
+        sheet.RectTransform.Place(new Vector2(0.5f, 0.5f), SettingsPanel.Size + new Vector2(80f, 150f));
+        SceneParts.PlacedLabel("Title", sheet.Transform, "settings_title", 34f, new Vector2(0.5f, 0f), new Vector2(600, 56),
+            new Vector2(0, 18), StartupUi.Accent).FontStyle = FontStyle.Bold;
+        var area = Ui.Rect("Area", sheet.Transform).Place(new Vector2(0.5f, 0.5f), SettingsPanel.Size, new Vector2(0f, 20f));
+        SettingsPanel.Build(area.Transform);
+        var menu = canvas.GameObject.AddComponent<SettingMenu>();
+        menu._sceneController = controller;
+        var close = Ui.Button("Close", sheet.Transform, "\u2715", StartupUi.ButtonColor, 26f);
+        close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(56f, 50f), new Vector2(-14f, 14f));
+        close.OnClick.AddListener(menu.HideSettingPanel);
+        return menu;
+    }
+
+    /// <summary>The difficulty tabs with the chosen one's description; Ghost stays locked.</summary>
+    static GameObject DifficultyBlock(Transform parent, SceneController controller)
+    {
+        var panel = Ui.Image("Difficulty", parent, StartupUi.Panel);
+        panel.CornerRadius = 14f;
+        panel.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(560, 420), new Vector2(-80, 40));
+        SceneParts.PlacedLabel("Title", panel.Transform, "menu_difficulty", 28f, new Vector2(0.5f, 0f),
+            new Vector2(520, 46), new Vector2(0, 16), StartupUi.Accent);
+        var window = panel.GameObject.AddComponent<DifficultieDescriptionWindow>();
+        var title = Ui.Text("ChosenTitle", panel.Transform, "", 30f, TextAnchor.MiddleLeft, StartupUi.Accent);
+        title.FontStyle = FontStyle.Bold;
+        title.RectTransform.Place(new Vector2(0f, 0f), new Vector2(500, 40), new Vector2(30, 150));
+        var description = Ui.Text("Description", panel.Transform, "", 22f, TextAnchor.UpperLeft, StartupUi.Faded);
+        description.RectTransform.Place(new Vector2(0f, 0f), new Vector2(500, 110), new Vector2(30, 196));
+        window._textFieldTitle = title;
+        window._textFieldDescription = description;
+
+        var block = panel.GameObject.AddComponent<TabBlock>();
+        block._sceneController = controller;
+        (DifficultyList level, string key)[] tabs =
+            [(DifficultyList.Easy, "difficulty_easy"), (DifficultyList.Normal, "difficulty_normal"), (DifficultyList.Hard, "difficulty_hard")];
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var button = StartupUi.Button("Tab" + tabs[i].level, panel.Transform, tabs[i].key, new Vector2(118, 52), Vector2.Zero, fontSize: 22f);
+            button.RectTransform.Place(new Vector2(0f, 0f), new Vector2(118, 52), new Vector2(30 + i * 126, 76));
+            button.Transform.Find("Label")!.GameObject.AddComponent<TabText>();
+            var tab = button.GameObject.AddComponent<Tab>();
+            tab._difficultyList = tabs[i].level;
+            tab.MenuWindow = window;
+            block._tabs.Add(tab);
+        }
+        // Ghost is earned by a rewarded advertisement; until the game offers one the tab says so and stays shut.
+        var ghost = StartupUi.Button("TabGhostLocked", panel.Transform, "difficulty_ghost", new Vector2(118, 52), Vector2.Zero,
+            fontSize: 22f, background: new Color(0.12f, 0.11f, 0.13f));
+        ghost.RectTransform.Place(new Vector2(0f, 0f), new Vector2(118, 52), new Vector2(30 + 3 * 126, 76));
+        ghost.Interactable = false;
+        ghost.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Color = new Color(0.55f, 0.53f, 0.58f);
+        var locked = StartupUi.Label("GhostLocked", panel.Transform, "difficulty_ghost_locked", 18f, TextAnchor.UpperLeft,
+            new Color(0.6f, 0.58f, 0.62f)).GetComponent<Text>()!;
+        locked.RectTransform.Place(new Vector2(0f, 0f), new Vector2(500, 70), new Vector2(30, 320));
+        return panel.GameObject;
     }
 
     /// <summary>Eight language buttons; the one in use is green. Choosing another loads it and reloads the menu.</summary>

@@ -129,6 +129,9 @@ public static class SceneBackdrops
     }
 
     /// <summary>An empty room with bare boards, old wallpaper and one weak bulb.</summary>
+    /// <summary>Where the bare room's bulb hangs.</summary>
+    public static readonly Vector3 BareRoomBulb = new(-3.0f, 2.7f, 0.5f);
+
     public static void BareRoom()
     {
         RenderSettings.AmbientColor = new Color(0.05f, 0.05f, 0.06f);
@@ -149,8 +152,9 @@ public static class SceneBackdrops
         Piece("Left wall", PrimitiveType.Box, wall, new Vector3(-4, 1.5f, 0), new Vector3(0.2f, 3, 10));
         Piece("Right wall", PrimitiveType.Box, wall, new Vector3(4, 1.5f, 0), new Vector3(0.2f, 3, 10));
         Piece("Front wall", PrimitiveType.Box, wall, new Vector3(0, 1.5f, -5), new Vector3(8, 3, 0.2f));
-        Piece("Bulb", PrimitiveType.Sphere, bulb, new Vector3(0, 2.5f, 1.5f), new Vector3(0.12f, 0.15f, 0.12f));
-        PointLight("Bulb light", new Vector3(0, 2.4f, 1.5f), new Color(1f, 0.72f, 0.45f), 1.8f, 7f);
+        // The bulb hangs off to the side, so it never shows through the words laid over the middle of the room.
+        Piece("Bulb", PrimitiveType.Sphere, bulb, BareRoomBulb, new Vector3(0.12f, 0.15f, 0.12f));
+        PointLight("Bulb light", BareRoomBulb - new Vector3(0, 0.1f, 0), new Color(1f, 0.72f, 0.45f), 1.8f, 7f);
 
         MakeCamera(new Vector3(0, 1.6f, -4f), new Vector3(0, 1.3f, 4f), 60f, new Color(0.01f, 0.01f, 0.012f));
     }

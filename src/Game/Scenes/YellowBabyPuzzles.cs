@@ -98,7 +98,7 @@ public static class YellowBabyPuzzles
             // Every colour is drawn at the same place, so the one that stays tells nothing by where it is.
             d.Transform.LocalPosition = new Vector3(0.1f, 0f, 0.031f);
             RoomKit.Shape("Wire line", PrimitiveType.Box, new Material($"Drawn {colour}") { Color = ColourOf(colour), EmissionColor = ColourOf(colour) * 0.15f },
-                Vector3.Zero, new Vector3(0.22f, 0.03f, 0.004f), d.Transform, isStatic: false);
+                Vector3.Zero, new Vector3(0.26f, 0.05f, 0.004f), d.Transform, isStatic: false);
             // The pliers drawn over the wire: cut this one.
             RoomKit.Shape("Drawn pliers", PrimitiveType.Box, ink, new Vector3(0f, 0.05f, 0.001f), new Vector3(0.02f, 0.13f, 0.004f), d.Transform, euler: new Vector3(0, 0, 20), isStatic: false);
             RoomKit.Shape("Drawn pliers", PrimitiveType.Box, ink, new Vector3(0f, 0.05f, 0.001f), new Vector3(0.02f, 0.13f, 0.004f), d.Transform, euler: new Vector3(0, 0, -20), isStatic: false);
@@ -264,9 +264,10 @@ public static class YellowBabyPuzzles
         var paint = HouseMaterials.Toy(colour);
         RoomKit.Shape(name + " shape", PrimitiveType.Sphere, paint, new Vector3(0, 0.04f, 0), new Vector3(0.24f, 0.18f, 0.3f), go.Transform, isStatic: false);
         RoomKit.Shape(name + " head", PrimitiveType.Sphere, paint, new Vector3(0, 0.16f, 0.1f), new Vector3(0.13f), go.Transform, isStatic: false);
+        // The wheels as two axles, each one draw.
         var wheel = HouseMaterials.Toy(new Color(0.15f, 0.15f, 0.15f));
-        foreach (var (x, z) in new[] { (-0.12f, 0.09f), (0.12f, 0.09f), (-0.12f, -0.09f), (0.12f, -0.09f) })
-            RoomKit.Shape(name + " wheel", PrimitiveType.Cylinder, wheel, new Vector3(x, -0.06f, z), new Vector3(0.07f, 0.02f, 0.07f), go.Transform, euler: new Vector3(0, 0, 90), isStatic: false);
+        foreach (float z in new[] { 0.09f, -0.09f })
+            RoomKit.Shape(name + " axle", PrimitiveType.Cylinder, wheel, new Vector3(0, -0.06f, z), new Vector3(0.07f, 0.14f, 0.07f), go.Transform, euler: new Vector3(0, 0, 90), isStatic: false);
         var toy = go.AddComponent<PushToy>();
         toy._pushImpulse = 0.8f;
         return toy;
@@ -349,7 +350,10 @@ public static class YellowBabyPuzzles
         // crank slot until the bomb is dealt with.
         var charge = new GameObject("Toy bomb charge");
         charge.Transform.Position = CraneBoxAt + new Vector3(0, 0.72f, 0.3f);
-        charge.AddComponent<BoxCollider>().Size = new Vector3(0.66f, 0.5f, 0.14f);
+        // The strapping closes the whole box in: no side of it can be used while the charge is armed.
+        var shell = charge.AddComponent<BoxCollider>();
+        shell.Size = new Vector3(0.68f, 1.1f, 0.58f);
+        shell.Center = new Vector3(0, -0.2f, -0.28f);
         charge.AddComponent<Rigidbody>().IsKinematic = true;
         var stick = HouseMaterials.Toy(new Color(0.8f, 0.12f, 0.1f));
         for (int i = 0; i < 5; i++)
@@ -575,8 +579,8 @@ public static class YellowBabyPuzzles
         RoomKit.Shape("Dino body", PrimitiveType.Sphere, green, Vector3.Zero, new Vector3(0.25f, 0.24f, 0.42f), go.Transform, isStatic: false);
         RoomKit.Shape("Dino head", PrimitiveType.Sphere, green, new Vector3(0, 0.16f, 0.24f), new Vector3(0.16f, 0.15f, 0.2f), go.Transform, isStatic: false);
         RoomKit.Shape("Dino tail", PrimitiveType.Box, green, new Vector3(0, 0.02f, -0.3f), new Vector3(0.07f, 0.07f, 0.3f), go.Transform, euler: new Vector3(-15, 0, 0), isStatic: false);
-        foreach (var (x, z) in new[] { (-0.08f, 0.1f), (0.08f, 0.1f), (-0.08f, -0.1f), (0.08f, -0.1f) })
-            RoomKit.Shape("Dino leg", PrimitiveType.Box, green, new Vector3(x, -0.14f, z), new Vector3(0.06f, 0.14f, 0.06f), go.Transform, isStatic: false);
+        foreach (float z in new[] { 0.1f, -0.1f })
+            RoomKit.Shape("Dino legs", PrimitiveType.Box, green, new Vector3(0, -0.14f, z), new Vector3(0.22f, 0.14f, 0.06f), go.Transform, isStatic: false);
         RoomKit.Shape("Wind-up key", PrimitiveType.Box, m.Brass, new Vector3(0, 0.14f, -0.08f), new Vector3(0.02f, 0.1f, 0.08f), go.Transform, isStatic: false);
         go.AddComponent<GameActivator>();
         var mover = go.AddComponent<SimpleMechanismMover>();

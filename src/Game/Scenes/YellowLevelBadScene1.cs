@@ -156,11 +156,11 @@ public static class YellowLevelBadScene1
         toyGo.Transform.Rotation = MathUtil.FromEuler(0, 200f, 0);
         var toyRoot = new GameObject("Toy rig");
         toyRoot.Transform.SetParent(toyGo.Transform, false);
-        toyRoot.Transform.LocalScale = new Vector3(0.22f);
+        toyRoot.Transform.LocalScale = new Vector3(0.3f);
         CharacterRigs.Boy.Build(toyRoot).Enabled = false;
         var toyBox = toyGo.AddComponent<BoxCollider>();
-        toyBox.Size = new Vector3(0.16f, 0.32f, 0.12f);
-        toyBox.Center = new Vector3(0, 0.16f, 0);
+        toyBox.Size = new Vector3(0.2f, 0.42f, 0.15f);
+        toyBox.Center = new Vector3(0, 0.21f, 0);
         h.Toy = toyGo.AddComponent<ToyBoyYellowBadScene>();
         var boy = h.YellowBoy = boyGo.AddComponent<BoyBotBadYellowCutScene>();
         boy._toyBoy = h.Toy;

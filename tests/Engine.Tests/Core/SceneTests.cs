@@ -67,6 +67,26 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_cancelled_held_load_frees_the_queue_and_its_objects_never_wake()
+    {
+        var held = _world.Scenes.LoadSceneAsync("Second")!;
+        held.AllowSceneActivation = false;
+        _world.Tick(0.016f);
+        _world.Tick(0.016f); // built and waiting
+
+        Assert.True(_world.Scenes.Cancel(held));
+        Assert.False(_world.Scenes.IsLoading);
+        Assert.False(_world.Scenes.Cancel(held));
+        _world.Scenes.LoadScene("First");
+        _world.Tick(0.016f);
+
+        Assert.Equal("First", _world.Scenes.ActiveScene.Name);
+        Assert.False(held.IsDone);
+        Assert.DoesNotContain("second.Awake", Probe.Journal);
+        Assert.DoesNotContain(_world.FindObjectsOfType<Probe>(includeInactive: true), p => p.Id == "second");
+    }
+
+    [Fact]
     public void Persistent_objects_survive_scene_changes_and_the_rest_is_destroyed()
     {
         var keeper = new GameObject("keeper");

@@ -81,6 +81,10 @@ public class WardrobeTests : IDisposable
         Assert.False(State.PlayerInsideShelter);
         Assert.True(State.IsVisiblePlayer);
         Assert.True(Flat(PlayerAt, _w.Outside.Position) < 0.15f, $"player at {PlayerAt}");
+        // Out, he faces the room, not the doors he came out of, and looks straight ahead.
+        Assert.True(Vector3.Dot(_p.Player.Root.Transform.Forward, Vector3.Normalize(_w.Outside.Position - _w.Inside.Position)) > 0.95f,
+            $"facing {_p.Player.Root.Transform.Forward} after coming out");
+        Assert.Equal(0f, _p.Player.Fps.cameraPitch, 2);
         Assert.Equal(2, changes);
     }
 

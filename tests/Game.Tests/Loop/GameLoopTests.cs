@@ -196,7 +196,7 @@ public class GameLoopTests : StartupFixture
         UseLookingAt(p, pz.Pliers, new Vector3(-1.6f, 0.92f, 2.4f));
         var safe = pz.Wires[pz.ToyBomb.SafeColour];
         Assert.True(EngineObject.IsAlive(pz.Drawings[pz.ToyBomb.SafeColour]?.GameObject));
-        UseLookingAt(p, safe, new Vector3(6.1f, 0.92f, 8.2f), CentreOf(safe));
+        UseLookingAt(p, safe, new Vector3(6.2f, 0.92f, 7.95f), CentreOf(safe));
         Assert.True(pz.Charge.IsDestroyed && pz.ToyBomb.Defused == true, "the safe wire did not defuse the bomb");
         // The yellow key is the crane's crank; each lever then runs one of the crane's movements.
         UseLookingAt(p, y.YellowKey, new Vector3(3.2f, 0.92f, 11.0f));

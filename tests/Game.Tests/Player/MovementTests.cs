@@ -52,6 +52,24 @@ public class MovementTests
         Assert.Equal(p.Fps.WalkSpeed, p.Fps.GetSpeed());
     }
 
+    // Walking into a wall, straight on or at a slant, the eyes stop the body's radius short of it: far enough
+    // that the wall is not a blow-up of its texture, and well beyond the near plane.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(40f)]
+    public void Walking_into_a_wall_keeps_the_eyes_the_bodys_radius_away_from_it(float slant)
+    {
+        var (f, p) = World(build: _ => PlayerRig.Block("wall", new Vector3(0, 1.5f, 2.5f), new Vector3(20f, 3f, 0.2f)));
+        using var _ = f;
+        p.Root.Transform.Rotation = MathUtil.FromEuler(0, slant, 0);
+        f.Input.Press(KeyCode.W);
+        f.Run(150);
+        f.Input.Release(KeyCode.W);
+        float gap = 2.4f - p.Camera.Transform.Position.Z;
+        Assert.InRange(gap, PlayerPrefab.BodyRadius - 0.03f, PlayerPrefab.BodyRadius + 0.05f);
+        Assert.True(p.Camera.NearClip < gap / 4f, $"the near plane {p.Camera.NearClip} is not well inside the {gap:F2} m gap");
+    }
+
     [Theory]
     [InlineData(30f)]
     [InlineData(60f)]

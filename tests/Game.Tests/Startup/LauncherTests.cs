@@ -30,7 +30,7 @@ public class LauncherTests : StartupFixture
     }
 
     readonly HeldFiles _files = new();
-    int _closing;
+    int _closing, _menuBuilds;
 
     public LauncherTests() => LocalizationEnvironment.FileSource = _files;
 
@@ -53,7 +53,7 @@ public class LauncherTests : StartupFixture
                 controller.BeforeCloseScene += () => _closing++;
                 go.AddComponent<Launcher>()._sceneController = controller;
             })
-            .Add(nameof(Scenes.MenuScene), _ => new GameObject("menu"))
+            .Add(nameof(Scenes.MenuScene), _ => { _menuBuilds++; new GameObject("menu"); })
             .Add(nameof(Scenes.PrivacyPolicyScene), _ => new GameObject("policy"));
         var world = WithAdsClock(new World(catalogue));
         world.Scenes.LoadImmediately(nameof(Scenes.PreloadScene));
@@ -73,11 +73,35 @@ public class LauncherTests : StartupFixture
         Assert.True(launcher.LocalisationSystemReady);
         Assert.False(launcher.AdsSystemReady);
         Assert.Equal(nameof(Scenes.PreloadScene), Active(world));
+        // The menu is built while the consent question waits, and nothing of the change shows yet.
+        Assert.Equal(1, _menuBuilds);
+        Assert.Equal(0, _closing);
+        Assert.Null(GameObject.Find("menu"));
 
         AdsSimulator.Overlay.Top!.Accept();
         world.Run(60);
         Assert.Equal(nameof(Scenes.MenuScene), Active(world));
         Assert.Equal(1, _closing);
+        Assert.Equal(1, _menuBuilds);
+        Assert.NotNull(GameObject.Find("menu"));
+    }
+
+    [Fact]
+    public void A_scene_built_ahead_is_dropped_when_the_change_goes_elsewhere()
+    {
+        _files.Released = true;
+        using var world = Boot();
+        var controller = world.FindObjectOfType<SceneController>()!;
+        controller.PrepareScene(nameof(Scenes.MenuScene));
+        world.Run(3);
+        Assert.Equal(1, _menuBuilds);
+
+        // The launcher's own change (to the menu) would take the built scene; another one drops it.
+        controller.LoadNextScene(nameof(Scenes.PrivacyPolicyScene));
+        world.Run(60 * 3);
+        Assert.Equal(nameof(Scenes.PrivacyPolicyScene), Active(world));
+        Assert.Null(GameObject.Find("menu"));
+        Assert.DoesNotContain(world.FindObjectsOfType<Transform>(includeInactive: true), t => t.GameObject.Name == "menu");
     }
 
     [Fact]

@@ -7,6 +7,11 @@ using HollowHouse.Game.Scripts.Levels;
 using GameLevel = HollowHouse.Game.Scripts.Levels.Level;
 using HollowHouse.Game.Scripts.Localisation;
 using HollowHouse.Game.Scripts.SceneLoader;
+using HollowHouse.Game.Scripts.Graphics;
+using HollowHouse.Game.Scripts.Settings;
+using HollowHouse.Game.Scripts.Sound;
+using HollowHouse.Game.Scripts.UIScripts.CreatorCanvasContent;
+using HollowHouse.Game.Prefabs.UI;
 
 namespace HollowHouse.Game.Prefabs.Level;
 
@@ -14,7 +19,12 @@ namespace HollowHouse.Game.Prefabs.Level;
 /// the game scene controller with its level window, the level manager and the game manager joining them.</summary>
 public static class LevelScene
 {
-    public sealed record Parts(GameManager Manager, LevelManager LevelManager, GameSceneController Controller, GameLevel Level);
+    public sealed record Parts(GameManager Manager, LevelManager LevelManager, GameSceneController Controller, GameLevel Level)
+    {
+        /// <summary>The scene's content window: notes, the keypad and the pause window show in it.</summary>
+        public CreatorContent Content { get; init; } = null!;
+        public PauseMenuOpener Pause { get; init; } = null!;
+    }
 
     public const float OpeningDelay = 1.6f;
 
@@ -32,8 +42,10 @@ public static class LevelScene
             var source = new GameObject("Music").AddComponent<AudioSource>();
             source.Clip = AudioClip.Load(music);
             source.Loop = true;
-            source.Volume = musicVolume * GameData.MusicVolume / 100f;
+            source.Volume = musicVolume;
             source.PlayOnAwake = true;
+            // The setting scales the source's own volume, and follows the pause window's slider.
+            source.GameObject.AddComponent<MusicController>();
         }
 
         var controller = new GameObject("GameSceneController").AddComponent<GameSceneController>();
@@ -55,7 +67,17 @@ public static class LevelScene
         manager._levelManager = levelManager;
         manager._sceneController = controller;
         manager._playerStateController = player.Player.Hub;
+
         if (player.Kit?.Book is { } book) book.Content._gameManager = manager;
-        return new Parts(manager, levelManager, controller, level);
+        var applier = player.Player.Root.AddComponent<PlayerSettingsApplier>();
+        applier._camera = player.Player.Camera;
+        applier._fps = player.Player.Fps;
+        managerGo.AddComponent<GraphicChecker>();
+        // One content window per scene: the player's kit brings it when the scene has one, and the pause
+        // window shows in it too.
+        var window = player.Kit?.Content ?? ContentWindow.Build(player.Player.Blocker, controller);
+        window._sceneController = controller;
+        var pause = PauseWindow.Build(window);
+        return new Parts(manager, levelManager, controller, level) { Content = window, Pause = pause };
     }
 }

@@ -57,7 +57,8 @@ public static class WardrobePrefab
         outside.Transform.LocalRotation = MathUtil.FromEuler(0, 180f, 0);
         var inside = new GameObject("Inside point");
         inside.Transform.SetParent(root.Transform, false);
-        inside.Transform.LocalPosition = new Vector3(0, 0.92f, -0.02f);
+        // The middle of the inside, so the player's body fits between the back and the shut doors.
+        inside.Transform.LocalPosition = new Vector3(0, 0.92f, 0.03f);
 
         var hider = root.AddComponent<WardrobeHiderPlayer>();
         hider._pointToLook = outside.Transform;

@@ -13,6 +13,9 @@ public static class PlayerPrefab
 {
     public const float BodyHeight = 1.8f;
     public const float EyeHeight = 0.6f;
+    /// <summary>The body's radius: also how near the eyes come to a wall walked into, so it is kept wide enough
+    /// that a wall never fills the view with its texture, and narrow enough for doorways and the wardrobe.</summary>
+    public const float BodyRadius = 0.36f;
 
     /// <summary>The parts of a built player, for scene wiring and tests.</summary>
     public sealed record Parts(GameObject Root, PlayerStateController Hub, FPSControllerPlayer Fps, CharacterController Body,
@@ -33,7 +36,7 @@ public static class PlayerPrefab
         hub.AudioSource = voice;
         var body = root.AddComponent<CharacterController>();
         body.Height = BodyHeight;
-        body.Radius = 0.3f;
+        body.Radius = BodyRadius;
         body.StepOffset = 0.35f;
         var fps = root.AddComponent<FPSControllerPlayer>();
         var blocker = root.AddComponent<BlockerPlayer>();
@@ -49,6 +52,8 @@ public static class PlayerPrefab
         var eyesGo = Child("Eyes", headGo.Transform, Vector3.Zero);
         var camera = eyesGo.AddComponent<Camera>();
         camera.FieldOfView = 65f;
+        // Nothing comes nearer the eyes than the body's radius, so a near plane well inside it never cuts a
+        // wall open, and still far enough out for the depth of the far rooms.
         camera.NearClip = 0.05f;
         camera.FarClip = 60f;
         eyesGo.AddComponent<AudioListener>();

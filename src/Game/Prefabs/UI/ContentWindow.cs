@@ -14,7 +14,7 @@ public static class ContentWindow
 {
     public const int SortOrder = 40;
     /// <summary>The area pieces are laid out in, in canvas units.</summary>
-    public static readonly Vector2 AreaSize = new(820f, 500f);
+    public static readonly Vector2 AreaSize = new(920f, 500f);
     public static readonly Color Sheet = new(0.06f, 0.055f, 0.07f, 0.96f);
     public static readonly Color Paper = new(0.86f, 0.82f, 0.72f);
     public static readonly Color Ink = new(0.14f, 0.11f, 0.09f);

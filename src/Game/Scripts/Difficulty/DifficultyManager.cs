@@ -34,6 +34,12 @@ public class DifficultyManager : Behaviour
             Log.Error($"DifficultyManager on '{Name}' has no parameter set for difficulty {GameData.CurrentValueDifficulty}");
             return;
         }
+        // Said in the log, so a run shows which difficulty's numbers are at work.
+        var player = set.PlayerDifficultyParams;
+        var first = set.EnemyDifficultyParams.FirstOrDefault();
+        Log.Info($"Difficulty {set.name}: {player.PlayerLivesCount} lives, backpack {player.PlayerBackPackPlacesCount}, " +
+                 (first is null ? "no residents' numbers" :
+                     $"residents see {first.RadiusVision:0.#} m over {first.AngleVision:0}° and run {first.SpeedRunEnemy:0.#} m/s"));
         var handlers = CreatingSetting;
         if (handlers is null) return;
         // Each listener on its own: one that fails (a bot type without a row) must not starve the others.

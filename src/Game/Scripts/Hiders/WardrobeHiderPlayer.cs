@@ -123,7 +123,13 @@ public class WardrobeHiderPlayer : HiderPlayer
         if (_guard is not null) { StopRoutine(_guard); _guard = null; }
         _nervousSystemPlayer?.SetPausePlayerState(true);
         _IsPlayerInsideHider = false;
-        _FpsPlayer.PortingPlayer(_pointToLook, true);
+        // Out in front of the doors, turned round to face the room he hid from, eyes level.
+        var outside = _pointToLook;
+        var facingRoom = new GameObject("Way out");
+        facingRoom.Transform.Position = outside.Position;
+        facingRoom.Transform.Rotation = outside.Rotation * MathUtil.FromEuler(0, 180f, 0);
+        _FpsPlayer.PortingPlayer(facingRoom.Transform, true, 0f);
+        Destroy(facingRoom);
         _twinDoorHiderWardrobe?.UseDoor();
         _nervousSystemPlayer?.SetPausePlayerState(false);
         PlayerChangeHideState?.Invoke(false);

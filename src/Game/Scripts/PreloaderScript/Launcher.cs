@@ -79,8 +79,17 @@ public class Launcher : Behaviour
         TryStartNextScene();
     }
 
+    // The next scene is built while the consent and ad services are still answering; only its activation
+    // waits for them.
+    void PrepareNextScene()
+    {
+        if (_started || _adsSystemReady || _sceneController is null) return;
+        _sceneController.PrepareScene(NextScene());
+    }
+
     void TryStartNextScene()
     {
+        if (_localisationSystemReady && !_adsSystemReady) PrepareNextScene();
         if (!_localisationSystemReady || !_adsSystemReady || _started) return;
         _started = true;
         if (_sceneController is null)

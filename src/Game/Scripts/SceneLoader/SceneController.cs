@@ -39,6 +39,8 @@ public class SceneController : Behaviour
 
     public LoaderDisplay? _LoaderDisplay;
     SceneLoadOperation? _asyncOperation;
+    // A scene built ahead with nothing shown (PrepareScene); the change to it only activates it.
+    SceneLoadOperation? _prepared;
     float _progress;
     bool _isUseLoadPanelNow;
     // Set from the first accepted request until the scene is replaced: later requests are ignored.
@@ -81,12 +83,31 @@ public class SceneController : Behaviour
         BeforeCloseScene?.Invoke();
         if (_loaderTemplate is null)
         {
-            World.Require().Scenes.LoadScene(sceneName);
+            if (TakePrepared(sceneName) is { } built) built.AllowSceneActivation = true;
+            else World.Require().Scenes.LoadScene(sceneName);
             return;
         }
         _LoaderDisplay = ShowLoaderPanel(_loaderTemplate) as LoaderDisplay;
         StoredSettings.Store.Save();
         StartRoutine(LoadRoutine(sceneName));
+    }
+
+    /// <summary>Builds a scene in the background while this one goes on, showing nothing: a later change to the
+    /// same scene finds it built and only activates it; a change to another drops it.</summary>
+    public void PrepareScene(string sceneName)
+    {
+        if (_isChangingScene || _prepared is not null) return;
+        _prepared = World.Require().Scenes.LoadSceneAsync(sceneName);
+        if (_prepared is not null) _prepared.AllowSceneActivation = false;
+    }
+
+    SceneLoadOperation? TakePrepared(string sceneName)
+    {
+        var prepared = _prepared;
+        _prepared = null;
+        if (prepared is null || prepared.SceneName == sceneName) return prepared;
+        World.Require().Scenes.Cancel(prepared);
+        return null;
     }
 
     /// <summary>A new copy of the panel template under this controller's object.</summary>
@@ -132,7 +153,7 @@ public class SceneController : Behaviour
     {
         _isUseLoadPanelNow = true;
         _LoaderDisplay?.ShowProgress(this);
-        _asyncOperation = World.Require().Scenes.LoadSceneAsync(sceneName);
+        _asyncOperation = TakePrepared(sceneName) ?? World.Require().Scenes.LoadSceneAsync(sceneName);
         if (_asyncOperation is null)
         {
             // Not in the catalogue (already logged): stay in this scene rather than hang behind the panel.

@@ -33,6 +33,10 @@ public class MusicController : SettingInnerGameMenu
     {
         _audioSource = GetComponent<AudioSource>();
         if (_audioSource is null) return;
+        // Music keeps playing under the pause window and is left out of the effects volume.
+        _audioSource.IsMusic = true;
+        _audioSource.IgnoreListenerPause = true;
+        PlayerSettings.Changed += OnSettingChanged;
         _fullVolume = _audioSource.Volume;
         ApplyVolume();
         _deafaultMusic = _audioSource.Clip;
@@ -42,6 +46,12 @@ public class MusicController : SettingInnerGameMenu
     public override void OnCanvasHideGroup(bool shown)
     {
         if (!shown) ApplyVolume();
+    }
+
+    void OnSettingChanged(string key, int value)
+    {
+        // A fading chase tune keeps its fade; the level's music takes the new volume when it comes back.
+        if (key == PlayerSettings.MusicVolume && !IsFading) ApplyVolume();
     }
 
     void ApplyVolume()
@@ -125,6 +135,7 @@ public class MusicController : SettingInnerGameMenu
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        PlayerSettings.Changed -= OnSettingChanged;
         Forget();
     }
 }

@@ -121,7 +121,8 @@ public partial class FPSControllerPlayer : Behaviour
     void KeyboardLook()
     {
         float k = CameraSencivity * LookDegreesPerUnit;
-        lookInput = new Vector2(Input.GetAxis("Mouse X") * k, Input.GetAxis("Mouse Y") * k);
+        float pitch = GameData.InvertLookY ? -k : k;
+        lookInput = new Vector2(Input.GetAxis("Mouse X") * k, Input.GetAxis("Mouse Y") * pitch);
         Look(pitchSign: 1f);
     }
 

@@ -1,0 +1,46 @@
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Input;
+using HollowHouse.Engine.Platform;
+using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
+using HollowHouse.Game.Scripts.UIScripts.CreatorCanvasContent;
+
+namespace HollowHouse.Game.Scripts.InGameSetting;
+
+/// <summary>Esc (or the gamepad's Start) in a game scene: opens the pause window, or closes whatever the
+/// content window shows (a page of the pause window steps back first). Losing the window's focus pauses too.</summary>
+public class PauseMenuOpener : Behaviour
+{
+    /// <summary>The pause piece's identity in the content window.</summary>
+    public const int PauseContentId = 1;
+
+    // Scene-set.
+    public CreatorContent? _window;
+    public Template? _pauseTemplate;
+
+    public InGameMenuContent? Pause => _window?.CurrentId == PauseContentId ? _window.CurrentContent as InGameMenuContent : null;
+    public bool IsPaused => _window is { IsShown: true } && Pause is { GameObject.ActiveSelf: true };
+
+    protected override void Update()
+    {
+        if (_window is null || _pauseTemplate is null) return;
+        if (Input.LostFocus && !_window.IsShown)
+        {
+            Log.Info("The window lost the focus: the game pauses");
+            OpenPause();
+            return;
+        }
+        if (!ActionMap.Down(GameAction.Pause) || KeyRebindRow.HoldsEscape) return;
+        if (!_window.IsShown) { OpenPause(); return; }
+        if (IsPaused && Pause!.Back()) return;
+        _window.CloseWindow();
+    }
+
+    public void OpenPause()
+    {
+        if (_window is null || _pauseTemplate is null) return;
+        _window.ShowGroup(_pauseTemplate, PauseContentId);
+    }
+
+    /// <summary>Bound to the pause window's Resume button.</summary>
+    public void Resume() => _window?.CloseWindow();
+}
