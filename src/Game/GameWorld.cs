@@ -7,6 +7,8 @@ using HollowHouse.Engine.Physics;
 using HollowHouse.Engine.Rendering;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scenes;
+using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.Localisation;
 
 namespace HollowHouse.Game;
 
@@ -31,6 +33,10 @@ public static class GameWorld
         world.AddSystem(new NavigationSystem());
         world.AddSystem(new AnimationSystem());
         world.AddSystem(new RenderingSystem(world));
+        // The game's own run-time state is the world's from the start (worker threads then only read it).
+        GameDataState.Of(world);
+        StoredSettings.Adopt(world);
+        LocalizationEnvironment.Adopt(world);
         return world;
     }
 }

@@ -5,7 +5,10 @@ namespace HollowHouse.Engine.Audio;
 /// samples of an unchanged file are shared between worlds rather than decoded again.</summary>
 public sealed class AudioClipCache
 {
-    internal static readonly AudioClipCache Ambient = new();
+    // What a world made on this thread of control starts from, and what is used while none runs: tests
+    // running side by side each have their own.
+    static readonly AsyncLocal<AudioClipCache?> _ambient = new();
+    internal static AudioClipCache Ambient => _ambient.Value ??= new();
 
     static readonly Dictionary<(string path, DateTime written, long length), AudioClip> Decoded = new();
     static readonly object DecodedGate = new();

@@ -3,7 +3,10 @@ namespace HollowHouse.Engine.Core;
 /// <summary>One world's random sequence; <see cref="GameRandom"/> draws from the current world's.</summary>
 public sealed class RandomState
 {
-    internal static readonly RandomState Ambient = new();
+    // What a world made on this thread of control starts from, and what is used while none runs: tests
+    // running side by side each have their own.
+    static readonly AsyncLocal<RandomState?> _ambient = new();
+    internal static RandomState Ambient => _ambient.Value ??= new();
 
     int? _seed;
 

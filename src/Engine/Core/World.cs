@@ -82,10 +82,13 @@ public sealed class World : IDisposable
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
     /// <summary>This world's service of the type, made on first use.</summary>
-    public T Service<T>() where T : class, new()
+    public T Service<T>() where T : class, new() => Service(() => new T());
+
+    /// <summary>This world's service of the type, made by <paramref name="create"/> on first use.</summary>
+    public T Service<T>(Func<T> create) where T : class
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
-        var made = new T();
+        var made = create();
         _services[typeof(T)] = made;
         return made;
     }

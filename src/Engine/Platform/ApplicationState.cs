@@ -5,7 +5,10 @@ namespace HollowHouse.Engine.Platform;
 /// reads the current world's.</summary>
 public sealed class ApplicationState
 {
-    internal static readonly ApplicationState Ambient = new();
+    // What a world made on this thread of control starts from, and what is used while none runs: tests
+    // running side by side each have their own.
+    static readonly AsyncLocal<ApplicationState?> _ambient = new();
+    internal static ApplicationState Ambient => _ambient.Value ??= new();
 
     internal readonly object Gate = new();
     internal SystemLanguage? Language;

@@ -4,7 +4,10 @@ namespace HollowHouse.Engine.Platform;
 /// world's.</summary>
 public sealed class ScreenState
 {
-    internal static readonly ScreenState Ambient = new();
+    // What a world made on this thread of control starts from, and what is used while none runs: tests
+    // running side by side each have their own.
+    static readonly AsyncLocal<ScreenState?> _ambient = new();
+    internal static ScreenState Ambient => _ambient.Value ??= new();
 
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;

@@ -4,7 +4,10 @@ namespace HollowHouse.Engine.Rendering;
 /// the current world's.</summary>
 public sealed class QualityState
 {
-    internal static readonly QualityState Ambient = new();
+    // What a world made on this thread of control starts from, and what is used while none runs: tests
+    // running side by side each have their own.
+    static readonly AsyncLocal<QualityState?> _ambient = new();
+    internal static QualityState Ambient => _ambient.Value ??= new();
 
     public int Level { get; private set; } = QualitySettings.High;
 

@@ -6,8 +6,10 @@ namespace HollowHouse.Engine.Rendering;
 /// current world's.</summary>
 public sealed class RenderSettingsState
 {
-    /// <summary>What a world starts from, and what is used while no world runs.</summary>
-    internal static readonly RenderSettingsState Ambient = new();
+    // What a world made on this thread of control starts from, and what is used while none runs: tests
+    // running side by side each have their own.
+    static readonly AsyncLocal<RenderSettingsState?> _ambient = new();
+    internal static RenderSettingsState Ambient => _ambient.Value ??= new();
 
     public Color AmbientColor { get; set; } = new(0.2f, 0.2f, 0.22f);
     public bool Fog { get; set; }

@@ -5,7 +5,10 @@ namespace HollowHouse.Engine.Storage;
 /// slot of its own, so a second file (kept apart from the settings) is one more slot.</summary>
 public sealed class PrefsState
 {
-    internal static readonly PrefsState Ambient = new();
+    // What a world made on this thread of control starts from, and what is used while none runs: tests
+    // running side by side each have their own.
+    static readonly AsyncLocal<PrefsState?> _ambient = new();
+    internal static PrefsState Ambient => _ambient.Value ??= new();
 
     readonly StoreSlot _settings;
     readonly StoreSlot _progress;

@@ -1,7 +1,7 @@
 namespace HollowHouse.Game.Scripts.GameManagment;
 
-/// <summary>Process-wide constants and the choices that travel from one scene to the next.
-/// The variables live in memory only: every run starts from the initial values below.</summary>
+/// <summary>Constants and the choices that travel from one scene to the next. The variables are the current
+/// world's and live in memory only: every run starts from the initial values.</summary>
 public static class GameData
 {
     // Platforms.
@@ -54,33 +54,33 @@ public static class GameData
     public const int YandexAds = 1;
     public const int CurrentAdsNetworkForRussia = 1;
 
-    public static int CurrentPlatform = 0;
-    public static int CurrentValueDifficulty = EasyMode;
-    public static int CurrentGraphics = HighGraphicsValue;
-    public static int MusicVolume = 100;
-    public static int Sensivity = 10;
-    public static int ShowPromptsCurrent = ShowPromptsMany;
-    public static bool LightingPickUpItemParticle = LightingParticleOn;
-    public static bool KeyPromptVision = KeyPromptOn;
-    public static int ExtraLives = 0;
+    public static int CurrentPlatform { get => GameDataState.Current.CurrentPlatform; set => GameDataState.Current.CurrentPlatform = value; }
+    public static int CurrentValueDifficulty { get => GameDataState.Current.CurrentValueDifficulty; set => GameDataState.Current.CurrentValueDifficulty = value; }
+    public static int CurrentGraphics { get => GameDataState.Current.CurrentGraphics; set => GameDataState.Current.CurrentGraphics = value; }
+    public static int MusicVolume { get => GameDataState.Current.MusicVolume; set => GameDataState.Current.MusicVolume = value; }
+    public static int Sensivity { get => GameDataState.Current.Sensivity; set => GameDataState.Current.Sensivity = value; }
+    public static int ShowPromptsCurrent { get => GameDataState.Current.ShowPromptsCurrent; set => GameDataState.Current.ShowPromptsCurrent = value; }
+    public static bool LightingPickUpItemParticle { get => GameDataState.Current.LightingPickUpItemParticle; set => GameDataState.Current.LightingPickUpItemParticle = value; }
+    public static bool KeyPromptVision { get => GameDataState.Current.KeyPromptVision; set => GameDataState.Current.KeyPromptVision = value; }
+    public static int ExtraLives { get => GameDataState.Current.ExtraLives; set => GameDataState.Current.ExtraLives = value; }
     public const int DefaultFieldOfView = 65;
-    public static int MasterVolume = 100;
-    public static int EffectsVolume = 100;
-    public static int FieldOfView = DefaultFieldOfView;
+    public static int MasterVolume { get => GameDataState.Current.MasterVolume; set => GameDataState.Current.MasterVolume = value; }
+    public static int EffectsVolume { get => GameDataState.Current.EffectsVolume; set => GameDataState.Current.EffectsVolume = value; }
+    public static int FieldOfView { get => GameDataState.Current.FieldOfView; set => GameDataState.Current.FieldOfView = value; }
     /// <summary>0 darkest .. 50 as drawn .. 100 brightest.</summary>
-    public static int Brightness = 50;
-    public static bool InvertLookY = false;
-    public static bool Subtitles = true;
-    public static bool Captions = true;
-    public static int CurrentBadCutScene = (int)BadCutScenesList.YellowBadScene;
-    public static int CurrentAdRelevantValue = AdRelevantValueNotSaved;
-    public static bool AdIsInit = false;
-    public static bool IsAdsInitStarted = false;
-    public static bool AdConsentWasShowed = false;
-    public static bool IsRussia = false;
+    public static int Brightness { get => GameDataState.Current.Brightness; set => GameDataState.Current.Brightness = value; }
+    public static bool InvertLookY { get => GameDataState.Current.InvertLookY; set => GameDataState.Current.InvertLookY = value; }
+    public static bool Subtitles { get => GameDataState.Current.Subtitles; set => GameDataState.Current.Subtitles = value; }
+    public static bool Captions { get => GameDataState.Current.Captions; set => GameDataState.Current.Captions = value; }
+    public static int CurrentBadCutScene { get => GameDataState.Current.CurrentBadCutScene; set => GameDataState.Current.CurrentBadCutScene = value; }
+    public static int CurrentAdRelevantValue { get => GameDataState.Current.CurrentAdRelevantValue; set => GameDataState.Current.CurrentAdRelevantValue = value; }
+    public static bool AdIsInit { get => GameDataState.Current.AdIsInit; set => GameDataState.Current.AdIsInit = value; }
+    public static bool IsAdsInitStarted { get => GameDataState.Current.IsAdsInitStarted; set => GameDataState.Current.IsAdsInitStarted = value; }
+    public static bool AdConsentWasShowed { get => GameDataState.Current.AdConsentWasShowed; set => GameDataState.Current.AdConsentWasShowed = value; }
+    public static bool IsRussia { get => GameDataState.Current.IsRussia; set => GameDataState.Current.IsRussia = value; }
     /// <summary>The intro has played for the game in progress (set when it starts, cleared when the progress is
     /// wiped), so it plays once for a new game and not on every Play.</summary>
-    public static bool IntroWasShown = false;
+    public static bool IntroWasShown { get => GameDataState.Current.IntroWasShown; set => GameDataState.Current.IntroWasShown = value; }
 
     /// <summary>Puts every variable back to its start-of-run value, as a fresh run of the application has them;
     /// tests that play several runs in one process call it between them.</summary>
