@@ -37,6 +37,11 @@ static class FrameLoop
             long drawn = Stopwatch.GetTimestamp();
             driver.Present();
             long presented = Stopwatch.GetTimestamp();
+            if (options.FrameCpuSeconds is { } cpu)
+            {
+                using var self = Process.GetCurrentProcess();
+                cpu.Add(self.TotalProcessorTime.TotalSeconds);
+            }
             if (LoadTimeline.Enabled && world.Scenes.ActiveScene != shown) shown = Shown(world, presented);
             options.FrameTimes?.Add(Stopwatch.GetElapsedTime(before, presented).TotalSeconds);
             options.FrameParts?.Add((Stopwatch.GetElapsedTime(before, ticked).TotalSeconds,

@@ -125,6 +125,7 @@ public static class YellowBoyPrefab
         steps.Volume = 0.9f;
         var feet = feetGo.AddComponent<FootBot>();
         feet._footStepsSound = BotSounds.Steps();
+        feet._captionKey = "caption_steps";
 
         var feelerGo = Child("Feeler", root.Transform, new Vector3(0, 1f, 0.55f));
         var feelerShape = feelerGo.AddComponent<SphereCollider>();

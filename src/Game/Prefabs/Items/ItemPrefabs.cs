@@ -74,21 +74,50 @@ public static class ItemPrefabs
         var keyMarker = key.GameObject.AddComponent<BackPackMarker>();
         keyMarker._iconName = nameKey;
         keyMarker._color = color;
+        Glow(key.GameObject, color);
         return key;
     }
 
-    /// <summary>A key card with a coloured stripe.</summary>
+    /// <summary>A key card: a chunky toy card in its colour with a pale band and a chip, big enough to read
+    /// from across a room.</summary>
     public static T Card<T>(string nameKey, Color color, Vector3 position, float yaw = 0f) where T : PickUpItem, new()
     {
-        var card = Root<T>(nameKey, nameKey, position, yaw, new Vector3(0.12f, 0.03f, 0.09f), 0.05f);
-        Part(card.GameObject, PrimitiveType.Box, new Material("Card") { Color = new Color(0.92f, 0.92f, 0.9f), Smoothness = 0.5f },
-            Vector3.Zero, new Vector3(0.085f, 0.004f, 0.054f));
-        Part(card.GameObject, PrimitiveType.Box, Metal(color), new Vector3(0, 0.003f, 0.012f), new Vector3(0.086f, 0.003f, 0.014f));
+        var card = Root<T>(nameKey, nameKey, position, yaw, new Vector3(0.19f, 0.04f, 0.13f), 0.05f);
+        Part(card.GameObject, PrimitiveType.Box, new Material("Card") { Color = color, Smoothness = 0.6f,
+            EmissionColor = new Color(color.R * 0.25f, color.G * 0.25f, color.B * 0.25f) }, Vector3.Zero, new Vector3(0.16f, 0.008f, 0.1f));
+        Part(card.GameObject, PrimitiveType.Box, new Material("Card band") { Color = new Color(0.95f, 0.94f, 0.9f), Smoothness = 0.5f },
+            new Vector3(0, 0.005f, 0.025f), new Vector3(0.161f, 0.003f, 0.022f));
+        Part(card.GameObject, PrimitiveType.Box, Metal(new Color(0.85f, 0.75f, 0.4f)), new Vector3(-0.045f, 0.005f, -0.02f), new Vector3(0.03f, 0.003f, 0.024f));
         InHand(card, new Vector3(-60f, 0, 0));
         var cardMarker = card.GameObject.AddComponent<BackPackMarker>();
         cardMarker._iconName = nameKey;
         cardMarker._color = color;
+        Glow(card.GameObject, color);
         return card;
+    }
+
+    /// <summary>The glow of a takeable item the player has not taken yet: slow sparks rising and a small light.
+    /// It shows while the item-glow setting is on and goes once the item is taken.</summary>
+    public static ParticalPromtItem Glow(GameObject item, Color color)
+    {
+        var go = new GameObject("Item glow") { Layer = item.Layer };
+        go.Transform.SetParent(item.Transform, false);
+        go.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
+        var sparks = go.AddComponent<ParticleSystem>();
+        sparks.Looping = true;
+        sparks.EmissionRate = 14f;
+        sparks.StartLifetime = 1.1f;
+        sparks.StartSpeed = 0.18f;
+        sparks.StartSize = 0.035f;
+        sparks.EndSizeFactor = 0.3f;
+        sparks.StartColor = new Color(MathF.Min(1f, color.R + 0.3f), MathF.Min(1f, color.G + 0.3f), MathF.Min(1f, color.B + 0.3f));
+        sparks.EndColor = new Color(color.R, color.G, color.B, 0f);
+        sparks.Shape = ParticleShape.Sphere;
+        var light = go.AddComponent<Light>();
+        light.Color = color;
+        light.Intensity = 0.9f;
+        light.Range = 1.3f;
+        return go.AddComponent<ParticalPromtItem>();
     }
 
     public static HammerItem Hammer(Vector3 position, float yaw = 0f)

@@ -3,6 +3,7 @@ using HollowHouse.Engine.Core;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.PlayerScripts;
 using HollowHouse.Game.Scripts.UIScripts.Hud;
+using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 
 namespace HollowHouse.Game.Prefabs.Player;
 
@@ -30,6 +31,13 @@ public static class HudPrefab
         caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1100f, 46f), new Vector2(0f, -64f));
         canvas.GameObject.AddComponent<HudCaptions>()._line = caption;
 
+        KeyPrompts(root, eyes, hand);
+        var captions = Ui.Text("Captions", root, "", 24f, TextAnchor.LowerCenter, new Color(1f, 1f, 1f, 0.92f));
+        captions.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -200f));
+        var soundCaptions = canvas.GameObject.AddComponent<SoundCaptions>();
+        soundCaptions._ears = eyes.Transform;
+        soundCaptions._label = captions;
+
         var hud = canvas.GameObject.AddComponent<HudPlayer>();
         hud._eyesPlayer = eyes;
         hud._handPlayer = hand;
@@ -39,5 +47,38 @@ public static class HudPrefab
         hud._message = message;
         hand._handButton = hud;
         return hud;
+    }
+
+    /// <summary>The desktop's action prompts down the right edge: the key and what it does, while it can be used.</summary>
+    static void KeyPrompts(Transform hud, EyesPlayer eyes, HandPlayer hand)
+    {
+        var fps = eyes.GetComponentInParent<FPSControllerPlayer>(true);
+        (GameAction action, Func<string> phrase, Func<bool>? when)[] chips =
+        [
+            (GameAction.Run, () => "hud_run", () => fps is { IsBlocked: false, IsCrounch: false }),
+            (GameAction.Crouch, () => fps is { IsCrounch: true } ? "hud_stand_up" : "hud_crouch", () => fps is { IsBlocked: false }),
+            (GameAction.Throw, () => "hud_throw", () => fps is { IsBlocked: false } && hand.GetItemInHand() is not null),
+            (GameAction.Pause, () => "hud_settings", null),
+        ];
+        var column = Ui.Rect("KeyPrompts", hud).Place(new Vector2(1f, 1f), new Vector2(260f, chips.Length * 40f), new Vector2(-20f, -150f));
+        for (int i = 0; i < chips.Length; i++)
+        {
+            var row = Ui.Rect("Prompt " + chips[i].action, column.Transform).Place(new Vector2(0f, 0f), new Vector2(260f, 34f), new Vector2(0f, i * 40f));
+            var cap = Ui.Image("Key", row.Transform, new Color(0.95f, 0.92f, 0.85f, 0.85f));
+            cap.CornerRadius = 6f;
+            cap.RaycastTarget = false;
+            cap.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(70f, 30f));
+            var key = Ui.Text("Glyph", cap.Transform, "", 18f, TextAnchor.MiddleCenter, new Color(0.1f, 0.09f, 0.1f));
+            key.FontStyle = FontStyle.Bold;
+            key.RectTransform.Stretch();
+            var name = Ui.Text("Name", row.Transform, "", 20f, TextAnchor.MiddleRight, new Color(0.95f, 0.92f, 0.85f, 0.9f));
+            name.RectTransform.Stretch(0f, 0f, 80f, 0f);
+            var chip = row.GameObject.AddComponent<KeyPromptChip>();
+            chip._action = chips[i].action;
+            chip._keyLabel = key;
+            chip._nameLabel = name;
+            chip._phraseKey = chips[i].phrase;
+            chip._available = chips[i].when;
+        }
     }
 }

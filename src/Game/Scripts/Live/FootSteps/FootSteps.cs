@@ -7,6 +7,8 @@ namespace HollowHouse.Game.Scripts.Live.FootSteps;
 public abstract class FootSteps : Behaviour
 {
     public AudioClip[] _footStepsSound = [];
+    /// <summary>Scene-set: the caption these steps get (a resident's), or none.</summary>
+    public string _captionKey = "";
     protected AudioSource? _audioSource;
     bool _warned;
 
@@ -40,5 +42,6 @@ public abstract class FootSteps : Behaviour
         }
         (clips[i], clips[0]) = (clips[0], clips[i]);
         LastPlayed = clip;
+        if (_captionKey.Length > 0) HollowHouse.Game.Scripts.UIScripts.Hud.SoundCaptions.Show(_captionKey, Transform.Position);
     }
 }

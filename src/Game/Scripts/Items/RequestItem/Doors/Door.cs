@@ -223,7 +223,9 @@ public abstract class Door : ConsumerTaskChekerItem
 
     public void PlayDoorSound(AudioClip? clip)
     {
-        if (clip is not null) PlayOneShot(clip);
+        if (clip is null) return;
+        PlayOneShot(clip);
+        HollowHouse.Game.Scripts.UIScripts.Hud.SoundCaptions.Show("caption_door", Transform.Position, nearerNeedsNone: 2.5f);
     }
 
     public void PlaySoundOpen() => PlayDoorSound(_SoundOpen);

@@ -16,6 +16,7 @@ public class AlarmCatcher : HollowHouse.Game.Scripts.Utils.RemovableSystem.Remov
     {
         _botAlarmer ??= GetComponent<BotAlarmer>();
         if (_botAlarmer is null) return;
+        HollowHouse.Game.Scripts.UIScripts.Hud.SoundCaptions.Show("caption_alarm", Transform.Position);
         if (!_botAlarmer.IsPermanentAlarm)
         {
             if (_alarmMaker is not null) _alarmMaker.AlarmMade -= OnAlarmMade;
