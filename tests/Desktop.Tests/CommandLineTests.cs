@@ -122,6 +122,24 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay" }, "--autoplay needs --scene NAME")]
+    [InlineData(new[] { "--scene", "MenuScene", "--autoplay" }, "the scene 'MenuScene' has no route yet")]
+    public void Autoplay_without_a_scene_that_has_a_route_is_a_usage_error(string[] args, string message)
+    {
+        var r = GameProcess.Run(["--headless", .. args], timeoutSeconds: 60);
+        Assert.Equal(CommandLine.UsageExitCode, r.ExitCode);
+        Assert.Contains(message, r.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Autoplay_headless_plays_the_start_room_to_its_door_and_exits_0()
+    {
+        var r = GameProcess.Run(["--headless", "--scene", "StartRoomGame", "--autoplay", "--seed", "3"], timeoutSeconds: 120);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Matches(@"autoplay: StartRoomGame finished in \d+\.\d s of game time", r.Stdout);
+    }
+
+    [Theory]
     [InlineData(null, null, false)]
     [InlineData("", null, false)]
     [InlineData(null, "wayland-0", false)]  // the window library needs X (XWayland gives a DISPLAY)
