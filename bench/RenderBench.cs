@@ -3,7 +3,7 @@ using HollowHouse.Engine.Rendering;
 
 namespace HollowHouse.Bench;
 
-/// <summary>Arguments: frames, scene, quality level (0..2), "no-ui". The demo scene drawn in the real window at 1280x720 with vsync off: the game's own frame loop
+/// <summary>Arguments: frames, scene, quality level (0..2), then "no-ui" and game options such as --screenshot. The demo scene drawn in the real window at 1280x720 with vsync off: the game's own frame loop
 /// (tick, draw, interface, present) timed frame by frame.</summary>
 static class RenderBench
 {
@@ -12,13 +12,16 @@ static class RenderBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 900;
         string scene = args.Length > 1 ? args[1] : "DemoScene";
         int quality = args.Length > 2 && int.TryParse(args[2], out var q) ? q : QualitySettings.High;
-        bool ui = !(args.Length > 3 && args[3] == "no-ui");
+        bool ui = !args.Contains("no-ui");
+        // Anything else from the fourth argument on goes to the game as it stands (e.g. --screenshot PATH).
+        var extra = args.Skip(3).Where(a => a != "no-ui").ToArray();
         QualitySettings.SetQualityLevel(quality);
         const int warmup = 120;
         var times = new List<double>();
         var parts = new List<(double tick, double draw, double present)>();
-        int code = GameHost.Run(["--scene", scene, "--frames", (frames + warmup).ToString()],
-            new HostOptions { VSync = false, FrameTimes = times, FrameParts = parts, DrawInterface = ui });
+        var cpu = new List<double>();
+        int code = GameHost.Run(["--scene", scene, "--frames", (frames + warmup).ToString(), .. extra],
+            new HostOptions { VSync = false, FrameTimes = times, FrameParts = parts, FrameCpuSeconds = cpu, DrawInterface = ui });
         if (code != 0) return code;
         // Start-up scenes come first; only the asked scene's frames after its warm-up count.
         var measured = times.TakeLast(frames).Select(s => s * 1000.0).ToArray();
@@ -29,6 +32,8 @@ static class RenderBench
         var kept = parts.TakeLast(frames).ToArray();
         Console.WriteLine($"  mean per frame: tick {kept.Average(p => p.tick) * 1000:F2} ms, draw calls issued {kept.Average(p => p.draw) * 1000:F2} ms, " +
                           $"present (GPU finish and copy to the display) {kept.Average(p => p.present) * 1000:F2} ms");
+        double cpuPerFrame = cpu.Count > frames ? (cpu[^1] - cpu[^(frames + 1)]) * 1000.0 / frames : 0;
+        Console.WriteLine($"  CPU per frame (all threads, the software renderer's included) {cpuPerFrame:F2} ms; load average {StartupBench.LoadAverage()}");
         Console.WriteLine(fps > 60 ? "  target (> 60 fps) met" : "  target (> 60 fps) MISSED");
         return 0;
     }

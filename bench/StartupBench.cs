@@ -82,9 +82,13 @@ static partial class StartupBench
         return 0;
     }
 
-    /// <summary>The published game when it has been built, else the Release build run by dotnet.</summary>
-    static string[] GameCommand()
+    /// <summary>The game the benches start: $HOLLOWHOUSE_BENCH_GAME when set (another build to compare), the
+    /// published game when it has been built, else the Release build run by dotnet.</summary>
+    internal static string[] GameCommand()
     {
+        var asked = Environment.GetEnvironmentVariable("HOLLOWHOUSE_BENCH_GAME");
+        if (!string.IsNullOrWhiteSpace(asked))
+            return asked.EndsWith(".dll", StringComparison.Ordinal) ? ["dotnet", asked] : [asked];
         var published = Path.Combine(RepoRoot(), "dist", "linux-x64", "hollowhouse");
         if (File.Exists(published)) return [published];
         return ["dotnet", Path.Combine(RepoRoot(), "src", "Desktop", "bin", "Release", "net10.0", "HollowHouse.Desktop.dll")];

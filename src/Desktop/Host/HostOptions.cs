@@ -8,6 +8,9 @@ public sealed class HostOptions
     public List<double>? FrameTimes { get; init; }
     /// <summary>When set, each frame's seconds spent ticking the world, drawing, and presenting.</summary>
     public List<(double tick, double draw, double present)>? FrameParts { get; init; }
+    /// <summary>When set, the process's CPU seconds so far after each frame: the work a frame costs, which a
+    /// busy machine changes far less than its wall time (the software renderer's threads included).</summary>
+    public List<double>? FrameCpuSeconds { get; init; }
     /// <summary>Off draws the 3D view alone (the benchmark's way to tell the two costs apart).</summary>
     public bool DrawInterface { get; init; } = true;
     public TextWriter Out { get; init; } = Console.Out;

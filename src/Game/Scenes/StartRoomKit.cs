@@ -14,10 +14,14 @@ using HollowHouse.Game.Scripts.UIScripts.Skills;
 namespace HollowHouse.Game.Scenes;
 
 /// <summary>The start room's part of the player's kit: the notes that tell the story and teach the controls
-/// (three pinned over the desk, one on the bed), and the skills board on the east wall with its panel.</summary>
+/// (three pinned over the desk, one on the bed), the skills board on the east wall with its panel, and an
+/// energy drink on the rug.</summary>
 public static class StartRoomKit
 {
-    public sealed record Parts(IReadOnlyList<NoteItem> Notes, SkillsBoardItem Board, SkillsWindow.Parts Skills);
+    public sealed record Parts(IReadOnlyList<NoteItem> Notes, SkillsBoardItem Board, SkillsWindow.Parts Skills, EnergyItem Drink);
+
+    /// <summary>Behind the bed-side of the spawn: a safe place to try running out of breath and drinking, before any wing.</summary>
+    public static readonly Vector3 DrinkAt = new(-0.6f, 0.1f, 0.9f);
 
     public static readonly Vector3 BoardAt = new(StartRoomGame.X1 - 0.04f, 1.45f, 5.7f);
 
@@ -57,6 +61,7 @@ public static class StartRoomKit
         item._window = skills.Window;
         item._openSound = AudioClip.Load("sounds/page_rustle.wav");
         board.AddComponent<AudioSource>().PlayOnAwake = false;
-        return new Parts(notes, item, skills);
+        var drink = KitPrefabs.EnergyDrink(DrinkAt);
+        return new Parts(notes, item, skills, drink);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Physics;
 using HollowHouse.Game.Prefabs.Items;
 using HollowHouse.Game.Scripts.Items;
@@ -8,13 +9,14 @@ namespace HollowHouse.Game.Scenes;
 
 /// <summary>The nursery wing's part of the player's kit: the backpack's bag and its note on the landing, the
 /// nursery's safe with its code split over a note by the crib and one in the playroom, and energy drinks where
-/// a runner needs them (in the nursery, by the playroom's hole, and in the safe).</summary>
+/// a runner needs them (on the landing, in the nursery, in the playroom, and in the safe).</summary>
 public static class YellowBabyKit
 {
     public sealed record Parts(BagItem Bag, NoteItem LandingNote, KitPrefabs.SafeParts Safe, NoteItem CodeFirst, NoteItem CodeRest,
         IReadOnlyList<EnergyItem> Drinks);
 
     public static readonly Vector3 BagAt = new(0.45f, 0.26f, 2.9f);
+    public static readonly Vector3 LandingDrinkAt = new(-1.0f, 0.1f, 2.5f);
     // Against the nursery's north wall, between the exit door and the changing table.
     public static readonly Vector3 SafeAt = new(2.3f, 0f, 12.72f);
 
@@ -24,6 +26,13 @@ public static class YellowBabyKit
         var kit = h.Player.Kit;
         var window = kit.Content;
         kit.BackPack._bagItem = h.Bag;
+        // The pliers fit in the backpack too.
+        if (h.Puzzles?.Pliers is { } pliers && pliers.GetComponent<BackPackMarker>() is null)
+        {
+            var marker = pliers.GameObject.AddComponent<BackPackMarker>();
+            marker._iconName = pliers.NameItem;
+            marker._color = new Color(0.75f, 0.2f, 0.15f);
+        }
 
         // Pinned to the linen cupboard's side that faces the player's first steps, beside the bag.
         var cupboardFront = YellowBabyGame.CupboardAt.Z - YellowBabyGame.CupboardSize.Z / 2f - 0.015f;
@@ -35,6 +44,8 @@ public static class YellowBabyKit
 
         var drinks = new List<EnergyItem>
         {
+            // In the middle of the landing, the first thing a runner out of breath sees.
+            KitPrefabs.EnergyDrink(LandingDrinkAt),
             KitPrefabs.EnergyDrink(new Vector3(2.6f, 0.9f, 7.0f) + new Vector3(0, 0, 0.3f)),
             KitPrefabs.EnergyDrink(new Vector3(6.0f, 0.1f, 12.4f)),
         };
