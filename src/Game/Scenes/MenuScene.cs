@@ -6,6 +6,7 @@ using HollowHouse.Game.Prefabs.UI;
 using HollowHouse.Game.Scripts.Ad;
 using HollowHouse.Game.Scripts.Ad.AdsSystem;
 using HollowHouse.Game.Scripts.Ad.Interstitial;
+using HollowHouse.Game.Scripts.Ad.Reward;
 using HollowHouse.Game.Scripts.Localisation;
 using HollowHouse.Game.Scripts.PreloaderScript;
 using HollowHouse.Game.Scripts.PrivacyPolicy;
@@ -128,7 +129,7 @@ public static class MenuScene
         return menu;
     }
 
-    /// <summary>The difficulty tabs with the chosen one's description; Ghost stays locked.</summary>
+    /// <summary>The difficulty tabs with the chosen one's description; Ghost is earned by a rewarded ad.</summary>
     static GameObject DifficultyBlock(Transform parent, SceneController controller)
     {
         var panel = Ui.Image("Difficulty", parent, StartupUi.Panel);
@@ -159,15 +160,33 @@ public static class MenuScene
             tab.MenuWindow = window;
             block._tabs.Add(tab);
         }
-        // Ghost is earned by a rewarded advertisement; until the game offers one the tab says so and stays shut.
-        var ghost = StartupUi.Button("TabGhostLocked", panel.Transform, "difficulty_ghost", new Vector2(118, 52), Vector2.Zero,
-            fontSize: 22f, background: new Color(0.12f, 0.11f, 0.13f));
+        // Ghost is earned by watching a rewarded advertisement to its end; until then its button offers the ad.
+        var ghost = StartupUi.Button("TabGhost", panel.Transform, "difficulty_ghost", new Vector2(118, 52), Vector2.Zero,
+            fontSize: 18f, background: new Color(0.16f, 0.28f, 0.38f));
         ghost.RectTransform.Place(new Vector2(0f, 0f), new Vector2(118, 52), new Vector2(30 + 3 * 126, 76));
-        ghost.Interactable = false;
-        ghost.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Color = new Color(0.55f, 0.53f, 0.58f);
-        var locked = StartupUi.Label("GhostLocked", panel.Transform, "difficulty_ghost_locked", 18f, TextAnchor.UpperLeft,
-            new Color(0.6f, 0.58f, 0.62f)).GetComponent<Text>()!;
-        locked.RectTransform.Place(new Vector2(0f, 0f), new Vector2(500, 70), new Vector2(30, 320));
+        ghost.Transform.Find("Label")!.GameObject.AddComponent<TabText>();
+        var ghostTab = ghost.GameObject.AddComponent<Tab>();
+        ghostTab._difficultyList = DifficultyList.Ghost;
+        ghostTab.MenuWindow = window;
+        var icon = Ui.Image("AdIcon", ghost.Transform, new Color(1f, 0.8f, 0.3f));
+        icon.CornerRadius = 4f;
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(1f, 0f), new Vector2(30, 18), new Vector2(-4, -9)); // on the top edge, clear of the caption
+        var iconText = Ui.Text("Label", icon.Transform, "AD", 12f, TextAnchor.MiddleCenter, new Color(0.1f, 0.1f, 0.12f));
+        iconText.RectTransform.Stretch();
+
+        var promptRoot = Ui.Rect("GhostPrompt", panel.Transform).Place(new Vector2(0f, 0f), new Vector2(500, 70), new Vector2(30, 320));
+        var promptText = StartupUi.Label("Text", promptRoot.Transform, "reward_prompt", 18f, TextAnchor.UpperLeft,
+            new Color(0.75f, 0.73f, 0.78f)).GetComponent<Text>()!;
+        promptText.RectTransform.Stretch();
+        var prompt = promptRoot.GameObject.AddComponent<PromptRewardStateTextGhost>();
+
+        var shower = new GameObject("GhostRewardAd").AddComponent<RewardGhostModeShower>();
+        var reward = ghost.GameObject.AddComponent<RewardGhostMode>();
+        reward._rewardShower = shower;
+        reward._promptRewardStateText = prompt;
+        reward._tabBlock = block;
+        reward._iconAd = icon.GameObject;
         return panel.GameObject;
     }
 

@@ -143,8 +143,9 @@ public class MenuSettingsTests : StartupFixture
         Assert.Equal(TextDistributor.Lookup("difficulty_hard_d"), description._textFieldDescription!.Content);
         Assert.Equal(TextDistributor.Lookup("difficulty_hard"), description._textFieldTitle!.Content);
 
-        Assert.False(tabs.ContainsKey(DifficultyList.Ghost));
-        Assert.False(world.FindObjectsOfType<Button>().Single(b => b.Name == "TabGhostLocked").IsInteractable());
+        // Without an ad ready, Ghost is not a tab of the row and its button cannot be pressed.
+        Assert.DoesNotContain(tabs[DifficultyList.Ghost], block._tabs);
+        Assert.False(tabs[DifficultyList.Ghost].GetTabButton()!.IsInteractable());
 
         // Not stored: the next start of the application begins on Easy again.
         Restart();
