@@ -122,6 +122,41 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay" }, "--autoplay needs --scene NAME")]
+    [InlineData(new[] { "--scene", "MenuScene", "--autoplay" }, "the scene 'MenuScene' has no route yet")]
+    public void Autoplay_without_a_scene_that_has_a_route_is_a_usage_error(string[] args, string message)
+    {
+        var r = GameProcess.Run(["--headless", .. args], timeoutSeconds: 60);
+        Assert.Equal(CommandLine.UsageExitCode, r.ExitCode);
+        Assert.Contains(message, r.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Autoplay_headless_plays_the_start_room_to_its_door_and_exits_0()
+    {
+        var r = GameProcess.Run(["--headless", "--scene", "StartRoomGame", "--autoplay", "--seed", "3"], timeoutSeconds: 120);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Matches(@"autoplay: StartRoomGame finished in \d+\.\d s of game time", r.Stdout);
+    }
+
+    [Theory]
+    [InlineData(1, true)]   // refused once, then taken
+    [InlineData(3, true)]
+    [InlineData(9, false)]  // refused every time: the message, after the last attempt
+    public void A_display_that_refuses_a_connection_is_asked_again_before_the_game_gives_up(int refusals, bool opens)
+    {
+        int asked = 0;
+        var pauses = new List<TimeSpan>();
+        var problem = DisplayCheck.Problem(name => name == "DISPLAY" ? ":7" : null,
+            _ => ++asked <= refusals ? DisplayCheck.Reach.Unreachable : DisplayCheck.Reach.Ok, pauses.Add);
+
+        Assert.Equal(opens, problem is null);
+        Assert.Equal(Math.Min(refusals + 1, DisplayCheck.Attempts), asked);
+        Assert.Equal(asked - 1, pauses.Count);
+        if (!opens) Assert.Contains($"could not reach the display ':7'", problem!, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(null, null, false)]
     [InlineData("", null, false)]
     [InlineData(null, "wayland-0", false)]  // the window library needs X (XWayland gives a DISPLAY)

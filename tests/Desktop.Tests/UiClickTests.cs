@@ -44,6 +44,28 @@ public class UiClickTests(VirtualDisplay display)
         Assert.DoesNotContain(game.Lines(), l => l.Contains("Demo button clicked 3"));
     }
 
+    // A quick click: the press and the release reach the window together, between two frames, as a touchpad
+    // tap does. The game reads presses from the X server's queue, so the click still counts.
+    [Fact]
+    public void A_click_whose_press_and_release_fall_between_two_frames_still_counts()
+    {
+        Xdotool.Require();
+        using var game = RunningGame.Start(display, ["--scene", "DemoScene", "--frames", "1000000"]);
+        game.WaitForLine("Scene DemoScene active");
+        var window = Xdotool.WaitForWindow(display, game);
+        Thread.Sleep(300);
+        var (w, h) = Xdotool.Size(display, window);
+        var at = DemoScenePanel.ButtonCenterOnScreen(w, h);
+        Xdotool.Run(display, "mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString());
+        Thread.Sleep(200);
+        for (int n = 1; n <= 3; n++)
+        {
+            Xdotool.Run(display, "click", "--delay", "0", "1");
+            game.WaitForLine($"Demo button clicked {n}");
+            Thread.Sleep(150);
+        }
+    }
+
     [Fact]
     public void The_panel_is_drawn_with_its_scripts_aligned_and_its_radial_lamp_filled()
     {

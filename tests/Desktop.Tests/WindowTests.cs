@@ -36,6 +36,18 @@ public class WindowTests(VirtualDisplay display)
     }
 
     [Fact]
+    public void Autoplay_plays_the_start_room_in_the_window_through_the_players_input()
+    {
+        var shot = Scratch("autoplay-start.png");
+        File.Delete(shot);
+        var r = GameProcess.Run(["--scene", "StartRoomGame", "--autoplay", "--seed", "3", "--screenshot", shot], display.Env());
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Matches(@"autoplay: StartRoomGame finished in \d+\.\d s of game time", r.Stdout);
+        Assert.Contains("autoplay: step 1 done: open the door of the level that is due", r.Stderr, StringComparison.Ordinal);
+        Assert.True(File.Exists(shot));
+    }
+
+    [Fact]
     public void What_is_drawn_lands_where_the_camera_says_and_plus_x_is_on_the_right()
     {
         // The demo's moon (an unlit pale sphere outside the left-hand window) must be where

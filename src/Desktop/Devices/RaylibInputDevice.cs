@@ -7,7 +7,7 @@ namespace HollowHouse.Desktop.Devices;
 
 /// <summary>Keyboard, mouse and the first gamepad read from the Raylib window once a frame. Make it after
 /// the window is open.</summary>
-public sealed class RaylibInputDevice : IInputDevice
+public sealed class RaylibInputDevice : IInputDevice, IDisposable
 {
     static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeyMap();
 
@@ -23,6 +23,9 @@ public sealed class RaylibInputDevice : IInputDevice
     ];
 
     readonly StringBuilder _text = new();
+    // Clicks come from the X server's queue, as keys come from the window's key queue.
+    readonly X11ClickQueue _clicks = new();
+    readonly bool[] _pressed = new bool[3];
     CursorLockMode _lock;
     bool _visible = true;
     // The first reading measures from the origin, not from a previous position.
@@ -49,6 +52,12 @@ public sealed class RaylibInputDevice : IInputDevice
         frame.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        // A button pressed and released between two frames is still down for this one frame, as a key is; only
+        // while the window has the focus, for the queue hears the whole screen.
+        Array.Clear(_pressed);
+        _clicks.TakePresses(_pressed);
+        if (Raylib.IsWindowFocused())
+            for (int b = 0; b < 3; b++) frame.MouseButtons[b] |= _pressed[b];
 
         if (Raylib.IsGamepadAvailable(0))
         {
@@ -70,6 +79,8 @@ public sealed class RaylibInputDevice : IInputDevice
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) _text.Append('\n');
         frame.Text = _text.ToString();
     }
+
+    public void Dispose() => _clicks.Dispose();
 
     static readonly Dictionary<KeyboardKey, KeyCode> KeyLookup = Keys.ToDictionary(k => k.Item1, k => k.Item2);
 

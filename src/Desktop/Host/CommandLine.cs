@@ -26,6 +26,9 @@ public static class CommandLine
           --lang CODE         use this language (e.g. en, ru, ar)
           --seed N            seed the game's random numbers
           --ads-profile FILE  how the stand-in ad and consent services behave (a JSON profile)
+          --autoplay          with --scene: the scene's route plays it through the player's own input
+                              and the game exits 0 printing "autoplay: SCENE finished in N s of game
+                              time", or 1 saying at which step and where it got stuck
           --version           print the game's version and exit
           --help              show this text
 
@@ -52,6 +55,9 @@ public static class CommandLine
                     break;
                 case "--version":
                     result = result with { Version = true };
+                    break;
+                case "--autoplay":
+                    result = result with { Autoplay = true };
                     break;
                 case "--headless":
                     result = result with { Headless = true };

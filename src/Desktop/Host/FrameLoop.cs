@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
+using HollowHouse.Game.Scripts.Autoplay;
 
 namespace HollowHouse.Desktop.Host;
 
@@ -10,7 +11,7 @@ static class FrameLoop
 {
     /// <summary>Runs frames until the run ends; the exit code is 0, or <see cref="CrashGuard.FailureExitCode"/>
     /// when a scene failed to build.</summary>
-    public static int Run(World world, IFrameDriver driver, LaunchArguments a, HostOptions options)
+    public static int Run(World world, IFrameDriver driver, LaunchArguments a, HostOptions options, AutoplayPilot? pilot = null)
     {
         int frames = 0, ticks = 0;
         bool counting = false, sceneChanged = false;
@@ -29,7 +30,8 @@ static class FrameLoop
             long ticked = Stopwatch.GetTimestamp();
             if (countThis) frames++;
             bool reached = a.UntilScene is not null && world.Scenes.ActiveScene.Name == a.UntilScene;
-            bool last = reached || (a.Frames is { } max && frames >= max);
+            bool played = pilot?.Status is AutoplayStatus.Finished or AutoplayStatus.Stuck;
+            bool last = reached || played || (a.Frames is { } max && frames >= max);
 
             driver.Draw(world, last, frames, countThis);
             long drawn = Stopwatch.GetTimestamp();
@@ -46,6 +48,7 @@ static class FrameLoop
                 Stopwatch.GetElapsedTime(ticked, drawn).TotalSeconds, Stopwatch.GetElapsedTime(drawn, presented).TotalSeconds));
 
             if (reached) ReportReached(a, options);
+            if (played) return ReportPlayed(pilot!, options);
             if (last) break;
         }
         return 0;
@@ -63,9 +66,22 @@ static class FrameLoop
         return CrashGuard.FailureExitCode;
     }
 
+    static int ReportPlayed(AutoplayPilot pilot, HostOptions options)
+    {
+        if (pilot.Status == AutoplayStatus.Finished)
+        {
+            options.Out.WriteLine(pilot.Message);
+            options.Out.Flush();
+            return 0;
+        }
+        Console.Error.WriteLine(pilot.Message);
+        Log.Error(pilot.Message);
+        return 1;
+    }
+
     /// <summary>The command line ends the run by itself (a frame count, a scene, a picture): nobody waits at the
     /// window to read a message.</summary>
-    public static bool HasLimit(LaunchArguments a) => a.Frames is not null || a.UntilScene is not null || a.Screenshot is not null;
+    public static bool HasLimit(LaunchArguments a) => a.Frames is not null || a.UntilScene is not null || a.Screenshot is not null || a.Autoplay;
 
     /// <summary>The timeline's line for a scene's first frame; the first scene after the start-up scene ends
     /// start-up.</summary>

@@ -7,6 +7,8 @@ using HollowHouse.Desktop.UI;
 using HollowHouse.Game;
 using HollowHouse.Game.Art;
 using HollowHouse.Game.Scenes;
+using HollowHouse.Game.Scripts.Autoplay;
+using HollowHouse.Engine.Input;
 
 namespace HollowHouse.Desktop.Host;
 
@@ -68,9 +70,23 @@ public static class GameHost
         return RunWindowed(a, options);
     }
 
-    static World CreateWorld(LaunchArguments a, GameDevices devices, out int exitCode)
+    /// <summary>With --autoplay, the input that the scene's route will drive instead of the keyboard and mouse.</summary>
+    static IInputDevice InputFor(LaunchArguments a, Func<IInputDevice> device) => a.Autoplay ? new AutoplayInput() : device();
+
+    /// <summary>Why --autoplay cannot run as asked, or null.</summary>
+    internal static string? AutoplayProblem(LaunchArguments a)
+    {
+        if (!a.Autoplay) return null;
+        var scenes = string.Join(", ", AutoplayRoutes.Scenes);
+        if (a.Scene is null) return $"--autoplay needs --scene NAME: the scene whose route to play (routes: {scenes}).";
+        if (AutoplayRoutes.For(a.Scene) is null) return $"--autoplay: the scene '{LogText.Escape(a.Scene)}' has no route yet (routes: {scenes}).";
+        return null;
+    }
+
+    static World CreateWorld(LaunchArguments a, GameDevices devices, out int exitCode, out AutoplayPilot? pilot)
     {
         exitCode = 0;
+        pilot = null;
         var world = GameWorld.Create(devices);
         var catalogue = world.Scenes.Catalogue;
         // Start-up services (languages, consent) come first: the preload scene's launcher then goes on to
@@ -84,6 +100,13 @@ public static class GameHost
             exitCode = CommandLine.UsageExitCode;
             return world;
         }
+        if (AutoplayProblem(a) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            exitCode = CommandLine.UsageExitCode;
+            return world;
+        }
+        if (a.Autoplay && devices.Input is AutoplayInput input) pilot = input.Attach(world, AutoplayRoutes.For(a.Scene!)!);
         if (start is not null) world.Scenes.LoadImmediately(start);
         LoadTimeline.Step($"world and {start ?? "no"} scene");
         return world;
@@ -102,11 +125,11 @@ public static class GameHost
     {
         if (a.Screenshot is not null) Log.Warning("--screenshot is ignored with --headless: nothing is drawn.");
         if (a.ShotsFolder is not null) Log.Warning("--shots is ignored with --headless: nothing is drawn.");
-        using var world = CreateWorld(a, new GameDevices(), out int code);
+        using var world = CreateWorld(a, new GameDevices { Input = InputFor(a, () => new ScriptedInputDevice()) }, out int code, out var pilot);
         if (code != 0) return code;
         CrashGuard.Install(world);
         var driver = new HeadlessDriver();
-        int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options), (title, message) => driver.ShowError(title, message, hold: false));
+        int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, pilot), (title, message) => driver.ShowError(title, message, hold: false));
         SaveSettings();
         return exit;
     }
@@ -131,13 +154,13 @@ public static class GameHost
             // HOLLOWHOUSE_AUDIO=off runs silent without touching the sound system (picture-only test runs).
             bool audioOff = string.Equals(Environment.GetEnvironmentVariable(AudioVariable), "off", StringComparison.OrdinalIgnoreCase);
             using var audio = audioOff ? null : new RaylibAudioDevice();
-            var devices = new GameDevices { Input = new RaylibInputDevice(), Audio = audio ?? (IAudioDevice)new NullAudioDevice() };
+            var devices = new GameDevices { Input = InputFor(a, () => new RaylibInputDevice()), Audio = audio ?? (IAudioDevice)new NullAudioDevice() };
             LoadTimeline.Step("input and sound devices");
-            using var world = CreateWorld(a, devices, out int code);
+            using var world = CreateWorld(a, devices, out int code, out var pilot);
             if (code != 0) return code;
             CrashGuard.Install(world);
             using var driver = WindowedDriver.Create(world, a, options, appliedCap, dataFolder, fonts);
-            int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options),
+            int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, pilot),
                 (title, message) => driver.ShowError(title, message, hold: !FrameLoop.HasLimit(a)));
             SaveSettings();
             return exit;

@@ -13,6 +13,8 @@ public sealed record LaunchArguments
     public string? UntilScene { get; init; }
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
+    /// <summary>--autoplay: the --scene scene's route plays it to its end.</summary>
+    public bool Autoplay { get; init; }
     public WindowMode WindowMode { get; init; }
     public string? Language { get; init; }
     public int? Seed { get; init; }

@@ -50,6 +50,7 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         Raylib.InitWindow(placement.Width, placement.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
         LoadTimeline.Step("window opened");
+        // Only now: the window library puts in its own handler while it opens the window.
         DisplayLoss.Watch();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);

@@ -12,6 +12,7 @@ using HollowHouse.Game.Scripts.Effector;
 using HollowHouse.Game.Scripts.Items;
 using HollowHouse.Game.Scripts.Killers.Traps;
 using HollowHouse.Game.Scripts.Live.Bots;
+using HollowHouse.Game.Scripts.Movers;
 using HollowHouse.Game.Scripts.Points;
 using HollowHouse.Game.Scripts.UIScripts;
 using HollowHouse.Game.Scripts.Weapon;
@@ -48,6 +49,7 @@ public static class YellowBabyPuzzles
         public StepPressAlarm[] StepAlarms = [];
         public DinoWalkerToy Dinosaur = null!;
         public PushToy[] PushToys = [];
+        public BackForthRotator Mobile = null!;
     }
 
     /// <summary>Where the crane's tray hangs at the start: over the middle of the hole, out of reach.</summary>
@@ -163,6 +165,52 @@ public static class YellowBabyPuzzles
         ];
 
         h.PushToys = [PushToy("Duck on wheels", new Vector3(-1.6f, 0, 7.6f), new Color(0.95f, 0.8f, 0.15f))];
+        h.Mobile = Mobile(new Vector3(-3.6f, 2.3f, 11.8f), m);
+    }
+
+    /// <summary>The mobile over the crib: it starts swinging, with a music-box tinkle, the first time the player
+    /// comes through the nursery's door, and goes on for as long as the level lasts.</summary>
+    static BackForthRotator Mobile(Vector3 at, HouseMaterials m)
+    {
+        var go = new GameObject("Crib mobile");
+        go.Transform.Position = at;
+        var swing = go.AddComponent<SimpleMechanismRotate>();
+        swing._directionRotate = SimpleMechanismRotate.DirectionRotate.Up;
+        swing._OpenValue = 70f;
+        swing._Speed = 25f;
+        var loop = go.AddComponent<RotateEffector>();
+        loop._LoopingDalay = 0.6f;
+        RoomKit.Shape("Mobile string", PrimitiveType.Cylinder, m.Trim, new Vector3(0, 0.3f, 0), new Vector3(0.01f, 0.3f, 0.01f), go.Transform, isStatic: false);
+        RoomKit.Shape("Mobile bar", PrimitiveType.Box, m.PaintedWood, Vector3.Zero, new Vector3(0.7f, 0.02f, 0.02f), go.Transform, isStatic: false);
+        foreach (var (x, c) in new[] { (-0.33f, new Color(0.9f, 0.3f, 0.3f)), (0.33f, new Color(0.3f, 0.5f, 0.95f)) })
+            RoomKit.Shape("Mobile star", PrimitiveType.Sphere, HouseMaterials.Toy(c), new Vector3(x, -0.18f, 0), new Vector3(0.1f), go.Transform, isStatic: false);
+        var tinkle = go.AddComponent<AudioSource>();
+        tinkle.Clip = AudioClip.Load("sounds/toy_windup.wav");
+        tinkle.SpatialBlend = 1f;
+        tinkle.Volume = 0.3f;
+        tinkle.PlayOnAwake = false;
+        var source = go.AddComponent<GameActivator>();
+        var rotator = go.AddComponent<BackForthRotator>();
+        rotator._effector = loop;
+        rotator._activator = source;
+        // The nursery's doorway from the landing sets it off.
+        var door = new GameObject("Nursery doorway trigger");
+        door.Transform.Position = new Vector3(0f, 1f, 5.8f);
+        var volume = door.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(1.4f, 2f, 0.6f);
+        volume.IsTrigger = true;
+        door.AddComponent<Rigidbody>().IsKinematic = true;
+        door.AddComponent<PlayerTriggerActivateWaiter>()._activator = source;
+
+        // A creaking board in the corridor to the way out, heard once.
+        var creak = new GameObject("Creaking board");
+        creak.Transform.Position = new Vector3(0f, 0.5f, 14.2f);
+        var cue = creak.AddComponent<BoxCollider>();
+        cue.Size = new Vector3(2.6f, 1f, 0.5f);
+        cue.IsTrigger = true;
+        creak.AddComponent<Rigidbody>().IsKinematic = true;
+        creak.AddComponent<HollowHouse.Game.Scripts.Triggers.PlayedSoundByPlayerTrigger>()._audioClip = AudioClip.Load("sounds/door_creak.wav");
+        return rotator;
     }
 
     /// <summary>A wooden crate: the player smashes it (it costs a little energy) and what it hid falls out.</summary>
@@ -383,7 +431,10 @@ public static class YellowBabyPuzzles
         var toyGo = new GameObject("Toy bomb") { Layer = GameLayers.Item };
         toyGo.Transform.Position = CraneBoxAt + new Vector3(0, 0.93f, 0.72f);
         RoomKit.Block("Bomb stool", m.PaintedWood, CraneBoxAt + new Vector3(0, 0.39f, 0.72f), new Vector3(0.36f, 0.78f, 0.36f));
-        toyGo.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.22f);
+        // The shell's collider sits back from its front, so each wire in front of it is what the eyes meet.
+        var shellBox = toyGo.AddComponent<BoxCollider>();
+        shellBox.Size = new Vector3(0.24f, 0.24f, 0.12f);
+        shellBox.Center = new Vector3(0, 0.03f, -0.05f);
         var body = toyGo.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 0.8f;
@@ -419,7 +470,10 @@ public static class YellowBabyPuzzles
             w.Transform.SetParent(toyGo.Transform, false);
             // In front of the shell, so each wire is looked at on its own.
             w.Transform.LocalPosition = new Vector3(-0.09f + i * 0.09f, -0.02f, 0.15f);
-            w.AddComponent<BoxCollider>().Size = new Vector3(0.07f, 0.26f, 0.1f);
+            // Wide and deep enough to be aimed at easily: the three nearly touch, each in front of the shell.
+            var grip = w.AddComponent<BoxCollider>();
+            grip.Size = new Vector3(0.085f, 0.3f, 0.14f);
+            grip.Center = new Vector3(0, 0, 0.02f);
             var swing = new GameObject("Cut end");
             swing.Transform.SetParent(w.Transform, false);
             swing.Transform.LocalPosition = new Vector3(0, 0.1f, 0);

@@ -92,4 +92,24 @@ public class CutSceneFlowTests : StartupFixture
         f.Skip.OnClick.Invoke();
         RunUntilScene(Scenes.StartRoomGame);
     }
+
+    [Fact]
+    public void With_subtitles_off_the_written_caption_still_shows_but_the_spoken_lines_do_not()
+    {
+        Boot();
+        PressPlay();
+        RunUntilScene(Scenes.IntroScene);
+        GameData.Subtitles = false;
+        var f = IntroScene.Last!.Frame;
+        _world.Run(60 * 2);
+        Assert.Equal("intro_caption", f.Subtitles.ShownKey);
+        var spoken = new List<string>();
+        Assert.False(_world.RunUntil(() =>
+        {
+            if (f.Subtitles.ShownKey.Length > 0 && f.Subtitles.ShownKey != "intro_caption") spoken.Add(f.Subtitles.ShownKey);
+            return spoken.Count > 0;
+        }, 60 * 25));
+        GameData.Subtitles = true;
+        Assert.True(_world.RunUntil(() => f.Subtitles.ShownKey is "intro_toys" or "intro_scared", 60 * 10));
+    }
 }

@@ -8,11 +8,12 @@ public abstract class ActivateWaiter : Behaviour
 {
     /// <summary>The source this sender drives (set by the scene).</summary>
     protected internal Activator? _activator;
+    bool _reportedMissing;
 
     public virtual void SendSignalFromActivator()
     {
         if (_activator is null)
-            Log.Error($"{GetType().Name} on '{Name}' has no activator to send to");
+            HollowHouse.Game.Scripts.Utils.MissingPartner.Report(ref _reportedMissing, this, "activator to send to");
         else
             _activator.SendSignal(this);
         Remove();

@@ -29,7 +29,7 @@ public class CutSceneCamera : Behaviour
     }
 
     /// <summary>A written line (a caption, a sign) shown as a subtitle.</summary>
-    public void Caption(string key) => CutSceneSubtitles.instance?.Show(key, 4.5f);
+    public void Caption(string key) => CutSceneSubtitles.instance?.Show(key, 4.5f, spoken: false);
 
     public void FadeOut(float seconds) => StartFade(1f, seconds);
 

@@ -29,9 +29,11 @@ public class CutSceneSubtitles : Behaviour
         Hide();
     }
 
-    public void Show(string key, float seconds)
+    /// <summary>Shows a line for a while. Spoken lines follow the subtitles setting; written ones (a caption, a
+    /// sign) are part of the picture and always show.</summary>
+    public void Show(string key, float seconds, bool spoken = true)
     {
-        if (string.IsNullOrEmpty(key)) return;
+        if (string.IsNullOrEmpty(key) || (spoken && !GameManagment.GameData.Subtitles)) return;
         ShownKey = key;
         _line?.SetText(key);
         _line?.GameObject.SetActive(true);

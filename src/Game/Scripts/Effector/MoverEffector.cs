@@ -9,7 +9,7 @@ public class MoverEffector : Effector
 
     protected SimpleMechanismMover? _Mechanism;
     protected EffectFinished? _effectFinished;
-    bool _listening;
+    bool _listening, _reportedMissing;
 
     protected SimpleMechanismMover? MechanismMover => _Mechanism ??= GetComponent<SimpleMechanismMover>();
 
@@ -18,8 +18,9 @@ public class MoverEffector : Effector
 
     public override void ShowEffect()
     {
+        if (MechanismMover is not { } mover) { HollowHouse.Game.Scripts.Utils.MissingPartner.Report(ref _reportedMissing, this, "mover mechanism"); return; }
         SignOnEffectFinished();
-        MechanismMover?.ChangeState();
+        mover.ChangeState();
     }
 
     public override void HideEffect() { }

@@ -14,7 +14,10 @@ public class MoverEffectorByActivator : MoverEffector
     protected override void Awake()
     {
         if (_activator is not null) _activator.Activate += OnActivate;
+        else HollowHouse.Game.Scripts.Utils.MissingPartner.Report(ref _reportedMissingActivator, this, "activator");
     }
+
+    bool _reportedMissingActivator;
 
     protected override void OnDestroy()
     {

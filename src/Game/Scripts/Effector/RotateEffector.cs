@@ -16,7 +16,7 @@ public class RotateEffector : LoopEffector
     protected SimpleMechanismRotate? _Mechanism;
     protected EffectFinished? _effectFinished;
     WaitForSeconds? _waitForSeconds;
-    bool _listening;
+    bool _listening, _reportedMissing;
 
     protected SimpleMechanismRotate? MechanismRotate => _Mechanism ??= GetComponent<SimpleMechanismRotate>();
 
@@ -33,9 +33,10 @@ public class RotateEffector : LoopEffector
 
     protected void RotateEffect()
     {
+        if (MechanismRotate is not { } rotate) { HollowHouse.Game.Scripts.Utils.MissingPartner.Report(ref _reportedMissing, this, "rotate mechanism"); return; }
         if (_effectFinished is not null || _IsLoop) Listen(true);
         StartRotating?.Invoke();
-        MechanismRotate?.ChangeState();
+        rotate.ChangeState();
     }
 
     protected void Listen(bool on)

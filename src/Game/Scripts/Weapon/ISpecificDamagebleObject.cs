@@ -1,0 +1,4 @@
+namespace HollowHouse.Game.Scripts.Weapon;
+
+/// <summary>The only thing a special bomb explodes on.</summary>
+public interface ISpecificDamagebleObject { }
