@@ -159,7 +159,10 @@ static class YellowRouteBench
         Use(y.PlayroomDoor);
         foreach (var f in Until(() => y.PlayroomDoor.DoorIsOpenState && !y.PlayroomDoor.IsMoving, 600)) yield return f;
         foreach (var f in Look(new Vector3(4.3f, 0.92f, 9.0f), new Vector3(8f, 1.3f, 8.6f), "playroom_crane_bomb_and_hole", 60)) yield return f;
-        foreach (var f in Frames(300)) yield return f;
+        // One step in: the doorway sets the wind-up dinosaur off.
+        foreach (var f in Look(new Vector3(6.0f, 0.92f, 9.0f), new Vector3(10.7f, 0.3f, 10.0f), null, 30)) yield return f;
+        foreach (var f in Until(() => pz.Mines[0].IsDestroyed, 900)) yield return f;
+        foreach (var f in Frames(20)) yield return f;
         yield return Shot("the_dinosaur_has_walked_into_the_first_mine");
         foreach (var f in Look(new Vector3(-1.6f, 0.92f, 2.4f), pz.Pliers.Transform.Position)) yield return f;
         Use(pz.Pliers);
