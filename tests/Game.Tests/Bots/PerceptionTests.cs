@@ -111,7 +111,7 @@ public class PerceptionTests : IDisposable
         {
             PlayerPosition = new Vector3(0, 0.92f, 9f),
             Extra = f => f.Bot.Root.GetComponent<HollowHouse.Game.Scripts.Live.Bots.BotPropertyCorrecterByPlayerSkills>()!
-                ._skillChecker = key => key == "SilentWalking",
+                ._skillChecker = key => key == HollowHouse.Game.Scripts.Skills.GameSkills.SilentWalking,
         });
         _f.Run(3);
         Assert.Equal(8f, _f.Yellow.RadiusVision);

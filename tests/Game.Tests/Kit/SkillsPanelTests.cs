@@ -33,6 +33,8 @@ public class SkillsPanelTests : IDisposable
         _k.Store.SetInt(StoredKeys.XP, strength.Cost + fast.Cost - 1);
         var h = Room();
         var panel = h.Kit.Skills;
+        var label = panel.Experience.GetComponent<HollowHouse.Engine.UI.Text>()!;
+        Assert.EndsWith($": {strength.Cost + fast.Cost - 1}XP", label.Content);
 
         Item(h, GameSkills.Strength).Click();
         Assert.True(panel.Buy.GameObject.ActiveSelf);

@@ -207,4 +207,18 @@ public class YellowKitTests : IDisposable
         int missed = Enumerable.Range(0, 1000).Count(_ => hub.AvoidsHit(killer));
         Assert.InRange(missed, min, max);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Soft_steps_shorten_the_residents_sight_by_the_scenes_own_skill_list(bool owned)
+    {
+        if (owned) Own(GameSkills.SilentWalking);
+        GameData.CurrentValueDifficulty = GameData.NormalMode;
+        var h = Level();
+        var normal = HollowHouse.Game.Scripts.Difficulty.DifficultyPresets.Normal().EnemyDifficultyParams
+            .First(p => p.name.EndsWith("YellowBoy")).RadiusVision;
+        var bot = h.Residents.Bots[0].Bot;
+        Assert.Equal(normal - (owned ? 2f : 0f), bot.RadiusVision, 3);
+    }
 }

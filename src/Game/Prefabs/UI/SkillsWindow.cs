@@ -32,6 +32,8 @@ public static class SkillsWindow
         title.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(600f, 56f), new Vector2(0f, 18f));
         var xp = StartupUi.Label("Experience", sheet.Transform, "experience", 24f, TextAnchor.MiddleLeft, new Color(0.6f, 0.9f, 0.6f));
         xp.GetComponent<Text>()!.RectTransform.Place(new Vector2(0f, 0f), new Vector2(360f, 40f), new Vector2(30f, 26f));
+        // The balance label writes its phrase itself, with the balance after it.
+        xp.CanShowTextAtStart = false;
         var xpInfo = xp.GameObject.AddComponent<PlayerExperienceTextInfo>();
 
         int cols = 4;
