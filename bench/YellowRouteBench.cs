@@ -139,6 +139,10 @@ static class YellowRouteBench
 
         // ---- solve: every puzzle, from the landing to the exit
         foreach (var f in Look(new Vector3(-1.9f, 0.92f, 3.1f), new Vector3(-2.97f, 1.45f, 3.6f), "note_board_shows_the_safe_wire")) yield return f;
+        // Through the nursery's door: the mobile over the crib starts to swing.
+        foreach (var f in Look(new Vector3(0f, 0.92f, 5.0f), new Vector3(-3.6f, 2.2f, 11.8f), null, 5)) yield return f;
+        foreach (var f in Look(new Vector3(0f, 0.92f, 5.8f), new Vector3(-3.6f, 2.2f, 11.8f), null, 90)) yield return f;
+        foreach (var f in Look(new Vector3(-1.5f, 0.92f, 9.0f), new Vector3(-3.6f, 2.1f, 11.8f), "crib_mobile_swinging", 60)) yield return f;
         var stands = new[] { new Vector3(-3.3f, 0.92f, 6.4f), new Vector3(-1.3f, 0.92f, 11.3f), new Vector3(3.6f, 0.92f, 6.9f) };
         Vector3 keyFrom = default;
         foreach (var (crate, stand) in pz.Crates.Zip(stands))

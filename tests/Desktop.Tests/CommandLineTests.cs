@@ -140,6 +140,23 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(1, true)]   // refused once, then taken
+    [InlineData(3, true)]
+    [InlineData(9, false)]  // refused every time: the message, after the last attempt
+    public void A_display_that_refuses_a_connection_is_asked_again_before_the_game_gives_up(int refusals, bool opens)
+    {
+        int asked = 0;
+        var pauses = new List<TimeSpan>();
+        var problem = DisplayCheck.Problem(name => name == "DISPLAY" ? ":7" : null,
+            _ => ++asked <= refusals ? DisplayCheck.Reach.Unreachable : DisplayCheck.Reach.Ok, pauses.Add);
+
+        Assert.Equal(opens, problem is null);
+        Assert.Equal(Math.Min(refusals + 1, DisplayCheck.Attempts), asked);
+        Assert.Equal(asked - 1, pauses.Count);
+        if (!opens) Assert.Contains($"could not reach the display ':7'", problem!, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(null, null, false)]
     [InlineData("", null, false)]
     [InlineData(null, "wayland-0", false)]  // the window library needs X (XWayland gives a DISPLAY)

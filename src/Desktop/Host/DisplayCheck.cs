@@ -23,20 +23,31 @@ public static partial class DisplayCheck
     /// <summary>The window library speaks X11 only; a Wayland session serves it through XWayland's DISPLAY.</summary>
     public static bool HasDisplay(Func<string, string?> env) => !string.IsNullOrWhiteSpace(env("DISPLAY"));
 
+    /// <summary>How often a display that refuses the connection is asked, and how long is waited between.</summary>
+    public const int Attempts = 4;
+    static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(250);
+
     /// <summary>Null when the display answers, else the message to print.</summary>
-    public static string? Problem(Func<string, string?> env)
+    public static string? Problem(Func<string, string?> env) => Problem(env, Connect, Thread.Sleep);
+
+    /// <summary>A busy X server can refuse one connection and take the next: a refusal is asked again a few
+    /// times, each logged, before the game gives up with the message.</summary>
+    internal static string? Problem(Func<string, string?> env, Func<string, Reach> connect, Action<TimeSpan> pause)
     {
         var display = env("DISPLAY");
         if (string.IsNullOrWhiteSpace(display)) return NoDisplayMessage;
-        return Connect(display) switch
+        for (int attempt = 1; ; attempt++)
         {
-            Reach.Unreachable => string.Format(UnreachableMessage, display),
-            Reach.NoOpenGl => WindowFailedMessage,
-            _ => null,
-        };
+            var reach = connect(display);
+            if (reach == Reach.Ok) return null;
+            if (reach == Reach.NoOpenGl) return WindowFailedMessage;
+            if (attempt >= Attempts) return string.Format(UnreachableMessage, display) + $" (asked {Attempts} times)";
+            Engine.Platform.Log.Warning($"The display '{Engine.Platform.LogText.Escape(display)}' refused the connection (attempt {attempt} of {Attempts}); asking again.");
+            pause(RetryPause * attempt);
+        }
     }
 
-    enum Reach { Ok, Unreachable, NoOpenGl }
+    internal enum Reach { Ok, Unreachable, NoOpenGl }
 
     static Reach Connect(string display)
     {

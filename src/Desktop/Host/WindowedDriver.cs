@@ -48,6 +48,7 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         var placement = WindowSettings.Read(Prefs.Store);
         Raylib.InitWindow(placement.Width, placement.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
+        // Only now: the window library puts in its own handler while it opens the window.
         DisplayLoss.Watch();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);

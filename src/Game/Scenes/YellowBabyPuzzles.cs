@@ -431,7 +431,10 @@ public static class YellowBabyPuzzles
         var toyGo = new GameObject("Toy bomb") { Layer = GameLayers.Item };
         toyGo.Transform.Position = CraneBoxAt + new Vector3(0, 0.93f, 0.72f);
         RoomKit.Block("Bomb stool", m.PaintedWood, CraneBoxAt + new Vector3(0, 0.39f, 0.72f), new Vector3(0.36f, 0.78f, 0.36f));
-        toyGo.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.22f);
+        // The shell's collider sits back from its front, so each wire in front of it is what the eyes meet.
+        var shellBox = toyGo.AddComponent<BoxCollider>();
+        shellBox.Size = new Vector3(0.24f, 0.24f, 0.12f);
+        shellBox.Center = new Vector3(0, 0.03f, -0.05f);
         var body = toyGo.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 0.8f;
@@ -467,7 +470,10 @@ public static class YellowBabyPuzzles
             w.Transform.SetParent(toyGo.Transform, false);
             // In front of the shell, so each wire is looked at on its own.
             w.Transform.LocalPosition = new Vector3(-0.09f + i * 0.09f, -0.02f, 0.15f);
-            w.AddComponent<BoxCollider>().Size = new Vector3(0.07f, 0.26f, 0.1f);
+            // Wide and deep enough to be aimed at easily: the three nearly touch, each in front of the shell.
+            var grip = w.AddComponent<BoxCollider>();
+            grip.Size = new Vector3(0.085f, 0.3f, 0.14f);
+            grip.Center = new Vector3(0, 0, 0.02f);
             var swing = new GameObject("Cut end");
             swing.Transform.SetParent(w.Transform, false);
             swing.Transform.LocalPosition = new Vector3(0, 0.1f, 0);

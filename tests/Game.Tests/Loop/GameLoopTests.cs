@@ -281,8 +281,8 @@ public class GameLoopTests : StartupFixture
         Assert.Equal(1, Progress(StoredKeys.SavedLevel));
         Assert.Equal(1, Progress(StoredKeys.AmountOfLives));
         Assert.Equal(1, Progress(StoredKeys.CanStartNewGame));
-        Assert.Equal("bad_scene_yellow", YellowLevelBadScene1.Last!.Story.Key);
-        Assert.True(YellowLevelBadScene1.Last!.Yellow.GameObject.ActiveSelf);
+        Assert.Equal("bad_scene_yellow", _world.Built<YellowLevelBadScene1.Handles>().Story.Key);
+        Assert.True(_world.Built<YellowLevelBadScene1.Handles>().Yellow.GameObject.ActiveSelf);
         RunUntilScene(Scenes.MenuScene, 45f);
     }
 
