@@ -187,6 +187,11 @@ public class GameLoopTests : StartupFixture
         Assert.True(_world.RunUntil(() => p.Lives.CurrentLiveCount == before - 1, 300), "never fell");
         _input.Release(KeyCode.W);
         Assert.NotNull(p.Player.Head.DiedCamera);
+        // With consent given at start-up, the level window comes behind an interstitial; the player closes it.
+        Assert.True(_world.RunUntil(() => Engine.Ads.AdsSimulator.Overlay.Find(Engine.Ads.OverlayKind.Interstitial) is not null, 600),
+            "no interstitial after the death");
+        Assert.Equal(0, reloads);
+        Engine.Ads.AdsSimulator.Overlay.Find(Engine.Ads.OverlayKind.Interstitial)!.Close();
         Assert.True(_world.RunUntil(() => reloads == 1, 900), "never respawned");
         Assert.True(Vector3.Distance(y.Player.Respawn.Position, p.Player.Root.Transform.Position) < 0.5f, $"at {p.Player.Root.Transform.Position}");
         Assert.Equal((before - 1).ToString(), p.LivesUI!._countLiveDisplay!.Content);

@@ -143,9 +143,12 @@ public class MenuSettingsTests : StartupFixture
         Assert.Equal(TextDistributor.Lookup("difficulty_hard_d"), description._textFieldDescription!.Content);
         Assert.Equal(TextDistributor.Lookup("difficulty_hard"), description._textFieldTitle!.Content);
 
-        // Without an ad ready, Ghost is not a tab of the row and its button cannot be pressed.
+        // Ghost is not a tab of the row yet: its button offers the ad, and pressing it chooses nothing.
         Assert.DoesNotContain(tabs[DifficultyList.Ghost], block._tabs);
-        Assert.False(tabs[DifficultyList.Ghost].GetTabButton()!.IsInteractable());
+        var ghost = tabs[DifficultyList.Ghost].GetTabButton()!;
+        Assert.Equal(TextDistributor.Lookup("reward_button"), ghost.GetComponentInChildren<Text>()!.Content);
+        ghost.OnSubmit();
+        Assert.Equal(GameData.HardMode, GameData.CurrentValueDifficulty);
 
         // Not stored: the next start of the application begins on Easy again.
         Restart();

@@ -78,6 +78,16 @@ public static class LevelScene
         var window = player.Kit?.Content ?? ContentWindow.Build(player.Player.Blocker, controller);
         window._sceneController = controller;
         var pause = PauseWindow.Build(window);
+
+        // After a death, and now and then for a ghost; never over a window, a cut scene or a chase.
+        var ads = new GameObject("Ads");
+        var interstitial = ads.AddComponent<Scripts.Ad.Interstitial.InterstitialShower>();
+        interstitial.DurationWaitingAd = 3f;
+        controller._InterstitialShower = interstitial;
+        var guard = ads.AddComponent<Scripts.Ad.Interstitial.InterstitialGuard>();
+        guard._contentWindow = window;
+        guard._blocker = player.Player.Blocker;
+        controller._adGuard = guard;
         return new Parts(manager, levelManager, controller, level) { Content = window, Pause = pause };
     }
 }

@@ -84,6 +84,7 @@ public sealed class AutoplayPilot : IInputDevice
         }
         _c.Dt = _world.TimeState.DeltaTime;
         _c.Seconds += _c.Dt;
+        if (CloseAdLikeAPlayer()) return;
         Watch();
         if (_finishedLevel) { Finish(); return; }
         if (_respawned)
@@ -109,6 +110,20 @@ public sealed class AutoplayPilot : IInputDevice
         }
         if (_c.Seconds > MaxSeconds) Stuck($"the route did not end within {MaxSeconds / 60:F0} minutes, at step {_step + 1} ({step.Name})");
         else if (_stepSeconds > step.TimeoutSeconds) Stuck($"step {_step + 1} of {Route.Steps.Count} ({step.Name}) did not finish within {step.TimeoutSeconds:F0} s");
+    }
+
+    /// <summary>An interstitial over the level is closed after a second, as a player would; the route's
+    /// step clocks stand still meanwhile.</summary>
+    bool CloseAdLikeAPlayer()
+    {
+        var top = Engine.Ads.AdsSimulator.Overlay.Top;
+        if (top is null || top.Kind != Engine.Ads.OverlayKind.Interstitial) return false;
+        if (Engine.Ads.AdsSimulator.Now - top.ShownAt >= 1.0)
+        {
+            Log("closing an interstitial");
+            top.Close();
+        }
+        return true;
     }
 
     void Watch()

@@ -14,7 +14,15 @@ public class GameSceneController : SceneController
     public Scenes _finalScene = Scenes.StartRoomGame;
     public BadCutScenesList _badCutScene = BadCutScenesList.YellowBadScene;
 
+    /// <summary>Says when the level may be interrupted by an ad; without one it always may.</summary>
+    public Ad.Interstitial.InterstitialGuard? _adGuard;
+    /// <summary>How long a ghost's interstitial may wait for a chase to end or a window to close.</summary>
+    public float _ghostAdPatience = 30f;
+
     LevelDisplay? _levelWindow;
+    bool _ghostAdPending;
+    bool _ghostAdShowing;
+    bool _blockedForAd;
 
     public event Action<DisplayPanel>? ShowingLevelWindow;
     public event Action? AfterShowLevelWindow;
@@ -47,7 +55,9 @@ public class GameSceneController : SceneController
     /// AfterShowLevelWindow.</summary>
     public void ShowAdAndInfoWindow()
     {
-        if (_InterstitialShower is null)
+        string? reason = _adGuard?.Reason(duringPlay: false);
+        if (reason is not null) Log.Info($"No interstitial after the death: {reason}");
+        if (_InterstitialShower is null || reason is not null)
         {
             CreatePanel();
             StartRoutine(RemoveWindowLater());
@@ -73,18 +83,56 @@ public class GameSceneController : SceneController
         AfterShowLevelWindow?.Invoke();
     }
 
-    /// <summary>A ghost's death: an interstitial when the scene has one; the player is not stopped.</summary>
+    /// <summary>A ghost's death: an interstitial when the scene has one; the player is not stopped. It waits,
+    /// within its patience, for a chase to end and for any window to close; the player is held while it shows.</summary>
     public void TryShowIntersitialRunTimeGameProcess()
     {
-        if (_InterstitialShower is null) return;
+        if (_InterstitialShower is null || _ghostAdPending || _ghostAdShowing) return;
+        _ghostAdPending = true;
+        StartRoutine(ShowGhostAdWhenFree());
+    }
+
+    IEnumerator ShowGhostAdWhenFree()
+    {
+        float waited = 0f;
+        string? reason;
+        while ((reason = _adGuard?.Reason(duringPlay: true)) is not null)
+        {
+            if (waited >= _ghostAdPatience)
+            {
+                Log.Info($"Ghost interstitial dropped: {reason} for {_ghostAdPatience:0} s");
+                _ghostAdPending = false;
+                yield break;
+            }
+            yield return new WaitForSecondsRealtime(0.25f);
+            waited += 0.25f;
+        }
+        _ghostAdPending = false;
+        if (_InterstitialShower is null) yield break;
+        _ghostAdShowing = true;
+        var blocker = _adGuard?._blocker;
+        if (blocker is not null && !blocker.IsPausePlayer)
+        {
+            blocker.SetPausePlayerState(true);
+            _blockedForAd = true;
+        }
         _InterstitialShower.EndAd += OnEndAdGhost;
         _InterstitialShower.ShowAd();
     }
+
+    /// <summary>A ghost's interstitial is waiting for its moment or on the screen.</summary>
+    public bool IsGhostAdBusy => _ghostAdPending || _ghostAdShowing;
 
     void OnEndAdGhost()
     {
         if (_InterstitialShower is null) return;
         _InterstitialShower.EndAd -= OnEndAdGhost;
+        _ghostAdShowing = false;
+        if (_blockedForAd)
+        {
+            _blockedForAd = false;
+            _adGuard?._blocker?.SetPausePlayerState(false);
+        }
         _InterstitialShower.RequestInterstitial();
     }
 
