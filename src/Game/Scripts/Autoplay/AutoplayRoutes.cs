@@ -9,6 +9,7 @@ public static class AutoplayRoutes
     static readonly Dictionary<string, Func<AutoplayRoute>> Routes = new(StringComparer.Ordinal)
     {
         [nameof(SceneController.Scenes.StartRoomGame)] = StartRoomGameRoute.Build,
+        [nameof(SceneController.Scenes.YellowBabyGame)] = YellowBabyGameRoute.Build,
     };
 
     public static IEnumerable<string> Scenes => Routes.Keys;
