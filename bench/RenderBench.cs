@@ -33,7 +33,7 @@ static class RenderBench
         Console.WriteLine($"  mean per frame: tick {kept.Average(p => p.tick) * 1000:F2} ms, draw calls issued {kept.Average(p => p.draw) * 1000:F2} ms, " +
                           $"present (GPU finish and copy to the display) {kept.Average(p => p.present) * 1000:F2} ms");
         double cpuPerFrame = cpu.Count > frames ? (cpu[^1] - cpu[^(frames + 1)]) * 1000.0 / frames : 0;
-        Console.WriteLine($"  CPU per frame (all threads, the software renderer's included) {cpuPerFrame:F2} ms; load average {StartupBench.LoadAverage()}");
+        Console.WriteLine($"  CPU per frame (all threads; the frame's own work with LP_NUM_THREADS=1) {cpuPerFrame:F2} ms; load average {StartupBench.LoadAverage()}");
         Console.WriteLine(fps > 60 ? "  target (> 60 fps) met" : "  target (> 60 fps) MISSED");
         return 0;
     }

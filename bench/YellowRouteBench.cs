@@ -113,7 +113,7 @@ static class YellowRouteBench
             foreach (var f in Look(new Vector3(-1.6f, 0.92f, 2.4f), pz.Pliers.Transform.Position)) yield return f;
             Use(pz.Pliers);
             var wrong = pz.Wires.First(w => w.Key != pz.ToyBomb.SafeColour).Value;
-            foreach (var f in Look(new Vector3(6.1f, 0.92f, 8.2f), Centre(wrong), $"about_to_cut_the_{wrong.ColourWireValue}_wire_safe_is_{pz.ToyBomb.SafeColour}", 120)) yield return f;
+            foreach (var f in Look(new Vector3(6.7f, 0.92f, 7.9f), Centre(wrong), $"about_to_cut_the_{wrong.ColourWireValue}_wire_safe_is_{pz.ToyBomb.SafeColour}", 120)) yield return f;
             Use(wrong);
             for (int i = 0; i < 6; i++)
             {
@@ -159,12 +159,15 @@ static class YellowRouteBench
         Use(y.PlayroomDoor);
         foreach (var f in Until(() => y.PlayroomDoor.DoorIsOpenState && !y.PlayroomDoor.IsMoving, 600)) yield return f;
         foreach (var f in Look(new Vector3(4.3f, 0.92f, 9.0f), new Vector3(8f, 1.3f, 8.6f), "playroom_crane_bomb_and_hole", 60)) yield return f;
-        foreach (var f in Frames(300)) yield return f;
+        // One step in: the doorway sets the wind-up dinosaur off.
+        foreach (var f in Look(new Vector3(6.0f, 0.92f, 9.0f), new Vector3(10.7f, 0.3f, 10.0f), null, 30)) yield return f;
+        foreach (var f in Until(() => pz.Mines[0].IsDestroyed, 900)) yield return f;
+        foreach (var f in Frames(20)) yield return f;
         yield return Shot("the_dinosaur_has_walked_into_the_first_mine");
         foreach (var f in Look(new Vector3(-1.6f, 0.92f, 2.4f), pz.Pliers.Transform.Position)) yield return f;
         Use(pz.Pliers);
         var safe = pz.Wires[pz.ToyBomb.SafeColour];
-        foreach (var f in Look(new Vector3(6.1f, 0.92f, 8.2f), Centre(safe), $"toy_bomb_cutting_the_{safe.ColourWireValue}_wire")) yield return f;
+        foreach (var f in Look(new Vector3(6.7f, 0.92f, 7.9f), Centre(safe), $"toy_bomb_cutting_the_{safe.ColourWireValue}_wire")) yield return f;
         Use(safe);
         foreach (var f in Frames(60)) yield return f;
         yield return Shot("bomb_defused");
@@ -178,12 +181,12 @@ static class YellowRouteBench
         {
             foreach (var f in Look(new Vector3(6.1f, 0.92f, 7.6f), Centre(lever))) yield return f;
             Use(lever);
-            foreach (var f in Look(new Vector3(5.8f, 0.92f, 8.0f), pz.Tray.Position, null, 40)) yield return f;
+            foreach (var f in Look(new Vector3(6.6f, 0.92f, 8.0f), pz.Tray.Position, null, 40)) yield return f;
             yield return Shot($"lever_{i + 1}_moves_the_tray");
             foreach (var f in Until(() => pz.Levers.All(l => !l.IsWorking && !l.IsBlocked), 900)) yield return f;
             yield return Shot($"lever_{i + 1}_done");
         }
-        foreach (var f in Look(new Vector3(6.3f, 0.92f, 8.9f), y.KeyCard.Transform.Position, "key_card_within_reach")) yield return f;
+        foreach (var f in Look(new Vector3(10.5f, 0.92f, 10.5f), y.KeyCard.Transform.Position, "key_card_within_reach")) yield return f;
         Use(y.KeyCard);
         foreach (var f in Look(new Vector3(0.1f, 0.92f, 12.0f), new Vector3(0.3f, 1.2f, 13.1f))) yield return f;
         Use(y.ExitDoor);

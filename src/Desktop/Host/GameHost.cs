@@ -141,12 +141,13 @@ public static class GameHost
         TextureCache.Folder ??= TextureCache.DefaultFolder();
         _ = ProceduralTextures.PaintInBackground();
         var fonts = FontSet.Prepare(Application.DataPath);
+        LoadTimeline.Step("glyph and texture workers started");
         if (!WindowedDriver.Open(a, options, out int appliedCap))
         {
             Console.Error.WriteLine(DisplayCheck.WindowFailedMessage);
             return DisplayCheck.NoDisplayExitCode;
         }
-        LoadTimeline.Step("window");
+        LoadTimeline.Step("window mode and frame rate");
         try
         {
             string dataFolder = Application.DataPath;

@@ -8,8 +8,9 @@ public sealed class HostOptions
     public List<double>? FrameTimes { get; init; }
     /// <summary>When set, each frame's seconds spent ticking the world, drawing, and presenting.</summary>
     public List<(double tick, double draw, double present)>? FrameParts { get; init; }
-    /// <summary>When set, the process's CPU seconds so far after each frame: the work a frame costs, which a
-    /// busy machine changes far less than its wall time (the software renderer's threads included).</summary>
+    /// <summary>When set, the process's CPU seconds so far after each frame. With the software renderer on one
+    /// thread (LP_NUM_THREADS=1) that is the frame's own work, which a busy machine disturbs less than the
+    /// wall time; with more threads it also counts their waiting.</summary>
     public List<double>? FrameCpuSeconds { get; init; }
     /// <summary>Off draws the 3D view alone (the benchmark's way to tell the two costs apart).</summary>
     public bool DrawInterface { get; init; } = true;

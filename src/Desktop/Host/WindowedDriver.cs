@@ -46,8 +46,10 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var placement = WindowSettings.Read(Prefs.Store);
+        LoadTimeline.Step("window placement read");
         Raylib.InitWindow(placement.Width, placement.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
+        LoadTimeline.Step("window opened");
         // Only now: the window library puts in its own handler while it opens the window.
         DisplayLoss.Watch();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -56,6 +58,7 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         var (width, height) = WindowSettings.Fit(placement, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         if ((width, height) != (placement.Width, placement.Height)) Raylib.SetWindowSize(width, height);
         WindowIcon.Apply(Application.DataPath);
+        LoadTimeline.Step("window icon");
         Screen.FullScreen = false;
         if (WindowSettings.StartsFullScreen(a.WindowMode, placement))
         {

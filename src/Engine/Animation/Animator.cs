@@ -12,7 +12,8 @@ public sealed class Animator : Behaviour
     AnimatorController? _controller;
     readonly Dictionary<string, ParameterValue> _parameters = new();
     readonly HashSet<(string, string)> _warned = new();
-    static bool _warnedNoSystem;
+    // A world without an animation system is reported once, by its first animator.
+    sealed class MissingSystemReported { public bool Done; }
 
     Playhead? _current;
     Playhead? _next;
@@ -155,10 +156,12 @@ public sealed class Animator : Behaviour
 
     protected override void OnEnable()
     {
-        var system = World.Current?.GetSystem<AnimationSystem>();
+        var world = GameObject.World;
+        var system = world.GetSystem<AnimationSystem>();
         if (system is null)
         {
-            if (!_warnedNoSystem) { _warnedNoSystem = true; Log.Warning($"Animator on '{Name}': the world has no AnimationSystem, nothing will play"); }
+            var reported = world.Service<MissingSystemReported>();
+            if (!reported.Done) { reported.Done = true; Log.Warning($"Animator on '{Name}': the world has no AnimationSystem, nothing will play"); }
             return;
         }
         system.Register(this);

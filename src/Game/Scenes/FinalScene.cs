@@ -27,11 +27,10 @@ public static class FinalScene
         public CreditsRoll Credits = null!;
     }
 
-    public static Handles? Last { get; private set; }
 
     public const float Length = 19f, CreditsSeconds = 16f;
 
-    public static void Build(Scene scene)
+    public static Handles Build(Scene scene)
     {
         var h = new Handles();
         var m = new HouseMaterials();
@@ -87,7 +86,7 @@ public static class FinalScene
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
         post.VignetteIntensity = 0.3f;
         post.GrainIntensity = 0.04f;
-        Last = h;
+        return h;
     }
 
     // The credits rise over the black the scene fades to.

@@ -32,11 +32,10 @@ public static class FinalSceneDummy
         public Door BackDoor = null!;
     }
 
-    public static Handles? Last { get; private set; }
 
     public const float Length = 27.5f;
 
-    public static void Build(Scene scene)
+    public static Handles Build(Scene scene)
     {
         var h = new Handles();
         var m = new HouseMaterials();
@@ -82,7 +81,7 @@ public static class FinalSceneDummy
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
         post.VignetteIntensity = 0.4f;
         post.GrainIntensity = 0.06f;
-        Last = h;
+        return h;
     }
 
     static Track EyesTrack()

@@ -29,11 +29,10 @@ public static class IntroScene
         public Transform Cage = null!;
     }
 
-    public static Handles? Last { get; private set; }
 
     public const float Length = 33.5f;
 
-    public static void Build(Scene scene)
+    public static Handles Build(Scene scene)
     {
         GameData.IntroWasShown = true;
         var h = new Handles();
@@ -127,7 +126,7 @@ public static class IntroScene
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
         post.VignetteIntensity = 0.4f;
         post.GrainIntensity = 0.06f;
-        Last = h;
+        return h;
     }
 
     static Track EyesTrack()

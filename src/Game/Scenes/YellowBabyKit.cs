@@ -49,7 +49,8 @@ public static class YellowBabyKit
             KitPrefabs.EnergyDrink(new Vector3(2.6f, 0.9f, 7.0f) + new Vector3(0, 0, 0.3f)),
             KitPrefabs.EnergyDrink(new Vector3(6.0f, 0.1f, 12.4f)),
         };
-        var prize = KitPrefabs.EnergyDrink(safe.Inside.Position + new Vector3(0.1f, -0.2f, 0f), 100);
+        // The safe's drink keeps: with the backpack on it goes into the drink stock for later.
+        var prize = KitPrefabs.EnergyDrink(safe.Inside.Position + new Vector3(0.1f, -0.2f, 0f), 100, kit.Drinks);
         // It waits inside, held still until the door is open and the player takes it.
         if (prize.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
         drinks.Add(prize);

@@ -26,8 +26,8 @@ namespace HollowHouse.Game.Scenes;
 /// playroom, and a squeaky mat; each crack and squeak calls the yellow boy.
 /// In the playroom: the crane's control box, strapped with the toy bomb's charge; the safe wire frees the
 /// box (a wrong one blows the charge in the player's face), the yellow key is its crank, and its three levers,
-/// bound at random to the crane's hoist, trolley and swing, bring down the tray with the key card that hangs
-/// over the hole. A wind-up dinosaur walks into a mine when the player comes in, so the first bang is a
+/// bound at random to the crane's hoist, trolley and swing, bring the tray with the key card that hangs over
+/// the hole down over the floor beyond it. A wind-up dinosaur walks into a mine when the player comes in, so the first bang is a
 /// warning; another mine waits by the toy chest. Push toys roll away when bumped.</summary>
 public static class YellowBabyPuzzles
 {
@@ -427,10 +427,10 @@ public static class YellowBabyPuzzles
         fuse.Clip = AudioClip.Load("sounds/crane_motor.wav");
         fuse.Volume = 0f;
 
-        // The toy itself on a stool in front: a round yellow clock with one eye and three wires.
+        // The toy itself on a stool beside the controls: a round yellow clock with one eye and three wires.
         var toyGo = new GameObject("Toy bomb") { Layer = GameLayers.Item };
-        toyGo.Transform.Position = CraneBoxAt + new Vector3(0, 0.93f, 0.72f);
-        RoomKit.Block("Bomb stool", m.PaintedWood, CraneBoxAt + new Vector3(0, 0.39f, 0.72f), new Vector3(0.36f, 0.78f, 0.36f));
+        toyGo.Transform.Position = CraneBoxAt + new Vector3(0.62f, 0.93f, 0.35f);
+        RoomKit.Block("Bomb stool", m.PaintedWood, CraneBoxAt + new Vector3(0.62f, 0.39f, 0.35f), new Vector3(0.36f, 0.78f, 0.36f));
         // The shell's collider sits back from its front, so each wire in front of it is what the eyes meet.
         var shellBox = toyGo.AddComponent<BoxCollider>();
         shellBox.Size = new Vector3(0.24f, 0.24f, 0.12f);
@@ -536,8 +536,10 @@ public static class YellowBabyPuzzles
 
         var motor = AudioClip.Load("sounds/crane_motor.wav");
         Movement(h, "Crane hoist", SimpleMechanismMover.DirectionMove.Up, 1.45f, motor);
-        Movement(h, "Crane trolley", SimpleMechanismMover.DirectionMove.Right, 1.4f, motor);
-        Movement(h, "Crane swing", SimpleMechanismMover.DirectionMove.Forward, 0.9f, motor);
+        // Trolley and swing carry the tray away from the door, over the floor beyond the hole: however many of the
+        // movements are done, the tray never hangs low in the way between the controls and the door.
+        Movement(h, "Crane trolley", SimpleMechanismMover.DirectionMove.Right, -1.5f, motor);
+        Movement(h, "Crane swing", SimpleMechanismMover.DirectionMove.Forward, -0.9f, motor);
     }
 
     static void Wall(GameObject tray, string name, Material material, Vector3 local, Vector3 size)

@@ -50,11 +50,10 @@ public static class YellowLevelBadScene1
         public LocalizedText Story = null!;
     }
 
-    public static Handles? Last { get; private set; }
 
     static readonly Vector3 PinkAt = new(30f, 0, 0), BlueAt = new(60f, 0, 0);
 
-    public static void Build(Scene scene)
+    public static Handles Build(Scene scene)
     {
         var h = new Handles { Variant = BadCutSceneVariant.Resolve() };
         var m = new HouseMaterials();
@@ -73,7 +72,7 @@ public static class YellowLevelBadScene1
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
         post.VignetteIntensity = 0.55f;
         post.GrainIntensity = 0.1f;
-        Last = h;
+        return h;
     }
 
     static readonly Color[] Tints = [new(0.95f, 0.78f, 0.15f), new(0.9f, 0.3f, 0.4f), new(0.3f, 0.45f, 0.95f)];

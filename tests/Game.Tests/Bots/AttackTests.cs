@@ -27,6 +27,7 @@ public class AttackTests : IDisposable
         _f.Bot.Animation.AttackEnd();
         _f.Bot.Animation.AttackEnd();
         Assert.Equal(before - 1, Lives);
+        Assert.True(_f.Level.Log.Contains($"A life lost to YellowBoy: {before - 1} left"), "the lost life is not in the log");
         // The alternative attack's clip ends the same way: it must not kill from afar either.
         _f.RunUntil(() => _f.Reloads > 1, 2000);
         Assert.False(_f.Yellow.IsAttackState);

@@ -29,7 +29,7 @@ public class BadCutSceneTests : StartupFixture
         _world = GameWorld.Create();
         _world.Scenes.LoadImmediately(nameof(Scenes.YellowLevelBadScene1));
         _world.Run(2);
-        return YellowLevelBadScene1.Last!;
+        return _world.Built<YellowLevelBadScene1.Handles>();
     }
 
     bool RunUntilMenu(float seconds) =>

@@ -50,7 +50,7 @@ public class CutSceneFlowTests : StartupFixture
         Boot();
         PressPlay();
         RunUntilScene(Scenes.IntroScene);
-        var intro = IntroScene.Last!;
+        var intro = _world.Built<IntroScene.Handles>();
         // Off the bicycle, the trail's toys are all taken in turn, and the trap closes over the last one.
         Assert.True(_world.RunUntil(() => intro.Eyes.CurrentToy is { IsInHand: true } && intro.Toys.All(t => t.IsInHand), 60 * 32));
         Assert.True(intro.Bike.IsStopped);
@@ -84,7 +84,7 @@ public class CutSceneFlowTests : StartupFixture
         Boot();
         PressPlay();
         RunUntilScene(Scenes.IntroScene);
-        var f = IntroScene.Last!.Frame;
+        var f = _world.Built<IntroScene.Handles>().Frame;
         _world.Run(60 * 2);
         Assert.Equal("intro_caption", f.Subtitles.ShownKey);
         Assert.StartsWith("In jenem Sommer", f.Subtitles._line!.GetComponent<Text>()!.Content);
@@ -100,7 +100,7 @@ public class CutSceneFlowTests : StartupFixture
         PressPlay();
         RunUntilScene(Scenes.IntroScene);
         GameData.Subtitles = false;
-        var f = IntroScene.Last!.Frame;
+        var f = _world.Built<IntroScene.Handles>().Frame;
         _world.Run(60 * 2);
         Assert.Equal("intro_caption", f.Subtitles.ShownKey);
         var spoken = new List<string>();

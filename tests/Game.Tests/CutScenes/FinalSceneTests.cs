@@ -54,14 +54,14 @@ public class FinalSceneTests : StartupFixture
         Assert.False(GameData.IntroWasShown);
 
         // The kitchen: the burger taken off its plate, the plate broken on the floor, the back door open.
-        var kitchen = FinalSceneDummy.Last!;
+        var kitchen = _world.Built<FinalSceneDummy.Handles>();
         Assert.True(_world.RunUntil(() => kitchen.Burger.IsInHand, 60 * 13), "the burger was never taken");
         Assert.True(_world.RunUntil(() => kitchen.Plate.IsBroken, 60 * 4), "the plate never broke");
         Assert.True(_world.RunUntil(() => kitchen.BackDoor.DoorIsOpenState, 60 * 12), "the back door never opened");
         Assert.True(RunUntilScene(Scenes.FinalScene, FinalSceneDummy.Length));
         Assert.True(kitchen.Eyes.HasFinished);
 
-        var home = FinalScene.Last!;
+        var home = _world.Built<FinalScene.Handles>();
         Assert.True(_world.RunUntil(() => home.Frame.Director.HasEnded, (int)(60 * (FinalScene.Length + 1))));
         Assert.True(_world.RunUntil(() => home.Credits.Risen > 300f, 60 * 8), "the credits never rolled");
         Assert.True(RunUntilScene(Scenes.MenuScene, FinalScene.CreditsSeconds));

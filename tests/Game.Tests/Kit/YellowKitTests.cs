@@ -221,4 +221,40 @@ public class YellowKitTests : IDisposable
         var bot = h.Residents.Bots[0].Bot;
         Assert.Equal(normal - (owned ? 2f : 0f), bot.RadiusVision, 3);
     }
+
+    [Fact]
+    public void The_safes_drink_goes_into_the_stock_when_the_backpack_is_on_and_is_drunk_from_there_one_at_a_time()
+    {
+        var h = Level();
+        var stock = h.Player.Kit.Drinks;
+        var energy = h.Player.Kit.Energy;
+        var prize = (AccumulateEnergyItem)h.Kit.Drinks[^1];
+        int rewards = 0;
+        stock.NeedShowReward += () => rewards++;
+        var hand = h.Player.Player.Hand;
+
+        // Without the backpack nothing goes into the stock, and asking for a drink offers the reward.
+        Assert.False(stock.TryAddDrinkInBackPack());
+        stock.TryAddEnergyPlayer();
+        Assert.Equal(1, rewards);
+
+        hand.OnUseItem(h.Bag);
+        _k.Run();
+        Assert.False(stock.TryAddDrinkInBackPack(0));
+        Assert.True(prize.TryUseItemHandPlayer(hand));
+        _k.Run();
+        Assert.True(prize.IsDestroyed);
+        Assert.Equal(1, stock.CountDrink);
+
+        // A full player keeps the drink; a tired one drinks it.
+        stock.TryAddEnergyPlayer();
+        Assert.Equal(1, stock.CountDrink);
+        Assert.True(energy.TryOneTimeSpendEnergy(80));
+        int before = energy.CurrentEnergy;
+        stock.TryAddEnergyPlayer();
+        Assert.Equal(0, stock.CountDrink);
+        Assert.True(energy.CurrentEnergy > before);
+        stock.TryAddEnergyPlayer();
+        Assert.Equal(2, rewards);
+    }
 }

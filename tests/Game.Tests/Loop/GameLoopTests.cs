@@ -208,8 +208,8 @@ public class GameLoopTests : StartupFixture
             Assert.True(_world.RunUntil(() => pz.Levers.All(l => !l.IsWorking && !l.IsBlocked), 900), $"{lever.Name} never finished");
         }
         // The tray has come down over the floor with the card; then the exit door and the way out.
-        Assert.True(pz.Tray.Position.X < YellowBabyGame.HoleX0 && pz.Tray.Position.Y < 1.2f, $"the tray hangs at {pz.Tray.Position}");
-        UseLookingAt(p, y.KeyCard, new Vector3(6.3f, 0.92f, 8.9f));
+        Assert.True(pz.Tray.Position.X > YellowBabyGame.HoleX1 && pz.Tray.Position.Y < 1.2f, $"the tray hangs at {pz.Tray.Position}");
+        UseLookingAt(p, y.KeyCard, new Vector3(10.5f, 0.92f, 10.5f));
         Assert.Same(y.KeyCard, p.Player.Hand.GetItemInHand());
         UseLookingAt(p, y.ExitDoor, new Vector3(0.1f, 0.92f, 12.0f), new Vector3(0.3f, 1.2f, 13.1f));
         Assert.True(_world.RunUntil(() => y.ExitDoor.DoorIsOpenState && !y.ExitDoor.IsMoving, 600), "the exit door never opened");
@@ -281,8 +281,8 @@ public class GameLoopTests : StartupFixture
         Assert.Equal(1, Progress(StoredKeys.SavedLevel));
         Assert.Equal(1, Progress(StoredKeys.AmountOfLives));
         Assert.Equal(1, Progress(StoredKeys.CanStartNewGame));
-        Assert.Equal("bad_scene_yellow", YellowLevelBadScene1.Last!.Story.Key);
-        Assert.True(YellowLevelBadScene1.Last!.Yellow.GameObject.ActiveSelf);
+        Assert.Equal("bad_scene_yellow", _world.Built<YellowLevelBadScene1.Handles>().Story.Key);
+        Assert.True(_world.Built<YellowLevelBadScene1.Handles>().Yellow.GameObject.ActiveSelf);
         RunUntilScene(Scenes.MenuScene, 45f);
     }
 

@@ -61,15 +61,23 @@ public static class KitPrefabs
         return note;
     }
 
-    /// <summary>A can of energy drink standing upright.</summary>
-    public static EnergyItem EnergyDrink(Vector3 position, int energy = 50)
+    /// <summary>A can of energy drink standing upright; with a drink stock it is put away in the backpack when
+    /// the backpack is worn, and drunk at once otherwise.</summary>
+    public static EnergyItem EnergyDrink(Vector3 position, int energy = 50, Scripts.UIScripts.Energy.EnergyStorageUI? stock = null)
     {
         // The collider is wider than the can, so a small thing on the floor is easy to look at.
         var go = Root("Energy drink", position, Vector3.Zero, new Vector3(0.3f, 0.24f, 0.3f), GameLayers.Item);
         Look(go, PrimitiveType.Cylinder, CanRed, Vector3.Zero, new Vector3(0.08f, 0.075f, 0.08f));
         Look(go, PrimitiveType.Cylinder, CanTop, new Vector3(0, 0.078f, 0), new Vector3(0.07f, 0.004f, 0.07f));
         Look(go, PrimitiveType.Box, CanTop, new Vector3(0, 0.01f, 0.041f), new Vector3(0.05f, 0.06f, 0.004f));
-        var can = go.AddComponent<EnergyItem>();
+        EnergyItem can;
+        if (stock is not null)
+        {
+            var kept = go.AddComponent<AccumulateEnergyItem>();
+            kept._storage = stock;
+            can = kept;
+        }
+        else can = go.AddComponent<EnergyItem>();
         can.NameKey = "item_energy_drink";
         can._energyValue = energy;
         can._audioClipEnergy = AudioClip.Load("sounds/drink_gulp.wav");

@@ -27,6 +27,8 @@ public static class PlayerKit
     {
         /// <summary>The search book, its HUD button and the pointer; they remove themselves without the skill.</summary>
         public SearchBook.Parts? Book { get; init; }
+        /// <summary>The drinks carried in the backpack.</summary>
+        public EnergyStorageUI Drinks { get; init; } = null!;
     }
 
     public static Parts Build(PlayerPrefab.Parts player, Transform? hud)
@@ -51,16 +53,21 @@ public static class PlayerKit
         hand._skillFreeHand = GameSkills.Get(GameSkills.FreeHand);
         hand._doNeedDifficulty = true;
         hand._putInBagSound = Engine.Audio.AudioClip.Load("sounds/bag_zip.wav");
+        var drinks = bagGo.AddComponent<EnergyStorageUI>();
+        drinks._storageBackPack = backPack;
+        drinks._energyController = energy;
+        drinks._addToBackPackSound = hand._putInBagSound;
+        drinks._defaultDrinkSound = Engine.Audio.AudioClip.Load("sounds/drink_gulp.wav");
 
-        if (hud is null) return new Parts(energy, skills, experience, backPack, null, null, null, null);
+        if (hud is null) return new Parts(energy, skills, experience, backPack, null, null, null, null) { Drinks = drinks };
 
         var bar = EnergyBar(hud, energy);
         var button = BackPackHudButton(hud, backPack);
-        var window = BackPackWindow(player.Blocker, button);
+        var window = BackPackWindow(player.Blocker, button, drinks);
         backPack._uIBackPack = window;
         var content = ContentWindow.Build(player.Blocker, null);
         var book = SearchBook.Build(hud, player.Blocker, player.Camera);
-        return new Parts(energy, skills, experience, backPack, content, window, button, bar) { Book = book };
+        return new Parts(energy, skills, experience, backPack, content, window, button, bar) { Book = book, Drinks = drinks };
     }
 
     static EnergySlider EnergyBar(Transform hud, EnergyPlayer energy)
@@ -104,7 +111,7 @@ public static class PlayerKit
         return button;
     }
 
-    static UIBackPack BackPackWindow(BlockerPlayer blocker, BackPackButton button)
+    static UIBackPack BackPackWindow(BlockerPlayer blocker, BackPackButton button, EnergyStorageUI drinks)
     {
         var canvas = Ui.Canvas("BackPackWindow", 35);
         StartupUi.Backdrop("Shade", canvas.Transform, new Color(0f, 0f, 0f, 0.55f)).RaycastTarget = true;
@@ -136,6 +143,11 @@ public static class PlayerKit
         var free = StartupUi.Button("FreeHand", sheet.Transform, "backpack_free_hand", new Vector2(320f, 50f), new Vector2(0f, 0f), fontSize: 22f);
         free.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(320f, 50f), new Vector2(0f, -24f));
         free.GameObject.AddComponent<FreeHandButton>();
+        var drink = Ui.Button("Drink", sheet.Transform, "", new Color(0.2f, 0.3f, 0.42f), 20f);
+        drink.RectTransform.Place(new Vector2(0f, 1f), new Vector2(200f, 50f), new Vector2(30f, -24f));
+        var drinkButton = drink.GameObject.AddComponent<EnergyStorageButton>();
+        drinkButton._storage = drinks;
+        drinkButton._label = drink.Transform.Find("Label")!.GetComponent<Text>();
         return window;
     }
 

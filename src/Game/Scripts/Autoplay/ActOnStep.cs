@@ -10,18 +10,13 @@ namespace HollowHouse.Game.Scripts.Autoplay;
 /// key, as often as it takes, until the step's goal is reached (the item in the hand, a door unlocked, a door open).
 /// </summary>
 public sealed class ActOnStep(string name, Func<RouteContext, Item?> target, Func<RouteContext, bool> done,
-    float reach = 1.6f, float timeoutSeconds = 40f, Func<RouteContext, Item, Vector3?>? standAt = null) : RouteStep(name, timeoutSeconds)
+    float reach = 1.6f, float timeoutSeconds = 40f) : RouteStep(name, timeoutSeconds)
 {
     int _pressedAt = -100, _frame;
-    bool _standing;
 
     public override bool IsAchieved(RouteContext c) => done(c);
 
-    public override void Begin(RouteContext c)
-    {
-        _pressedAt = -100;
-        _standing = false;
-    }
+    public override void Begin(RouteContext c) => _pressedAt = -100;
 
     public override Vector3? GoalOf(RouteContext c) => target(c) is { IsDestroyed: false } item ? AimPoint(item) : null;
 
@@ -32,12 +27,6 @@ public sealed class ActOnStep(string name, Func<RouteContext, Item?> target, Fun
         var item = target(c);
         if (item is null || item.IsDestroyed || c.PlayerPosition is not { } at) return false;
         var aim = AimPoint(item);
-        // Some things are reached from one side only (the front is in the way): that place first.
-        if (!_standing && standAt?.Invoke(c, item) is { } spot)
-        {
-            if (c.WalkTowards(spot) > 0.3f) return false;
-            _standing = true;
-        }
         if (RouteContext.Flat(aim - at) > reach)
         {
             c.WalkTowards(aim);

@@ -16,18 +16,18 @@ public class CutSceneSubtitles : Behaviour
     float _hideAt = -1f;
     float _clock;
 
-    public static CutSceneSubtitles? instance =>
-        World.Current?.GetSystem<CutSceneSubtitles>() is { IsDestroyed: false } live ? live : null;
+    public static CutSceneSubtitles? instance => World.Current?.Single<CutSceneSubtitles>();
 
     /// <summary>The key shown now, or empty.</summary>
     public string ShownKey { get; private set; } = "";
 
     protected override void Awake()
     {
-        if (instance is { } other && other != this) Destroy(this);
-        else World.Current?.SetService(this);
+        if (!GameObject.World.ClaimSingle(this)) Destroy(this);
         Hide();
     }
+
+    protected override void OnDestroy() => GameObject.World.ReleaseSingle(this);
 
     /// <summary>Shows a line for a while. Spoken lines follow the subtitles setting; written ones (a caption, a
     /// sign) are part of the picture and always show.</summary>

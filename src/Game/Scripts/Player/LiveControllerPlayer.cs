@@ -69,6 +69,8 @@ public class LiveControllerPlayer : Player
         ChangeAlive?.Invoke(false);
         _currentLiveCount = Math.Max(0, _currentLiveCount - 1);
         ChangeLive?.Invoke(_currentLiveCount);
+        // Said in the log too, so a play session can be counted afterwards.
+        HollowHouse.Engine.Platform.Log.Info($"A life lost to {(killer as Engine.Core.Component)?.Name ?? killer.GetType().Name}: {_currentLiveCount} left");
     }
 
     /// <summary>Adds lives; a gift in the start room also waits for the next level. Nothing for a ghost.</summary>

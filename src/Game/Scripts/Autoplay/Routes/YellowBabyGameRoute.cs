@@ -5,12 +5,12 @@ using HollowHouse.Game.Scripts.Triggers;
 
 namespace HollowHouse.Game.Scripts.Autoplay.Routes;
 
-/// <summary>The nursery wing: smash the crates until the green key is out, open the playroom door with it, fetch
-/// the pliers and cut the wire the note board shows, crank the crane with the yellow key, try its levers until
-/// the tray with the key card comes within reach, take the card, raise the tray out of the way again, and leave
-/// by the exit door the card opens. Every goal is found by what it is (the key, the lock a door has, the colour
-/// on the board), not by where. It plays on the ghost difficulty, where the yellow boy walks his round without
-/// hunting: a route that hides from him on the other difficulties is still to come.</summary>
+/// <summary>The nursery wing from the landing to the way out: the crates are smashed until the green key is out,
+/// the key opens the playroom door, the pliers cut the wire the note board shows (which frees the crane's
+/// controls from the toy bomb's charge), the yellow key cranks the controls, each of the three levers is pulled
+/// once (whichever movement it drives, all three bring the tray with the key card down over the floor), the
+/// card opens the exit door. Every goal is found by what it is, not by where. It plays on the ghost
+/// difficulty, where the yellow boy walks his round without hunting; the mines are hazards walked round.</summary>
 public static class YellowBabyGameRoute
 {
     public static AutoplayRoute Build()
@@ -36,29 +36,35 @@ public static class YellowBabyGameRoute
             c => Holds<GreenKeyItem>(c) || IsOpen(playroomDoor(c))),
         new ActOnStep("open the playroom door with the green key", playroomDoor,
             c => IsOpen(playroomDoor(c)), timeoutSeconds: 90f),
-        // The crane's box is strapped to the toy bomb: the wire the note board shows is the one to cut.
-        new ActOnStep("take the pliers from the landing", c => c.World.FindObjectOfType<PliersItem>(),
-            c => Holds<PliersItem>(c) || SafeWireCut(c) || Cranked(c)),
-        new ActOnStep("cut the wire the note board shows", SafeWire, c => SafeWireCut(c) || Cranked(c), timeoutSeconds: 60f),
-        new ActOnStep("take the yellow key", c => c.World.FindObjectOfType<YellowKeyItem>(), c => Holds<YellowKeyItem>(c) || Cranked(c)),
-        // The toy bomb's stool stands before the box: it is reached from its side.
-        new ActOnStep("crank the crane with the yellow key", c => c.World.FindObjectOfType<CraneLeverController>(), Cranked,
-            standAt: (c, box) => box.Transform.Position + new System.Numerics.Vector3(0.85f, 0f, -0.1f)),
-        new LeverSearchStep("work the crane's levers until the tray comes within reach",
-            c => c.World.FindObjectOfType<CraneLeverController>()?.Levers ?? [], c => CardWithinReach(c) || Holds<YellowCardItem>(c) || IsOpen(exitDoor(c)),
-            // The levers stand in a row: each is pulled from straight in front of it, by the wall.
-            standAt: (c, lever) => lever.Transform.Position with { Y = 0f, Z = lever.Transform.Position.Z - 0.7f }),
-        new ActOnStep("take the key card from the tray", c => c.World.FindObjectOfType<YellowCardItem>(),
-            c => Holds<YellowCardItem>(c) || IsOpen(exitDoor(c)), reach: 1.8f, timeoutSeconds: 60f),
-        // The low tray and the open door leave no way to the doorway: the lever that lowered the tray raises it.
-        new ActOnStep("raise the tray again with the lever that lowered it", HoistLever,
-            c => TrayHigh(c) || IsOpen(exitDoor(c)) || OutOfThePlayroom(c, playroomDoor(c)),
-            standAt: (c, lever) => lever.Transform.Position with { Y = 0f, Z = lever.Transform.Position.Z - 0.7f }),
-        // The playroom door stands open into the room: round its free end to the doorway.
-        new WalkToStep("go round the open playroom door", c => RoundTheLeaf(c, playroomDoor(c), before: true), within: 0.4f,
-            needless: c => IsOpen(exitDoor(c)) || OutOfThePlayroom(c, playroomDoor(c)) || OnTheDoorwaySide(c, playroomDoor(c))),
-        new WalkToStep("to the playroom doorway", c => RoundTheLeaf(c, playroomDoor(c), before: false), within: 0.4f,
-            needless: c => IsOpen(exitDoor(c)) || OutOfThePlayroom(c, playroomDoor(c))),
+        // The charge strapped round the crane's controls: the pliers from the landing, then the wire whose colour
+        // the note board shows (the colour the board kept is the toy's safe one).
+        new ActOnStep("take the pliers by the note board", c => c.World.FindObjectOfType<PliersItem>(),
+            c => Holds<PliersItem>(c) || BombDealtWith(c), timeoutSeconds: 90f),
+        new ActOnStep("cut the wire the note board shows", SafeWire, BombDealtWith, timeoutSeconds: 90f),
+        // The yellow key is the crane's crank.
+        new ActOnStep("take the yellow key", c => c.World.FindObjectOfType<YellowKeyItem>(),
+            c => Holds<YellowKeyItem>(c) || CraneBound(c), timeoutSeconds: 90f),
+        // The controls stand against the wall: step up to their front, where the crank slot and levers are.
+        new WalkToStep("go up to the crane's controls", InFrontOfTheCrane, within: 0.35f, needless: CraneBound),
+        new ActOnStep("crank the crane's controls with the yellow key", c => c.World.FindObjectOfType<CraneLeverController>(),
+            CraneBound, timeoutSeconds: 60f),
+        // Each lever runs one of the crane's movements (which one is drawn at each start): pull each once.
+        Lever(0), Lever(1), Lever(2),
+        // The tray has come down over the floor beyond the hole: round its south side, clear of its edge.
+        new WalkToStep("go round the hole by its south side", c => PastThePit(c, 0.8f), within: 0.5f,
+            needless: c => Holds<YellowCardItem>(c) || IsOpen(exitDoor(c))),
+        new ActOnStep("take the key card from the crane's tray", c => c.World.FindObjectOfType<YellowCardItem>(),
+            c => Holds<YellowCardItem>(c) || IsOpen(exitDoor(c)), timeoutSeconds: 90f),
+        new WalkToStep("come back round the hole", c => PastThePit(c, -0.8f), within: 0.5f,
+            needless: c => IsOpen(exitDoor(c)) || c.PlayerPosition is { } p && PitBounds(c) is { } b && p.X < b.Min.X - 0.5f),
+        // The playroom door stands open into the room along the wall by the controls: round its end, then in
+        // front of the doorway (the walkable surface was laid out with the door shut).
+        new WalkToStep("round the end of the open playroom door", c => LeafBounds(playroomDoor(c)) is { } b
+            ? new System.Numerics.Vector3(b.Max.X + 0.5f, 0f, b.Center.Z) : null, within: 0.4f,
+            needless: c => IsOpen(exitDoor(c)) || c.PlayerPosition is { } p && (p.X < 5f || LeafBounds(playroomDoor(c)) is { } b && p.Z > b.Max.Z + 0.3f)),
+        new WalkToStep("in front of the playroom doorway", c => LeafBounds(playroomDoor(c)) is { } b
+            ? new System.Numerics.Vector3(b.Min.X + 0.8f, 0f, b.Max.Z + 0.6f) : null, within: 0.4f,
+            needless: c => IsOpen(exitDoor(c)) || c.PlayerPosition is { X: < 5f }),
         new ActOnStep("open the exit door with the key card", exitDoor,
             c => IsOpen(exitDoor(c)), timeoutSeconds: 90f),
         new WalkToStep("walk into the way out", c => c.World.FindObjectOfType<PortingLevelTrigger>()?.Transform.Position, within: 0.3f),
@@ -66,69 +72,48 @@ public static class YellowBabyGameRoute
     ],
     difficulty: GameManagment.GameData.GhostMode,
     // The toy mines on the playroom floor, until they have gone off.
-    hazards: Hazards);
+    hazards: c => c.World.FindObjectsOfType<Weapon.Mine>().Where(m => m.GameObject.ActiveInHierarchy && !m.IsTriggered).Select(m => m.Transform.Position));
 
-    static IEnumerable<System.Numerics.Vector3> Hazards(RouteContext c)
-    {
-        foreach (var mine in c.World.FindObjectsOfType<Weapon.Mine>())
-            if (mine.GameObject.ActiveInHierarchy && !mine.IsTriggered) yield return mine.Transform.Position;
-    }
-
-    static Engine.Core.Bounds? LeafBounds(Door? door)
-    {
-        var solid = door?.GetComponentsInChildren<Engine.Physics.Collider>().Where(k => !k.IsTrigger).Select(k => k.Bounds).ToList();
-        if (solid is null || solid.Count == 0) return null;
-        var min = solid.Aggregate(solid[0].Min, (m, b) => System.Numerics.Vector3.Min(m, b.Min));
-        var max = solid.Aggregate(solid[0].Max, (m, b) => System.Numerics.Vector3.Max(m, b.Max));
-        return new Engine.Core.Bounds { Center = (min + max) / 2f, Extents = (max - min) / 2f };
-    }
-
-    // Beside the free end of the open leaf: south of it first (before), then north of it, facing the doorway.
-    static System.Numerics.Vector3? RoundTheLeaf(RouteContext c, Door? door, bool before)
-    {
-        if (LeafBounds(door) is not { } b) return null;
-        return new System.Numerics.Vector3(b.Max.X + 0.55f, 0f, before ? b.Min.Z - 0.5f : b.Max.Z + 0.6f);
-    }
-
-    static bool OnTheDoorwaySide(RouteContext c, Door? door) =>
-        LeafBounds(door) is { } b && c.PlayerPosition is { } p && p.Z > b.Max.Z;
-
-    static bool OutOfThePlayroom(RouteContext c, Door? door) =>
-        door is null || c.PlayerPosition is not { } p || p.X < door.Transform.Position.X - 0.3f;
-
-    // The lever whose pull brought the tray down (the one the player saw lower it).
-    static CraneLever? HoistLever(RouteContext c) =>
-        c.World.FindObjectOfType<CraneLeverController>()?.Levers.FirstOrDefault(l => l.Effector?.GameObject.Name == "Crane hoist");
-
-    static bool TrayHigh(RouteContext c) =>
-        c.World.FindObjectOfType<CraneLeverController>()?._jib is { } tray && tray.Position.Y > 2f && !HoistMoving(c);
-
-    static bool HoistMoving(RouteContext c) => HoistLever(c)?.IsWorking ?? false;
-
-    static bool Cranked(RouteContext c) => c.World.FindObjectOfType<CraneLeverController>()?.IsBound ?? false;
-
-    // The board keeps the drawing of one colour: the wire of that colour is the safe one.
-    static CutableWire? SafeWire(RouteContext c)
-    {
-        var shown = c.World.FindObjectsOfType<Engine.Rendering.MeshRenderer>()
-            .Where(r => r.GameObject.ActiveInHierarchy && r.Material?.Name?.StartsWith("Drawn ", StringComparison.Ordinal) == true)
-            .Select(r => r.Material!.Name["Drawn ".Length..]).ToHashSet();
-        return c.World.FindObjectsOfType<CutableWire>().FirstOrDefault(w => shown.Contains(w.ColourWireValue.ToString()));
-    }
-
-    static bool SafeWireCut(RouteContext c) => c.World.FindObjectsOfType<CutableWire>().Any(w => w.IsCut);
-
-    // The tray is low enough to reach into and not over the hole.
-    static bool CardWithinReach(RouteContext c)
-    {
-        if (c.World.FindObjectOfType<YellowCardItem>() is not { } card || PitBounds(c) is not { } pit) return false;
-        var p = card.Transform.Position;
-        bool overPit = p.X > pit.Min.X - 0.2f && p.X < pit.Max.X + 0.2f && p.Z > pit.Min.Z - 0.2f && p.Z < pit.Max.Z + 0.2f;
-        return p.Y < 1.7f && !overPit;
-    }
+    static Engine.Core.Bounds? LeafBounds(Door? door) => door?.GetComponent<Engine.Physics.Collider>()?.Bounds;
 
     static Engine.Core.Bounds? PitBounds(RouteContext c) =>
         c.World.FindObjectOfType<DeepAbyssTrigger>()?.GetComponent<Engine.Physics.Collider>()?.Bounds;
+
+    /// <summary>A point off the hole's south-east (side above 0) or south-west corner, on the floor.</summary>
+    static System.Numerics.Vector3? PastThePit(RouteContext c, float side)
+    {
+        if (PitBounds(c) is not { } b) return null;
+        return new System.Numerics.Vector3(side > 0 ? b.Max.X + side : b.Min.X + side, 0f, b.Min.Z - 0.5f);
+    }
+
+    static YellowBoyToyPicableItem? Bomb(RouteContext c) => c.World.FindObjectOfType<YellowBoyToyPicableItem>();
+
+    static bool BombDealtWith(RouteContext c) => Bomb(c) is { IsArmed: false, Defused: not null } || CraneBound(c);
+
+    static Wire? SafeWire(RouteContext c) => Bomb(c) is { } bomb
+        ? c.World.FindObjectsOfType<CutableWire>().FirstOrDefault(w => w.ColourWireValue == bomb.SafeColour && !w.IsCut)
+        : null;
+
+    static System.Numerics.Vector3? InFrontOfTheCrane(RouteContext c) =>
+        c.World.FindObjectOfType<CraneLeverController>() is { } box ? (box.Transform.Position + box.Transform.Forward * 1.1f) with { Y = 0f } : null;
+
+    static bool CraneBound(RouteContext c) => c.World.FindObjectOfType<CraneLeverController>() is { IsBound: true };
+
+    static CraneLever? LeverAt(RouteContext c, int i) =>
+        c.World.FindObjectOfType<CraneLeverController>() is { IsBound: true } box && i < box.Levers.Count ? box.Levers[i] : null;
+
+    /// <summary>Pulls one lever and waits for its movement to end.</summary>
+    static RouteStep Lever(int i)
+    {
+        bool pulled = false;
+        return new ActOnStep($"pull crane lever {i + 1}", c => LeverAt(c, i) is { IsWorking: false, IsBlocked: false } l && !pulled ? l : null,
+            c =>
+            {
+                if (LeverAt(c, i) is not { } lever) return c.World.FindObjectOfType<YellowCardItem>() is { } card && Holds<YellowCardItem>(c);
+                if (lever.IsWorking) pulled = true;
+                return pulled && !lever.IsWorking && !lever.IsBlocked;
+            }, timeoutSeconds: 60f);
+    }
 
     static BreakingBox? NearestWholeCrate(RouteContext c)
     {

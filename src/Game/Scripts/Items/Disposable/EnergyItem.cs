@@ -53,13 +53,30 @@ public class EnergyItem : DisposableItem, IBoxEntry
             UnBlock();
             return;
         }
-        TakenFromBox?.Invoke(this);
+        RaiseTaken();
         RemoveSelf();
     }
+
+    protected void RaiseTaken() => TakenFromBox?.Invoke(this);
 }
 
 /// <summary>Marks an energy item that is put away in the backpack's drink stock rather than drunk at once.</summary>
 public interface IAccumulatered { }
 
-/// <summary>An energy drink meant for the drink stock.</summary>
-public class AccumulateEnergyItem : EnergyItem, IAccumulatered { }
+/// <summary>An energy drink meant for the drink stock: with the backpack worn it is put away there, to be drunk
+/// later from the backpack window; without it, it is drunk at once.</summary>
+public class AccumulateEnergyItem : EnergyItem, IAccumulatered
+{
+    // Scene-set.
+    public UIScripts.Energy.EnergyStorageUI? _storage;
+
+    public override bool TryUseItemHandPlayer(HandPlayer? hand)
+    {
+        if (IsBlocked || hand is null || _storage is null || !_storage.TryAddDrinkInBackPack()) return base.TryUseItemHandPlayer(hand);
+        Block();
+        _CanRepeatUseItem = false;
+        RaiseTaken();
+        RemoveSelf();
+        return true;
+    }
+}

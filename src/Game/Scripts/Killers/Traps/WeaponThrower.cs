@@ -44,8 +44,8 @@ public class WeaponThrower : Behaviour
 
     HollowHouse.Game.Scripts.Weapon.Weapon? Make(bool active)
     {
-        if (_weaponTemplate is null || World.Current is null) return null;
-        var go = World.Current.Instantiate(_weaponTemplate, Transform.Position, Transform.Rotation, Transform);
+        if (_weaponTemplate is null) return null;
+        var go = GameObject.World.Instantiate(_weaponTemplate, Transform.Position, Transform.Rotation, Transform);
         go.SetActive(active);
         var weapon = go.GetComponent<HollowHouse.Game.Scripts.Weapon.Weapon>();
         if (weapon is not null) _throwPoolObjects.Add(weapon);

@@ -20,7 +20,8 @@ public class HudCaptions : Behaviour
     /// <summary>Shows the phrase of a text key; a newer caption replaces the one on screen.</summary>
     public void Show(string key, float seconds = DefaultSeconds)
     {
-        if (_line is null || string.IsNullOrEmpty(key)) return;
+        // The player's sound-captions setting decides for these lines too.
+        if (_line is null || string.IsNullOrEmpty(key) || !GameManagment.GameData.Captions) return;
         _line.Content = TextDistributor.Lookup(key);
         _until = Time.CurrentTime + seconds;
     }

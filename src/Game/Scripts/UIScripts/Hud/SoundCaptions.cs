@@ -42,7 +42,12 @@ public class SoundCaptions : Behaviour
         float until = Time.UnscaledTime + ShowSeconds;
         int at = _lines.FindIndex(l => l.key == key);
         if (at >= 0) _lines[at] = (key, direction, until);
-        else _lines.Add((key, direction, until));
+        else
+        {
+            _lines.Add((key, direction, until));
+            // Said in the log too: a run without sound or a screen still shows what was captioned.
+            HollowHouse.Engine.Platform.Log.Info($"Caption: {key} {direction}");
+        }
         Refresh();
     }
 
