@@ -76,12 +76,13 @@ public class HudPromptTests : IDisposable
     public void The_hud_s_key_prompts_show_the_key_in_use_and_go_with_the_key_prompt_setting()
     {
         Level();
-        var crouch = World.FindObjectsOfType<KeyPromptChip>().Single(c => c._action == GameAction.Crouch);
-        var throwing = World.FindObjectsOfType<KeyPromptChip>().Single(c => c._action == GameAction.Throw);
+        var crouch = World.FindObjectsOfType<KeyPromptChip>(true).Single(c => c._action == GameAction.Crouch);
+        var throwing = World.FindObjectsOfType<KeyPromptChip>(true).Single(c => c._action == GameAction.Throw);
         World.Run(1);
         string Phrase(string key) => HollowHouse.Game.Scripts.Localisation.TextDistributor.Lookup(key);
         Assert.Equal($"C {Phrase("hud_crouch")}", crouch.Text);
         Assert.False(throwing.IsShown); // nothing in the hand to throw
+        Assert.False(throwing.GameObject.ActiveSelf); // and its row is out of the column
 
         Assert.True(ActionMap.TryRebind(GameAction.Crouch, KeyCode.X, out _));
         World.Run(1);

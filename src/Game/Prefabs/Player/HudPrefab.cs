@@ -61,6 +61,11 @@ public static class HudPrefab
             (GameAction.Pause, () => "hud_settings", null),
         ];
         var column = Ui.Rect("KeyPrompts", hud).Place(new Vector2(1f, 1f), new Vector2(260f, chips.Length * 40f), new Vector2(-20f, -150f));
+        var stack = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = 6f;
+        stack.ChildAlignment = TextAnchor.LowerRight;
+        var prompts = column.GameObject.AddComponent<KeyPromptColumn>();
+        prompts._chips = new KeyPromptChip[chips.Length];
         for (int i = 0; i < chips.Length; i++)
         {
             var row = Ui.Rect("Prompt " + chips[i].action, column.Transform).Place(new Vector2(0f, 0f), new Vector2(260f, 34f), new Vector2(0f, i * 40f));
@@ -79,6 +84,7 @@ public static class HudPrefab
             chip._nameLabel = name;
             chip._phraseKey = chips[i].phrase;
             chip._available = chips[i].when;
+            prompts._chips[i] = chip;
         }
     }
 }

@@ -25,16 +25,14 @@ public class KeyPromptChip : Behaviour
     public bool IsShown => _shown;
     public string Text => _shown ? $"{_keyLabel?.Content} {_nameLabel?.Content}" : "";
 
-    protected override void LateUpdate()
+    /// <summary>Brings the prompt up to date; false when it has nothing to say now (its column then takes the
+    /// row out, so the others close up).</summary>
+    public bool Refresh()
     {
-        bool show = GameData.KeyPromptVision && (_available?.Invoke() ?? true);
-        if (show != _shown)
-        {
-            _shown = show;
-            foreach (var g in GetComponentsInChildren<Graphic>(true)) g.Enabled = show;
-        }
-        if (!show) return;
+        _shown = GameData.KeyPromptVision && (_available?.Invoke() ?? true);
+        if (!_shown) return false;
         if (_keyLabel is not null) _keyLabel.Content = ActionMap.GlyphOf(_action);
         if (_nameLabel is not null && _phraseKey is not null) _nameLabel.Content = TextDistributor.Lookup(_phraseKey());
+        return true;
     }
 }
