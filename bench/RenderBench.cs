@@ -16,13 +16,23 @@ static class RenderBench
         // Anything else from the fourth argument on goes to the game as it stands (e.g. --screenshot PATH).
         var extra = args.Skip(3).Where(a => a != "no-ui").ToArray();
         QualitySettings.SetQualityLevel(quality);
+        // The game applies the stored graphics setting at start-up and at each menu visit: each run gets
+        // settings of its own holding the asked level, so no earlier run's choice decides it.
+        var config = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "hh-render-" + Environment.ProcessId)).FullName;
+        File.WriteAllText(Path.Combine(config, "settings.json"),
+            "{\"format\": 1, \"values\": {\"" + HollowHouse.Game.Scripts.Settings.PlayerSettings.Graphics +
+            "\": {\"type\": \"int\", \"value\": " + quality + "}}}");
+        Environment.SetEnvironmentVariable("HOLLOWHOUSE_CONFIG_DIR", config);
         const int warmup = 120;
         var times = new List<double>();
         var parts = new List<(double tick, double draw, double present)>();
         var cpu = new List<double>();
         int code = GameHost.Run(["--scene", scene, "--frames", (frames + warmup).ToString(), .. extra],
             new HostOptions { VSync = false, FrameTimes = times, FrameParts = parts, FrameCpuSeconds = cpu, DrawInterface = ui });
+        try { Directory.Delete(config, recursive: true); } catch (IOException) { }
         if (code != 0) return code;
+        if (QualitySettings.GetQualityLevel() != quality)
+            Console.WriteLine($"  (the game ran at quality {QualitySettings.Names[QualitySettings.GetQualityLevel()]}, not the asked one)");
         // Start-up scenes come first; only the asked scene's frames after its warm-up count.
         var measured = times.TakeLast(frames).Select(s => s * 1000.0).ToArray();
         var (median, p95, mean, _) = Stats.Of(measured);

@@ -496,6 +496,14 @@ public static class YellowBabyPuzzles
         choiser._wires = wires.ToArray();
         h.NoteBoard._wireChoiser = choiser;
         h.Charge._detonatorGetter = toyGo.AddComponent<DetonatorGetter>();
+        // The safe wire cut, the strapping gives and the dynamite drops to the floor beside the controls, so the
+        // crank slot is plain to see.
+        h.ToyBomb.Detonated += safe =>
+        {
+            if (!safe || !EngineObject.IsAlive(charge)) return;
+            charge.Transform.Position = CraneBoxAt + new Vector3(-0.45f, 0.07f, 0.55f);
+            charge.Transform.Rotation = MathUtil.FromEuler(90f, 20f, 0);
+        };
     }
 
     static Point Marker(string name, Vector3 at)

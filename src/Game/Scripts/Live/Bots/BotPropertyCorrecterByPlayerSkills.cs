@@ -18,7 +18,7 @@ public class BotPropertyCorrecterByPlayerSkills : Behaviour
     public Func<string, bool>? GetSkillChecker()
     {
         if (_skillChecker is not null) return _skillChecker;
-        _gameManager ??= World.Current?.FindObjectsOfType<GameManager>().FirstOrDefault();
+        _gameManager ??= GameObject.World.FindObjectsOfType<GameManager>().FirstOrDefault();
         var checker = _gameManager?.GetSkillChecker();
         return checker is null ? null : checker.ExistSkill;
     }
