@@ -72,7 +72,7 @@ public static class StartRoomGame
         runners._gameManager = h.Level.Manager;
         h.MealGiver._liveControllerPlayer = h.Player.Lives;
         h.Kit = StartRoomKit.ForStartRoom(h, m);
-        if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_start_room");
+        if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_start_room", h.Player.Kit.Content);
 
         var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
         post.VignetteIntensity = 0.45f;

@@ -70,7 +70,7 @@ public static class YellowBabyGame
         h.Level = LevelScene.Build(h.Player, gameLevel: true, levelNumber: GameData.Level1, SceneController.Scenes.StartRoomGame,
             BadCutScenesList.YellowBadScene, "music/nursery_theme.ogg", 0.3f);
         h.Exit.LevelManager = h.Level.LevelManager;
-        if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_yellow");
+        if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_yellow", h.Player.Kit.Content);
         h.Residents = YellowBabyResidents.ForYellowBabyGame(h);
         h.Puzzles = YellowBabyPuzzles.Build(h, h.Residents, m);
         h.Kit = YellowBabyKit.ForYellowBabyGame(h);

@@ -51,4 +51,23 @@ public class LevelGoalTests : IDisposable
         _world.Run((int)((LevelGoal.AgainSeconds + 0.5f) * 60), 1f / 60f);
         Assert.False(h.Goal.IsShown);
     }
+
+    [Fact]
+    public void The_goal_steps_aside_while_a_note_is_read_and_comes_back_when_it_is_closed()
+    {
+        _world.Scenes.LoadImmediately("YellowBabyGame");
+        var h = _world.Built<YellowBabyGame.Handles>();
+        _world.Run(1, 1f / 60f);
+        Assert.True(_world.RunUntil(() => h.Player.Player.State.PlayerInGame, 60 * 60));
+        Assert.True(h.Goal!.IsShown);
+
+        h.Kit.LandingNote.UseItem();
+        _world.Run(2, 1f / 60f);
+        Assert.True(h.Player.Kit.Content!.IsShown);
+        Assert.False(h.Goal.IsShown, "the goal band covered the note's window");
+
+        h.Player.Kit.Content.CloseWindow();
+        _world.Run(2, 1f / 60f);
+        Assert.True(h.Goal.IsShown);
+    }
 }

@@ -88,6 +88,23 @@ public class PauseWindowTests : IDisposable
     }
 
     [Fact]
+    public void Esc_closes_a_note_being_read_and_gives_the_player_back_without_opening_the_pause_window()
+    {
+        var h = Level();
+        h.Kit.CodeFirst.UseItem();
+        World.Run(2);
+        var window = h.Player.Kit.Content!;
+        Assert.True(window.IsShown);
+        Assert.True(h.Player.Player.Blocker.IsPausePlayer);
+
+        Tap(KeyCode.Escape);
+        Assert.False(window.IsShown);
+        Assert.False(h.Level.Pause.IsPaused);
+        Assert.False(h.Player.Player.Blocker.IsPausePlayer);
+        Assert.Equal(CursorLockMode.Locked, _scene.Input.LockMode);
+    }
+
+    [Fact]
     public void Losing_the_window_s_focus_pauses_the_game()
     {
         var h = Level();

@@ -3,13 +3,14 @@ using HollowHouse.Engine.Core;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Game.Scripts.Levels;
+using HollowHouse.Game.Scripts.UIScripts.CreatorCanvasContent;
 
 namespace HollowHouse.Game.Prefabs.Level;
 
 /// <summary>The goal panel at the top of the HUD: a dark band with the level's goal in a sentence or two.</summary>
 public static class LevelGoalPanel
 {
-    public static LevelGoal Build(Transform hud, LevelManager levelManager, string goalKey)
+    public static LevelGoal Build(Transform hud, LevelManager levelManager, string goalKey, CreatorContent? window = null)
     {
         // The goal keeps its own holder: the panel it hides must not be the object it runs on.
         var holder = Ui.Rect("Level goal", hud).Stretch();
@@ -24,6 +25,7 @@ public static class LevelGoalPanel
         goal._levelManager = levelManager;
         goal._text = text;
         goal._panel = panel.GameObject;
+        goal._window = window;
         return goal;
     }
 }

@@ -135,7 +135,32 @@ public sealed class RouteContext
         float off = TurnTowards(next);
         LookLevel();
         if (off < 40f) Held.Add(ActionMap.KeyOf(GameAction.MoveForward));
+        Unstick(at, off < 40f);
         return left;
+    }
+
+    // Walking into something the path does not know (an open door, a stool): a person steps sideways and
+    // tries again, to one side and then the other.
+    Vector3 _lastAt;
+    float _stillFor, _sidestepFor;
+    int _sidesteps;
+
+    void Unstick(Vector3 at, bool walking)
+    {
+        if (_sidestepFor > 0f)
+        {
+            _sidestepFor -= Dt;
+            Held.Add(ActionMap.KeyOf(_sidesteps % 2 == 0 ? GameAction.MoveLeft : GameAction.MoveRight));
+            Held.Remove(ActionMap.KeyOf(GameAction.MoveForward));
+            if (_sidestepFor <= 0f) _repathIn = 0f;
+            return;
+        }
+        _stillFor = walking && Flat(at - _lastAt) < 0.01f ? _stillFor + Dt : 0f;
+        _lastAt = at;
+        if (_stillFor < 0.75f) return;
+        _stillFor = 0f;
+        _sidesteps++;
+        _sidestepFor = 0.4f + 0.2f * (_sidesteps % 3);
     }
 
     // A hazard near the line to the next point: aim past it on the side the player is on instead.
