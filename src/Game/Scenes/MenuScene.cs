@@ -47,6 +47,8 @@ public static class MenuScene
         repeater._interstitialShower = interstitial;
         repeater._adsSystemChooser = chooser;
         repeater._sceneController = controller;
+        // A banner along the bottom while the menu is open; the levels have none.
+        ads.AddComponent<Scripts.Ad.Banner.BannerShower>()._sceneController = controller;
 
         SceneBackdrops.HouseAtNight();
         var canvas = SceneParts.Canvas("MenuCanvas");

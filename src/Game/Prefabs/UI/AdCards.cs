@@ -59,7 +59,7 @@ public static class AdCards
     {
         var strip = Ui.Image("Banner", parent, AdColor);
         strip.RaycastTarget = true;
-        strip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640, 100), Vector2.Zero);
+        strip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640, 80), Vector2.Zero); // clear of the menu's last row
         var text = Ui.Text("Label", strip.Transform, "Advertisement", 26f, TextAnchor.MiddleCenter, Color.White);
         text.RectTransform.Stretch();
         return strip.GameObject;
