@@ -83,9 +83,7 @@ public static class FinalScene
         CutSceneKit.CameraActions(camera.GameObject, f, camera);
         f.Director._tracks = [cameraTrack, boyTrack];
         h.Credits = Credits(f);
-        var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
-        post.VignetteIntensity = 0.3f;
-        post.GrainIntensity = 0.04f;
+        SceneParts.PostProcess(0.3f, 0.04f);
         return h;
     }
 

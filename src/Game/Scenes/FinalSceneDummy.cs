@@ -78,9 +78,7 @@ public static class FinalSceneDummy
 
         FatMan(out var fatTrack);
         f.Director._tracks = [eyesTrack, fatTrack];
-        var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
-        post.VignetteIntensity = 0.4f;
-        post.GrainIntensity = 0.06f;
+        SceneParts.PostProcess(0.4f, 0.06f);
         return h;
     }
 

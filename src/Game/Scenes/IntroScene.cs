@@ -123,9 +123,7 @@ public static class IntroScene
         h.Eyes.Transform.Position = new Vector3(0.55f, 1.32f, -8.3f);
 
         f.Director._tracks = [roadTrack, rideTrack, eyesTrack, cageTrack, panelTrack];
-        var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
-        post.VignetteIntensity = 0.4f;
-        post.GrainIntensity = 0.06f;
+        SceneParts.PostProcess(0.4f, 0.06f);
         return h;
     }
 

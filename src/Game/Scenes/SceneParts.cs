@@ -1,12 +1,13 @@
 using System.Numerics;
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Rendering;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Prefabs.UI;
 using HollowHouse.Game.Scripts.SceneLoader;
 
 namespace HollowHouse.Game.Scenes;
 
-/// <summary>Pieces every scene of the start-up shares: its scene controller with the loader panel.</summary>
+/// <summary>Pieces the scenes share: the scene controller with the loader panel, the post-processing volume.</summary>
 public static class SceneParts
 {
     /// <summary>The scene's controller: every change of scene goes through it, behind the loader panel;
@@ -17,6 +18,15 @@ public static class SceneParts
         controller._loaderTemplate = LoaderPanel.Template;
         controller._DelayLoadingTime = openingDelay;
         return controller;
+    }
+
+    /// <summary>The scene's post-processing volume: how dark its edges are and how much film grain it has.</summary>
+    public static PostProcessVolume PostProcess(float vignette, float grain)
+    {
+        var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
+        post.VignetteIntensity = vignette;
+        post.GrainIntensity = grain;
+        return post;
     }
 
     /// <summary>A screen-wide canvas for the scene's own interface.</summary>

@@ -74,9 +74,7 @@ public static class StartRoomGame
         h.Kit = StartRoomKit.ForStartRoom(h, m);
         if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_start_room", h.Player.Kit.Content);
 
-        var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
-        post.VignetteIntensity = 0.45f;
-        post.GrainIntensity = 0.08f;
+        SceneParts.PostProcess(0.45f, 0.08f);
         return h;
     }
 

@@ -75,9 +75,7 @@ public static class YellowBabyGame
         h.Puzzles = YellowBabyPuzzles.Build(h, h.Residents, m);
         h.Kit = YellowBabyKit.ForYellowBabyGame(h);
 
-        var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
-        post.VignetteIntensity = 0.5f;
-        post.GrainIntensity = 0.1f;
+        SceneParts.PostProcess(0.5f, 0.1f);
         return h;
     }
 

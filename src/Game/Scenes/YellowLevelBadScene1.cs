@@ -69,9 +69,7 @@ public static class YellowLevelBadScene1
         h.Areas[1] = Pink(h, m, transitor);
         h.Areas[2] = Blue(h, m, transitor);
 
-        var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
-        post.VignetteIntensity = 0.55f;
-        post.GrainIntensity = 0.1f;
+        SceneParts.PostProcess(0.55f, 0.1f);
         return h;
     }
 

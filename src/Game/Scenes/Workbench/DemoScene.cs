@@ -31,9 +31,7 @@ public static class DemoScene
         BuildLights(m);
         BuildCamera();
 
-        var post = new GameObject("Post Process Volume").AddComponent<PostProcessVolume>();
-        post.VignetteIntensity = 0.55f;
-        post.GrainIntensity = 0.12f;
+        SceneParts.PostProcess(0.55f, 0.12f);
 
         DemoScenePanel.Build(scene);
     }
