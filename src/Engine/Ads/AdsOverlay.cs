@@ -27,6 +27,8 @@ public sealed class OverlayItem
     /// <summary>Rewarded cards: seconds before closing earns the reward.</summary>
     public double CountdownSeconds { get; }
     public bool IsAnswered => Volatile.Read(ref _answered) != 0;
+    /// <summary>Ads: chosen for this player from their data, which only their consent allows.</summary>
+    public bool Personalised { get; init; }
 
     /// <summary>Privacy-choices dialog: the player allows personalised ads.</summary>
     public void Accept() => Answer(OverlayAnswer.Accept);

@@ -75,6 +75,10 @@ public sealed record AdsProfile
         ["no-fill"] = new() { FillRate = 0 },
         ["load-fails"] = new() { LoadFails = true },
         ["show-fails"] = new() { ShowFails = true },
+        ["slow-load"] = new() { LoadLatency = 6 },
+        // Runs without a player: full-screen ads close themselves, before or after the reward is earned.
+        ["close-early"] = new() { AutoCloseSeconds = 2, RewardSeconds = 5 },
+        ["watch-to-end"] = new() { AutoCloseSeconds = 6, RewardSeconds = 5 },
         ["ru"] = new() { Region = AdsRegion.Ru },
         ["other"] = new() { Region = AdsRegion.Other },
     };

@@ -69,6 +69,15 @@ public static class AdsSimulator
 
     public const int RussianLanguage = 30;
 
+    /// <summary>Whether the primary network may personalise: the consent service says no form is needed
+    /// here, or the player allowed it.</summary>
+    public static bool PrimaryPersonalises =>
+        Consent.ConsentInformation.ConsentStatus == Consent.ConsentStatus.NotRequired ||
+        Consent.ConsentInformation.PersonalisedAdsAllowed == true;
+
+    /// <summary>Whether the second network may personalise: the game passed it the player's consent.</summary>
+    public static bool SecondPersonalises => Yandex.YandexMobileAds.UserConsent == true;
+
     /// <summary>Whether the simulated device has a network.</summary>
     public static bool IsOnline => !Profile.Offline;
 

@@ -34,7 +34,7 @@ public sealed class BannerView
             {
                 if (IsDestroyed) return;
                 _strip?.Withdraw();
-                _strip = new OverlayItem(OverlayKind.Banner, AdUnitId, AdsSimulator.Now, 0, null);
+                _strip = new OverlayItem(OverlayKind.Banner, AdUnitId, AdsSimulator.Now, 0, null) { Personalised = AdsSimulator.PrimaryPersonalises };
                 AdsSimulator.Overlay.Add(_strip);
             }
             OnBannerAdLoaded?.Invoke();

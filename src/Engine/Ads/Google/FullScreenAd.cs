@@ -61,7 +61,7 @@ public abstract class FullScreenAd
                 onAnswered?.Invoke(answer, open);
                 OnAdFullScreenContentClosed?.Invoke();
             });
-        });
+        }) { Personalised = AdsSimulator.PrimaryPersonalises };
         AdsSimulator.Overlay.Add(_card);
         AdsSimulator.Post(0, () => OnAdFullScreenContentOpened?.Invoke());
         var card = _card;

@@ -43,7 +43,7 @@ public sealed class Banner
         lock (_gate)
         {
             if (!_loaded || IsDestroyed || _strip is not null) return;
-            _strip = new OverlayItem(OverlayKind.Banner, BlockId, AdsSimulator.Now, 0, null);
+            _strip = new OverlayItem(OverlayKind.Banner, BlockId, AdsSimulator.Now, 0, null) { Personalised = AdsSimulator.SecondPersonalises };
             AdsSimulator.Overlay.Add(_strip);
         }
     }

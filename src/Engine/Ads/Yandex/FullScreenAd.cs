@@ -60,7 +60,7 @@ public abstract class FullScreenAd
                 onClosed?.Invoke(open);
                 OnAdDismissed?.Invoke(this, EventArgs.Empty);
             });
-        });
+        }) { Personalised = AdsSimulator.SecondPersonalises };
         lock (_gate) _card = card;
         AdsSimulator.Overlay.Add(card);
         AdsSimulator.Post(0, () => OnAdShown?.Invoke(this, EventArgs.Empty));

@@ -43,6 +43,8 @@ public static class AdCards
         title.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, -40));
         var unit = Ui.Text("Unit", card.Transform, item.UnitId, 20f, TextAnchor.MiddleCenter, new Color(0.8f, 0.85f, 0.9f));
         unit.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 40), new Vector2(0, 30));
+        var kind = Ui.Text("Personalisation", card.Transform, Personalisation(item), 20f, TextAnchor.MiddleCenter, new Color(0.8f, 0.85f, 0.9f));
+        kind.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 34), new Vector2(0, 62));
         var close = Ui.Button("Close", card.Transform, "X", new Color(0f, 0f, 0f, 0.5f), 30f);
         close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(64, 64), new Vector2(-24, 24));
         close.OnClick.AddListener(item.Close);
@@ -55,12 +57,15 @@ public static class AdCards
         return card.GameObject;
     }
 
+    // The stand-in networks' own words, as a real network's creative would be in its own language.
+    static string Personalisation(OverlayItem item) => item.Personalised ? "personalised" : "not personalised";
+
     static GameObject Banner(OverlayItem item, Transform parent)
     {
         var strip = Ui.Image("Banner", parent, AdColor);
         strip.RaycastTarget = true;
         strip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640, 80), Vector2.Zero); // clear of the menu's last row
-        var text = Ui.Text("Label", strip.Transform, "Advertisement", 26f, TextAnchor.MiddleCenter, Color.White);
+        var text = Ui.Text("Label", strip.Transform, "Advertisement \u00b7 " + Personalisation(item), 24f, TextAnchor.MiddleCenter, Color.White);
         text.RectTransform.Stretch();
         return strip.GameObject;
     }
