@@ -82,6 +82,11 @@ public static class LevelPlayer
             livesUi = LivesPanel(hud.Transform, lives);
         }
         var kit = PlayerKit.Build(player, hud?.Transform);
+        if (kit.Rewards is { } rewards)
+        {
+            rewards.Life._liveControllerPlayer = lives;
+            rewards.Life._audioClip = AudioClip.Load("sounds/drink_gulp.wav");
+        }
         return new Parts(player, lives, respawner, difficulty, spawnPoint, respawnPoint, hud, livesUi) { Kit = kit };
     }
 

@@ -10,6 +10,7 @@ using HollowHouse.Game.Scripts.UIScripts.CreatorCanvasContent;
 using HollowHouse.Game.Scripts.UIScripts.DynamicDependButtons;
 using HollowHouse.Game.Scripts.UIScripts.Energy;
 using HollowHouse.Game.Scripts.UIScripts.UIBackPack;
+using HollowHouse.Game.Scripts.Ad.Reward;
 
 namespace HollowHouse.Game.Prefabs.Player;
 
@@ -29,6 +30,8 @@ public static class PlayerKit
         public SearchBook.Parts? Book { get; init; }
         /// <summary>The drinks carried in the backpack.</summary>
         public EnergyStorageUI Drinks { get; init; } = null!;
+        /// <summary>The backpack window's ad rewards: drinks, a full refill, an extra life.</summary>
+        public BackPackRewards? Rewards { get; init; }
     }
 
     public static Parts Build(PlayerPrefab.Parts player, Transform? hud)
@@ -65,9 +68,10 @@ public static class PlayerKit
         var button = BackPackHudButton(hud, backPack);
         var window = BackPackWindow(player.Blocker, button, drinks);
         backPack._uIBackPack = window;
+        var rewards = BackPackRewardButtons(window, drinks);
         var content = ContentWindow.Build(player.Blocker, null);
         var book = SearchBook.Build(hud, player.Blocker, player.Camera);
-        return new Parts(energy, skills, experience, backPack, content, window, button, bar) { Book = book, Drinks = drinks };
+        return new Parts(energy, skills, experience, backPack, content, window, button, bar) { Book = book, Drinks = drinks, Rewards = rewards };
     }
 
     static EnergySlider EnergyBar(Transform hud, EnergyPlayer energy)
@@ -149,6 +153,52 @@ public static class PlayerKit
         drinkButton._storage = drinks;
         drinkButton._label = drink.Transform.Find("Label")!.GetComponent<Text>();
         return window;
+    }
+
+    public sealed record BackPackRewards(RewardFromBackPackEnergy Drinks, RewardFromBackPackEnergy FullEnergy,
+        RewardFromBackPackLife Life, RewardShower DrinkAds, RewardShower FullEnergyAds, RewardLifeShower LifeAds);
+
+    /// <summary>A row of three reward buttons along the window's top edge, each with its own ad slot and a
+    /// state line under it; each button shows only while its ad is ready.</summary>
+    static BackPackRewards BackPackRewardButtons(UIBackPack window, EnergyStorageUI drinks)
+    {
+        var sheet = window.Transform.Find("Sheet")!;
+        var drinkAds = NewShower<RewardShower>("DrinkRewardAd", 2);
+        var fullAds = NewShower<RewardShower>("FullEnergyRewardAd", 1);
+        var lifeAds = NewShower<RewardLifeShower>("LifeRewardAd", 1);
+        var drink = RewardButton<RewardFromBackPackEnergy>(sheet, window, drinkAds, "reward_backpack_drinks", "reward_backpack_drinks_state", -250f);
+        drink._drinkStorage = drinks;
+        drink._energyType = TypeEnergyReward.Drink;
+        var full = RewardButton<RewardFromBackPackEnergy>(sheet, window, fullAds, "reward_backpack_full_energy", "reward_backpack_full_energy_state", 0f);
+        full._drinkStorage = drinks;
+        full._energyType = TypeEnergyReward.FullEnergy;
+        var life = RewardButton<RewardFromBackPackLife>(sheet, window, lifeAds, "reward_backpack_life", "reward_backpack_life_state", 250f);
+        return new BackPackRewards(drink, full, life, drinkAds, fullAds, lifeAds);
+    }
+
+    static T NewShower<T>(string name, int count) where T : RewardShower, new()
+    {
+        var shower = new GameObject(name).AddComponent<T>();
+        shower._countReward = count;
+        return shower;
+    }
+
+    static T RewardButton<T>(Transform sheet, UIBackPack window, RewardShower shower, string captionKey, string stateKey, float x)
+        where T : RewardFromBackPack, new()
+    {
+        var holder = Ui.Rect(typeof(T).Name, sheet).Place(new Vector2(0.5f, 1f), new Vector2(230f, 104f), new Vector2(x, -84f));
+        var button = StartupUi.Button("Ad", holder.Transform, captionKey, new Vector2(230f, 44f), new Vector2(0f, 0f), fontSize: 18f);
+        button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(230f, 44f), new Vector2(0f, 0f));
+        var state = StartupUi.Label("State", holder.Transform, stateKey, 15f, TextAnchor.MiddleCenter, StartupUi.Faded);
+        state.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240f, 22f), new Vector2(0f, 48f));
+        var gotLabel = StartupUi.Label("Got", holder.Transform, "reward_backpack_got", 16f, TextAnchor.MiddleCenter, new Color(0.95f, 0.92f, 0.85f));
+        gotLabel.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240f, 22f), new Vector2(0f, 72f));
+        var cell = gotLabel.GameObject.AddComponent<UIRewardBackPackTextCell>();
+        // Set before the component wakes, so it hears the window from the start.
+        return button.GameObject.AddComponentInstance(new T
+        {
+            _rewardShower = shower, _uIBackPack = window, _textStateReward = state, _textRewardGot = cell,
+        });
     }
 
     /// <summary>One place: a dark slot that gives its item back when clicked.</summary>
