@@ -10,6 +10,7 @@ static class Program
         ["bots"] = ("path queries on the nursery wing, and a frame there with 10 residents chasing the player", BotsBench.Run),
         ["lang"] = ("loading a language file with many broken escapes, and what it writes to the log", LangBench.Run),
         ["animation"] = ("the animation of 10 residents walking, running and attacking on the character rigs", AnimationBench.Run),
+        ["kit"] = ("the player's kit in the nursery wing by the scripted keyboard and mouse: backpack, notes, safe, the level to its end, with pictures (needs a display)", KitRouteBench.Run),
         ["route"] = ("the nursery wing walked through in a 1280x720 window: solve, blast or ghost, with pictures (needs a display)", YellowRouteBench.Run),
         ["startup"] = ("start-up to the menu against a bare window, in turn, with the ratio and the timeline (needs a display)", StartupBench.Run),
         ["load"] = ("each scene's load, request to first frame, from the timeline (needs a display)", LoadBench.Run),

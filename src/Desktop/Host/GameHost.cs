@@ -83,7 +83,7 @@ public static class GameHost
         return null;
     }
 
-    static World CreateWorld(LaunchArguments a, GameDevices devices, out int exitCode, out AutoplayPilot? pilot)
+    static World CreateWorld(LaunchArguments a, GameDevices devices, out int exitCode, out AutoplayPilot? pilot, AutoplayRoute? route = null)
     {
         exitCode = 0;
         pilot = null;
@@ -106,7 +106,7 @@ public static class GameHost
             exitCode = CommandLine.UsageExitCode;
             return world;
         }
-        if (a.Autoplay && devices.Input is AutoplayInput input) pilot = input.Attach(world, AutoplayRoutes.For(a.Scene!)!);
+        if (a.Autoplay && devices.Input is AutoplayInput input) pilot = input.Attach(world, route ?? AutoplayRoutes.For(a.Scene!)!);
         if (start is not null) world.Scenes.LoadImmediately(start);
         LoadTimeline.Step($"world and {start ?? "no"} scene");
         return world;
@@ -125,7 +125,7 @@ public static class GameHost
     {
         if (a.Screenshot is not null) Log.Warning("--screenshot is ignored with --headless: nothing is drawn.");
         if (a.ShotsFolder is not null) Log.Warning("--shots is ignored with --headless: nothing is drawn.");
-        using var world = CreateWorld(a, new GameDevices { Input = InputFor(a, () => new ScriptedInputDevice()) }, out int code, out var pilot);
+        using var world = CreateWorld(a, new GameDevices { Input = InputFor(a, () => new ScriptedInputDevice()) }, out int code, out var pilot, options.Route);
         if (code != 0) return code;
         CrashGuard.Install(world);
         var driver = new HeadlessDriver();
@@ -156,7 +156,7 @@ public static class GameHost
             using var audio = audioOff ? null : new RaylibAudioDevice();
             var devices = new GameDevices { Input = InputFor(a, () => new RaylibInputDevice()), Audio = audio ?? (IAudioDevice)new NullAudioDevice() };
             LoadTimeline.Step("input and sound devices");
-            using var world = CreateWorld(a, devices, out int code, out var pilot);
+            using var world = CreateWorld(a, devices, out int code, out var pilot, options.Route);
             if (code != 0) return code;
             CrashGuard.Install(world);
             using var driver = WindowedDriver.Create(world, a, options, appliedCap, dataFolder, fonts);

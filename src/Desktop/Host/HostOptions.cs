@@ -18,5 +18,7 @@ public sealed class HostOptions
     /// <summary>Called after each tick; a returned path saves that frame's picture there (a scripted walk
     /// through a level for the benchmark and for looking at it).</summary>
     public Func<HollowHouse.Engine.Core.World, string?>? AfterTick { get; init; }
+    /// <summary>With --autoplay, the route to play instead of the scene's own (a benchmark's walk).</summary>
+    public HollowHouse.Game.Scripts.Autoplay.AutoplayRoute? Route { get; init; }
     internal string? ShotThisFrame { get; set; }
 }

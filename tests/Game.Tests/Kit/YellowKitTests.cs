@@ -72,6 +72,29 @@ public class YellowKitTests : IDisposable
     }
 
     [Fact]
+    public void The_keypad_shows_its_display_above_the_keys_which_read_1_2_3_down_to_0_C_OK_and_never_overlap()
+    {
+        var h = Level();
+        var safe = h.Kit.Safe.Door;
+        Assert.True(safe.TryUseItemHandPlayer(h.Player.Player.Hand));
+        _k.Run();
+        var panel = safe.Panel!;
+        var screen = panel.GetComponentInChildren<SafeDisplayUI>()!.GameObject.Transform.Parent!.GameObject;
+        var rows = panel.GetComponentsInChildren<SafeNumRow>().OrderBy(r => r._numberRow).ToArray();
+        Assert.Equal(4, rows.Length);
+        string Labels(SafeNumRow row) => string.Join(" ", row.GetComponentsInChildren<HollowHouse.Engine.UI.Text>().Select(t => t.Content));
+        Assert.Equal(["1 2 3", "4 5 6", "7 8 9", "0 C OK"], rows.Select(Labels));
+        // Canvas y grows downwards: each piece ends above where the next begins.
+        var tops = new List<HollowHouse.Engine.UI.Rect> { RectTransform.Of(screen).Rect };
+        tops.AddRange(rows.Select(r => RectTransform.Of(r.GameObject).Rect));
+        for (int i = 1; i < tops.Count; i++)
+            Assert.True(tops[i - 1].Y + tops[i - 1].Height <= tops[i].Y + 0.01f, $"piece {i} starts at {tops[i].Y}, above the end of piece {i - 1} at {tops[i - 1].Y + tops[i - 1].Height}");
+        var body = RectTransform.Of(screen.Transform.Parent!.GameObject).Rect;
+        Assert.True(tops[^1].Y + tops[^1].Height <= body.Y + body.Height + 0.01f, "the last row hangs out of the keypad");
+        Assert.True(tops[0].Y >= body.Y - 0.01f, "the display sticks out above the keypad");
+    }
+
+    [Fact]
     public void Closing_the_keypad_before_the_right_code_clears_it_and_the_safe_can_be_used_again_on_the_same_panel()
     {
         var h = Level();

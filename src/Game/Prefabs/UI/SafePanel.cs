@@ -30,7 +30,8 @@ public static class SafePanel
         body.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(3 * KeySize.X + 4 * Gap, 4 * KeySize.Y + 6 * Gap + 80f));
         var screen = Ui.Image("Screen", body.Transform, new Color(0.04f, 0.07f, 0.05f));
         screen.CornerRadius = 6f;
-        screen.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(3 * KeySize.X + 2 * Gap, 64f), new Vector2(0f, -Gap - 32f));
+        // Canvas y grows downwards: the display sits at the keypad's top, the rows follow it 1 2 3 to 0 C OK.
+        screen.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(3 * KeySize.X + 2 * Gap, 64f), new Vector2(0f, Gap));
         var display = Ui.Text("Display", screen.Transform, SafeDisplayUI.ClearText, 44f, TextAnchor.MiddleCenter, new Color(0.55f, 0.95f, 0.6f));
         display.FontStyle = FontStyle.Bold;
         display.RectTransform.Stretch();
@@ -42,9 +43,9 @@ public static class SafePanel
         for (int r = 0; r < 4; r++)
         {
             var row = Ui.Rect($"Row {r + 1}", layout.Transform);
-            row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 1f);
+            row.AnchorMin = row.AnchorMax = new Vector2(0.5f, 0f);
             row.SizeDelta = new Vector2(3 * KeySize.X + 2 * Gap, KeySize.Y);
-            row.AnchoredPosition = new Vector2(0f, -(KeySize.Y / 2f + r * (KeySize.Y + Gap)));
+            row.AnchoredPosition = new Vector2(0f, KeySize.Y / 2f + r * (KeySize.Y + Gap));
             var numRow = row.GameObject.AddComponent<SafeNumRow>();
             numRow._numberRow = r + 1;
             numRow._safeKeyBoardPanelUI = keys;

@@ -60,10 +60,12 @@ public sealed class AutoplayPilot : IInputDevice
     {
         _c.Held.Clear();
         _c.MouseDelta = Vector2.Zero;
+        _c.MouseLeft = false;
         if (Status is AutoplayStatus.Waiting or AutoplayStatus.Playing) Play();
         foreach (var key in _c.Held) frame.Held.Add(key);
         frame.MouseDelta = _c.MouseDelta;
-        frame.MousePosition = new Vector2(640, 360);
+        frame.MousePosition = _c.MousePosition ?? new Vector2(640, 360);
+        frame.MouseButtons[0] = _c.MouseLeft;
     }
 
     void Play()

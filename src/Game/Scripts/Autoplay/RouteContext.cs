@@ -39,6 +39,11 @@ public sealed class RouteContext
     public readonly HashSet<KeyCode> Held = new();
     public Vector2 MouseDelta;
 
+    /// <summary>Where the pointer stands on the screen (kept from frame to frame; null: the screen's middle, as
+    /// with the cursor locked), and whether the left button is down this frame.</summary>
+    public Vector2? MousePosition;
+    public bool MouseLeft;
+
     /// <summary>This frame's game time, in seconds.</summary>
     public float Dt { get; internal set; }
 
