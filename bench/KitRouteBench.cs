@@ -30,8 +30,11 @@ static class KitRouteBench
 
     public static int Run(string[] args)
     {
+        bool board = args.Length > 0 && args[0] == "board";
+        if (board) args = args[1..];
         _folder = args.Length > 0 ? args[0] : "kit-shots";
         Directory.CreateDirectory(_folder);
+        if (board) return Board();
         int xpBefore = -1, xpAfter = -1;
         var route = Build();
         int code = GameHost.Run(["--scene", "YellowBabyGame", "--seed", "3", "--autoplay"], new HostOptions
@@ -48,6 +51,36 @@ static class KitRouteBench
             },
         });
         Console.WriteLine($"kit walk: XP stored before {xpBefore}, after {xpAfter}; pictures in {Path.GetFullPath(_folder)}");
+        return code;
+    }
+
+    /// <summary>The start room: up to the skills board, opened with the take key; a picture of the panel with
+    /// the experience stored, then the game closes.</summary>
+    static int Board()
+    {
+        bool done = false;
+        var route = new AutoplayRoute("StartRoomGame",
+        [
+            // The room's title and windows settle first (the panel's canvas is on until it has hidden itself).
+            new WaitStep("the room has started", c => c.Seconds > 4f),
+            new ActOnStep("open the skills board", c => Find<HollowHouse.Game.Scripts.UIScripts.Skills.SkillsBoardItem>(c),
+                c => Find<HollowHouse.Game.Scripts.UIScripts.Skills.SkillsBoardItem>(c)?._window?.IsShowedElement() == true, timeoutSeconds: 60f),
+            Shot("skills_board_experience", 30),
+            new WaitStep("stay", c => { done = true; return false; }, 60f),
+        ]);
+        int code = GameHost.Run(["--scene", "StartRoomGame", "--seed", "3", "--autoplay"], new HostOptions
+        {
+            VSync = false,
+            Route = route,
+            AfterTick = world =>
+            {
+                if (done && _pendingShot is null) HollowHouse.Engine.Platform.Application.Quit();
+                var shot = _pendingShot;
+                _pendingShot = null;
+                return shot;
+            },
+        });
+        Console.WriteLine($"skills board: XP stored {StoredSettings.Store.GetInt(StoredKeys.XP, StoredKeys.XPAbsent)}; pictures in {Path.GetFullPath(_folder)}");
         return code;
     }
 
