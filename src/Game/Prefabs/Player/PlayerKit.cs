@@ -21,6 +21,8 @@ public static class PlayerKit
     public const int MaxEnergy = 100;
     public const float DrainInterval = 0.12f;
     public static readonly Vector2 PlaceSize = new(150f, 110f);
+    /// <summary>The backpack window's row of ad rewards between the places and the buttons below them.</summary>
+    const float RewardRowHeight = 120f;
 
     public sealed record Parts(EnergyPlayer Energy, PlayerSkillsManager Skills, ExperiencePlayer Experience,
         StorageBackPack BackPack, CreatorContent? Content, UIBackPack? BackPackWindow, BackPackButton? BackPackButton,
@@ -121,14 +123,14 @@ public static class PlayerKit
         StartupUi.Backdrop("Shade", canvas.Transform, new Color(0f, 0f, 0f, 0.55f)).RaycastTarget = true;
         var sheet = Ui.Image("Sheet", canvas.Transform, ContentWindow.Sheet);
         sheet.CornerRadius = 16f;
-        sheet.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(4 * PlaceSize.X + 5 * 14f + 40f, 3 * PlaceSize.Y + 4 * 14f + 190f));
+        sheet.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(4 * PlaceSize.X + 5 * 14f + 40f, 3 * PlaceSize.Y + 4 * 14f + 190f + RewardRowHeight));
         var title = StartupUi.Label("Title", sheet.Transform, "backpack_title", 34f, TextAnchor.MiddleCenter, StartupUi.Accent);
         title.GetComponent<Text>()!.FontStyle = FontStyle.Bold;
         title.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(600f, 56f), new Vector2(0f, 20f));
         var hint = StartupUi.Label("Hint", sheet.Transform, "backpack_hint", 20f, TextAnchor.MiddleCenter, StartupUi.Faded);
         hint.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(640f, 30f), new Vector2(0f, 74f));
 
-        var grid = Ui.Rect("Places", sheet.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(4 * PlaceSize.X + 3 * 14f, 3 * PlaceSize.Y + 2 * 14f), new Vector2(0f, 14f));
+        var grid = Ui.Rect("Places", sheet.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(4 * PlaceSize.X + 3 * 14f, 3 * PlaceSize.Y + 2 * 14f), new Vector2(0f, 14f - RewardRowHeight / 2f));
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = PlaceSize;
         layout.Spacing = new Vector2(14f, 14f);
@@ -166,13 +168,13 @@ public static class PlayerKit
         var drinkAds = NewShower<RewardShower>("DrinkRewardAd", 2);
         var fullAds = NewShower<RewardShower>("FullEnergyRewardAd", 1);
         var lifeAds = NewShower<RewardLifeShower>("LifeRewardAd", 1);
-        var drink = RewardButton<RewardFromBackPackEnergy>(sheet, window, drinkAds, "reward_backpack_drinks", "reward_backpack_drinks_state", -250f);
+        var drink = RewardButton<RewardFromBackPackEnergy>(sheet, window, drinkAds, "reward_backpack_drinks", "reward_backpack_drinks_state", -225f);
         drink._drinkStorage = drinks;
         drink._energyType = TypeEnergyReward.Drink;
         var full = RewardButton<RewardFromBackPackEnergy>(sheet, window, fullAds, "reward_backpack_full_energy", "reward_backpack_full_energy_state", 0f);
         full._drinkStorage = drinks;
         full._energyType = TypeEnergyReward.FullEnergy;
-        var life = RewardButton<RewardFromBackPackLife>(sheet, window, lifeAds, "reward_backpack_life", "reward_backpack_life_state", 250f);
+        var life = RewardButton<RewardFromBackPackLife>(sheet, window, lifeAds, "reward_backpack_life", "reward_backpack_life_state", 225f);
         return new BackPackRewards(drink, full, life, drinkAds, fullAds, lifeAds);
     }
 
@@ -186,13 +188,13 @@ public static class PlayerKit
     static T RewardButton<T>(Transform sheet, UIBackPack window, RewardShower shower, string captionKey, string stateKey, float x)
         where T : RewardFromBackPack, new()
     {
-        var holder = Ui.Rect(typeof(T).Name, sheet).Place(new Vector2(0.5f, 1f), new Vector2(230f, 104f), new Vector2(x, -84f));
-        var button = StartupUi.Button("Ad", holder.Transform, captionKey, new Vector2(230f, 44f), new Vector2(0f, 0f), fontSize: 18f);
-        button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(230f, 44f), new Vector2(0f, 0f));
+        var holder = Ui.Rect(typeof(T).Name, sheet).Place(new Vector2(0.5f, 1f), new Vector2(210f, 104f), new Vector2(x, -84f));
+        var button = StartupUi.Button("Ad", holder.Transform, captionKey, new Vector2(210f, 44f), new Vector2(0f, 0f), fontSize: 18f);
+        button.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(210f, 44f), new Vector2(0f, 0f));
         var state = StartupUi.Label("State", holder.Transform, stateKey, 15f, TextAnchor.MiddleCenter, StartupUi.Faded);
-        state.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240f, 22f), new Vector2(0f, 48f));
+        state.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(220f, 22f), new Vector2(0f, 48f));
         var gotLabel = StartupUi.Label("Got", holder.Transform, "reward_backpack_got", 16f, TextAnchor.MiddleCenter, new Color(0.95f, 0.92f, 0.85f));
-        gotLabel.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240f, 22f), new Vector2(0f, 72f));
+        gotLabel.GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(220f, 22f), new Vector2(0f, 72f));
         var cell = gotLabel.GameObject.AddComponent<UIRewardBackPackTextCell>();
         // Set before the component wakes, so it hears the window from the start.
         return button.GameObject.AddComponentInstance(new T
