@@ -19,13 +19,6 @@ public class PlateAndMineTests : IDisposable
     readonly SceneFixture _f = new();
     public void Dispose() => _f.Dispose();
 
-    sealed class Bystander : Behaviour, IDamage
-    {
-        public int Hits;
-        public bool IsDamageble => true;
-        public void SetDamage(IKiller killer) => Hits++;
-    }
-
     [Fact]
     public void A_step_alarm_sounds_blinks_for_its_clip_calls_once_and_re_arms_and_a_silenced_one_only_blinks()
     {

@@ -16,13 +16,6 @@ public class WeaponTests : IDisposable
     readonly SceneFixture _f = new();
     public void Dispose() => _f.Dispose();
 
-    sealed class Bystander : Behaviour, IDamage
-    {
-        public int Hits;
-        public bool IsDamageble => true;
-        public void SetDamage(IKiller killer) => Hits++;
-    }
-
     static GameObject Block(string name, Vector3 at, Vector3 size)
     {
         var go = new GameObject(name);

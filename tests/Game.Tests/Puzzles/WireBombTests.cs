@@ -17,13 +17,6 @@ public class WireBombTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     /// <summary>Something the charge can hurt, standing beside it.</summary>
-    sealed class Bystander : Behaviour, IDamage
-    {
-        public int Hits;
-        public bool IsDamageble => true;
-        public void SetDamage(IKiller killer) => Hits++;
-    }
-
     sealed class Rig
     {
         public PlayerPrefab.Parts Player = null!;
