@@ -16,7 +16,6 @@ public class WireBombTests : IDisposable
     SceneFixture _f = new();
     public void Dispose() => _f.Dispose();
 
-    /// <summary>Something the charge can hurt, standing beside it.</summary>
     sealed class Rig
     {
         public PlayerPrefab.Parts Player = null!;
