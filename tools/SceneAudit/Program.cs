@@ -154,6 +154,10 @@ output.AppendLine("when a scene a player reaches has it after its build and five
 output.AppendLine("objects hold (followed through templates of templates); workbench scenes do not count. \"fits\" is a first");
 output.AppendLine("guess of the wing a piece suits, for the unplaced ones only.");
 output.AppendLine();
+var unplacedTypes = components.Where(t => !placedIn.ContainsKey(t.IsGenericType ? t.GetGenericTypeDefinition() : t)).ToList();
+foreach (var group in unplacedTypes.GroupBy(Fit).OrderBy(g => g.Key))
+    output.AppendLine($"- {group.Key} ({group.Count()}): {string.Join(", ", group.Select(t => t.Name))}");
+output.AppendLine();
 output.AppendLine("Unplaced first, then every placed one with its scenes.");
 output.AppendLine();
 int unplaced = 0;
