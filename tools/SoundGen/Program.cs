@@ -50,6 +50,15 @@ var sounds = new List<(string Name, float[] Samples)>
     ("cage_slam", CutSceneSounds.CageSlam(277)),
     ("plate_break", CutSceneSounds.PlateBreak(281)),
     ("magic_shrink", CutSceneSounds.MagicShrink(283)),
+    ("console_tick", ConsoleSounds.Tick()),
+    ("console_defuse", ConsoleSounds.Defuse()),
+    ("console_boom", ConsoleSounds.Boom(401)),
+    ("console_win", ConsoleSounds.Win()),
+    ("console_lose", ConsoleSounds.Lose()),
+    ("console_power_on", ConsoleSounds.PowerOn()),
+    ("train_roll", ConsoleSounds.TrainRoll(409)),
+    ("fuse_hiss", ConsoleSounds.FuseHiss(419)),
+    ("portal_swell", ConsoleSounds.PortalSwell()),
 };
 for (int v = 1; v <= 4; v++) sounds.Add(($"step_wood_{v}", Sounds.WoodStep((uint)(100 + v), v)));
 for (int v = 1; v <= 2; v++) sounds.Add(($"toy_squeak_{v}", CutSceneSounds.ToySqueak((uint)(300 + v), v)));
