@@ -46,7 +46,7 @@ public static class FatManGame
         public LevelPlayer.Parts Player = null!;
         public LevelScene.Parts Level = null!;
         public FatManMaterials Materials = null!;
-        public SimpleDoorRotator CellarDoor = null!, VaultDoor = null!;
+        public SimpleDoorRotator CellarDoor = null!, CorridorDoor = null!, VaultDoor = null!;
         public WardrobePrefab.Parts Pantry = null!, CellarWardrobe = null!;
         public PortingLevelTrigger Exit = null!;
         public FatManResidents.Handles Residents = null!;
@@ -209,7 +209,7 @@ public static class FatManGame
     {
         float y0 = CellarY, y1 = CellarY + CellarH;
         RoomKit.Room("Cellar hall", new Vector3(HallX0, y0, HallZ0), new Vector3(HallX1, y1, HallZ1), k.Flagstones, k.Bricks, k.CellarCeiling,
-            south: [(StairX, StairWidth)], north: [(0f, LevelDoors.Width + 0.3f)]);
+            south: [(StairX, StairWidth)], north: [(0f, LevelDoors.Width)]);
         // Barrels along the west wall, shelves of jars along the east.
         for (int i = 0; i < 4; i++)
             RoomKit.Block("Barrel", k.Barrel, new Vector3(HallX0 + 0.5f, y0 + 0.5f, HallZ0 + 1f + i * 1.05f), new Vector3(0.8f, 1.0f, 0.8f), i * 17f, PrimitiveType.Cylinder);
@@ -241,8 +241,15 @@ public static class FatManGame
 
         // A second hiding place: the old wardrobe by the south wall.
         h.CellarWardrobe = WardrobePrefab.Build("Cellar wardrobe", new Vector3(-2.2f, y0, HallZ0 + WardrobePrefab.Depth / 2f + 0.02f), 0f, m);
-        // The dresser that the cook pushed across the spear corridor's doorway.
-        h.Spots.PushedDresser = new Vector3(0f, y0, HallZ1 - 0.5f);
+        // The door to the spear corridor: the toy console in the hall's north-east corner opens it.
+        h.CorridorDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Corridor door", new Vector3(-LevelDoors.Width / 2f, y0, HallZ1 + 0.1f), 0f,
+            LevelDoors.Width, LevelDoors.Height, k.Iron, 95f);
+        h.CorridorDoor.NameKey = "item_corridor_door";
+        RoomKit.Shape("Corridor door rivets", PrimitiveType.Box, k.Copper, new Vector3(0, y0 + 1.9f, HallZ1 - 0.02f), new Vector3(0.9f, 0.05f, 0.02f));
+        h.Spots.Console = new Vector3(3.4f, y0, HallZ1 - 0.55f);
+        h.Spots.ConsoleYaw = 0f;
+        // A heavy dresser stands in the workshop where the cook pushed it.
+        h.Spots.PushedDresser = new Vector3(2.5f, y0, 26.5f);
 
         var lamp = RoomKit.Lamp("Cellar hall bulb", new Vector3(0.5f, y1 - 0.35f, 16.2f), new Color(1f, 0.72f, 0.45f), 2.2f, 10f, m.Bulb);
         RoomKit.Lamp("Cellar hall west bulb", new Vector3(-4f, y1 - 0.35f, 16.5f), new Color(1f, 0.7f, 0.45f), 1.2f, 6f, m.Bulb);
@@ -268,11 +275,9 @@ public static class FatManGame
         float y0 = CellarY, y1 = CellarY + CellarH;
         RoomKit.Room("Workshop", new Vector3(ShopX0, y0, ShopZ0), new Vector3(ShopX1, y1, ShopZ1), k.Flagstones, k.Bricks, k.CellarCeiling,
             south: [(0f, LevelDoors.Width + 0.3f)], north: [(0f, LevelDoors.Width)]);
-        // The workbench on the east wall with the toy console on it.
+        // The workbench on the east wall.
         RoomKit.Block("Workbench", m.DarkWood, new Vector3(ShopX1 - 0.45f, y0 + 0.42f, 24.6f), new Vector3(0.9f, 0.84f, 2.2f));
         RoomKit.Shape("Vice", PrimitiveType.Box, k.Iron, new Vector3(ShopX1 - 0.5f, y0 + 0.95f, 23.7f), new Vector3(0.2f, 0.18f, 0.14f));
-        h.Spots.Console = new Vector3(ShopX1 - 0.5f, y0 + 0.86f, 24.8f);
-        h.Spots.ConsoleYaw = -90f;
         // Tools on the west wall, crates in the corners.
         RoomKit.Shape("Tool board", PrimitiveType.Box, m.DarkWood, new Vector3(ShopX0 + 0.02f, y0 + 1.4f, 24.6f), new Vector3(0.03f, 0.9f, 1.8f));
         foreach (var (z, len) in new[] { (24.0f, 0.4f), (24.4f, 0.55f), (24.9f, 0.35f), (25.3f, 0.5f) })

@@ -36,6 +36,7 @@ public static class FatManPuzzles
         public SimpleMechanismRotate Tower = null!;
         public TowerEnter TowerEnter = null!;
         public VioletKeyItem VaultKey = null!;
+        public KitchenMechanics.ConsoleHandle Console = null!;
     }
 
     /// <summary>The ice-cream machine stands on the west counter, its front to the room.</summary>
@@ -48,6 +49,8 @@ public static class FatManPuzzles
     {
         var h = new Handles();
         IceCreamMachine(h, level, m, k);
+        // The cook's toy console: win its game and the door to the spear corridor opens.
+        h.Console = KitchenMechanics.PlaceConsole(level.Spots.Console, level.Spots.ConsoleYaw, level.Player.Player.Blocker, level.CorridorDoor);
         PrisonSpears(h, level, k);
         Tower(h, level, m, k);
         return h;

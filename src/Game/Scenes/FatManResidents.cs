@@ -42,7 +42,7 @@ public static class FatManResidents
     /// <summary>The cellar hall, added to his round once the cellar door is unlocked.</summary>
     public static readonly Step[] CellarRound =
     [
-        new(3f, FatManGame.CellarY, 14.6f), new(4.2f, FatManGame.CellarY, 17.4f, LookAround: true),
+        new(3f, FatManGame.CellarY, 14.6f), new(4.4f, FatManGame.CellarY, 14.8f, LookAround: true),
         new(-1.5f, FatManGame.CellarY, 17.6f), new(-4.4f, FatManGame.CellarY, 15.6f, LookAround: true),
     ];
 
@@ -71,7 +71,8 @@ public static class FatManResidents
 
         h.FatMan = FatManPrefab.Build("FatMan", new Vector3(3.9f, 0, 6.6f), -90f,
             new FatManPrefab.Setup(level.Player.Difficulty, level.Player.Player.State, h.Patrol, h.Music, level.Player.Hud?.Captions));
-        // The vault door is his too, once it is open: he never breaks a door down.
+        // The doors beyond the hall move, so the walkable surface runs through their doorways.
+        YellowBabyResidents.LetThrough(level.CorridorDoor);
         YellowBabyResidents.LetThrough(level.VaultDoor);
 
         var machineNoise = new GameObject("Ice-cream machine noise");

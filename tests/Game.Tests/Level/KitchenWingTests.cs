@@ -160,4 +160,49 @@ public class KitchenWingTests : IDisposable
         Assert.True(key.X > keyBefore.X + 0.4f, $"the key went from {keyBefore} to {key}");
         Assert.True(pz.TowerEnter.Transform.Position.X > FatManPuzzles.TowerAt.X, "the opening still faces the wall");
     }
+
+    void Tap(KeyCode key)
+    {
+        _scene.Input.Press(key);
+        World.Run(2);
+        _scene.Input.Release(key);
+        World.Run(2);
+    }
+
+    /// <summary>Presses the number key of the first active bomb that is (or is not) in danger.</summary>
+    bool PressBomb(KitchenMechanics.ConsoleHandle console, bool danger)
+    {
+        for (int i = 0; i < console.Bombs.Count; i++)
+            if (console.Bombs[i].IsActive && console.Bombs[i].IsDanger == danger) { Tap(KeyCode.Alpha1 + i); return true; }
+        World.Run(1);
+        return false;
+    }
+
+    [Fact]
+    public void The_corridor_door_stays_shut_through_a_lost_console_match_and_opens_when_one_is_won()
+    {
+        var h = Load();
+        var console = h.Puzzles.Console;
+        var door = h.CorridorDoor;
+        PutPlayer(h, new Vector3(h.Spots.Console.X - 0.2f, FatManGame.CellarY + 0.92f, h.Spots.Console.Z - 1.1f), 0f);
+        h.Player.Player.Hand.OnUseItem(door);
+        World.Run(30);
+        Assert.False(door.DoorIsOpenState || door.IsMoving, "the door opened before the console was beaten");
+
+        h.Player.Player.Hand.OnUseItem(console.Joystick);
+        Assert.True(World.RunUntil(() => console.IsPlaying, 60 * 6), "the console's game never started");
+        Assert.True(World.RunUntil(() => PressBomb(console, danger: true), 60 * 5), "no red bomb showed");
+        Assert.True(World.RunUntil(() => !console.IsPlaying, 60));
+        Assert.False(console.Match?.WasWinner);
+        World.Run(60);
+        Assert.False(door.DoorIsOpenState || door.IsMoving, "a lost match opened the door");
+
+        console.Window!.ReloadGame();
+        Assert.True(World.RunUntil(() => console.IsPlaying, 60 * 6), "the replay never started");
+        Assert.True(World.RunUntil(() => { PressBomb(console, danger: false); return !console.IsPlaying; }, 60 * 15));
+        Assert.True(console.Match?.WasWinner, "every safe bomb pressed and still no win");
+        for (int i = 0; i < 5 && console.IsOpen; i++) { Tap(KeyCode.E); World.Run(20); }
+        Assert.False(console.IsOpen, "the console stayed on the screen");
+        Assert.True(World.RunUntil(() => door.DoorIsOpenState && !door.IsMoving, 60 * 5), "the won console did not open the corridor door");
+    }
 }

@@ -30,11 +30,19 @@ public static class FatManGameRoute
             new WalkToStep("go down the cellar stairs", c => new Vector3(3.2f, -1.35f, 12.9f), within: 0.4f, needless: InCellar),
             new WalkToStep("into the cellar hall", c => new Vector3(1.0f, -1.5f, 17.2f), within: 0.5f,
                 needless: c => c.PlayerPosition is { Z: > 18.4f }),
+            // The cook's toy console: its joystick opens the game, the safe bombs are pressed, the win opens the
+            // corridor door.
+            new ActOnStep("take the toy console's joystick", c => Console(c)?.Joystick,
+                c => Console(c) is { } k && (k.IsOpen || k.IsWon) || IsOpen(CorridorDoor(c)), timeoutSeconds: 60f),
+            new ConsoleStep("win the console's game"),
+            new WaitStep("the corridor door swings open", c => CorridorDoor(c) is { DoorIsOpenState: true, IsMoving: false }, timeoutSeconds: 20f),
             // The bars leave one lane open: line up with it, then walk straight through.
-            new WalkToStep("line up with the spear corridor's open lane", c => Lane(c, -1.1f), within: 0.25f,
+            new WalkToStep("line up with the spear corridor's open lane", c => Lane(c, -0.55f), within: 0.2f,
                 needless: c => c.PlayerPosition is { Z: > 20.6f }),
-            new WalkToStep("walk through the open lane", c => Lane(c, 1.2f), within: 0.3f,
+            new WalkToStep("walk through the open lane", c => Lane(c, 0.55f), within: 0.25f,
                 needless: c => c.PlayerPosition is { Z: > 21.2f }),
+            new WalkToStep("into the workshop", c => new Vector3(0f, -1.5f, 22.1f), within: 0.4f,
+                needless: c => c.PlayerPosition is { Z: > 21.9f }),
             new ActOnStep("press the tower button", c => c.World.FindObjectOfType<TowerRotateButton>(),
                 c => TowerTurned(c) || Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
             new WaitStep("wait for the tower to turn", c => TowerStill(c) || Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c)), timeoutSeconds: 20f),
@@ -47,6 +55,76 @@ public static class FatManGameRoute
             new WaitStep("wait for the level to finish", _ => false),
         ],
         difficulty: GameManagment.GameData.GhostMode);
+    }
+
+    static KitchenMechanicsConsole? Console(RouteContext c) => c.World.FindObjectOfType<Joystick8Bit>() is { } j
+        ? new KitchenMechanicsConsole(j) : null;
+
+    static Door? CorridorDoor(RouteContext c) => c.World.FindObjectsOfType<Door>().FirstOrDefault(d => d.GameObject.Name == "Corridor door");
+
+    /// <summary>The toy console as the route sees it: through its joystick and the loader the joystick opens.</summary>
+    public readonly record struct KitchenMechanicsConsole(Joystick8Bit Joystick)
+    {
+        UIScripts.GameConsole8bit.Game8bitLoader? Loader => Joystick._game8BitLoader;
+        public bool IsOpen => Loader is { IsDestroyed: false, IsShown: true };
+        public bool IsWon => Loader is null || Loader.IsDestroyed || Loader.Window?.Match?.WasWinner == true;
+        public UIScripts.GameConsole8bit.PlayGameConsole? Match => Loader is { IsDestroyed: false } l ? l.Window?.Match : null;
+    }
+
+    /// <summary>Plays the console's game with its number keys: each safe bomb as it shows; once won, the take key
+    /// closes the console (its frame rests on LEAVE) unless <paramref name="stopAtWin"/>. With
+    /// <paramref name="loseFirst"/> the first match is lost on purpose by a danger bomb and the step ends there;
+    /// a lost match met later is replayed with the replay button, clicked with the mouse.</summary>
+    public sealed class ConsoleStep(string name, bool loseFirst = false, bool stopAtWin = false) : RouteStep(name, 120f)
+    {
+        int _frame, _pressedAt = -100;
+        bool _lost;
+
+        public bool Lost => _lost;
+
+        public override bool IsAchieved(RouteContext c) => Console(c) is { IsWon: true, IsOpen: false };
+
+        public override bool Steer(RouteContext c)
+        {
+            _frame++;
+            if (Console(c) is not { } k) return true;
+            if (k.IsWon && (!k.IsOpen || stopAtWin)) return true;
+            if (loseFirst && _lost && k.Match is { IsGamePlaying: false }) return true;
+            if (!k.IsOpen) return false;
+            bool free = _frame - _pressedAt > 12;
+            if (k.IsWon)
+            {
+                if (free) { c.PressTake(); _pressedAt = _frame; }
+                return false;
+            }
+            var match = k.Match;
+            if (match is null) return false;
+            if (!match.IsGamePlaying)
+            {
+                // A lost match: the replay button, clicked with the mouse.
+                if (match.Defused < match.Bombs.Count && c.World.FindObjectOfType<UIScripts.GameConsole8bit.ReplayGame8bitConsole>() is { IsShown: true } replay
+                    && replay._button is { } button)
+                {
+                    var r = button.RectTransform.ScreenRect;
+                    c.MousePosition = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+                    c.MouseLeft = _frame % 30 is >= 4 and < 8;
+                }
+                return false;
+            }
+            if (!free) return false;
+            for (int i = 0; i < match.Bombs.Count && i < 9; i++)
+            {
+                var bomb = match.Bombs[i];
+                if (!bomb.IsActive) continue;
+                bool wanted = loseFirst && !_lost ? bomb.IsDanger : !bomb.IsDanger;
+                if (!wanted) continue;
+                c.Held.Add(Engine.Input.KeyCode.Alpha1 + i);
+                _pressedAt = _frame;
+                if (loseFirst && !_lost) _lost = true;
+                break;
+            }
+            return false;
+        }
     }
 
     static Func<RouteContext, T?> Remembered<T>(Func<RouteContext, T?> find) where T : class
