@@ -106,6 +106,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (!_loaded) return;
         _frame++;
         _features = QualitySettings.Features;
+        BeginDump();
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         float scale = _features.RenderScale;
         int tw = Math.Max(1, (int)(sw * scale)), th = Math.Max(1, (int)(sh * scale));
@@ -143,6 +144,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             drawCalls++;
         }
         LastDrawCalls = drawCalls;
+        EndDump(tw, th);
 
         if (_frame % 300 == 0) Evict();
     }
@@ -247,6 +249,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetCullFace(RlCullFront);
 
         SetFrameUniforms(cam);
+        DumpCamera(view, proj);
         // Nearest first, so the depth test spares the shading of what is hidden.
         var eye = cam.Transform.Position;
         _sorted.Clear();
@@ -271,6 +274,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             var program = SetMaterial(item.Material, reaching[..count]);
             if (!program.Valid) continue;
             _material.Shader = program.Shader;
+            DumpDraw(item.Mesh, item.Model, reaching[..count], item.Material.Texture);
             Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(item.Model));
             calls++;
         }
