@@ -96,6 +96,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _particleTexture = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
+        LoadWarmList();
         _loaded = true;
     }
 
@@ -152,6 +153,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     int DrawCameras(World world, int width, int height, uint targetFbo)
     {
         int calls = 0;
+        WarmUp(targetFbo != 0);
         var cameras = Camera.EnabledByDepth(world).ToArray();
         if (cameras.Length == 0) Raylib.ClearBackground(RColor.Black);
         bool first = true;
@@ -275,6 +277,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             if (!program.Valid) continue;
             _material.Shader = program.Shader;
             DumpDraw(item.Mesh, item.Model, reaching[..count], item.Material.Texture);
+            NoteDrawn(program, _sampler, targetFbo != 0);
             Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(item.Model));
             calls++;
         }
@@ -343,6 +346,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (!_loaded) return;
         _loaded = false;
+        SaveWarmList();
+        UnloadWarm();
         foreach (var gpu in _meshes.Values) if (gpu.Valid) Raylib.UnloadMesh(gpu.Mesh);
         foreach (var gpu in _textures.Values)
             if (gpu.Texture.Id != 0 && gpu.Texture.Id != Rlgl.GetTextureIdDefault()) Raylib.UnloadTexture(gpu.Texture);
