@@ -1,6 +1,7 @@
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
 using HollowHouse.Engine.Platform;
+using HollowHouse.Game.Scripts.Ad;
 using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 using HollowHouse.Game.Scripts.UIScripts.CreatorCanvasContent;
 
@@ -23,13 +24,17 @@ public class PauseMenuOpener : Behaviour
     protected override void Update()
     {
         if (_window is null || _pauseTemplate is null) return;
-        if (Input.LostFocus && !_window.IsShown)
+        // A full-screen ad is on top of everything: Esc under it would open a pause nobody can see.
+        if (GameObject.World.Single<AdsOverlayView>() is { CoversTheGame: true }) return;
+        if (Input.LostFocus && !_window.IsShown && !UIScripts.GameConsole8bit.ConsoleScreens.HoldPause(GameObject.World))
         {
             Log.Info("The window lost the focus: the game pauses");
             OpenPause();
             return;
         }
         if (!ActionMap.Down(GameAction.Pause) || KeyRebindRow.HoldsEscape) return;
+        // A console on screen takes the pause key as its way out.
+        if (UIScripts.GameConsole8bit.ConsoleScreens.HoldPause(GameObject.World)) return;
         if (!_window.IsShown) { OpenPause(); return; }
         if (IsPaused && Pause!.Back()) return;
         _window.CloseWindow();
