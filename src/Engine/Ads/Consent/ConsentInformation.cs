@@ -92,12 +92,13 @@ public static class ConsentInformation
     /// nothing is known.</summary>
     public static string KeptState()
     {
-        lock (Gate)
-            return _status switch
+        var s = S;
+        lock (s.Gate)
+            return s.ConsentStatus switch
             {
                 ConsentStatus.NotRequired => "notRequired",
                 ConsentStatus.Required => "required",
-                ConsentStatus.Obtained => _personalised == false ? "obtained:plain" : "obtained:personalised",
+                ConsentStatus.Obtained => s.PersonalisedAllowed == false ? "obtained:plain" : "obtained:personalised",
                 _ => "",
             };
     }
@@ -116,12 +117,13 @@ public static class ConsentInformation
             "obtained:plain" => (ConsentStatus.Obtained, false),
             _ => null,
         };
-        if (state is not { } s) return false;
-        lock (Gate)
+        if (state is not { } known) return false;
+        var s = S;
+        lock (s.Gate)
         {
-            if (_status != ConsentStatus.Unknown) return true;
-            _status = s.status;
-            _personalised = s.personalised;
+            if (s.ConsentStatus != ConsentStatus.Unknown) return true;
+            s.ConsentStatus = known.status;
+            s.PersonalisedAllowed = known.personalised;
         }
         return true;
     }
