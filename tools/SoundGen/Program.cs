@@ -50,6 +50,20 @@ var sounds = new List<(string Name, float[] Samples)>
     ("cage_slam", CutSceneSounds.CageSlam(277)),
     ("plate_break", CutSceneSounds.PlateBreak(281)),
     ("magic_shrink", CutSceneSounds.MagicShrink(283)),
+    ("red_giggle", Dollhouse.RedGiggle(401)),
+    ("red_huh", Dollhouse.RedHuh(403)),
+    ("red_spotted", Dollhouse.RedSpotted(409)),
+    ("red_attack", Dollhouse.RedAttack(419)),
+    ("red_warn", Dollhouse.RedWarn(421)),
+    ("hammer_swing", Dollhouse.HammerSwing(431)),
+    ("fire_jet", Dollhouse.FireJet(433)),
+    ("plate_click", Dollhouse.PlateClick(439)),
+    ("spear_fly", Dollhouse.SpearFly(443)),
+    ("lever_clunk", Dollhouse.LeverClunk(449)),
+    ("music_box", Dollhouse.MusicBox(457)),
+    ("kettle_whistle", Dollhouse.KettleWhistle(461)),
+    ("keyboard_typing", Dollhouse.KeyboardTyping(463)),
+    ("piece_click", Dollhouse.PieceClick(467)),
 };
 for (int v = 1; v <= 4; v++) sounds.Add(($"step_wood_{v}", Sounds.WoodStep((uint)(100 + v), v)));
 for (int v = 1; v <= 2; v++) sounds.Add(($"toy_squeak_{v}", CutSceneSounds.ToySqueak((uint)(300 + v), v)));

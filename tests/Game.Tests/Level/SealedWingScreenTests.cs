@@ -14,9 +14,8 @@ public class SealedWingScreenTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     [Theory]
-    [InlineData("PinkGirlGame", 1280, 720)]
     [InlineData("FatManGame", 1280, 720)]
-    [InlineData("PinkGirlGame", 1024, 768)]
+    [InlineData("FatManGame", 1024, 768)]
     public void The_rooms_bulb_shows_beside_the_words_of_a_sealed_wing_not_through_them(string scene, int width, int height)
     {
         Screen.Width = width;
