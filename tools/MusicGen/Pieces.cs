@@ -88,6 +88,36 @@ static class Pieces
         return Dsp.MakeLoop(buf, loop, 4f);
     }
 
+    /// <summary>The kitchen wing: a slow, heavy waltz in D minor under a clock's tick, with a pot lid's
+    /// ring on each bar's first beat and the low drone of the cellar boiler.</summary>
+    public static float[] KitchenTheme()
+    {
+        const float loop = 54f, beat = 60f / 66f;
+        var buf = Buffer(loop + 6f);
+        var rng = new Random(53);
+        Dsp.Drone(buf, Dsp.Midi(26), 0.2f, 0.05f);
+        int[] bass = [38, 45, 45, 36, 43, 43, 34, 41, 41, 33, 40, 40];
+        int[] tune = [74, 72, 70, 69, 70, 72, 69, 67, 65, 64, 65, 67];
+        int step = 0;
+        for (float t = 0.5f; t < loop + 2f; t += beat, step++)
+        {
+            Dsp.Pluck(buf, t, Dsp.Midi(bass[step % bass.Length]), step % 3 == 0 ? 0.24f : 0.12f, 0.5f, 500f);
+            Dsp.NoiseHit(buf, t + beat * 0.5f, 0.04f, 0.02f, 3000f, 8000f, rng);
+            if (step % 3 == 0)
+            {
+                Dsp.Bell(buf, t, Dsp.Midi(tune[step / 3 % tune.Length]), 0.14f, 2.4f, (float)(rng.NextDouble() - 0.5) * 0.03f);
+                if (step % 12 == 0) Dsp.Bell(buf, t, Dsp.Midi(86), 0.05f, 1.2f);
+            }
+        }
+        Dsp.Pad(buf, 0f, 13f, Dsp.Midi(50), 0.06f, 450f, 4f, 4f);
+        Dsp.Pad(buf, 13.5f, 13f, Dsp.Midi(46), 0.06f, 450f, 4f, 4f);
+        Dsp.Pad(buf, 27f, 13f, Dsp.Midi(48), 0.06f, 450f, 4f, 4f);
+        Dsp.Pad(buf, 40.5f, 13.5f, Dsp.Midi(45), 0.07f, 450f, 4f, 5f);
+        Dsp.Echo(buf, beat * 0.5f, 0.35f, 0.25f);
+        Dsp.Reverb(buf, 1.4f, 0.5f);
+        return Dsp.MakeLoop(buf, loop, 4f);
+    }
+
     /// <summary>A resident has seen you: a driving low ostinato, kick and scrape, stabs a semitone apart.</summary>
     public static float[] Chase()
     {

@@ -19,6 +19,7 @@ static class Program
             ("menu_lullaby", Pieces.MenuLullaby),
             ("house_ambience", Pieces.HouseAmbience),
             ("nursery_theme", Pieces.NurseryTheme),
+            ("kitchen_theme", Pieces.KitchenTheme),
             ("chase", Pieces.Chase),
             ("intro_dusk", CutScenePieces.IntroDusk),
             ("bad_ending", CutScenePieces.BadEnding),

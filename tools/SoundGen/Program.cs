@@ -64,6 +64,16 @@ var sounds = new List<(string Name, float[] Samples)>
     ("kettle_whistle", Dollhouse.KettleWhistle(461)),
     ("keyboard_typing", Dollhouse.KeyboardTyping(463)),
     ("piece_click", Dollhouse.PieceClick(467)),
+    ("pink_girl_wake", PinkGirlSounds.Wake(401)),
+    ("pink_girl_ask", PinkGirlSounds.Ask(409)),
+    ("pink_girl_ask_short", PinkGirlSounds.AskShort(419)),
+    ("pink_girl_thanks", PinkGirlSounds.Thanks(421)),
+    ("pink_girl_thanks_short", PinkGirlSounds.ThanksShort(431)),
+    ("pink_girl_murmur", PinkGirlSounds.Murmur(433)),
+    ("pink_girl_breath", PinkGirlSounds.Breath(439)),
+    ("gift_chime", PinkGirlSounds.GiftChime()),
+    ("laptop_open", PinkGirlSounds.LaptopOpen(443)),
+    ("cartoon_tune", PinkGirlSounds.CartoonTune()),
 };
 for (int v = 1; v <= 4; v++) sounds.Add(($"step_wood_{v}", Sounds.WoodStep((uint)(100 + v), v)));
 for (int v = 1; v <= 2; v++) sounds.Add(($"toy_squeak_{v}", CutSceneSounds.ToySqueak((uint)(300 + v), v)));

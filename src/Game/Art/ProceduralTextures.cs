@@ -26,7 +26,7 @@ public static class ProceduralTextures
     /// <summary>Every surface texture at the sizes the scenes use, painted (or read) on worker threads; a scene
     /// that asks for one before it is ready waits for it.</summary>
     public static Task PaintInBackground() => Task.WhenAll(
-        new Func<Texture2D>[] { () => Planks(), () => Wallpaper(), () => Plaster(), () => Crate(), () => Bricks() }
+        new Func<Texture2D>[] { () => Planks(), () => Wallpaper(), () => Plaster(), () => Crate(), () => Bricks(), () => Tiles() }
             .Select(paint => Task.Run(paint)));
 
     static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
@@ -186,6 +186,35 @@ public static class ProceduralTextures
                     if (inY > courseH - 4f) c = Mul(c, 0.85f);
                 }
                 t.SetPixel(x, y, Mul(c, 0.7f + soot * 0.4f));
+            }
+        t.Apply();
+        return t;
+    });
+    /// <summary>Square glazed tiles, eight to a row, in thin grey grout, each tile a slightly different cream
+    /// with a soft shine towards its top corner and grime settled in the grout.</summary>
+    public static Texture2D Tiles(int size = 256) => Cached($"tiles{size}", () =>
+    {
+        var t = new Texture2D(size, size) { Name = "tiles" };
+        const int perRow = 8;
+        var glaze = new Color(0.9f, 0.89f, 0.84f);
+        var grout = new Color(0.42f, 0.41f, 0.38f);
+        float tile = (float)size / perRow;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                int col = (int)(x / tile), row = (int)(y / tile);
+                float inX = x % tile, inY = y % tile;
+                float fx = (float)x / size, fy = (float)y / size;
+                float grit = Noise.Fbm(fx * 12f, fy * 12f, 71, 4, 12, 12);
+                Color c;
+                if (inX < 2f || inY < 2f) c = Mul(grout, 0.7f + grit * 0.5f);
+                else
+                {
+                    float tone = Noise.Cell(row, col, 23);
+                    float shine = 1f + 0.12f * Clamp01(1f - (inX + inY) / tile);
+                    c = Mul(glaze, (0.82f + tone * 0.16f + grit * 0.06f) * shine);
+                }
+                t.SetPixel(x, y, c);
             }
         t.Apply();
         return t;

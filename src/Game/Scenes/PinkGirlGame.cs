@@ -2,6 +2,7 @@ using System.Numerics;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Physics;
 using HollowHouse.Engine.Rendering;
+using HollowHouse.Game.Prefabs.Bots;
 using HollowHouse.Game.Prefabs.Doors;
 using HollowHouse.Game.Prefabs.Items;
 using HollowHouse.Game.Prefabs.Level;
@@ -30,13 +31,13 @@ public static class PinkGirlGame
     public static readonly Vector3 Respawn = new(3.3f, 0.92f, 0.8f);
     public const float RespawnYaw = -40f;
 
-    /// <summary>Where the kind pink girl stands in her bedroom, and which way she faces (the doorway).</summary>
-    public static readonly Vector3 GirlSpot = new(8.4f, 0f, 4.6f);
+    /// <summary>Where the kind pink girl sits asleep on her bed in the bedroom, and which way she faces (the doorway).</summary>
+    public static readonly Vector3 GirlSpot = new(8.7f, 0f, 4.2f);
     public const float GirlYaw = -90f;
-    /// <summary>Her desk, where the laptop is set down to send her to sleep.</summary>
-    public static readonly Vector3 LaptopPlace = new(5.0f, 0.8f, 6.3f);
-    /// <summary>Her bedside table, where the pink key comes out.</summary>
-    public static readonly Vector3 KeyReleasePoint = new(9.4f, 0.62f, 1.3f);
+    /// <summary>Her laptop's little table, by the passage door.</summary>
+    public static readonly Vector3 LaptopTable = new(5.4f, 0f, 6.3f);
+    /// <summary>Her dollhouse, where the pink key comes out.</summary>
+    public static readonly Vector3 KeyHouse = new(9.2f, 0f, 0.8f);
 
     /// <summary>The gallery of hammers and fire jets: x -1..1, from the hall's north wall to the nook.</summary>
     public const float GalleryZ0 = 7.2f, GalleryZ1 = 17f;
@@ -49,10 +50,11 @@ public static class PinkGirlGame
         public LevelScene.Parts Level = null!;
         public HouseMaterials Materials = null!;
         public SimpleDoorRotator ExitDoor = null!;
+        /// <summary>The key she lets out of her dollhouse.</summary>
         public PinkKey PinkKey = null!;
         public WardrobePrefab.Parts ParlourWardrobe = null!, HallWardrobe = null!;
         public PortingLevelTrigger Exit = null!;
-        public GameObject GirlMarker = null!;
+        public PinkGirl Girl = null!;
         public PinkGirlResidents.Handles Residents = null!;
         public PinkGirlTraps.Handles Traps = null!;
         public PinkGirlPuzzles.Handles Puzzles = null!;
@@ -86,6 +88,7 @@ public static class PinkGirlGame
             BadCutScenesList.PinkBadScene, "music/dollhouse_theme.ogg", 0.3f);
         h.Exit.LevelManager = h.Level.LevelManager;
         if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_pink", h.Player.Kit.Content);
+        PlaceKindGirl(h);
         h.Residents = PinkGirlResidents.ForPinkGirlGame(h);
         h.Traps = PinkGirlTraps.Build(h, m);
         h.Puzzles = PinkGirlPuzzles.Build(h, m);
@@ -151,7 +154,7 @@ public static class PinkGirlGame
         RoomKit.Lamp("Embers", new Vector3(-10.2f, 0.3f, 4f), new Color(1f, 0.35f, 0.1f), 0.6f, 2.5f).GameObject
             .AddComponent<HollowHouse.Game.Art.FlickeringLight>().Depth = 0.6f;
         // Two armchairs round a low table, and a sofa.
-        foreach (var (at, yaw) in new[] { (new Vector3(-6.0f, 0, 1.3f), 200f), (new Vector3(-8.8f, 0, 1.3f), 160f) })
+        foreach (var (at, yaw) in new[] { (new Vector3(-6.0f, 0, 1.3f), -20f), (new Vector3(-8.8f, 0, 1.3f), 20f) })
         {
             RoomKit.Block("Armchair", HouseMaterials.Toy(new Color(0.55f, 0.2f, 0.3f)), at + new Vector3(0, 0.25f, 0), new Vector3(0.8f, 0.5f, 0.8f), yaw);
             var back = RoomKit.Block("Armchair back", HouseMaterials.Toy(new Color(0.5f, 0.17f, 0.27f)), at + new Vector3(0, 0.65f, 0), new Vector3(0.8f, 0.8f, 0.15f), yaw);
@@ -171,31 +174,22 @@ public static class PinkGirlGame
         RoomKit.Room("Bedroom", new Vector3(4.2f, 0, 0), new Vector3(10, H, 7), m.Planks, pink, m.Plaster,
             west: [(3.5f, 1.2f)], north: [(7f, 2f)]);
         RoomKit.Shape("Bedroom rug", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.95f, 0.7f, 0.8f)), new Vector3(7.2f, 0.005f, 3.4f), new Vector3(2.6f, 0.01f, 2.2f));
-        // Her bed against the east wall, a canopy over it.
-        RoomKit.Block("Bed", m.PaintedWood, new Vector3(9.2f, 0.3f, 5.6f), new Vector3(1.4f, 0.6f, 2.0f));
-        RoomKit.Shape("Bed cover", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.95f, 0.55f, 0.72f)), new Vector3(9.2f, 0.63f, 5.5f), new Vector3(1.42f, 0.08f, 1.7f));
-        RoomKit.Shape("Pillow", PrimitiveType.Box, m.Pillow, new Vector3(9.2f, 0.7f, 6.35f), new Vector3(1.0f, 0.14f, 0.35f));
-        RoomKit.Shape("Canopy", PrimitiveType.Box, HouseMaterials.Toy(new Color(1f, 0.8f, 0.88f)), new Vector3(9.2f, 2.2f, 5.6f), new Vector3(1.5f, 0.05f, 2.1f));
-        foreach (var (x, z) in new[] { (8.5f, 4.6f), (9.9f, 4.6f), (8.5f, 6.6f), (9.9f, 6.6f) })
-            RoomKit.Shape("Canopy post", PrimitiveType.Cylinder, m.PaintedWood, new Vector3(x, 1.1f, z), new Vector3(0.05f, 1.1f, 0.05f));
-        // The desk for the laptop, and the bedside table where the pink key comes out.
-        RoomKit.Block("Desk", m.PaintedWood, LaptopPlace with { Y = 0.38f }, new Vector3(1.2f, 0.76f, 0.6f));
-        RoomKit.Block("Bedside table", m.PaintedWood, KeyReleasePoint with { Y = 0.29f }, new Vector3(0.5f, 0.58f, 0.5f));
-        RoomKit.Block("Dresser", m.PaintedWood, new Vector3(9.7f, 0.5f, 2.8f), new Vector3(0.5f, 1.0f, 1.2f));
-        RoomKit.Shape("Mirror", PrimitiveType.Box, new Material("Mirror") { Color = new Color(0.7f, 0.75f, 0.8f), Smoothness = 0.95f }, new Vector3(9.94f, 1.5f, 2.8f), new Vector3(0.02f, 0.7f, 0.6f));
+        RoomKit.Block("Dresser", m.PaintedWood, new Vector3(9.7f, 0.5f, 6.3f), new Vector3(0.5f, 1.0f, 1.0f));
+        RoomKit.Shape("Mirror", PrimitiveType.Box, new Material("Mirror") { Color = new Color(0.7f, 0.75f, 0.8f), Smoothness = 0.95f }, new Vector3(9.94f, 1.5f, 6.3f), new Vector3(0.02f, 0.7f, 0.6f));
+        RoomKit.Block("Toy chest", m.Crate, new Vector3(5.0f, 0.3f, 0.6f), new Vector3(0.9f, 0.6f, 0.6f));
 
-        // Her place, until she stands in it.
-        h.GirlMarker = new GameObject("Kind pink girl spot");
-        h.GirlMarker.Transform.Position = GirlSpot;
-        h.GirlMarker.Transform.Rotation = MathUtil.FromEuler(0, GirlYaw, 0);
-        RoomKit.Shape("Her rug", PrimitiveType.Cylinder, HouseMaterials.Toy(new Color(1f, 0.85f, 0.9f)), GirlSpot + new Vector3(0, 0.008f, 0), new Vector3(1.2f, 0.006f, 1.2f));
-
-        // The pink key waits at the bedside until she lets it out.
-        h.PinkKey = ItemPrefabs.Key<PinkKey>("item_pink_key", new Color(0.95f, 0.4f, 0.7f), KeyReleasePoint + new Vector3(0, 0.03f, 0), 30f);
-        h.PinkKey.GameObject.SetActive(false);
 
         RoomKit.Lamp("Bedroom lamp", new Vector3(7.2f, 2.6f, 3.5f), new Color(1f, 0.75f, 0.85f), 1.8f, 8f, m.Bulb);
-        RoomKit.Lamp("Night light", KeyReleasePoint + new Vector3(0, 0.35f, 0), new Color(1f, 0.6f, 0.8f), 0.7f, 2.5f);
+    }
+
+    static void PlaceKindGirl(Handles h)
+    {
+        // She sits asleep on the edge of her bed against the east wall, facing the doorway; her laptop's little
+        // table stands by the passage door, the dollhouse that keeps the pink key in the south-east corner.
+        h.Girl = PinkGirlCharacter.Place(new PinkGirlCharacter.Setup(
+            Bed: GirlSpot, Yaw: GirlYaw, LaptopTable: LaptopTable, LaptopTableYaw: 180f,
+            KeyHouse: KeyHouse, KeyHouseYaw: 0f, Captions: h.Player.Hud?.Captions));
+        h.PinkKey = h.Girl.Key;
     }
 
     // ---------------------------------------------------------------- the spear passage: x 6..8, z 7.2..15

@@ -3,6 +3,7 @@ using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Physics;
 using HollowHouse.Engine.Rendering;
+using HollowHouse.Game.Prefabs.Bots;
 using HollowHouse.Game.Prefabs.Items;
 using HollowHouse.Game.Prefabs.Level;
 using HollowHouse.Game.Prefabs.Player;
@@ -30,6 +31,7 @@ public static class PinkGirlPuzzles
         /// <summary>Inside the little house, where the doll's dress waits for the third piece.</summary>
         public Transform LockerInside = null!;
         public LaptopItem Laptop = null!;
+        public GiftItem DollDress = null!, Teacup = null!, MusicBox = null!;
         public SimpleMechanismRotate LockerFront = null!;
     }
 
@@ -47,7 +49,13 @@ public static class PinkGirlPuzzles
         var h = new Handles();
         Locker(h, m);
         h.Pieces = PieceAt.Select((at, i) => Piece(i, at, h.Places[i])).ToArray();
-        h.Laptop = Laptop(LaptopAt);
+        h.Laptop = PinkGirlCharacter.Laptop(LaptopAt, 90f);
+        h.MusicBox = PinkGirlCharacter.Gift(PinkGirlGift.MusicBox, MusicBoxAt, 90f);
+        h.Teacup = PinkGirlCharacter.Gift(PinkGirlGift.Teacup, TeacupAt);
+        // The dress waits inside the little house, held still until its front opens.
+        h.DollDress = PinkGirlCharacter.Gift(PinkGirlGift.DollDress, h.LockerInside.Position, 180f);
+        if (h.DollDress.GetComponent<Rigidbody>() is { } dress) dress.IsKinematic = true;
+        h.Locker.AllGroupCopleted += () => { if (h.DollDress.GetComponent<Rigidbody>() is { } b) b.IsKinematic = false; };
         return h;
     }
 
@@ -130,34 +138,6 @@ public static class PinkGirlPuzzles
         marker.AddComponent<PuzzlePlaceMarker>()._puzzleItem = piece;
         return piece;
     }
-
-    static LaptopItem Laptop(Vector3 at)
-    {
-        var laptop = Portable<LaptopItem>("Laptop", "item_pink_laptop", at, -20f, new Vector3(0.34f, 0.03f, 0.24f), 0.6f, new Color(0.6f, 0.7f, 0.9f));
-        var shell = new Material("Laptop shell") { Color = new Color(0.75f, 0.72f, 0.8f), Smoothness = 0.7f };
-        RoomKit.Shape("Laptop shell", PrimitiveType.Box, shell, Vector3.Zero, new Vector3(0.34f, 0.025f, 0.24f), laptop.Transform, isStatic: false).Layer = laptop.GameObject.Layer;
-        RoomKit.Shape("Laptop sticker", PrimitiveType.Sphere, HouseMaterials.Toy(new Color(0.95f, 0.45f, 0.7f)), new Vector3(0, 0.013f, 0), new Vector3(0.06f, 0.004f, 0.06f), laptop.Transform, isStatic: false).Layer = laptop.GameObject.Layer;
-        // Where the opened laptop appears when it is set down and opened.
-        var spawn = new GameObject("Laptop opens here");
-        spawn.Transform.SetParent(laptop.Transform, false);
-        spawn.AddComponent<Point>();
-        laptop.OpenedLaptop = OpenedLaptopTemplate(shell);
-        return laptop;
-    }
-
-    /// <summary>The laptop standing open: a base and a lit screen, typing its little tune.</summary>
-    static Template OpenedLaptopTemplate(Material shell) => new("Opened laptop", go =>
-    {
-        RoomKit.Shape("Laptop base", PrimitiveType.Box, shell, new Vector3(0, 0.012f, 0), new Vector3(0.34f, 0.025f, 0.24f), go.Transform, isStatic: false);
-        var screen = new Material("Laptop screen") { Color = new Color(0.55f, 0.75f, 1f), EmissionColor = new Color(0.35f, 0.5f, 0.8f), Unlit = true };
-        RoomKit.Shape("Laptop lid", PrimitiveType.Box, shell, new Vector3(0, 0.13f, 0.13f), new Vector3(0.34f, 0.24f, 0.015f), go.Transform, euler: new Vector3(-10, 0, 0), isStatic: false);
-        RoomKit.Shape("Laptop screen", PrimitiveType.Box, screen, new Vector3(0, 0.13f, 0.12f), new Vector3(0.3f, 0.2f, 0.005f), go.Transform, euler: new Vector3(-10, 0, 0), isStatic: false);
-        var light = go.AddComponent<Light>();
-        light.Color = new Color(0.5f, 0.7f, 1f);
-        light.Intensity = 0.6f;
-        light.Range = 1.5f;
-        go.AddComponent<OpenedLaptop>()._keyboardClip = AudioClip.Load("sounds/keyboard_typing.wav");
-    });
 
     /// <summary>A takeable thing on the item layer with its collider, body, glow and a place in the backpack.</summary>
     internal static T Portable<T>(string name, string nameKey, Vector3 at, float yaw, Vector3 collider, float mass, Color glow) where T : PickUpItem, new()

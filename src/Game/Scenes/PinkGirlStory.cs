@@ -37,7 +37,7 @@ public static class PinkGirlStory
             // By the parlour's doorway, on the hall side: the red girl.
             KitPrefabs.Note("Red girl note", "note_pink_red", new Vector3(-3.98f, 1.45f, 5.0f), new Vector3(0, -90, 0), window, pinned: true),
             // On her desk: what she wants, for a player who did not catch her words.
-            KitPrefabs.Note("Girl's list", "note_pink_list", PinkGirlGame.LaptopPlace + new Vector3(0.35f, 0.02f, -0.1f), new Vector3(0, -15, 0), window),
+            KitPrefabs.Note("Girl's list", "note_pink_list", new Vector3(5.0f, 0.62f, 0.6f), new Vector3(0, -15, 0), window),
         };
 
         var (book, picture) = Storybook(m);

@@ -23,7 +23,7 @@ namespace HollowHouse.Game.Scenes;
 /// two fire jets blow from the walls: the group wakes when the player steps in (the lights and the noise start
 /// before he reaches the first mallet), and the lever in the nook at the far end stops them for the way back.
 /// In the passage behind the bedroom the pink tiles of the east half are a plate: standing on it fires the
-/// spear throwers in the east wall across it, once at once and again every two seconds; the plain boards of the
+/// spear throwers in the west wall across it, once at once and again every two seconds; the plain boards of the
 /// west half are safe. In the tea room's corner a jack-in-the-box mine waits, and its bang calls the red girl.</summary>
 public static class PinkGirlTraps
 {
@@ -216,8 +216,10 @@ public static class PinkGirlTraps
     {
         GameLayers.Ensure();
         float cx = (PlateX0 + PlateX1) / 2f, cz = (PlateZ0 + PlateZ1) / 2f;
+        // Turned so its forward runs east: the spears it keeps fly along their holder's forward.
         var go = new GameObject("Spear plate");
         go.Transform.Position = new Vector3(cx, 0.012f, cz);
+        go.Transform.Rotation = MathUtil.FromEuler(0, 90f, 0);
         // Pink tiles, a checker of them, on the passage's east half.
         var tileA = HouseMaterials.Toy(new Color(0.95f, 0.45f, 0.65f));
         var tileB = HouseMaterials.Toy(new Color(0.8f, 0.3f, 0.5f));
@@ -226,10 +228,10 @@ public static class PinkGirlTraps
         for (int ix = 0; ix < 2; ix++)
             for (int iz = 0; iz < 3; iz++)
                 RoomKit.Shape("Pink tile", PrimitiveType.Box, (ix + iz) % 2 == 0 ? tileA : tileB,
-                    new Vector3(-0.25f + ix * 0.5f, 0, -0.47f + iz * 0.47f), new Vector3(0.48f, 0.02f, 0.45f), tiles.Transform, isStatic: false);
+                    new Vector3(-0.47f + iz * 0.47f, 0, -0.25f + ix * 0.5f), new Vector3(0.45f, 0.02f, 0.48f), tiles.Transform, isStatic: false);
         var volume = go.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(PlateX1 - PlateX0 - 0.1f, 0.4f, PlateZ1 - PlateZ0);
+        volume.Size = new Vector3(PlateZ1 - PlateZ0, 0.4f, PlateX1 - PlateX0 - 0.1f);
         volume.Center = new Vector3(0, 0.2f, 0);
         go.AddComponent<Rigidbody>().IsKinematic = true;
         var sink = tiles.AddComponent<SimpleMechanismMover>();
@@ -240,22 +242,23 @@ public static class PinkGirlTraps
         h.Plate._moverEffector = tiles.AddComponent<MoverEffector>();
         h.Plate._audioPressing = AudioClip.Load("sounds/plate_click.wav");
 
-        // The barrels in the east wall, two heights over each end of the plate; the spears fly west.
+        // The barrels in the west wall, beside the plain boards, two heights over the plate's length; the spears
+        // fly east across the tiles.
         var slot = new Material("Spear slot") { Color = new Color(0.03f, 0.02f, 0.02f), Unlit = true };
         foreach (var (z, y) in new[] { (PlateZ0 + 0.35f, 1.0f), (PlateZ1 - 0.35f, 1.0f), (cz, 1.45f) })
         {
             var barrel = new GameObject("Spear barrel");
             barrel.Transform.SetParent(go.Transform, false);
-            barrel.Transform.Position = new Vector3(PlateX1 - 0.12f, y, z);
-            barrel.Transform.Rotation = MathUtil.FromEuler(0, -90f, 0);
+            barrel.Transform.Position = new Vector3(6.0f + 0.34f, y, z);
+            barrel.Transform.Rotation = MathUtil.FromEuler(0, 90f, 0);
             barrel.AddComponent<Point>();
-            RoomKit.Shape("Spear slot", PrimitiveType.Cylinder, slot, new Vector3(PlateX1 - 0.005f, y, z), new Vector3(0.08f, 0.01f, 0.08f), euler: new Vector3(0, 0, 90));
+            RoomKit.Shape("Spear slot", PrimitiveType.Cylinder, slot, new Vector3(6.005f, y, z), new Vector3(0.08f, 0.01f, 0.08f), euler: new Vector3(0, 0, 90));
         }
-        // The west wall's board the spears stick in, scarred by earlier ones.
-        var board = RoomKit.Solid("Spear board", m.DarkWood, new Vector3(6.02f, 1.2f, cz), new Vector3(0.04f, 1.2f, PlateZ1 - PlateZ0 + 0.6f));
+        // The east wall's board the spears stick in, scarred by earlier ones.
+        var board = RoomKit.Solid("Spear board", m.DarkWood, new Vector3(7.98f, 1.2f, cz), new Vector3(0.04f, 1.2f, PlateZ1 - PlateZ0 + 0.6f));
         board.AddComponent<Surface>();
         for (int i = 0; i < 5; i++)
-            RoomKit.Shape("Spear scar", PrimitiveType.Box, slot, new Vector3(6.045f, 0.9f + (i % 3) * 0.25f, PlateZ0 + 0.2f + i * 0.27f), new Vector3(0.005f, 0.03f, 0.03f));
+            RoomKit.Shape("Spear scar", PrimitiveType.Box, slot, new Vector3(7.955f, 0.9f + (i % 3) * 0.25f, PlateZ0 + 0.2f + i * 0.27f), new Vector3(0.005f, 0.03f, 0.03f));
 
         h.Thrower = go.AddComponent<WeaponThrower>();
         h.Thrower._weaponTemplate = SpearTemplate;

@@ -1,5 +1,8 @@
 using HollowHouse.Engine.Ads;
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Input;
+using HollowHouse.Engine.UI;
+using HollowHouse.Game.Scripts.Ad;
 using HollowHouse.Game.Scenes;
 using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Game.Tests.Bots;
@@ -87,5 +90,40 @@ public class LevelInterstitialTests : StartupFixture
         if (shown) Card!.Close();
         Assert.True(world.RunUntil(() => h.Player.Player.State.PlayerInGame, 30 * 60), "the game did not go on after the death");
         Assert.Null(Card);
+    }
+
+    // Over a walking player the mouse is locked to turn the view: the ad's close button must still be
+    // clickable, Esc must not open a pause hidden under the ad, and the mouse turns the view again after.
+    [Fact]
+    public void The_ad_after_a_catch_frees_the_pointer_for_its_close_button_and_gives_the_mouse_back_after()
+    {
+        var world = _scene.World;
+        var input = _scene.Input;
+        new GameObject("AdsOverlay").AddComponent<AdsOverlayView>();
+        var h = Level(GameData.EasyMode);
+        Assert.Equal(CursorLockMode.Locked, input.LockMode);
+        h.Player.Player.Hub.TryKillPlayer(h.Residents.Bots[0].Bot);
+        Assert.True(world.RunUntil(() => Card is not null, 60 * 8), "no ad after the catch");
+        world.Run(2);
+        Assert.Equal(CursorLockMode.None, input.LockMode);
+        Assert.True(input.CursorVisible, "the pointer is hidden under the ad");
+
+        input.Press(KeyCode.Escape);
+        world.Run(2);
+        input.Release(KeyCode.Escape);
+        world.Run(2);
+        Assert.False(h.Level.Pause.IsPaused, "Esc opened the pause window behind the ad");
+
+        var close = world.FindObjectsOfType<Button>().Single(b => b.Name == "Close" && b.GetComponentInParent<AdsOverlayView>() is not null);
+        input.MoveMouse(close.RectTransform.ScreenRect.Center);
+        world.Run(1);
+        input.MouseButtons[0] = true;
+        world.Run(1);
+        input.MouseButtons[0] = false;
+        world.Run(2);
+        Assert.Null(Card);
+        Assert.True(world.RunUntil(() => h.Player.Player.State.PlayerInGame, 30 * 60), "the game did not go on after the ad");
+        Assert.Equal(CursorLockMode.Locked, input.LockMode);
+        Assert.False(input.CursorVisible);
     }
 }

@@ -19,8 +19,8 @@ public class AttackTests : IDisposable
             PlayerPosition = new Vector3(0, 0.92f, 1f), RespawnPosition = new Vector3(-12f, 0.92f, -12f),
         });
         int before = Lives;
-        _f.Run(2);
-        Assert.True(_f.Yellow.IsAttackState);
+        // He strikes once the moment of surprise is over.
+        Assert.True(_f.RunUntil(() => _f.Yellow.IsAttackState, 90));
         Assert.True(_f.State.PlayerInGame, "the attack blocks the controls but leaves the player in game");
         // The clip's end event, several times in the same life (a looping clip, or skipped frames).
         _f.Bot.Animation.AttackEnd();
@@ -46,7 +46,7 @@ public class AttackTests : IDisposable
         int hits = 0, ends = 0;
         _f.Bot.Animation.AnimationTargetAttacked += () => hits++;
         _f.Bot.Animation.AnimationAttackEnded += () => ends++;
-        Assert.True(_f.RunUntil(() => _f.Yellow.IsAttackState, 30));
+        Assert.True(_f.RunUntil(() => _f.Yellow.IsAttackState, 90));
         Assert.True(_f.Bot.Tnt.GameObject.ActiveSelf, "the lit dynamite shows when the attack starts");
         Assert.True(_f.RunUntil(() => Lives < before, 600), "the attack clip never ended the attack");
         Assert.False(_f.Bot.Tnt.GameObject.ActiveSelf, "the dynamite went off");
@@ -82,7 +82,7 @@ public class AttackTests : IDisposable
         {
             Difficulty = difficulty, PlayerPosition = new Vector3(0, 0.92f, 1f), RespawnPosition = new Vector3(0, 0.92f, 4f),
         });
-        Assert.True(_f.RunUntil(() => _f.Yellow.IsAttackState, 30));
+        Assert.True(_f.RunUntil(() => _f.Yellow.IsAttackState, 90));
         _f.Bot.Animation.AttackEnd();
         Assert.True(_f.RunUntil(() => _f.State.PlayerInGame && !_f.Yellow.IsAttackState && _f.Reloads > 1, 2000));
         Assert.True(BotFixture.Flat(_f.PlayerAt, new Vector3(0, 0, 4f)) < 0.3f, "the player did not come back in front of him");

@@ -154,6 +154,21 @@ public class PerceptionTests : IDisposable
         Assert.Equal(1, cue.SpottedCount);
     }
 
+    // A player standing within his reach when he turns and finds them (behind him, inside the near distance)
+    // gets the same moment of surprise before the catch, not a catch on the frame he sees them.
+    [Theory]
+    [InlineData(GameData.EasyMode, 1.0f)]
+    [InlineData(GameData.HardMode, 0.35f)]
+    public void A_player_found_within_his_reach_still_gets_the_moment_of_surprise_before_the_catch(int difficulty, float notice)
+    {
+        _f.Load(new BotFixture.Options { Difficulty = difficulty, PlayerPosition = new Vector3(0, 0.92f, -0.9f) });
+        Assert.True(Vector3.Distance(_f.BotAt, _f.PlayerAt) < HollowHouse.Game.Prefabs.Bots.YellowBoyPrefab.AttackDistance, "the player stands out of his reach");
+        Assert.True(_f.RunUntil(() => _f.Yellow.IsChasing, 10), "he never saw the player behind him");
+        _f.RunSeconds(notice - 0.1f);
+        Assert.False(_f.Yellow.IsAttackState, "he caught the player before the moment of surprise was over");
+        Assert.True(_f.RunUntil(() => _f.Yellow.IsAttackState, 60), "he did not catch the player who stayed");
+    }
+
     [Fact]
     public void He_catches_only_a_player_his_body_can_reach_not_one_behind_a_counter_he_sees_over()
     {

@@ -88,6 +88,45 @@ public static class ConsentInformation
         }
     }
 
+    /// <summary>What the service keeps on the device between runs, as the real one does: the status and the
+    /// player's answer ("notRequired", "required", "obtained:personalised", "obtained:plain"), or "" while
+    /// nothing is known.</summary>
+    public static string KeptState()
+    {
+        lock (Gate)
+            return _status switch
+            {
+                ConsentStatus.NotRequired => "notRequired",
+                ConsentStatus.Required => "required",
+                ConsentStatus.Obtained => _personalised == false ? "obtained:plain" : "obtained:personalised",
+                _ => "",
+            };
+    }
+
+    /// <summary>Takes back what an earlier run kept, so this run knows the status before its own update
+    /// answers (ads may then start at once). Only a run that knows nothing yet takes it; false for a value that
+    /// is no kept state (it is ignored).</summary>
+    public static bool RestoreKept(string? kept)
+    {
+        if (string.IsNullOrEmpty(kept)) return true;
+        (ConsentStatus status, bool? personalised)? state = kept switch
+        {
+            "notRequired" => (ConsentStatus.NotRequired, null),
+            "required" => (ConsentStatus.Required, null),
+            "obtained:personalised" => (ConsentStatus.Obtained, true),
+            "obtained:plain" => (ConsentStatus.Obtained, false),
+            _ => null,
+        };
+        if (state is not { } s) return false;
+        lock (Gate)
+        {
+            if (_status != ConsentStatus.Unknown) return true;
+            _status = s.status;
+            _personalised = s.personalised;
+        }
+        return true;
+    }
+
     /// <summary>Forgets everything, as a fresh install would.</summary>
     public static void Reset()
     {

@@ -1,6 +1,7 @@
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
 using HollowHouse.Engine.Platform;
+using HollowHouse.Game.Scripts.Ad;
 using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 using HollowHouse.Game.Scripts.UIScripts.CreatorCanvasContent;
 
@@ -23,6 +24,8 @@ public class PauseMenuOpener : Behaviour
     protected override void Update()
     {
         if (_window is null || _pauseTemplate is null) return;
+        // A full-screen ad is on top of everything: Esc under it would open a pause nobody can see.
+        if (GameObject.World.Single<AdsOverlayView>() is { CoversTheGame: true }) return;
         if (Input.LostFocus && !_window.IsShown)
         {
             Log.Info("The window lost the focus: the game pauses");

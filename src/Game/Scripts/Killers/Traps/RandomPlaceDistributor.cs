@@ -14,6 +14,9 @@ public class RandomPlaceDistributor : Behaviour
 
     public int EmptyPlace { get; private set; } = -1;
 
+    /// <summary>The places, in order; the one at <see cref="EmptyPlace"/> is left free.</summary>
+    public IReadOnlyList<Point> Places => _places;
+
     protected override void Awake()
     {
         _amountRandomPlaces = _places.Length - _distributedObjects.Length;

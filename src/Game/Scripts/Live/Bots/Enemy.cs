@@ -143,7 +143,8 @@ public abstract class Enemy : BotController, IKiller
             _musicController?.PlayEnemyChaseMusic(this);
             PlayerSpotted?.Invoke(this);
         }
-        if (d2 < _attackDistanceSqrt && ReachesInTheOpen(state.Transform.Position)) { AttackPlayer(); return true; }
+        // The surprise comes first even within arm's reach: a player he turns round to find behind him gets
+        // the cry and that moment to run, not a catch out of nowhere.
         if (_noticeLeft > 0f)
         {
             _noticeLeft -= Time.DeltaTime;
@@ -151,6 +152,7 @@ public abstract class Enemy : BotController, IKiller
             TurnTowards(state.Transform.Position);
             return true;
         }
+        if (d2 < _attackDistanceSqrt && ReachesInTheOpen(state.Transform.Position)) { AttackPlayer(); return true; }
         TryToDoAlternativeAttack(hit.Transform);
         if (!PositionIsAvailable(state.Transform.Position)) return false;
         _musicController?.PlayEnemyChaseMusic(this);

@@ -1,0 +1,160 @@
+using System.Numerics;
+using HollowHouse.Engine.Audio;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Physics;
+using HollowHouse.Game.Prefabs.Bots;
+using HollowHouse.Game.Scripts.Activators;
+using HollowHouse.Game.Scripts.Doors;
+using HollowHouse.Game.Scripts.Live.Bots;
+using HollowHouse.Game.Scripts.Points;
+using HollowHouse.Game.Scripts.Sound;
+using GameActivator = HollowHouse.Game.Scripts.Activators.Activator;
+
+namespace HollowHouse.Game.Scenes;
+
+/// <summary>The kitchen wing's resident and his ways about the house: the music with its chase, the fat cook
+/// on his round of the kitchen (and of the cellar hall once its door is open), and the two dumbwaiters that
+/// bring him in a moment to where a noise is: one by the ice-cream machine, whose racket is the first noise he
+/// answers, and one at the foot of the cellar stairs, which brings him down when the boy first comes in.</summary>
+public static class FatManResidents
+{
+    public readonly record struct Step(float X, float Y, float Z, bool LookAround = false);
+
+    public sealed class Handles
+    {
+        public MusicController Music = null!;
+        public BotPatrolController Patrol = null!;
+        public FatManPrefab.Parts FatMan = null!;
+        /// <summary>Fires when the ice-cream machine is switched on: the first dumbwaiter brings him to it.</summary>
+        public GameActivator MachineNoise = null!;
+        public BotTeleportationByActivator KitchenLift = null!, CellarLift = null!;
+        public PatrolPoint[] CellarRound = [];
+    }
+
+    /// <summary>His round of the kitchen: the stove, the fridge, the cellar door and the pantry, the west
+    /// counter, the dresser; he looks about at the stove, the pantry and the back door.</summary>
+    public static readonly Step[] KitchenRound =
+    [
+        new(3.8f, 0, 6.6f, LookAround: true), new(3.6f, 0, 8.3f), new(0.6f, 0, 8.6f), new(-2.2f, 0, 8.2f, LookAround: true),
+        new(-3.8f, 0, 5.6f), new(-2.6f, 0, 2.2f, LookAround: true), new(1.8f, 0, 2.6f), new(2.6f, 0, 4.6f),
+    ];
+
+    /// <summary>The cellar hall, added to his round once the cellar door is unlocked.</summary>
+    public static readonly Step[] CellarRound =
+    [
+        new(3f, FatManGame.CellarY, 14.6f), new(4.2f, FatManGame.CellarY, 17.4f, LookAround: true),
+        new(-1.5f, FatManGame.CellarY, 17.6f), new(-4.4f, FatManGame.CellarY, 15.6f, LookAround: true),
+    ];
+
+    public static Handles ForFatManGame(FatManGame.Handles level)
+    {
+        var h = new Handles();
+        h.Music = Music();
+
+        var patrolGo = new GameObject("FatMan patrol");
+        foreach (var (step, i) in KitchenRound.Select((s, i) => (s, i)))
+            PatrolAt(patrolGo, $"Patrol {i}", step);
+        h.CellarRound = CellarRound.Select((s, i) =>
+        {
+            var p = PatrolAt(patrolGo, $"Patrol cellar {i}", s);
+            p.Enabled = false;
+            return p;
+        }).ToArray();
+        // He may not take the cellar door until the boy has opened it; then the cellar hall is his too.
+        var shut = YellowBabyResidents.ShutToBots(level.CellarDoor);
+        level.CellarDoor.DoorUnlocked += () =>
+        {
+            shut.Enabled = false;
+            foreach (var p in h.CellarRound) if (EngineObject.IsAlive(p)) p.Enabled = true;
+        };
+        h.Patrol = patrolGo.AddComponent<BotPatrolController>();
+
+        h.FatMan = FatManPrefab.Build("FatMan", new Vector3(3.9f, 0, 6.6f), -90f,
+            new FatManPrefab.Setup(level.Player.Difficulty, level.Player.Player.State, h.Patrol, h.Music, level.Player.Hud?.Captions));
+        // The vault door is his too, once it is open: he never breaks a door down.
+        YellowBabyResidents.LetThrough(level.VaultDoor);
+
+        var machineNoise = new GameObject("Ice-cream machine noise");
+        h.MachineNoise = machineNoise.AddComponent<GameActivator>();
+        h.KitchenLift = Dumbwaiter("Kitchen dumbwaiter", new Vector3(-4.5f, 0, 8.9f), new Vector3(-3.7f, 0, 4.6f),
+            h.MachineNoise, h.FatMan.Bot, observe: 4f, level.Materials);
+
+        // The foot of the stairs: the first time the boy steps into the cellar hall, the cook comes down the
+        // cellar's own dumbwaiter in the far corner.
+        var foot = new GameObject("Cellar stairs foot");
+        foot.Transform.Position = new Vector3(FatManGame.StairX, FatManGame.CellarY + 1f, FatManGame.HallZ0 + 0.9f);
+        var volume = foot.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(1.8f, 2f, 0.8f);
+        volume.IsTrigger = true;
+        foot.AddComponent<Rigidbody>().IsKinematic = true;
+        var footSignal = foot.AddComponent<GameActivator>();
+        foot.AddComponent<PlayerTriggerActivateWaiter>()._activator = footSignal;
+        h.CellarLift = Dumbwaiter("Cellar dumbwaiter", new Vector3(-5.5f, FatManGame.CellarY, 18.3f), new Vector3(-1.2f, FatManGame.CellarY, 16.8f),
+            footSignal, h.FatMan.Bot, observe: 3f, level.Materials);
+        return h;
+    }
+
+    static PatrolPoint PatrolAt(GameObject parent, string name, Step step)
+    {
+        var p = new GameObject(name);
+        p.Transform.SetParent(parent.Transform, false);
+        p.Transform.Position = new Vector3(step.X, step.Y, step.Z);
+        var point = p.AddComponent<PatrolPoint>();
+        point._pointIsLookingAround = step.LookAround;
+        return point;
+    }
+
+    static MusicController Music()
+    {
+        var source = GameObject.Find("Music")?.GetComponent<AudioSource>() ?? new GameObject("Music").AddComponent<AudioSource>();
+        if (source.Clip is null)
+        {
+            source.Clip = BotSounds.Music("kitchen_theme") ?? BotSounds.Music("house_ambience");
+            source.Loop = true;
+            source.PlayOnAwake = true;
+        }
+        source.Volume = 0.35f;
+        source.SpatialBlend = 0f;
+        var music = source.GameObject.GetComponent<MusicController>() ?? source.GameObject.AddComponent<MusicController>();
+        music._chaseMusic = BotSounds.Music("chase");
+        return music;
+    }
+
+    /// <summary>A dumbwaiter hatch in the wall: when its signal comes the cook steps out of it and goes to look
+    /// at the noise's place for a while.</summary>
+    static BotTeleportationByActivator Dumbwaiter(string name, Vector3 hatch, Vector3 noiseAt, GameActivator signal, Enemy bot,
+        float observe, FatManMaterials k)
+    {
+        // The hatch itself: an iron door in the wall with a little glow behind it.
+        bool west = hatch.X < 0;
+        var face = hatch + new Vector3(west ? 0.02f : -0.02f, 1.1f, 0);
+        Prefabs.Level.RoomKit.Shape(name + " hatch", Engine.Rendering.PrimitiveType.Box, k.Iron, face, new Vector3(0.03f, 2.0f, 1.0f));
+        Prefabs.Level.RoomKit.Shape(name + " rim", Engine.Rendering.PrimitiveType.Box, k.Copper, face + new Vector3(west ? 0.01f : -0.01f, 0, 0), new Vector3(0.02f, 2.1f, 1.1f));
+        var out_ = new GameObject(name + " way out");
+        out_.Transform.Position = hatch + new Vector3(west ? 0.7f : -0.7f, 0, 0);
+        out_.Transform.Rotation = MathUtil.FromEuler(0, west ? 90f : -90f, 0);
+        var point = out_.AddComponent<Point>();
+
+        var go = new GameObject(name);
+        go.Transform.Position = noiseAt;
+        var look = new GameObject(name + " look point");
+        look.Transform.Position = noiseAt;
+        var distributor = go.AddComponent<AlarmPointDistributor>();
+        distributor._canCreatePoint = false;
+        distributor._alarmPoint = look.AddComponent<Point>();
+        var lift = go.AddComponent<BotTeleportationByActivator>();
+        lift._enemy = bot;
+        lift._teleportPoint = point;
+        lift._teleportActivator = signal;
+        go.AddComponent<AlarmCatcher>();
+        var alarmer = go.AddComponent<BotAlarmer>();
+        alarmer._bot = bot;
+        alarmer._observeDuration = observe;
+        alarmer._audioClipWhileAlarm = AudioClip.Load("sounds/fatman_grunt.wav");
+        var clank = go.AddComponent<AudioSource>();
+        clank.Clip = AudioClip.Load("sounds/cage_slam.wav");
+        clank.SpatialBlend = 1f;
+        clank.PlayOnAwake = false;
+        return lift;
+    }
+}
