@@ -17,7 +17,11 @@ static partial class StartupBench
     public static int Run(string[] args)
     {
         int runs = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 7;
-        string[] command = args.Length > 1 ? args[1..] : GameCommand();
+        // "again": every run starts with the settings the run before left, as a player's later starts do;
+        // otherwise each run is a first start ever.
+        bool again = args.Length > 1 && args[1] == "again";
+        int from = again ? 2 : 1;
+        string[] command = args.Length > from ? args[from..] : GameCommand();
         string[] bare = ["dotnet", Path.Combine(RepoRoot(), "bench", "BareWindow", "bin", "Release", "net10.0", "HollowHouse.BareWindow.dll")];
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -35,10 +39,11 @@ static partial class StartupBench
         var floor = new List<(double wall, double cpu)>();
         var steps = new Dictionary<string, List<double>>();
         var order = new List<string>();
-        Console.WriteLine($"{string.Join(' ', command)}: {runs} runs to the menu, each followed by the bare window; load average {LoadAverage()}");
+        Console.WriteLine($"{string.Join(' ', command)}: {runs} {(again ? "later starts (settings kept from the run before)" : "first starts (fresh settings)")} " +
+                          $"to the menu, each followed by the bare window; load average {LoadAverage()}");
         for (int i = 0; i < runs; i++)
         {
-            var folder = Directory.CreateDirectory(Path.Combine(scratch, $"run-{i}")).FullName;
+            var folder = Directory.CreateDirectory(Path.Combine(scratch, again ? "kept" : $"run-{i}")).FullName;
             var g = Launch([.. command, "--until-scene", "MenuScene"], folder, scratch);
             var m = Reached().Match(g.stdout);
             if (g.exit != 0 || !m.Success)

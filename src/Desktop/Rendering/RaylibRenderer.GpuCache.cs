@@ -18,7 +18,7 @@ namespace HollowHouse.Desktop.Rendering;
 public sealed unsafe partial class RaylibRenderer
 {
     sealed class GpuMesh { public RMesh Mesh; public int Version; public long LastFrame; public bool Valid; }
-    sealed class GpuTexture { public RTexture Texture; public int Version; public long LastFrame; }
+    sealed class GpuTexture { public RTexture Texture; public int Version; public long LastFrame; public bool Trilinear; }
 
     readonly Dictionary<EMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<ETexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
@@ -66,6 +66,7 @@ public sealed unsafe partial class RaylibRenderer
         if (_textures.TryGetValue(texture, out var gpu) && gpu.Version == texture.Version)
         {
             gpu.LastFrame = _frame;
+            if (gpu.Trilinear != Trilinear(texture)) ApplyFilter(texture, gpu);
             return gpu.Texture;
         }
         if (gpu is not null && gpu.Texture.Id != 0 && gpu.Texture.Id != Rlgl.GetTextureIdDefault()) Raylib.UnloadTexture(gpu.Texture);
@@ -78,16 +79,22 @@ public sealed unsafe partial class RaylibRenderer
         gpu.Texture = texture.SourcePath is null ? FromPixels(texture, mipmaps) : FromFile(texture, mipmaps);
         if (gpu.Texture.Id != Rlgl.GetTextureIdDefault())
         {
-            Raylib.SetTextureFilter(gpu.Texture, texture.FilterMode switch
-            {
-                FilterMode.Point => TextureFilter.Point,
-                FilterMode.Bilinear => TextureFilter.Bilinear,
-                _ => TextureFilter.Trilinear,
-            });
+            ApplyFilter(texture, gpu);
             Raylib.SetTextureWrap(gpu.Texture, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
         _textures[texture] = gpu;
         return gpu.Texture;
+    }
+
+    // Smooth textures blend between their two nearest mipmaps only where the graphics level pays for it.
+    bool Trilinear(ETexture texture) => texture.FilterMode == FilterMode.Trilinear || (texture.FilterMode == FilterMode.Bilinear && _features.Trilinear);
+
+    void ApplyFilter(ETexture texture, GpuTexture gpu)
+    {
+        gpu.Trilinear = Trilinear(texture);
+        if (gpu.Texture.Id == Rlgl.GetTextureIdDefault()) return;
+        Raylib.SetTextureFilter(gpu.Texture, texture.FilterMode == FilterMode.Point ? TextureFilter.Point
+            : gpu.Trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     }
 
     static RTexture FromPixels(ETexture texture, bool mipmaps)

@@ -51,6 +51,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     string _dataFolder = "data";
     long _frame;
     bool _loaded;
+    GraphicsFeatures _features = GraphicsFeatures.High;
 
     // Uniform locations.
     int _pVignette, _pGrain, _pTime, _pResolution, _oVignette, _oGrain, _oTime, _oResolution;
@@ -104,12 +105,13 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (!_loaded) return;
         _frame++;
+        _features = QualitySettings.Features;
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
-        float scale = QualitySettings.RenderScale;
+        float scale = _features.RenderScale;
         int tw = Math.Max(1, (int)(sw * scale)), th = Math.Max(1, (int)(sh * scale));
 
         int drawCalls = 0;
-        PostProcessVolume? volume = PostProcessVolume.ActiveIn(world);
+        PostProcessVolume? volume = _features.PostEffects ? PostProcessVolume.ActiveIn(world) : null;
         // At full size the 3D goes straight to the screen and the post effects are laid over it;
         // a reduced size goes through a texture that is stretched to the screen.
         bool direct = tw == sw && th == sh;
@@ -210,7 +212,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _passLights.Clear();
         for (int i = 0; i < _queue.LocalLights.Count && i < Shaders.MaxLights; i++) _passLights.Add(_queue.LocalLights[i]);
         _shadowed = false;
-        if (QualitySettings.Shadows && _shadowFbo != 0)
+        if (_features.Shadows && _shadowFbo != 0)
         {
             int shadowIndex = _passLights.FindIndex(l => l is { Type: LightType.Spot, Shadows: true });
             if (shadowIndex >= 0)
@@ -260,7 +262,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         }
         _sorted.Sort((x, y) => x.d.CompareTo(y.d));
         int calls = 0;
-        Span<int> reaching = stackalloc int[Shaders.MaxLights];
+        Span<int> reaching = stackalloc int[Math.Clamp(_features.LightsPerDraw, 0, Shaders.MaxLights)];
         foreach (var (_, bounds, item) in _sorted)
         {
             var gpu = Upload(item.Mesh);

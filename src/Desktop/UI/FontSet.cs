@@ -24,6 +24,9 @@ internal sealed class FontSet : IDisposable
     readonly SortedSet<int> _codepoints = new();
     readonly HashSet<int> _pending = new();
     readonly Font[] _faces = new Font[4];
+    // The oblique faces' glyphs, made but not yet on the GPU: few texts lean, so they go up on a later frame
+    // (or when one first does) rather than before the first one.
+    readonly Raster?[] _waiting = new Raster?[4];
     readonly bool[] _owned = new bool[4];
     // Each face file is checked once, before the native loader ever sees it.
     readonly string?[] _usablePath = new string?[4];
@@ -135,7 +138,9 @@ internal sealed class FontSet : IDisposable
     public Font Face(bool bold, bool italic, int codepoint)
     {
         bool slant = italic && (codepoint < 0x0590 || codepoint is >= 0x2000 and < 0x2070);
-        return _faces[(bold ? 1 : 0) + (slant ? 2 : 0)];
+        int f = (bold ? 1 : 0) + (slant ? 2 : 0);
+        if (_waiting[f] is not null) UploadFace(f);
+        return _faces[f];
     }
 
     public bool Has(int codepoint) => _index.ContainsKey(codepoint);
@@ -174,6 +179,12 @@ internal sealed class FontSet : IDisposable
     /// <summary>Rebuilds the faces when new codepoints are waiting.</summary>
     public void Update()
     {
+        for (int f = 0; f < 4; f++)
+            if (_waiting[f] is not null)
+            {
+                UploadFace(f);
+                break;
+            }
         if (_pending.Count == 0) return;
         foreach (var c in _pending) _codepoints.Add(c);
         _pending.Clear();
@@ -241,27 +252,9 @@ internal sealed class FontSet : IDisposable
         Unload();
         for (int f = 0; f < 4; f++)
         {
-            var path = _usablePath[f];
-            if (rasters[f] is { } r)
-            {
-                var font = new Font
-                {
-                    BaseSize = BaseSize, GlyphCount = r.Count, GlyphPadding = 4, Glyphs = r.Glyphs, Recs = r.Recs,
-                    Texture = Raylib.LoadTextureFromImage(r.Atlas),
-                };
-                Raylib.UnloadImage(r.Atlas);
-                if (font.Texture.Id != 0)
-                {
-                    Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                    _faces[f] = font;
-                    _owned[f] = true;
-                    continue;
-                }
-                Raylib.UnloadFont(font);
-            }
-            if (f == 0 && path is not null) Log.Error($"Font: {path} could not be loaded; text falls back to the built-in font.");
-            _faces[f] = f == 0 ? Raylib.GetFontDefault() : f >= 2 ? _faces[f - 2] : _faces[0];
-            _owned[f] = false;
+            _waiting[f] = rasters[f];
+            if (f < 2 || rasters[f] is null) UploadFace(f);
+            else _faces[f] = _faces[f - 2]; // drawn upright until its own glyphs are up
         }
 
         _index.Clear();
@@ -286,8 +279,43 @@ internal sealed class FontSet : IDisposable
         return adv * BaseSize / Math.Max(1, font.BaseSize);
     }
 
-    void Unload()
+    unsafe void UploadFace(int f)
     {
+        var r = _waiting[f];
+        _waiting[f] = null;
+        var path = _usablePath[f];
+        if (r is not null)
+        {
+            var font = new Font
+            {
+                BaseSize = BaseSize, GlyphCount = r.Count, GlyphPadding = 4, Glyphs = r.Glyphs, Recs = r.Recs,
+                Texture = Raylib.LoadTextureFromImage(r.Atlas),
+            };
+            Raylib.UnloadImage(r.Atlas);
+            if (font.Texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                _faces[f] = font;
+                _owned[f] = true;
+                return;
+            }
+            Raylib.UnloadFont(font);
+        }
+        if (f == 0 && path is not null) Log.Error($"Font: {path} could not be loaded; text falls back to the built-in font.");
+        _faces[f] = f == 0 ? Raylib.GetFontDefault() : f >= 2 ? _faces[f - 2] : _faces[0];
+        _owned[f] = false;
+    }
+
+    unsafe void Unload()
+    {
+        for (int f = 0; f < 4; f++)
+            if (_waiting[f] is { } r)
+            {
+                _waiting[f] = null;
+                Raylib.UnloadImage(r.Atlas);
+                Raylib.UnloadFontData(r.Glyphs, r.Count);
+                Raylib.MemFree(r.Recs);
+            }
         var done = new HashSet<uint>();
         for (int f = 0; f < 4; f++)
         {

@@ -14,6 +14,7 @@ public static class LoadTimeline
 
     static readonly object Gate = new();
     static long _last = Stopwatch.GetTimestamp();
+    static (long methods, TimeSpan time) _lastJit;
     static bool _startupDone;
 
     /// <summary>Whether the timeline is logged; read once from the environment.</summary>
@@ -35,21 +36,30 @@ public static class LoadTimeline
     {
         if (!Enabled || _startupDone) return;
         long now = Stopwatch.GetTimestamp();
+        var jit = JitNow();
         double ms;
+        (long methods, TimeSpan time) before;
         lock (Gate)
         {
             ms = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
             _last = now;
+            before = _lastJit;
+            _lastJit = jit;
         }
-        Log.Info($"Timeline: {name} {F(ms)} ms (at {F(SinceProcessStart())} ms)");
+        Log.Info($"Timeline: {name} {F(ms)} ms (at {F(SinceProcessStart())} ms){JitPart(before, jit)}");
     }
 
     /// <summary>The first step: the runtime's own start, from the process's start to the game's entry.</summary>
     public static void Started()
     {
         if (!Enabled) return;
-        lock (Gate) _last = Stopwatch.GetTimestamp();
-        Log.Info($"Timeline: runtime start {F(SinceProcessStart())} ms (at {F(SinceProcessStart())} ms)");
+        var jit = JitNow();
+        lock (Gate)
+        {
+            _last = Stopwatch.GetTimestamp();
+            _lastJit = jit;
+        }
+        Log.Info($"Timeline: runtime start {F(SinceProcessStart())} ms (at {F(SinceProcessStart())} ms){JitPart((0, TimeSpan.Zero), jit)}");
     }
 
     /// <summary>The interactive menu has been drawn: start-up is over and later steps are scene loads.</summary>
@@ -65,7 +75,20 @@ public static class LoadTimeline
     public static void SceneShown(string scene, SceneLoadTimes times, long shownAt)
     {
         if (!Enabled) return;
-        Log.Info(SceneLine(scene, times, shownAt));
+        Log.Info(SceneLine(scene, times, shownAt) + JitPart((times.JitMethodsAtRequest, times.JitTimeAtRequest), JitNow()));
+    }
+
+    /// <summary>Methods compiled by the JIT so far in this process (all threads) and the time it took.</summary>
+    public static (long methods, TimeSpan time) JitNow() =>
+        (System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime());
+
+    /// <summary>"; JIT 120 methods in 85 ms": the compiling done between two readings, or nothing when none was
+    /// (code compiled ahead of time needs none).</summary>
+    public static string JitPart((long methods, TimeSpan time) before, (long methods, TimeSpan time) after)
+    {
+        long methods = after.methods - before.methods;
+        if (methods <= 0) return "";
+        return $"; JIT {methods} methods in {F((after.time - before.time).TotalMilliseconds)} ms";
     }
 
     /// <summary>The scene's line, e.g. "Timeline: scene StartRoomGame loaded in 412 ms (waiting 120, build 180,
@@ -88,4 +111,14 @@ public static class LoadTimeline
 public struct SceneLoadTimes
 {
     public long RequestedAt, BuildStartedAt, BuiltAt, ActivationStartedAt, ActivatedAt;
+    /// <summary>The JIT's method count and time at the request, so the load's line can say what compiling it cost.</summary>
+    public long JitMethodsAtRequest;
+    public TimeSpan JitTimeAtRequest;
+
+    /// <summary>Times a load asked for now.</summary>
+    public static SceneLoadTimes RequestedNow()
+    {
+        var (methods, time) = LoadTimeline.Enabled ? LoadTimeline.JitNow() : (0, TimeSpan.Zero);
+        return new SceneLoadTimes { RequestedAt = Stopwatch.GetTimestamp(), JitMethodsAtRequest = methods, JitTimeAtRequest = time };
+    }
 }

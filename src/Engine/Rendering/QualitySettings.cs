@@ -2,9 +2,8 @@ using HollowHouse.Engine.Core;
 
 namespace HollowHouse.Engine.Rendering;
 
-/// <summary>Three graphics levels. Low: no shadows, 2 lights per frame, the 3D picture at 3/4 size and half
-/// the particles. Medium: no shadows, 4 lights, full size. High: shadows, 8 lights, full size. The level is
-/// the current world's.</summary>
+/// <summary>Three graphics levels, each drawing what <see cref="GraphicsFeatures"/> gives it (shadows, lights,
+/// picture size, filtering, overlay, particles). The level is the current world's.</summary>
 public static class QualitySettings
 {
     public const int Low = 0, Medium = 1, High = 2;
@@ -25,25 +24,25 @@ public static class QualitySettings
     /// <summary>Sets the level; values outside 0..2 are clamped.</summary>
     public static void SetQualityLevel(int level) => S.SetLevel(level);
 
+    /// <summary>What the current level draws.</summary>
+    public static GraphicsFeatures Features => GraphicsFeatures.For(S.Level);
+
     /// <summary>Whether lights marked for shadows cast them.</summary>
-    public static bool Shadows => S.Level >= High;
+    public static bool Shadows => Features.Shadows;
 
     /// <summary>How many point and spot lights light a frame (the nearest to the camera).</summary>
-    public static int PixelLightCount => S.Level switch { Low => 2, Medium => 4, _ => 8 };
+    public static int PixelLightCount => Features.PassLights;
+
+    /// <summary>How many of the frame's lights shade one draw (those that reach it, in the frame's order).</summary>
+    public static int LightsPerDraw => Features.LightsPerDraw;
 
     /// <summary>The 3D picture's size relative to the window; the interface is always drawn at full size.</summary>
-    public static float RenderScale => S.Level == Low ? 0.75f : 1f;
-
-    static float _brightness;
+    public static float RenderScale => Features.RenderScale;
 
     /// <summary>The player's brightness, -1 (darker) .. 0 (as drawn) .. 1 (shadows lifted); a display choice, so
     /// no scene resets it.</summary>
-    public static float Brightness
-    {
-        get => _brightness;
-        set => _brightness = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
-    }
+    public static float Brightness { get => S.Brightness; set => S.Brightness = value; }
 
     /// <summary>Multiplies particle emission rates.</summary>
-    public static float ParticleDensity => S.Level == Low ? 0.5f : 1f;
+    public static float ParticleDensity => Features.ParticleDensity;
 }

@@ -64,7 +64,7 @@ public sealed class SceneManager
         int index = Catalogue.IndexOf(name);
         if (index < 0) return Fail(name);
         var op = new SceneLoadOperation(name, index) { StageFrame = _world.TimeState.FrameCount };
-        op.Times.RequestedAt = Stopwatch.GetTimestamp();
+        op.Times = SceneLoadTimes.RequestedNow();
         _queue.Enqueue(op);
         return op;
     }
@@ -95,7 +95,7 @@ public sealed class SceneManager
         int index = Catalogue.IndexOf(name);
         if (index < 0) throw new ArgumentException($"Scene {name} is not in the catalogue.");
         var op = new SceneLoadOperation(name, index);
-        op.Times.RequestedAt = Stopwatch.GetTimestamp();
+        op.Times = SceneLoadTimes.RequestedNow();
         Stage(op);
         Activate(op);
         return _active;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using HollowHouse.Engine.Ads;
+using HollowHouse.Engine.Ads.Consent;
+using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Prefabs.UI;
@@ -27,6 +29,9 @@ public static class PreloadScene
         GameData.CurrentPlatform = GameData.STANDALONE;
         AdsSimulator.ApplyProfileFile();
         AdsSimulator.ApplySetting(StoredSettings.Store.GetString(AdsProfileKey, ""));
+        var kept = StoredSettings.Store.GetString(GoogleMobileAdsConsentController.KeptStateKey, "");
+        if (!ConsentInformation.RestoreKept(kept))
+            Log.Warning($"The kept consent state \"{LogText.Escape(kept)}\" is not one the consent service knows; asking it afresh");
 
         new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
         new GameObject("AdsOverlay").AddComponent<AdsOverlayView>();

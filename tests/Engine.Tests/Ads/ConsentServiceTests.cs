@@ -3,7 +3,6 @@ using HollowHouse.Engine.Ads.Consent;
 
 namespace HollowHouse.Engine.Tests.Ads;
 
-[Collection(ProcessStateCollection.Name)]
 public class ConsentServiceTests : AdsTestBase
 {
     public static TheoryData<ConsentMode, bool, bool, bool, ConsentStatus> UpdateCases => new()
@@ -35,6 +34,55 @@ public class ConsentServiceTests : AdsTestBase
         if (error) Assert.False(string.IsNullOrWhiteSpace(got!.Message));
         Assert.Equal(status, ConsentInformation.ConsentStatus);
         Assert.Equal(status == ConsentStatus.NotRequired, ConsentInformation.CanRequestAds());
+    }
+
+    [Theory]
+    [InlineData(ConsentMode.NotRequired, null, "notRequired")]
+    [InlineData(ConsentMode.Required, true, "obtained:personalised")]
+    [InlineData(ConsentMode.Required, false, "obtained:plain")]
+    public void A_kept_state_gives_the_next_run_the_same_status_before_its_update_answers(ConsentMode mode, bool? accept, string kept)
+    {
+        Use(new AdsProfile { Consent = mode });
+        ConsentInformation.Update(new ConsentRequestParameters(), _ => { });
+        Clock.Advance(1);
+        if (accept is { } yes)
+        {
+            ConsentForm.LoadAndShowConsentFormIfRequired(_ => { });
+            Clock.Advance(1);
+            if (yes) AdsSimulator.Overlay.Top!.Accept(); else AdsSimulator.Overlay.Top!.Reject();
+            Clock.Advance(0);
+        }
+        var status = ConsentInformation.ConsentStatus;
+        var personalised = ConsentInformation.PersonalisedAdsAllowed;
+        Assert.Equal(kept, ConsentInformation.KeptState());
+
+        Use(new AdsProfile { Consent = mode }); // the next run
+        Assert.Equal("", ConsentInformation.KeptState());
+        Assert.True(ConsentInformation.RestoreKept(kept));
+        Assert.Equal(status, ConsentInformation.ConsentStatus);
+        Assert.Equal(personalised, ConsentInformation.PersonalisedAdsAllowed);
+        Assert.True(ConsentInformation.CanRequestAds());
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("obtained", false)]
+    [InlineData("NOTREQUIRED", false)]
+    [InlineData("notRequired\n", false)]
+    public void A_kept_state_that_is_none_the_service_knows_changes_nothing(string kept, bool accepted)
+    {
+        Assert.Equal(accepted, ConsentInformation.RestoreKept(kept));
+        Assert.Equal(ConsentStatus.Unknown, ConsentInformation.ConsentStatus);
+    }
+
+    [Fact]
+    public void A_status_this_run_already_knows_is_not_replaced_by_a_kept_one()
+    {
+        Use(new AdsProfile { Consent = ConsentMode.Required });
+        ConsentInformation.Update(new ConsentRequestParameters(), _ => { });
+        Clock.Advance(1);
+        Assert.True(ConsentInformation.RestoreKept("notRequired"));
+        Assert.Equal(ConsentStatus.Required, ConsentInformation.ConsentStatus);
     }
 
     [Theory]

@@ -39,4 +39,11 @@ public class LoadTimelineTests
         var line = LoadTimeline.SceneLine("Hall", times, t0 + 10 * ms);
         Assert.Contains("loaded in 0 ms (waiting 0, build 5, held 0, activation 1, first frame 4)", line);
     }
+
+    [Theory]
+    [InlineData(100, 40.0, 100, 40.0, "")]
+    [InlineData(100, 40.0, 90, 30.0, "")]
+    [InlineData(100, 40.0, 220, 125.4, "; JIT 120 methods in 85 ms")]
+    public void The_jit_part_tells_only_the_compiling_done_between_two_readings(long methods0, double ms0, long methods1, double ms1, string expected) =>
+        Assert.Equal(expected, LoadTimeline.JitPart((methods0, TimeSpan.FromMilliseconds(ms0)), (methods1, TimeSpan.FromMilliseconds(ms1))));
 }

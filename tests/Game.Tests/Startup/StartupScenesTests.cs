@@ -69,7 +69,7 @@ public class StartupScenesTests : StartupFixture
         var players = HollowHouse.Game.Scenes.GameScenes.PlayerScenes.ToArray();
         var workbench = HollowHouse.Game.Scenes.GameScenes.WorkbenchScenes.ToArray();
         Assert.Equal(Enum.GetValues<Scenes>().Select(s => s.ToString()), players);
-        Assert.Equal(["DemoScene", "SandboxScene", "RigGallery", "BotArena", "LostLevel"], workbench);
+        Assert.Equal(["DemoScene", "SandboxScene", "RigGallery", "BotArena", "LostLevel", "KitchenBench"], workbench);
         Assert.Equal(HollowHouse.Game.Scenes.GameScenes.Names.Order(), players.Concat(workbench).Order());
     }
 
@@ -155,6 +155,38 @@ public class StartupScenesTests : StartupFixture
         world.Run(5);
         Assert.Equal(0, AdsOverlayView.Instance!.CardCount);
         Assert.True(GameData.AdConsentWasShowed && GameData.AdIsInit);
+    }
+
+    [Fact]
+    public void A_later_start_knows_the_kept_consent_so_the_ads_start_with_its_update_and_nobody_is_asked_again()
+    {
+        UseAds(new AdsProfile { Consent = ConsentMode.Required });
+        var first = Boot();
+        first.Run(1);
+        Assert.Equal(0, Engine.Ads.Google.MobileAds.InitializeCalls); // nothing known yet: ads wait for the answer
+        first.Run(60 * 2);
+        Click(first, ButtonNamed(first, "Accept"));
+        Assert.True(RunUntilScene(first, Scenes.MenuScene, 3f));
+        Assert.Equal("obtained:personalised", Store.GetString(Scripts.Ad.AdsSystem.GoogleMobileAdsConsentController.KeptStateKey, ""));
+
+        Restart();
+        using var again = Boot();
+        again.Run(1);
+        Assert.Equal(1, Engine.Ads.Google.MobileAds.InitializeCalls);
+        Assert.True(RunUntilScene(again, Scenes.MenuScene, 3f));
+        Assert.Empty(AdsSimulator.Overlay.Items);
+        Assert.True(AdsSimulator.PrimaryPersonalises);
+    }
+
+    [Fact]
+    public void A_kept_consent_state_that_reads_as_nothing_known_is_logged_and_the_player_is_asked_afresh()
+    {
+        UseAds(new AdsProfile { Consent = ConsentMode.Required });
+        Store.SetString(Scripts.Ad.AdsSystem.GoogleMobileAdsConsentController.KeptStateKey, "obtained-maybe");
+        using var world = Boot();
+        world.Run(60 * 2);
+        Assert.Contains(LogLines.Warnings, l => l.Contains("obtained-maybe") && l.Contains("consent"));
+        Assert.Equal(OverlayKind.ConsentDialog, AdsSimulator.Overlay.Top?.Kind);
     }
 
     [Fact]
@@ -244,8 +276,11 @@ public class StartupScenesTests : StartupFixture
     {
         UseAds(new AdsProfile { Consent = ConsentMode.Error });
         var world = Boot();
-        Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
+        var launcher = world.FindObjectOfType<Scripts.PreloaderScript.Launcher>()!;
+        // The service changes once start-up's step has failed, before the menu's own ad system asks.
+        Assert.True(world.RunUntil(() => launcher.AdsSystemReady, 3 * 60));
         AdsSimulator.Profile = new AdsProfile { Consent = ConsentMode.Required };
+        Assert.True(RunUntilScene(world, Scenes.MenuScene, 3f));
         return world;
     }
 

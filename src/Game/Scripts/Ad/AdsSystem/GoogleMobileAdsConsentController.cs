@@ -1,5 +1,6 @@
 using HollowHouse.Engine.Ads.Consent;
 using HollowHouse.Engine.Core;
+using HollowHouse.Game.Scripts.GameManagment;
 
 namespace HollowHouse.Game.Scripts.Ad.AdsSystem;
 
@@ -14,8 +15,12 @@ public class GoogleMobileAdsConsentController : Behaviour
     volatile FormError? _formError;
     volatile ConsentForm? _consentForm;
     volatile bool _optionsOpen;
+    volatile bool _optionsChanged;
     Action<string?>? _onGathered;
     int _gatherGeneration;
+
+    /// <summary>The settings key where the consent service keeps the player's consent state between runs.</summary>
+    public const string KeptStateKey = "ads_consent_state";
 
     public ConsentStatus ConsentStatus => ConsentInformation.ConsentStatus;
     public bool IsPrivacyOptionsRequired =>
@@ -64,11 +69,23 @@ public class GoogleMobileAdsConsentController : Behaviour
     {
         if (_optionsOpen) return;
         _optionsOpen = true;
-        ConsentForm.ShowPrivacyOptionsForm(_ => _optionsOpen = false);
+        ConsentForm.ShowPrivacyOptionsForm(_ => { _optionsChanged = true; _optionsOpen = false; });
+    }
+
+    // The service keeps the player's state for the next run (it then knows it before it answers again).
+    static void Keep()
+    {
+        var state = ConsentInformation.KeptState();
+        if (state.Length > 0) StoredSettings.Store.SetString(KeptStateKey, state);
     }
 
     protected override void Update()
     {
+        if (_optionsChanged)
+        {
+            _optionsChanged = false;
+            Keep();
+        }
         if (_updateState == 2)
         {
             _updateState = 0;
@@ -87,6 +104,7 @@ public class GoogleMobileAdsConsentController : Behaviour
 
     void Complete(string? error)
     {
+        Keep();
         var done = _onGathered;
         _onGathered = null;
         done?.Invoke(error);

@@ -23,7 +23,9 @@ public class GoogleMobileAdsController : AdsSystemWithFormConsent
 
     public GoogleMobileAdsConsentController? ConsentController => _consentController;
 
-    protected override void Start()
+    // The consent step starts as soon as the system exists: the services' answers then arrive while the
+    // window's first frame is still being prepared, instead of being asked for only on that frame.
+    protected override void Awake()
     {
         _consentController = GetComponent<GoogleMobileAdsConsentController>() ?? GameObject.AddComponent<GoogleMobileAdsConsentController>();
         MobileAds.SetiOSAppPauseOnBackground(true);
