@@ -16,16 +16,16 @@ public static class CharacterRigs
 
     public static IReadOnlyList<CharacterRig> All { get; } = [Boy, YellowBoy, GirlDoll, FatMan];
 
-    static Material Mat(string name, float r, float g, float b, float smooth = 0.2f, Color? emission = null) =>
+    internal static Material Mat(string name, float r, float g, float b, float smooth = 0.2f, Color? emission = null) =>
         new(name) { Color = new Color(r, g, b), Smoothness = smooth, EmissionColor = emission ?? Color.Black };
 
     // Face features sit on the front (+Z) of the skull; y is a fraction of the head's height.
-    static Vector3 OnFace(RigBody b, float x, float yFraction, float depth = 0.48f) =>
+    internal static Vector3 OnFace(RigBody b, float x, float yFraction, float depth = 0.48f) =>
         new(x, b.HeadSize.Y * yFraction, b.HeadSize.Z * depth);
 
     // A point on the front of the head's ellipsoid at x (metres from the middle) and a fraction of its height,
     // pushed out (or in) along the depth by lift.
-    static Vector3 OnSkull(RigBody b, float x, float yFraction, float lift)
+    internal static Vector3 OnSkull(RigBody b, float x, float yFraction, float lift)
     {
         var half = b.HeadSize * 0.5f;
         float dx = x / half.X, dy = (b.HeadSize.Y * yFraction - half.Y) / half.Y;

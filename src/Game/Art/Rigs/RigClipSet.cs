@@ -6,8 +6,9 @@ namespace HollowHouse.Game.Art.Rigs;
 public sealed record RigClipSet(
     AnimationClip Idle, AnimationClip Walk, AnimationClip Run, AnimationClip LookAround,
     AnimationClip Attack, AnimationClip AlternativeAttack, AnimationClip Talk,
-    AnimationClip Jump, AnimationClip Dance, AnimationClip Stumble, AnimationClip Crounch)
+    AnimationClip Jump, AnimationClip Dance, AnimationClip Stumble, AnimationClip Crounch,
+    AnimationClip Sleep, AnimationClip Curtsy, AnimationClip Yawn)
 {
     public IEnumerable<AnimationClip> All =>
-        [Idle, Walk, Run, LookAround, Attack, AlternativeAttack, Talk, Jump, Dance, Stumble, Crounch];
+        [Idle, Walk, Run, LookAround, Attack, AlternativeAttack, Talk, Jump, Dance, Stumble, Crounch, Sleep, Curtsy, Yawn];
 }

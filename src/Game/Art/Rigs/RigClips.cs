@@ -28,7 +28,10 @@ public static class RigClips
             Jump: Jump(character, hip),
             Dance: Dance(character, hip, m),
             Stumble: Stumble(character, hip),
-            Crounch: Crouch(character, body));
+            Crounch: Crouch(character, body),
+            Sleep: Sleep(character, body),
+            Curtsy: Curtsy(character, hip),
+            Yawn: Yawn(character, m));
     }
 
     // ------------------------------------------------------------------ helpers
@@ -322,6 +325,75 @@ public static class RigClips
         X(c, RigPaths.ArmR, Keys(L, (0f, 0f), (1f, -40f)));
         X(c, RigPaths.ForearmL, Keys(L, (0f, 0f), (1f, -50f)));
         X(c, RigPaths.ForearmR, Keys(L, (0f, 0f), (1f, -50f)));
+        return c;
+    }
+
+    // Sitting on the edge of a bed or a chair, slumped forward with the head fallen to one side, breathing
+    // slowly; the end of each breath reports the end of the animation, so whoever sends her to sleep hears it.
+    static AnimationClip Sleep(string character, RigBody b)
+    {
+        const float L = 3.6f;
+        var c = new AnimationClip($"{character} sleep", L, loop: true);
+        float seat = b.FootHeight + b.ShinLength + 0.02f;
+        Height(c, Wave(L, p => seat + 0.006f * Sin(p)));
+        foreach (var (leg, shin, foot) in new[] { (RigPaths.LegL, RigPaths.ShinL, RigPaths.FootL), (RigPaths.LegR, RigPaths.ShinR, RigPaths.FootR) })
+        {
+            X(c, leg, Hold(L, -88f));
+            X(c, shin, Hold(L, 86f));
+            X(c, foot, Hold(L, 2f));
+        }
+        Z(c, RigPaths.LegL, Hold(L, -4f));
+        Z(c, RigPaths.LegR, Hold(L, 4f));
+        X(c, RigPaths.Spine, Wave(L, p => 16f + 2.5f * Sin(p)));
+        X(c, RigPaths.Chest, Wave(L, p => 6f + 1.5f * Sin(p)));
+        X(c, RigPaths.Head, Wave(L, p => 24f + 2f * Sin(p + 0.1f)));
+        Z(c, RigPaths.Head, Hold(L, 22f));
+        // Hands resting in the lap.
+        X(c, RigPaths.ArmL, Hold(L, -30f));
+        X(c, RigPaths.ArmR, Hold(L, -30f));
+        Z(c, RigPaths.ArmL, Hold(L, -6f));
+        Z(c, RigPaths.ArmR, Hold(L, 6f));
+        X(c, RigPaths.ForearmL, Hold(L, -50f));
+        X(c, RigPaths.ForearmR, Hold(L, -50f));
+        Y(c, RigPaths.ForearmL, Hold(L, 30f));
+        Y(c, RigPaths.ForearmR, Hold(L, -30f));
+        c.AddEvent(L, RigEvents.EndAnimation);
+        return c;
+    }
+
+    // One foot back, a dip at the knees, the skirt held out by both hands, the head bowed.
+    static AnimationClip Curtsy(string character, float hip)
+    {
+        const float L = 1.8f;
+        var c = new AnimationClip($"{character} curtsy", L, loop: false);
+        Height(c, Keys(L, (0f, hip), (0.45f, hip * 0.86f), (0.65f, hip * 0.86f), (1f, hip)));
+        X(c, RigPaths.LegR, Keys(L, (0f, 0f), (0.45f, 25f), (0.65f, 25f), (1f, 0f)));
+        X(c, RigPaths.ShinR, Keys(L, (0f, 0f), (0.45f, 45f), (0.65f, 45f), (1f, 0f)));
+        X(c, RigPaths.LegL, Keys(L, (0f, 0f), (0.45f, -20f), (0.65f, -20f), (1f, 0f)));
+        X(c, RigPaths.ShinL, Keys(L, (0f, 0f), (0.45f, 35f), (0.65f, 35f), (1f, 0f)));
+        Z(c, RigPaths.ArmL, Keys(L, (0f, -5f), (0.35f, -35f), (0.75f, -35f), (1f, -5f)));
+        Z(c, RigPaths.ArmR, Keys(L, (0f, 5f), (0.35f, 35f), (0.75f, 35f), (1f, 5f)));
+        X(c, RigPaths.Spine, Keys(L, (0f, 0f), (0.5f, 14f), (0.7f, 14f), (1f, 0f)));
+        X(c, RigPaths.Head, Keys(L, (0f, 0f), (0.5f, 20f), (0.7f, 20f), (1f, 0f)));
+        c.AddEvent(L, RigEvents.EndAnimation);
+        return c;
+    }
+
+    // Both arms up in a long stretch, the head back, then a slump.
+    static AnimationClip Yawn(string character, RigMotion m)
+    {
+        const float L = 2.4f;
+        var c = new AnimationClip($"{character} yawn", L, loop: false);
+        var arms = new (float, float)[] { (0f, 0f), (0.35f, -165f), (0.65f, -160f), (1f, 0f) };
+        X(c, RigPaths.ArmL, Keys(L, arms));
+        X(c, RigPaths.ArmR, Keys(L, arms));
+        Z(c, RigPaths.ArmL, Keys(L, (0f, -m.ArmsOut), (0.4f, -20f), (1f, -m.ArmsOut)));
+        Z(c, RigPaths.ArmR, Keys(L, (0f, m.ArmsOut), (0.4f, 20f), (1f, m.ArmsOut)));
+        X(c, RigPaths.ForearmL, Keys(L, (0f, 0f), (0.4f, -30f), (1f, 0f)));
+        X(c, RigPaths.ForearmR, Keys(L, (0f, 0f), (0.4f, -30f), (1f, 0f)));
+        X(c, RigPaths.Head, Keys(L, (0f, 0f), (0.4f, -25f), (0.7f, -20f), (1f, 8f)));
+        X(c, RigPaths.Spine, Keys(L, (0f, 0f), (0.4f, -8f), (0.85f, 10f), (1f, 4f)));
+        c.AddEvent(L, RigEvents.EndAnimation);
         return c;
     }
 

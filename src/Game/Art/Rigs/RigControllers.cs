@@ -24,6 +24,9 @@ public static class RigControllers
         c.AddBool(P.Dance);
         c.AddTrigger(P.Stumble);
         c.AddTrigger(P.Crounch);
+        c.AddBool(P.Sleep);
+        c.AddTrigger(P.Curtsy);
+        c.AddTrigger(P.Yawn);
 
         var idle = c.AddState(S.Idle, clips.Idle);
         // "SpeedRun" is the pace: the walk plays at it, the run at half of it (a run clip at SpeedRun 2 plays as made).
@@ -37,6 +40,9 @@ public static class RigControllers
         var talk = c.AddState(S.Talk, clips.Talk);
         var stumble = c.AddState(S.Stumble, clips.Stumble);
         var crouch = c.AddState(S.Crounch, clips.Crounch);
+        var sleep = c.AddState(S.Sleep, clips.Sleep);
+        var curtsy = c.AddState(S.Curtsy, clips.Curtsy);
+        var yawn = c.AddState(S.Yawn, clips.Yawn);
 
         // Moving.
         c.AddTransition(idle, run, Blend).When(P.Walk, true).WhenGreater(P.SpeedRun, P.RunThreshold);
@@ -60,12 +66,17 @@ public static class RigControllers
                  {
                      (attack, P.Attack, 0.1f), (alternative, P.AlternativeAttack, 0.1f), (talk, P.Talking, Blend),
                      (talk, P.Talk, Blend), (stumble, P.Stumble, 0.1f), (crouch, P.Crounch, Blend),
+                     (curtsy, P.Curtsy, Blend), (yawn, P.Yawn, Blend),
                  })
             c.AddAnyStateTransition(state, blendIn).When(trigger);
-        foreach (var state in new[] { attack, alternative, talk, stumble })
+        foreach (var state in new[] { attack, alternative, talk, stumble, curtsy, yawn })
             c.AddTransition(state, idle, 0.3f).WithExitTime(1f);
         // A crouch holds until the character is sent walking again.
         c.AddTransition(crouch, walk, 0.3f).When(P.Walk, true);
+        // Falling asleep where she stands (or sits down to), and waking back to standing.
+        foreach (var from in new[] { idle, walk, talk, curtsy, yawn })
+            c.AddTransition(from, sleep, 0.6f).When(P.Sleep, true);
+        c.AddTransition(sleep, idle, 0.5f).When(P.Sleep, false);
         return c;
     }
 }

@@ -18,6 +18,12 @@ public static class RigParameters
     public const string Dance = "Dance";
     public const string Stumble = "Stumble";
     public const string Crounch = "Crounch";
+    /// <summary>Bool: asleep, slumped sitting where she is, breathing slowly.</summary>
+    public const string Sleep = "Sleep";
+    /// <summary>Trigger: a small thank-you curtsy.</summary>
+    public const string Curtsy = "Curtsy";
+    /// <summary>Trigger: a stretch and a yawn.</summary>
+    public const string Yawn = "Yawn";
 
     /// <summary>"SpeedRun" above this plays the run clip instead of the walk.</summary>
     public const float RunThreshold = 1.5f;

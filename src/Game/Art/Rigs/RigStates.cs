@@ -14,4 +14,7 @@ public static class RigStates
     public const string Dance = "Dance";
     public const string Stumble = "Stumble";
     public const string Crounch = "Crounch";
+    public const string Sleep = "Sleep";
+    public const string Curtsy = "Curtsy";
+    public const string Yawn = "Yawn";
 }

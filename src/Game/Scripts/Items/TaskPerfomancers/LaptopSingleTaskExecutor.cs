@@ -1,9 +1,16 @@
 namespace HollowHouse.Game.Scripts.Items;
 
-/// <summary>Takes the laptop, wakes the sleeper, parks the laptop and opens it; it stays for the next time.</summary>
+/// <summary>Takes the laptop, wakes the sleeper, parks the laptop and opens it; it stays for the next time. A
+/// laptop already open when the sleeper starts waiting for it wakes her at once: she is never left waiting for
+/// something that has happened.</summary>
 public class LaptopSingleTaskExecutor : MovedSingleTaskExecutor, IBotSleepingBehaviourInfluencer
 {
+    bool _laptopOpen;
+
     public event Action? WakeUp;
+
+    /// <summary>The laptop has been set down here and opened.</summary>
+    public bool LaptopOpen => _laptopOpen;
 
     protected override void Awake() { }
 
@@ -16,6 +23,8 @@ public class LaptopSingleTaskExecutor : MovedSingleTaskExecutor, IBotSleepingBeh
 
     public override void ExecuteTask()
     {
+        _laptopOpen = true;
+        HollowHouse.Engine.Platform.Log.Info($"The laptop is opened on '{Name}'");
         WakeUp?.Invoke();
         var laptop = _pickUpItem as LaptopItem ?? _pickUpItem?.GetComponent<LaptopItem>();
         new PickupItemMover(_pickUpItem!, _Parent, keepPhysics: false);
@@ -27,6 +36,11 @@ public class LaptopSingleTaskExecutor : MovedSingleTaskExecutor, IBotSleepingBeh
 
     public void Slept()
     {
+        if (_laptopOpen)
+        {
+            WakeUp?.Invoke();
+            return;
+        }
         var checker = _ItemTaskChecker ?? GetItemChecker();
         if (checker is null) return;
         checker.DisableTask(false);
