@@ -64,9 +64,10 @@ public static class PinkGirlCharacter
         RoomKit.Shape("Bed frame", PrimitiveType.Box, m.Frame, new Vector3(0, 0.12f, 0), new Vector3(1.9f, 0.24f, 0.95f), bed.Transform, isStatic: false);
         RoomKit.Shape("Mattress", PrimitiveType.Box, m.Sheet, new Vector3(0, 0.29f, 0), new Vector3(1.8f, 0.1f, 0.88f), bed.Transform, isStatic: false);
         RoomKit.Shape("Blanket", PrimitiveType.Box, m.Blanket, new Vector3(0.35f, 0.35f, 0), new Vector3(1.05f, 0.04f, 0.9f), bed.Transform, isStatic: false);
-        RoomKit.Shape("Pillow", PrimitiveType.Capsule, m.Sheet, new Vector3(-0.68f, 0.39f, -0.05f), new Vector3(0.22f, 0.2f, 0.55f), bed.Transform, new Vector3(90f, 0, 0), isStatic: false);
+        RoomKit.Shape("Pillow", PrimitiveType.Capsule, m.Sheet, new Vector3(-0.68f, 0.38f, 0f), new Vector3(0.26f, 0.34f, 0.14f), bed.Transform, new Vector3(90f, 0, 0), isStatic: false);
         RoomKit.Shape("Headboard", PrimitiveType.Box, m.Frame, new Vector3(-0.97f, 0.45f, 0), new Vector3(0.06f, 0.9f, 0.95f), bed.Transform, isStatic: false);
-        var bedLamp = RoomKit.Lamp("Kind girl's night light", Local(new Vector3(-1.05f, 0.9f, -0.1f)), new Color(1f, 0.62f, 0.75f), 1.1f, 4.5f, m.NightLight);
+        RoomKit.Shape("Nightstand", PrimitiveType.Box, m.Frame, new Vector3(-1.25f, 0.25f, 0.2f), new Vector3(0.4f, 0.5f, 0.4f), bed.Transform, isStatic: false);
+        var bedLamp = RoomKit.Lamp("Kind girl's night light", Local(new Vector3(-1.25f, 0.62f, -0.35f)), new Color(1f, 0.62f, 0.75f), 1.1f, 4.5f, m.NightLight);
         bedLamp.GameObject.AddComponent<HollowHouse.Game.Art.FlickeringLight>().Depth = 0.12f;
         // Where her things sit once she has them back: along the bed beside her.
         var places = new Dictionary<PinkGirlGift, Transform>();
@@ -93,7 +94,6 @@ public static class PinkGirlCharacter
         var laptopSpot = new GameObject("Laptop spot");
         laptopSpot.Transform.SetParent(table.Transform, false);
         laptopSpot.Transform.LocalPosition = new Vector3(0, 0.6f, -0.05f);
-        laptopSpot.Transform.LocalRotation = MathUtil.FromEuler(0, 180f, 0);
         table.GetComponent<Rigidbody>()!.IsKinematic = true;
         var laptopTable = table.AddComponent<LaptopTable>();
         laptopTable.NameKey = "item_laptop_table";
@@ -164,13 +164,14 @@ public static class PinkGirlCharacter
         cueGo.Transform.LocalPosition = new Vector3(0.08f, 0.32f, 0.05f);
         var bubbles = cueGo.AddComponent<ParticleSystem>();
         bubbles.PlayOnAwake = false;
-        bubbles.EmissionRate = 1.6f;
-        bubbles.StartLifetime = 2.6f;
-        bubbles.StartSpeed = 0.12f;
-        bubbles.StartSize = 0.05f;
-        bubbles.EndSizeFactor = 2.2f;
+        bubbles.EmissionRate = 2.5f;
+        bubbles.StartLifetime = 2.8f;
+        bubbles.StartSpeed = 0.14f;
+        bubbles.StartSize = 0.07f;
+        bubbles.EndSizeFactor = 2.4f;
         bubbles.ConeAngle = 12f;
-        bubbles.StartColor = new Color(0.85f, 0.9f, 1f, 0.8f);
+        bubbles.Additive = false;
+        bubbles.StartColor = new Color(0.85f, 0.9f, 1f, 0.7f);
         bubbles.EndColor = new Color(0.85f, 0.9f, 1f, 0f);
         var breathing = cueGo.AddComponent<AudioSource>();
         breathing.PlayOnAwake = false;
@@ -346,9 +347,10 @@ public static class PinkGirlCharacter
         var lid = new GameObject("Laptop lid");
         lid.Transform.SetParent(root.Transform, false);
         lid.Transform.LocalPosition = new Vector3(0, 0.02f, -0.11f);
-        lid.Transform.LocalEulerAngles = new Vector3(-100f, 0, 0);
+        // Opened a little past upright, its screen towards the front, where she sits to watch.
+        lid.Transform.LocalEulerAngles = new Vector3(-12f, 0, 0);
         RoomKit.Shape("Laptop lid shell", PrimitiveType.Box, m.Plastic, new Vector3(0, 0.11f, 0), new Vector3(0.32f, 0.22f, 0.015f), lid.Transform, isStatic: false);
-        RoomKit.Shape("Laptop screen", PrimitiveType.Box, m.Screen, new Vector3(0, 0.11f, -0.009f), new Vector3(0.29f, 0.19f, 0.004f), lid.Transform, isStatic: false);
+        RoomKit.Shape("Laptop screen", PrimitiveType.Box, m.Screen, new Vector3(0, 0.11f, 0.009f), new Vector3(0.29f, 0.19f, 0.004f), lid.Transform, isStatic: false);
         var glow = root.AddComponent<Light>();
         glow.Color = new Color(0.6f, 0.8f, 1f);
         glow.Intensity = 1.2f;
