@@ -200,7 +200,7 @@ public static class FatManGame
         float top0 = CellarY + CellarH;
         RoomKit.Solid("Stair head wall", k.Bricks, new Vector3(StairX, (top0 + H) / 2f, z1 + t / 2f), new Vector3(StairWidth + 2 * t, H - top0, t), 1f);
         RoomKit.Shape("Hand rail", PrimitiveType.Box, k.Iron, new Vector3(x1 - 0.05f, -0.1f, (StairZ0 + z1) / 2f), new Vector3(0.04f, 0.04f, z1 - StairZ0 + 0.3f), euler: new Vector3(-27f, 0, 0));
-        RoomKit.Lamp("Stair bulb", new Vector3(StairX, 1.4f, 12f), new Color(1f, 0.7f, 0.4f), 0.9f, 4.5f, m.Bulb);
+        RoomKit.Lamp("Stair bulb", new Vector3(StairX - 0.5f, 2.6f, 11.2f), new Color(1f, 0.7f, 0.4f), 1.2f, 6f, m.Bulb);
     }
 
     // ---------------------------------------------------------------- the cellar hall: x -6..6, z 13.4..19
@@ -244,7 +244,8 @@ public static class FatManGame
         // The dresser that the cook pushed across the spear corridor's doorway.
         h.Spots.PushedDresser = new Vector3(0f, y0, HallZ1 - 0.5f);
 
-        var lamp = RoomKit.Lamp("Cellar hall bulb", new Vector3(0.5f, y1 - 0.35f, 16.2f), new Color(1f, 0.72f, 0.45f), 1.6f, 8f, m.Bulb);
+        var lamp = RoomKit.Lamp("Cellar hall bulb", new Vector3(0.5f, y1 - 0.35f, 16.2f), new Color(1f, 0.72f, 0.45f), 2.2f, 10f, m.Bulb);
+        RoomKit.Lamp("Cellar hall west bulb", new Vector3(-4f, y1 - 0.35f, 16.5f), new Color(1f, 0.7f, 0.45f), 1.2f, 6f, m.Bulb);
         lamp.GameObject.AddComponent<FlickeringLight>().Depth = 0.3f;
     }
 
@@ -257,7 +258,7 @@ public static class FatManGame
             skipWalls: "NS");
         // The slots in the floor the bars rise from run across the whole corridor.
         RoomKit.Shape("Bar slots", PrimitiveType.Box, k.Iron, new Vector3(0, y0 + 0.005f, 20.2f), new Vector3(4f, 0.01f, 0.3f));
-        RoomKit.Lamp("Spear corridor bulb", new Vector3(0, y1 - 0.3f, 19.7f), new Color(0.8f, 0.85f, 1f), 0.9f, 4f, m.Bulb);
+        RoomKit.Lamp("Spear corridor bulb", new Vector3(0, y1 - 0.3f, 19.7f), new Color(0.8f, 0.85f, 1f), 1.5f, 5f, m.Bulb);
     }
 
     // ---------------------------------------------------------------- the workshop: x -6..6, z 21.4..28
@@ -281,7 +282,8 @@ public static class FatManGame
         RoomKit.Block("Crate", m.Crate, new Vector3(ShopX1 - 0.5f, y0 + 0.3f, ShopZ1 - 0.6f), new Vector3(0.6f, 0.6f, 0.6f), 25f);
         // The tower stands in the west half (the puzzles build it with its button).
         h.Spots.Tower = new Vector3(-3.2f, y0, 25.2f);
-        var lamp = RoomKit.Lamp("Workshop bulb", new Vector3(0f, y1 - 0.35f, 24.7f), new Color(1f, 0.8f, 0.55f), 1.5f, 8f, m.Bulb);
+        var lamp = RoomKit.Lamp("Workshop bulb", new Vector3(0f, y1 - 0.35f, 24.7f), new Color(1f, 0.8f, 0.55f), 2.1f, 10f, m.Bulb);
+        RoomKit.Lamp("Tower corner lamp", new Vector3(-3.2f, y1 - 0.4f, 23.2f), new Color(0.85f, 0.7f, 1f), 1.0f, 5f, m.Bulb);
         lamp.GameObject.AddComponent<FlickeringLight>().Depth = 0.2f;
         RoomKit.Lamp("Workbench lamp", new Vector3(ShopX1 - 0.8f, y0 + 1.6f, 24.6f), new Color(0.7f, 0.85f, 1f), 0.8f, 3f);
 
@@ -309,13 +311,20 @@ public static class FatManGame
         h.Spots.DynamiteRow = new Vector3(0f, y0, VaultZ1 - 0.8f);
         h.Spots.Portal = new Vector3(0f, y0, VaultZ1 - 0.3f);
 
-        // The way out.
+        // The way out: the niche at the north end glows blue through its frame.
+        var z = VaultZ1 - 0.1f;
+        RoomKit.Shape("Niche frame L", PrimitiveType.Box, k.Copper, new Vector3(-0.75f, y0 + 1.1f, z), new Vector3(0.12f, 2.2f, 0.12f));
+        RoomKit.Shape("Niche frame R", PrimitiveType.Box, k.Copper, new Vector3(0.75f, y0 + 1.1f, z), new Vector3(0.12f, 2.2f, 0.12f));
+        RoomKit.Shape("Niche frame top", PrimitiveType.Box, k.Copper, new Vector3(0, y0 + 2.2f, z), new Vector3(1.62f, 0.12f, 0.12f));
+        RoomKit.Shape("Niche glow", PrimitiveType.Box, new Material("Niche light") { Color = new Color(0.6f, 0.75f, 1f), EmissionColor = new Color(0.35f, 0.5f, 1f), Unlit = true },
+            new Vector3(0, y0 + 1.1f, z + 0.07f), new Vector3(1.4f, 2.1f, 0.02f));
+        RoomKit.Lamp("Niche light", new Vector3(0, y0 + 1.4f, VaultZ1 - 0.8f), new Color(0.45f, 0.6f, 1f), 1.8f, 6f);
         var exit = new GameObject("Level exit");
         exit.Transform.Position = new Vector3(0, y0 + 1.1f, VaultZ1 - 0.4f);
         var box = exit.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.6f, 2.2f, 0.6f);
         box.IsTrigger = true;
         h.Exit = exit.AddComponent<PortingLevelTrigger>();
-        RoomKit.Lamp("Vault bulb", new Vector3(0, y1 - 0.3f, 31f), new Color(0.6f, 0.7f, 1f), 1.0f, 6f, m.Bulb);
+        RoomKit.Lamp("Vault bulb", new Vector3(0, y1 - 0.3f, 30f), new Color(0.6f, 0.7f, 1f), 1.6f, 7f, m.Bulb);
     }
 }

@@ -21,9 +21,9 @@ public sealed class FatManMaterials
     public readonly Material Soup = new("Soup") { Color = new Color(0.45f, 0.55f, 0.2f), Smoothness = 0.9f, EmissionColor = new Color(0.05f, 0.08f, 0.02f) };
     public readonly Material Check = new("Checked cloth") { Texture = ProceduralTextures.Wallpaper(), Color = new Color(0.85f, 0.35f, 0.3f), Tiling = new Vector2(3f, 2f), Smoothness = 0f };
     public readonly Material BlueDoor = new("Blue door") { Texture = ProceduralTextures.Planks(), Color = new Color(0.3f, 0.42f, 0.8f), Smoothness = 0.35f };
-    public readonly Material Bricks = new("Cellar bricks") { Texture = ProceduralTextures.Bricks(), Color = new Color(0.62f, 0.5f, 0.45f), Smoothness = 0.05f };
-    public readonly Material Flagstones = new("Flagstones") { Texture = ProceduralTextures.Plaster(), Color = new Color(0.45f, 0.44f, 0.42f), Tiling = new Vector2(2f, 2f), Smoothness = 0.2f };
-    public readonly Material CellarCeiling = new("Cellar vault") { Texture = ProceduralTextures.Bricks(), Color = new Color(0.4f, 0.34f, 0.3f), Smoothness = 0f };
+    public readonly Material Bricks = new("Cellar bricks") { Texture = ProceduralTextures.Bricks(), Color = new Color(0.9f, 0.82f, 0.76f), Smoothness = 0.05f };
+    public readonly Material Flagstones = new("Flagstones") { Texture = ProceduralTextures.Tiles(), Color = new Color(0.55f, 0.53f, 0.5f), Tiling = new Vector2(2f, 2f), Smoothness = 0.2f };
+    public readonly Material CellarCeiling = new("Cellar vault") { Texture = ProceduralTextures.Bricks(), Color = new Color(0.6f, 0.55f, 0.5f), Smoothness = 0f };
     public readonly Material Barrel = new("Barrel wood") { Texture = ProceduralTextures.Planks(), Color = new Color(0.55f, 0.38f, 0.22f), Smoothness = 0.3f };
     public readonly Material Sausage = new("Sausage") { Color = new Color(0.55f, 0.22f, 0.15f), Smoothness = 0.6f };
     public readonly Material BlueGlow = new("Blue glow") { Color = new Color(0.4f, 0.6f, 1f), EmissionColor = new Color(0.3f, 0.5f, 1f) };

@@ -1,8 +1,10 @@
 using System.Numerics;
+using HollowHouse.Engine.Animation;
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Physics;
 using HollowHouse.Engine.Rendering;
+using HollowHouse.Game.Art;
 using HollowHouse.Game.Prefabs.Doors;
 using HollowHouse.Game.Prefabs.Items;
 using HollowHouse.Game.Prefabs.Level;
@@ -50,6 +52,23 @@ public static class YellowBabyGame
         public HollowHouse.Game.Scripts.Levels.LevelGoal? Goal;
     }
 
+    /// <summary>The doors, the wardrobe, the safe, every item and the puzzles' moving props: each is
+    /// drawn a material at a time instead of a shape at a time. The resident is not among them (his limbs
+    /// are animated one by one).</summary>
+    static IEnumerable<GameObject> ThingsThatMoveAsOne(Scene scene, Handles h)
+    {
+        var roots = new List<GameObject>
+        {
+            h.PlayroomDoor.Transform.Root.GameObject, h.ExitDoor.Transform.Root.GameObject, h.Wardrobe.Root,
+            h.Kit.Safe.Box.Transform.Root.GameObject, h.Kit.Safe.Door.Transform.Root.GameObject, h.Puzzles.Tray.GameObject, h.Puzzles.Charge.Transform.Root.GameObject,
+            h.Puzzles.Dinosaur.GameObject, h.Puzzles.CupboardDoor.GameObject,
+        };
+        roots.AddRange(h.Puzzles.PushToys.Select(t => t.GameObject));
+        roots.AddRange(h.Puzzles.Crates.Select(c => c.GameObject));
+        roots.AddRange(scene.RootObjects.Where(r => r.GetComponentInChildren<Item>(true) is not null && r.GetComponentInChildren<Animator>(true) is null));
+        return roots.Distinct();
+    }
+
     public static Handles Build(Scene scene)
     {
         var h = new Handles();
@@ -74,6 +93,7 @@ public static class YellowBabyGame
         h.Residents = YellowBabyResidents.ForYellowBabyGame(h);
         h.Puzzles = YellowBabyPuzzles.Build(h, h.Residents, m);
         h.Kit = YellowBabyKit.ForYellowBabyGame(h);
+        MergedShapes.Merge(ThingsThatMoveAsOne(scene, h));
 
         SceneParts.PostProcess(0.5f, 0.1f);
         return h;

@@ -3,6 +3,7 @@ using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Physics;
 using HollowHouse.Engine.Rendering;
+using HollowHouse.Game.Prefabs.Doors;
 using HollowHouse.Game.Prefabs.Items;
 using HollowHouse.Game.Prefabs.Level;
 using HollowHouse.Game.Prefabs.Player;
@@ -14,6 +15,7 @@ using HollowHouse.Game.Scripts.Killers.Traps;
 using HollowHouse.Game.Scripts.Live.Bots;
 using HollowHouse.Game.Scripts.Movers;
 using HollowHouse.Game.Scripts.Points;
+using HollowHouse.Game.Scripts.Sound;
 using HollowHouse.Game.Scripts.UIScripts;
 using HollowHouse.Game.Scripts.Weapon;
 using GameActivator = HollowHouse.Game.Scripts.Activators.Activator;
@@ -50,6 +52,14 @@ public static class YellowBabyPuzzles
         public DinoWalkerToy Dinosaur = null!;
         public PushToy[] PushToys = [];
         public BackForthRotator Mobile = null!;
+        public BigDinoWalkerToy BigDinosaur = null!;
+        public PatrolPointWithSignalActivator RoarCheck = null!;
+        public SoundAfterMechanismWork CrankRatchet = null!;
+        public SimpleDoorRotator CupboardDoor = null!;
+        public LockerDoor Padlock = null!;
+        public EnergyItem CupboardDrink = null!;
+        public BlackKeyItem BlackKey = null!;
+        public RandomHiderItem BlackKeyPlaces = null!;
     }
 
     /// <summary>Where the crane's tray hangs at the start: over the middle of the hole, out of reach.</summary>
@@ -73,6 +83,7 @@ public static class YellowBabyPuzzles
         Landing(h, m);
         Nursery(h, m, bot);
         Playroom(h, level, m, bot);
+        Corridor(h, level, residents, m);
         return h;
     }
 
@@ -166,6 +177,42 @@ public static class YellowBabyPuzzles
 
         h.PushToys = [PushToy("Duck on wheels", new Vector3(-1.6f, 0, 7.6f), new Color(0.95f, 0.8f, 0.15f))];
         h.Mobile = Mobile(new Vector3(-3.6f, 2.3f, 11.8f), m);
+        ToyCupboard(h, m);
+    }
+
+    /// <summary>A low toy cupboard by the nursery's west wall, padlocked; its small black key lies somewhere on
+    /// the nursery floor (a different place at each start), and behind the door an energy drink pays back what
+    /// the crates cost.</summary>
+    static void ToyCupboard(Handles h, HouseMaterials m)
+    {
+        const float front = -4.55f, z0 = 6.78f, width = 0.7f, height = 0.86f;
+        var wood = HouseMaterials.Toy(new Color(0.45f, 0.65f, 0.8f));
+        RoomKit.Block("Toy cupboard back", wood, new Vector3(-4.97f, 0.46f, z0 + width / 2f), new Vector3(0.04f, 0.92f, width + 0.06f));
+        RoomKit.Block("Toy cupboard top", wood, new Vector3((front - 5f) / 2f, 0.93f, z0 + width / 2f), new Vector3(0.47f, 0.04f, width + 0.06f));
+        RoomKit.Block("Toy cupboard shelf", wood, new Vector3((front - 5f) / 2f, 0.04f, z0 + width / 2f), new Vector3(0.44f, 0.04f, width));
+        foreach (float z in new[] { z0 - 0.015f, z0 + width + 0.015f })
+            RoomKit.Block("Toy cupboard side", wood, new Vector3((front - 5f) / 2f, 0.46f, z), new Vector3(0.45f, 0.92f, 0.03f));
+
+        h.CupboardDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Toy cupboard door", new Vector3(front, 0.05f, z0), -90f, width, height,
+            HouseMaterials.Toy(new Color(0.95f, 0.85f, 0.55f)), 100f, speed: 140f);
+        h.CupboardDoor.NameKey = "item_cupboard";
+        DoorPrefabs.LockWith<BlackKeyTaskChecker>(h.CupboardDoor, "need_black_key", new Vector3(width - 0.1f, 0.5f, -0.04f));
+        h.Padlock = DoorPrefabs.Padlock(h.CupboardDoor, new Vector3(width - 0.1f, 0.62f, -0.05f), AudioClip.Load("sounds/land_thump.wav"));
+        h.CupboardDrink = KitPrefabs.EnergyDrink(new Vector3((front - 5f) / 2f + 0.05f, 0.12f, z0 + width / 2f));
+
+        // The key: dark steel with a cold glint, on the floor under the crib, by the rocking horse or by the crate
+        // at the north wall.
+        h.BlackKey = ItemPrefabs.Key<BlackKeyItem>("item_black_key", new Color(0.42f, 0.46f, 0.58f), new Vector3(-3.3f, 0.03f, 11.6f), 15f);
+        var hider = h.BlackKey.GameObject.AddComponent<RandomHiderItem>();
+        hider._SpawnPoints = new[] { (new Vector3(-3.3f, 0.03f, 11.6f), 15f), (new Vector3(3.05f, 0.03f, 7.7f), 70f), (new Vector3(-0.75f, 0.03f, 12.35f), -30f) }
+            .Select((p, i) =>
+            {
+                var go = new GameObject($"Black key place {i + 1}");
+                go.Transform.Position = p.Item1;
+                go.Transform.Rotation = MathUtil.FromEuler(0, p.Item2, 0);
+                return go.AddComponent<SpawnPoint>();
+            }).ToArray();
+        h.BlackKeyPlaces = hider;
     }
 
     /// <summary>The mobile over the crib: it starts swinging, with a music-box tinkle, the first time the player
@@ -363,6 +410,17 @@ public static class YellowBabyPuzzles
         slot.Transform.LocalPosition = new Vector3(0.18f, 0.25f, 0.24f);
         slot.Transform.LocalRotation = MathUtil.FromEuler(90f, 0, 0);
         go.AddComponent<KeySingleTaskExecutor>()._Parent = slot.Transform;
+        // The crank turns a quarter round in its slot as it goes in, with the ratchet of the crane's gears.
+        var crankTurn = slot.AddComponent<SimpleMechanismRotate>();
+        crankTurn._directionRotate = SimpleMechanismRotate.DirectionRotate.Up;
+        crankTurn._OpenValue = 90f;
+        crankTurn._Speed = 120f;
+        var ratchet = slot.AddComponent<AudioSource>();
+        ratchet.SpatialBlend = 1f;
+        ratchet.PlayOnAwake = false;
+        h.CrankRatchet = slot.AddComponent<SoundAfterMechanismWork>();
+        h.CrankRatchet._audioClip = AudioClip.Load("sounds/toy_windup.wav");
+        h.CraneBox.ItemUsed += _ => { if (!crankTurn.IsStateChanged && !crankTurn.IsProccess) crankTurn.ChangeState(); };
         RoomKit.Lamp("Crane lamp", new Vector3(6.3f, 2.4f, 7.4f), new Color(1f, 0.85f, 0.6f), 1.1f, 3.5f);
 
         // Three levers on top; which crane movement each drives is drawn when the crank goes in.
@@ -527,7 +585,8 @@ public static class YellowBabyPuzzles
         Wall(tray, "Tray bottom", steel, new Vector3(0, 0, 0), new Vector3(0.5f, 0.04f, 0.5f));
         Wall(tray, "Tray rim", steel, new Vector3(0, 0.05f, 0.24f), new Vector3(0.5f, 0.1f, 0.02f));
         Wall(tray, "Tray rim", steel, new Vector3(0, 0.05f, -0.24f), new Vector3(0.5f, 0.1f, 0.02f));
-        Wall(tray, "Tray rim", steel, new Vector3(0.24f, 0.05f, 0), new Vector3(0.02f, 0.1f, 0.5f));
+        // The east rim is low: the card is fetched from that side, and seen over it from across the room.
+        Wall(tray, "Tray rim", steel, new Vector3(0.24f, 0.02f, 0), new Vector3(0.02f, 0.04f, 0.5f));
         Wall(tray, "Tray rim", steel, new Vector3(-0.24f, 0.05f, 0), new Vector3(0.02f, 0.1f, 0.5f));
         // The cable runs up into the dark under the ceiling whatever the tray's height.
         RoomKit.Shape("Crane cable", PrimitiveType.Cylinder, m.Trim, new Vector3(0, 1.6f, 0), new Vector3(0.015f, 1.6f, 0.015f), tray.Transform, isStatic: false);
@@ -535,10 +594,13 @@ public static class YellowBabyPuzzles
         h.Tray = tray.Transform;
         h.CraneBox._jib = tray.Transform;
 
-        // The key card lies in the tray.
+        // The key card stands in the tray leaning on its west rim, its face to the east where it is fetched
+        // from, so it reads from across the room and not only from right above; it shines a little of itself.
         var card = level.KeyCard;
-        card.Transform.Position = TrayAt + new Vector3(0, 0.03f, 0);
-        card.Transform.Rotation = MathUtil.FromEuler(0, 80f, 0);
+        card.Transform.Position = TrayAt + new Vector3(-0.2f, 0.085f, 0);
+        card.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -55f * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        foreach (var face in card.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material?.Name == "Card"))
+            face.Material!.EmissionColor = new Color(0.5f, 0.4f, 0.08f);
         if (card.GetComponent<Rigidbody>() is { } cardBody) cardBody.IsKinematic = true;
         card.Transform.SetParent(tray.Transform, true);
 
@@ -629,6 +691,78 @@ public static class YellowBabyPuzzles
         bang.SpatialBlend = 0.5f;
         EngineObject.Destroy(go, 2.5f);
     });
+
+    // ---------------------------------------------------------------- the corridor: the big dinosaur
+
+    /// <summary>The big wind-up dinosaur by the way out: the first time the exit door swings open it walks
+    /// towards the door roaring and, where it stops, breathes sparks. The roar carries: from then on the yellow
+    /// boy's round takes him to the exit door to look about.</summary>
+    static void Corridor(Handles h, YellowBabyGame.Handles level, YellowBabyResidents.Handles residents, HouseMaterials m)
+    {
+        var go = new GameObject("Big dinosaur");
+        go.Transform.Position = new Vector3(1.05f, 0.36f, 17.0f);
+        go.Transform.Rotation = MathUtil.FromEuler(0, 180f, 0);
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.45f, 0.7f, 0.95f);
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        var red = HouseMaterials.Toy(new Color(0.75f, 0.2f, 0.15f));
+        var belly = HouseMaterials.Toy(new Color(0.95f, 0.8f, 0.35f));
+        RoomKit.Shape("Big dino body", PrimitiveType.Sphere, red, Vector3.Zero, new Vector3(0.45f, 0.46f, 0.8f), go.Transform, isStatic: false);
+        RoomKit.Shape("Big dino belly", PrimitiveType.Sphere, belly, new Vector3(0, -0.06f, 0.05f), new Vector3(0.38f, 0.36f, 0.62f), go.Transform, isStatic: false);
+        RoomKit.Shape("Big dino neck", PrimitiveType.Box, red, new Vector3(0, 0.2f, 0.36f), new Vector3(0.16f, 0.3f, 0.16f), go.Transform, euler: new Vector3(30, 0, 0), isStatic: false);
+        RoomKit.Shape("Big dino head", PrimitiveType.Sphere, red, new Vector3(0, 0.36f, 0.5f), new Vector3(0.26f, 0.22f, 0.34f), go.Transform, isStatic: false);
+        RoomKit.Shape("Big dino tail", PrimitiveType.Box, red, new Vector3(0, 0.0f, -0.55f), new Vector3(0.12f, 0.12f, 0.5f), go.Transform, euler: new Vector3(-12, 0, 0), isStatic: false);
+        foreach (float z in new[] { 0.2f, -0.2f })
+            RoomKit.Shape("Big dino legs", PrimitiveType.Box, red, new Vector3(0, -0.26f, z), new Vector3(0.42f, 0.2f, 0.12f), go.Transform, isStatic: false);
+        foreach (float z in new[] { 0.12f, -0.08f, -0.28f })
+            RoomKit.Shape("Big dino plate", PrimitiveType.Box, belly, new Vector3(0, 0.24f, z), new Vector3(0.03f, 0.12f, 0.14f), go.Transform, euler: new Vector3(0, 0, 0), isStatic: false);
+        foreach (float x in new[] { -0.08f, 0.08f })
+            RoomKit.Shape("Big dino eye", PrimitiveType.Sphere, new Material("Toy eye") { Color = new Color(1f, 0.95f, 0.6f), EmissionColor = new Color(0.6f, 0.5f, 0.1f) },
+                new Vector3(x, 0.42f, 0.62f), new Vector3(0.05f), go.Transform, isStatic: false);
+        RoomKit.Shape("Big wind-up key", PrimitiveType.Box, m.Brass, new Vector3(0, 0.3f, -0.2f), new Vector3(0.03f, 0.18f, 0.14f), go.Transform, isStatic: false);
+
+        var mouth = new GameObject("Big dino sparks");
+        mouth.Transform.SetParent(go.Transform, false);
+        mouth.Transform.LocalPosition = new Vector3(0, 0.36f, 0.68f);
+        mouth.Transform.LocalEulerAngles = new Vector3(-10, 0, 0);
+        var sparks = mouth.AddComponent<ParticleSystem>();
+        sparks.PlayOnAwake = false;
+        sparks.EmissionRate = 45f;
+        sparks.StartLifetime = 0.45f;
+        sparks.StartSpeed = 2.2f;
+        sparks.StartSize = 0.07f;
+        sparks.EndSizeFactor = 2.5f;
+        sparks.ConeAngle = 12f;
+        sparks.StartColor = new Color(1f, 0.75f, 0.25f, 1f);
+        sparks.EndColor = new Color(0.9f, 0.2f, 0.05f, 0f);
+        sparks.MaxParticles = 200;
+
+        var source = go.AddComponent<BehaviorActivator>();
+        var mover = go.AddComponent<SimpleMechanismMover>();
+        mover._DirectionMove = SimpleMechanismMover.DirectionMove.Forward;
+        mover._OpenValue = 1.3f;
+        mover._Speed = 0.4f;
+        go.AddComponent<MoverEffector>();
+        var roar = go.AddComponent<AudioSource>();
+        roar.Clip = AudioClip.Load("sounds/monster_roar.wav");
+        roar.SpatialBlend = 1f;
+        roar.PlayOnAwake = false;
+        h.BigDinosaur = go.AddComponent<BigDinoWalkerToy>();
+        h.BigDinosaur._particleSystemFire = sparks;
+
+        // The exit door's first opening winds it up.
+        level.ExitDoor.GameObject.AddComponent<DoorSignalisatorActivation>()._activator = source;
+
+        // Its arrival is heard: the boy's round gains a look about by the exit door.
+        var heard = new GameObject("Big dinosaur heard").AddComponent<GameActivator>();
+        go.AddComponent<ActivateObserver>()._activator = heard;
+        var check = new GameObject("Patrol by the exit door");
+        check.Transform.SetParent(residents.Patrol.Transform, false);
+        check.Transform.Position = new Vector3(0.6f, 0, 12.2f);
+        h.RoarCheck = check.AddComponent<PatrolPointWithSignalActivator>();
+        h.RoarCheck._pointIsAvailable = false;
+        h.RoarCheck._pointIsLookingAround = true;
+        h.RoarCheck._signalisatorActivation = heard;
+    }
 
     /// <summary>A wind-up dinosaur: when its signal comes it ratchets and walks forward along its track.</summary>
     static DinoWalkerToy Dinosaur(Vector3 at, float walk, HouseMaterials m)

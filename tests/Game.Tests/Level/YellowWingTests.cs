@@ -109,4 +109,73 @@ public class YellowWingTests : IDisposable
         Assert.False(pz.Mines[1].IsTriggered);
         Assert.Equal(lives, y.Player.Lives.CurrentLiveCount);
     }
+
+    [Fact]
+    public void The_crank_turns_in_its_slot_with_a_ratchet_as_it_goes_in()
+    {
+        var y = Load(5);
+        var pz = y.Puzzles;
+        pz.Charge.DisableSystem();
+        Assert.False(pz.CrankRatchet.Played);
+        y.Player.Player.Hand.OnUseItem(y.YellowKey);
+        y.Player.Player.Hand.OnUseItem(pz.CraneBox);
+        var slot = pz.CrankRatchet.Transform;
+        var before = slot.LocalRotation;
+        Assert.True(World.RunUntil(() => pz.CrankRatchet.Played, 300), "the crank never turned");
+        Assert.True(MathF.Abs(Quaternion.Dot(before, slot.LocalRotation)) < 0.99f, "the slot did not turn");
+        Assert.Equal(slot, y.YellowKey.Transform.Parent);
+    }
+
+    [Fact]
+    public void The_exit_door_opening_sends_the_big_dinosaur_walking_and_its_roar_adds_the_door_to_the_boys_round()
+    {
+        var y = Load(6);
+        var pz = y.Puzzles;
+        var dino = pz.BigDinosaur;
+        var start = dino.Transform.Position;
+        World.Run(30);
+        Assert.False(dino.IsWalking);
+        Assert.False(pz.RoarCheck.PointIsAvailable);
+
+        y.ExitDoor.UnLockDoor();
+        y.ExitDoor.OpenDoor();
+        Assert.True(World.RunUntil(() => dino.IsWalking, 300), "the dinosaur never set off");
+        Assert.True(World.RunUntil(() => !dino.IsWalking, 900), "the dinosaur never stopped");
+        // It came towards the door, stays clear of the way through, and breathes its sparks.
+        Assert.True(dino.Transform.Position.Z < start.Z - 1f, $"it stands at {dino.Transform.Position}");
+        Assert.True(dino.Transform.Position.X > 0.7f);
+        Assert.True(dino.IsFireRunning);
+        Assert.True(pz.BigDinosaur.GetComponentInChildren<HollowHouse.Engine.Rendering.ParticleSystem>()!.IsPlaying);
+        Assert.True(pz.RoarCheck.PointIsAvailable);
+    }
+
+    [Fact]
+    public void The_padlocked_toy_cupboard_opens_only_with_the_black_key_hidden_somewhere_new_at_each_start()
+    {
+        Vector2[] hidingPlaces = [new(-3.3f, 11.6f), new(3.05f, 7.7f), new(-0.75f, 12.35f)];
+        var used = new HashSet<int>();
+        foreach (int seed in new[] { 1, 2, 3, 4, 5, 6 })
+        {
+            var key = Load(seed).Puzzles.BlackKey.Transform.Position;
+            int place = Array.FindIndex(hidingPlaces, p => Vector2.Distance(p, new Vector2(key.X, key.Z)) < 0.3f);
+            Assert.True(place >= 0, $"seed {seed}: the key lies at {key}, in none of its places");
+            used.Add(place);
+        }
+        Assert.True(used.Count > 1, "the key always lies in the same place");
+
+        var y = Load(2);
+        var pz = y.Puzzles;
+        var hand = y.Player.Player.Hand;
+        hand.OnUseItem(pz.CupboardDoor);
+        World.Run(60);
+        Assert.False(pz.CupboardDoor.DoorIsOpenState, "the padlocked door opened without its key");
+        Assert.Equal(2, pz.Padlock.GetComponentsInChildren<HollowHouse.Game.Scripts.Doors.LockerPart>(true).Length);
+
+        hand.OnUseItem(pz.BlackKey);
+        hand.OnUseItem(pz.CupboardDoor);
+        Assert.True(World.RunUntil(() => pz.CupboardDoor.DoorIsOpenState && !pz.CupboardDoor.IsMoving, 600), "the door never opened");
+        // The padlock came off the door and fell.
+        Assert.Empty(pz.Padlock.GetComponentsInChildren<HollowHouse.Game.Scripts.Doors.LockerPart>(true));
+        Assert.True(EngineObject.IsAlive(pz.CupboardDrink.GameObject));
+    }
 }

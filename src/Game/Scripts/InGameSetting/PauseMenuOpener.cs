@@ -26,13 +26,15 @@ public class PauseMenuOpener : Behaviour
         if (_window is null || _pauseTemplate is null) return;
         // A full-screen ad is on top of everything: Esc under it would open a pause nobody can see.
         if (GameObject.World.Single<AdsOverlayView>() is { CoversTheGame: true }) return;
-        if (Input.LostFocus && !_window.IsShown)
+        if (Input.LostFocus && !_window.IsShown && !UIScripts.GameConsole8bit.ConsoleScreens.HoldPause(GameObject.World))
         {
             Log.Info("The window lost the focus: the game pauses");
             OpenPause();
             return;
         }
         if (!ActionMap.Down(GameAction.Pause) || KeyRebindRow.HoldsEscape) return;
+        // A console on screen takes the pause key as its way out.
+        if (UIScripts.GameConsole8bit.ConsoleScreens.HoldPause(GameObject.World)) return;
         if (!_window.IsShown) { OpenPause(); return; }
         if (IsPaused && Pause!.Back()) return;
         _window.CloseWindow();

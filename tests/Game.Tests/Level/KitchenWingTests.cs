@@ -1,0 +1,163 @@
+using System.Numerics;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Input;
+using HollowHouse.Engine.Rendering;
+using HollowHouse.Game.Scenes;
+using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.SceneLoader;
+using HollowHouse.Game.Scripts.Weapon;
+using HollowHouse.Game.Tests.Bots;
+
+namespace HollowHouse.Game.Tests.Level;
+
+/// <summary>The kitchen wing on the real level builder: the cook, his ladles, the ice-cream machine, the bars and
+/// the tower.</summary>
+public class KitchenWingTests : IDisposable
+{
+    SceneWorld _scene = new();
+    World World => _scene.World;
+    public void Dispose() => _scene.Dispose();
+
+    FatManGame.Handles Load(int seed = 3, int difficulty = GameData.EasyMode)
+    {
+        _scene.Dispose();
+        _scene = new SceneWorld();
+        GameData.CurrentValueDifficulty = difficulty;
+        GameRandom.InitState(seed);
+        World.Scenes.LoadImmediately(nameof(SceneController.Scenes.FatManGame));
+        var h = World.Built<FatManGame.Handles>();
+        Assert.True(World.RunUntil(() => World.FindObjectOfType<LevelDisplay>() is not null, 300), "no level window");
+        Assert.True(World.RunUntil(() => World.FindObjectOfType<LevelDisplay>() is null && h.Player.Player.State.PlayerInGame, 900),
+            "the player never started");
+        return h;
+    }
+
+    void PutPlayer(FatManGame.Handles h, Vector3 at, float yaw)
+    {
+        var stand = new GameObject("stand here");
+        stand.Transform.Position = at;
+        stand.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
+        h.Player.Player.Fps.PortingPlayer(stand.Transform, true);
+        World.Run(2);
+    }
+
+    static float Flat(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
+
+    [Fact]
+    public void The_cook_is_harmless_until_the_machines_racket_brings_him_then_he_changes_his_skin_and_hunts()
+    {
+        var h = Load();
+        var cook = h.Residents.FatMan;
+        Assert.True(cook.Bot.IsGhost, "he hunts before any noise");
+        Assert.True(cook.CalmHat.GameObject.ActiveSelf);
+        Assert.False(cook.Cleaver.GameObject.ActiveSelf);
+        var apron = cook.Apron.GetComponent<MeshRenderer>()!;
+        var calm = apron.Material;
+        // A walk past him in the open costs nothing while he plays the kind cook.
+        World.Run(300);
+        Assert.Equal(h.Player.Lives.TotalLiveCount, h.Player.Lives.CurrentLiveCount);
+
+        PutPlayer(h, new Vector3(-3.2f, 0.92f, 4.3f), -90f);
+        h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
+        // The dumbwaiter by the machine brings him at once.
+        Assert.True(World.RunUntil(() => Flat(cook.Root.Transform.Position, new Vector3(-4.5f, 0, 8.9f)) < 1.5f, 60),
+            $"not brought by the dumbwaiter: he is at {cook.Root.Transform.Position}");
+        Assert.True(World.RunUntil(() => h.Puzzles.MachineDrawer.IsStateChanged && !h.Puzzles.MachineDrawer.IsProccess, 600), "the cone drawer stayed shut");
+        Assert.True(World.RunUntil(() => !cook.Bot.IsGhost, 60 * 30), "he never turned after looking round");
+        Assert.NotSame(calm, apron.Material);
+        Assert.False(EngineObject.IsAlive(cook.CalmHat.GameObject) && cook.CalmHat.GameObject.ActiveSelf, "the cook's hat is still on");
+        Assert.True(cook.Cleaver.GameObject.ActiveSelf, "no cleaver in his belt");
+    }
+
+    [Fact]
+    public void On_ghost_he_never_turns_and_has_no_ladles_and_the_corridor_has_no_bars()
+    {
+        var h = Load(difficulty: GameData.GhostMode);
+        Assert.False(EngineObject.IsAlive(h.Residents.FatMan.Thrower));
+        Assert.False(EngineObject.IsAlive(h.Puzzles.Spears));
+        h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
+        World.Run(60 * 20);
+        Assert.True(h.Residents.FatMan.Bot.IsGhost);
+    }
+
+    Spear ThrowAt(FatManGame.Handles h)
+    {
+        var cook = h.Residents.FatMan;
+        cook.Bot.DisableBot();
+        cook.Root.Transform.Position = new Vector3(0f, 0, 7.5f);
+        cook.Root.Transform.Rotation = MathUtil.FromEuler(0, 180f, 0);
+        PutPlayer(h, new Vector3(0f, 0.92f, 2.5f), 0f);
+        World.Run(2);
+        cook.Thrower!.Throw(h.Player.Player.Root.Transform);
+        var ladle = cook.Thrower.Pool.Cast<Spear>().First(s => s.GameObject.ActiveSelf);
+        // In flight it is seen: out of his hand, shown, coming at the player.
+        World.Run(6);
+        Assert.Null(ladle.Transform.Parent);
+        Assert.True(ladle.GetComponentInChildren<MeshRenderer>()!.Enabled && ladle.GameObject.ActiveInHierarchy);
+        Assert.True(ladle.Transform.Position.Z < 7.3f, $"the ladle hangs at {ladle.Transform.Position}");
+        return ladle;
+    }
+
+    [Fact]
+    public void A_ladle_thrown_at_a_player_who_stands_still_costs_a_life_and_the_last_life_plays_the_blue_ending()
+    {
+        var h = Load();
+        var lives = h.Player.Lives;
+        int before = lives.CurrentLiveCount;
+        var ladle = ThrowAt(h);
+        Assert.True(World.RunUntil(() => ladle.Hits > 0, 180), "the ladle never arrived");
+        Assert.True(World.RunUntil(() => lives.CurrentLiveCount == before - 1, 300), $"lives {lives.CurrentLiveCount} of {before}");
+
+        h.Player.Player.Hub.RaiseGameOver();
+        Assert.True(World.RunUntil(() => World.Scenes.ActiveScene?.Name == nameof(SceneController.Scenes.YellowLevelBadScene1), 60 * 20),
+            $"still in {World.Scenes.ActiveScene?.Name}");
+        Assert.Equal((int)BadCutScenesList.BluBadScene, GameData.CurrentBadCutScene);
+    }
+
+    [Fact]
+    public void A_player_who_steps_aside_as_the_ladle_comes_is_missed()
+    {
+        var h = Load();
+        var lives = h.Player.Lives;
+        int before = lives.CurrentLiveCount;
+        var ladle = ThrowAt(h);
+        _scene.Input.Press(KeyCode.D);
+        World.Run(50);
+        _scene.Input.Release(KeyCode.D);
+        Assert.True(World.RunUntil(() => !ladle.GameObject.ActiveSelf, 300), "the ladle never came back to his hand");
+        World.Run(120);
+        Assert.Equal(before, lives.CurrentLiveCount);
+        Assert.True(h.Player.Player.State.PlayerInGame);
+    }
+
+    [Fact]
+    public void The_spear_bars_leave_one_lane_open_and_it_moves_from_one_start_to_another()
+    {
+        var open = new List<int>();
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            var places = Load(seed).Puzzles.SpearPlaces!;
+            Assert.InRange(places.EmptyPlace, 0, FatManPuzzles.SpearLanes.Length - 1);
+            var bars = places.GetComponentsInChildren<Engine.Physics.BoxCollider>().Select(b => MathF.Round(b.Transform.Position.X, 2)).Order().ToArray();
+            var lanes = FatManPuzzles.SpearLanes.Where((_, i) => i != places.EmptyPlace).ToArray();
+            Assert.Equal(lanes, bars);
+            open.Add(places.EmptyPlace);
+        }
+        Assert.True(open.Distinct().Count() > 1, $"always lane {open[0]}");
+    }
+
+    [Fact]
+    public void The_tower_button_turns_the_tower_to_bring_the_vault_key_within_reach()
+    {
+        var h = Load();
+        var pz = h.Puzzles;
+        var keyBefore = pz.VaultKey.Transform.Position;
+        PutPlayer(h, new Vector3(-2.2f, FatManGame.CellarY + 0.92f, 21.6f), 0f);
+        h.Player.Player.Hand.OnUseItem(pz.TowerButton);
+        Assert.True(World.RunUntil(() => pz.Tower.IsStateChanged && !pz.Tower.IsProccess, 60 * 10), "the tower did not turn");
+        var key = pz.VaultKey.Transform.Position;
+        // From the wall side to the room side of the tower, the opening with it.
+        Assert.True(key.X > keyBefore.X + 0.4f, $"the key went from {keyBefore} to {key}");
+        Assert.True(pz.TowerEnter.Transform.Position.X > FatManPuzzles.TowerAt.X, "the opening still faces the wall");
+    }
+}
