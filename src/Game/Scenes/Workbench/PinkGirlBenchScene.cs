@@ -81,7 +81,7 @@ public static class PinkGirlBenchScene
         // (frame, what happens): by frames, so the show is in step with --frames whatever the frame rate.
         static readonly (int at, string what)[] Schedule =
         [
-            (120, "near"), (240, "talk"), (840, "dress"), (900, "teacup"), (960, "music box"), (1740, "laptop"), (1800, "watch"),
+            (120, "near"), (240, "talk"), (1260, "dress"), (1320, "teacup"), (1380, "music box"), (2160, "laptop"), (2220, "watch"),
         ];
 
         protected override void Start() => _h?.Player.Hub.ActivateGame();
