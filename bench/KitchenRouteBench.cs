@@ -80,18 +80,18 @@ static class KitchenRouteBench
             s[6], s[7],
             new LookStep("look at the open corridor door", c => new Vector3(0, -0.6f, 19.5f)),
             Shot("the_corridor_door_opened_by_the_win"),
-            s[8],
+            s[8], s[9],
             new LookStep("look along the bars", c => new Vector3(0, -0.6f, 20.2f)),
             Shot("the_spear_bars_leave_one_lane"),
-            s[9], s[10], s[11], s[12],
+            s[10], s[11], s[12], s[13], s[14],
             new LookStep("look at the tower", c => FatManPuzzles.TowerAt + new Vector3(0, 1f, 0)),
             Shot("the_tower_has_turned_its_opening_out"),
-            s[13], s[14], s[15],
+            s[15], s[16], s[17],
             new WaitStep("the vault door swings open", c => Level(c).VaultDoor.DoorIsOpenState && !Level(c).VaultDoor.IsMoving, 10f),
             new WalkToStep("into the vault", c => new Vector3(0, FatManGame.CellarY, 29.6f), within: 0.4f),
             new LookStep("look into the vault", c => new Vector3(0, -0.4f, 33.5f)),
             Shot("the_vault_and_its_way_out"),
-            s[16], s[17],
+            s[18], s[19],
         };
         return new AutoplayRoute(nameof(FatManGame), steps, GameData.EasyMode);
     }

@@ -147,13 +147,23 @@ public class KitchenWingTests : IDisposable
     }
 
     [Fact]
-    public void The_tower_button_turns_the_tower_to_bring_the_vault_key_within_reach()
+    public void The_tower_button_wants_its_cap_and_with_it_turns_the_tower_to_bring_the_vault_key_within_reach()
     {
         var h = Load();
         var pz = h.Puzzles;
+        var hand = h.Player.Player.Hand;
         var keyBefore = pz.VaultKey.Transform.Position;
         PutPlayer(h, new Vector3(-2.2f, FatManGame.CellarY + 0.92f, 21.6f), 0f);
-        h.Player.Player.Hand.OnUseItem(pz.TowerButton);
+        hand.OnUseItem(pz.TowerButton);
+        World.Run(120);
+        Assert.False(pz.Tower.IsProccess || pz.Tower.IsStateChanged, "the button turned the tower without its cap");
+
+        hand.OnUseItem(pz.TowerButtonCap);
+        Assert.Same(pz.TowerButtonCap, hand.GetItemInHand());
+        // Pressed home, the cap presses the button too.
+        hand.OnUseItem(pz.TowerButton);
+        Assert.True(World.RunUntil(() => pz.TowerButton.IsRepared, 120), "the cap did not go on");
+        Assert.Null(hand.GetItemInHand());
         Assert.True(World.RunUntil(() => pz.Tower.IsStateChanged && !pz.Tower.IsProccess, 60 * 10), "the tower did not turn");
         var key = pz.VaultKey.Transform.Position;
         // From the wall side to the room side of the tower, the opening with it.
@@ -204,5 +214,19 @@ public class KitchenWingTests : IDisposable
         for (int i = 0; i < 5 && console.IsOpen; i++) { Tap(KeyCode.E); World.Run(20); }
         Assert.False(console.IsOpen, "the console stayed on the screen");
         Assert.True(World.RunUntil(() => door.DoorIsOpenState && !door.IsMoving, 60 * 5), "the won console did not open the corridor door");
+    }
+
+    [Fact]
+    public void Walking_into_the_vaults_way_out_finishes_the_level_and_the_ending_follows()
+    {
+        var h = Load();
+        bool finished = false;
+        h.Player.Player.Hub.PlayerFinishedLevel += () => finished = true;
+        PutPlayer(h, h.Exit.Transform.Position with { Y = FatManGame.CellarY + 0.92f, Z = h.Exit.Transform.Position.Z - 1.2f }, 0f);
+        _scene.Input.Press(KeyCode.W);
+        Assert.True(World.RunUntil(() => finished, 240), "the way out did not finish the level");
+        _scene.Input.Release(KeyCode.W);
+        Assert.True(World.RunUntil(() => World.Scenes.ActiveScene?.Name == nameof(SceneController.Scenes.FinalSceneDummy), 60 * 20),
+            $"still in {World.Scenes.ActiveScene?.Name}");
     }
 }

@@ -36,6 +36,9 @@ public static class FatManGameRoute
                 c => Console(c) is { } k && (k.IsOpen || k.IsWon) || IsOpen(CorridorDoor(c)), timeoutSeconds: 60f),
             new ConsoleStep("win the console's game"),
             new WaitStep("the corridor door swings open", c => CorridorDoor(c) is { DoorIsOpenState: true, IsMoving: false }, timeoutSeconds: 20f),
+            // The tower button's cap lies on a barrel in the hall.
+            new ActOnStep("take the tower button's cap", c => c.World.FindObjectOfType<ButtonItem>(),
+                c => Holds<ButtonItem>(c) || TowerButton(c) is { IsRepared: true }, timeoutSeconds: 60f),
             // The bars leave one lane open: line up with it, then walk straight through.
             new WalkToStep("line up with the spear corridor's open lane", c => Lane(c, -0.55f), within: 0.2f,
                 needless: c => c.PlayerPosition is { Z: > 20.6f }),
@@ -43,7 +46,9 @@ public static class FatManGameRoute
                 needless: c => c.PlayerPosition is { Z: > 21.2f }),
             new WalkToStep("into the workshop", c => new Vector3(0f, -1.5f, 22.1f), within: 0.4f,
                 needless: c => c.PlayerPosition is { Z: > 21.9f }),
-            new ActOnStep("press the tower button", c => c.World.FindObjectOfType<TowerRotateButton>(),
+            new ActOnStep("fit the cap on the tower button", TowerButton,
+                c => TowerButton(c) is { IsRepared: true } || TowerTurned(c) || Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
+            new ActOnStep("press the tower button", TowerButton,
                 c => TowerTurned(c) || Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
             new WaitStep("wait for the tower to turn", c => TowerStill(c) || Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c)), timeoutSeconds: 20f),
             new WalkToStep("step up to the tower's opening", InFrontOfTheTower, within: 0.4f,
@@ -151,6 +156,8 @@ public static class FatManGameRoute
         }
         return new Vector3(x, -1.5f, z + along);
     }
+
+    static TowerRotateButton? TowerButton(RouteContext c) => c.World.FindObjectOfType<TowerRotateButton>();
 
     static SimpleMechanismRotate? Tower(RouteContext c) =>
         c.World.FindObjectOfType<TowerEnter>()?.GetComponentInParent<SimpleMechanismRotate>();
