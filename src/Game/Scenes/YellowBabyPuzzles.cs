@@ -84,6 +84,7 @@ public static class YellowBabyPuzzles
         Nursery(h, m, bot);
         Playroom(h, level, m, bot);
         Corridor(h, level, residents, m);
+        foreach (var balloon in residents.Balloons) balloon._ballBursted = BalloonScraps;
         return h;
     }
 
@@ -668,6 +669,22 @@ public static class YellowBabyPuzzles
     }
 
     /// <summary>The blast of the toy bomb and the mines: a flash, a puff of smoke and the bang.</summary>
+    /// <summary>What a burst balloon leaves: shreds of red rubber on the floor, gone a few seconds later.</summary>
+    public static readonly Template BalloonScraps = new("Balloon scraps", go =>
+    {
+        var rubber = new Material("Balloon scraps") { Color = new Color(0.8f, 0.15f, 0.2f), Smoothness = 0.7f };
+        var random = new System.Random(7);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * 1.3f;
+            // The balloon floats at about 0.4 m: the shreds lie on the floor under it.
+            RoomKit.Shape("Balloon scrap", PrimitiveType.Box, rubber, new Vector3(MathF.Cos(a) * 0.25f, -0.39f, MathF.Sin(a) * 0.2f),
+                new Vector3(0.06f + (float)random.NextDouble() * 0.06f, 0.004f, 0.04f), go.Transform, euler: new Vector3(0, i * 47f, 0), isStatic: false);
+        }
+        RoomKit.Shape("Balloon knot", PrimitiveType.Sphere, rubber, new Vector3(0.05f, -0.38f, -0.04f), new Vector3(0.04f), go.Transform, isStatic: false);
+        go.AddComponent<BallBursted>();
+    });
+
     public static readonly Template Blast = new("Toy blast", go =>
     {
         var fire = go.AddComponent<ParticleSystem>();
