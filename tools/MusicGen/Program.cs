@@ -24,6 +24,7 @@ static class Program
             ("intro_dusk", CutScenePieces.IntroDusk),
             ("bad_ending", CutScenePieces.BadEnding),
             ("credits", CutScenePieces.Credits),
+            ("dollhouse_theme", DollhousePieces.DollhouseTheme),
         };
         foreach (var (name, render) in pieces)
         {

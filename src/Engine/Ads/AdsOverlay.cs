@@ -37,17 +37,20 @@ public sealed class OverlayItem
     /// <summary>Full-screen card: the close button.</summary>
     public void Close() => Answer(OverlayAnswer.Close);
 
+    // The overlay that shows it: the world's whose services put it there.
+    internal AdsOverlay? Owner;
+
     internal void Answer(OverlayAnswer answer)
     {
         if (Interlocked.Exchange(ref _answered, 1) != 0) return;
-        AdsSimulator.Overlay.Remove(this);
+        Owner?.Remove(this);
         _onAnswer?.Invoke(answer);
     }
 
     internal void Withdraw()
     {
         Interlocked.Exchange(ref _answered, 1);
-        AdsSimulator.Overlay.Remove(this);
+        Owner?.Remove(this);
     }
 
     public override string ToString() => $"{Kind} {UnitId}";
@@ -80,7 +83,14 @@ public sealed class AdsOverlay
         lock (_gate) return _items.LastOrDefault(i => i.Kind == kind);
     }
 
-    internal void Add(OverlayItem item) { lock (_gate) _items.Add(item); }
+    internal void Add(OverlayItem item)
+    {
+        lock (_gate)
+        {
+            item.Owner = this;
+            _items.Add(item);
+        }
+    }
     internal void Remove(OverlayItem item) { lock (_gate) _items.Remove(item); }
     internal void Clear() { lock (_gate) _items.Clear(); }
 }

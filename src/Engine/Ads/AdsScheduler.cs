@@ -43,7 +43,11 @@ public sealed class ManualAdsScheduler : IAdsScheduler
 
     public void Post(double delaySeconds, Action callback)
     {
-        lock (_gate) _queue.Add((Now + Math.Max(0, delaySeconds), _order++, callback));
+        // The callback runs in the poster's context, as the thread pool's would: it sees the poster's world
+        // whoever advances the clock.
+        var context = ExecutionContext.Capture();
+        Action run = context is null ? callback : () => ExecutionContext.Run(context, _ => callback(), null);
+        lock (_gate) _queue.Add((Now + Math.Max(0, delaySeconds), _order++, run));
     }
 
     /// <summary>Moves the clock on and runs every callback that fell due, in due order, on one worker

@@ -3,41 +3,33 @@ using HollowHouse.Engine.Platform;
 namespace HollowHouse.Engine.Ads;
 
 /// <summary>The stand-in ad networks and consent service of this desktop: one profile, one scheduler for
-/// the callbacks, one overlay of what they show. The host picks the profile; tests reset it all.</summary>
+/// the callbacks, one overlay of what they show, all the current world's (<see cref="AdsState"/>). The host
+/// picks the profile; tests reset it all.</summary>
 public static class AdsSimulator
 {
-    static readonly object Gate = new();
-    static AdsProfile _profile = AdsProfile.Default;
-    static IAdsScheduler _scheduler = new ThreadPoolAdsScheduler();
-    static Random _random = new(AdsProfile.Default.Seed);
     static readonly System.Diagnostics.Stopwatch Clock = System.Diagnostics.Stopwatch.StartNew();
 
+    static AdsState S => AdsState.Current;
+
     /// <summary>Set by the host's --ads-profile FILE before start-up; wins over the settings key.</summary>
-    public static string? ProfileFile { get; set; }
+    public static string? ProfileFile
+    {
+        get { var s = S; lock (s.Gate) return s.ProfileFile; }
+        set { var s = S; lock (s.Gate) s.ProfileFile = value; }
+    }
 
     /// <summary>True once a profile came from the command line, so the settings key is not applied.</summary>
-    public static bool ProfileFromCommandLine { get; private set; }
-
-    public static AdsProfile Profile
+    public static bool ProfileFromCommandLine
     {
-        get { lock (Gate) return _profile; }
-        set
-        {
-            lock (Gate)
-            {
-                _profile = value ?? AdsProfile.Default;
-                _random = new Random(_profile.Seed);
-            }
-        }
+        get { var s = S; lock (s.Gate) return s.ProfileFromCommandLine; }
+        private set { var s = S; lock (s.Gate) s.ProfileFromCommandLine = value; }
     }
 
-    public static IAdsScheduler Scheduler
-    {
-        get { lock (Gate) return _scheduler; }
-        set { lock (Gate) _scheduler = value ?? new ThreadPoolAdsScheduler(); }
-    }
+    public static AdsProfile Profile { get => S.Profile; set => S.Profile = value; }
 
-    public static AdsOverlay Overlay { get; } = new();
+    public static IAdsScheduler Scheduler { get => S.Scheduler; set => S.Scheduler = value; }
+
+    public static AdsOverlay Overlay => S.Overlay;
 
     /// <summary>The simulator's clock in seconds: a manual scheduler's, or real time.</summary>
     public static double Now => Scheduler is ManualAdsScheduler m ? m.Now : Clock.Elapsed.TotalSeconds;
@@ -45,12 +37,12 @@ public static class AdsSimulator
     /// <summary>Loads the profile named by ProfileFile, when set.</summary>
     public static void ApplyProfileFile()
     {
-        if (string.IsNullOrEmpty(ProfileFile)) return;
-        Profile = AdsProfile.LoadFile(ProfileFile);
+        var file = ProfileFile;
+        if (string.IsNullOrEmpty(file)) return;
+        Profile = AdsProfile.LoadFile(file);
         ProfileFromCommandLine = true;
-        Log.Info($"Ads profile from {ProfileFile}");
+        Log.Info($"Ads profile from {file}");
     }
-
     /// <summary>Applies the settings key's value unless the command line chose a profile.</summary>
     public static void ApplySetting(string? value)
     {
@@ -82,29 +74,10 @@ public static class AdsSimulator
     public static bool IsOnline => !Profile.Offline;
 
     /// <summary>Back to a fresh run: the given profile and scheduler, nothing shown, no consent, no SDK state.</summary>
-    public static void Reset(AdsProfile? profile = null, IAdsScheduler? scheduler = null)
-    {
-        Profile = profile ?? AdsProfile.Default;
-        Scheduler = scheduler ?? new ThreadPoolAdsScheduler();
-        ProfileFromCommandLine = false;
-        ProfileFile = null;
-        Overlay.Clear();
-        Google.MobileAds.ResetState();
-        Consent.ConsentInformation.Reset();
-        Yandex.YandexMobileAds.ResetState();
-    }
+    public static void Reset(AdsProfile? profile = null, IAdsScheduler? scheduler = null) => S.Reset(profile, scheduler);
 
     /// <summary>Decides one fill from the profile's rate.</summary>
-    internal static bool Fills()
-    {
-        lock (Gate)
-        {
-            double rate = _profile.FillRate;
-            if (rate >= 1) return true;
-            if (rate <= 0) return false;
-            return _random.NextDouble() < rate;
-        }
-    }
+    internal static bool Fills() => S.Fills();
 
     internal static void Post(double delay, Action callback) => Scheduler.Post(delay, callback);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Engine.Ads;
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.Rendering;
@@ -46,7 +47,7 @@ public sealed class World : IDisposable
     public TimeState TimeState { get; }
 
     // The run-time services the static names (RenderSettings, QualitySettings, Screen, Application, Prefs,
-    // AudioClip.Load, GameRandom) forward to. A world starts from what was set before any world ran (the host's
+    // AudioClip.Load, GameRandom, the stand-in ad services) forward to. A world starts from what was set before any world ran (the host's
     // display, a test's overrides) and owns its changes from then on.
     public RenderSettingsState RenderSettingsState { get; } = RenderSettingsState.Ambient.Copy();
     public QualityState QualityState { get; } = QualityState.Ambient.Copy();
@@ -55,6 +56,7 @@ public sealed class World : IDisposable
     public PrefsState PrefsState { get; } = PrefsState.Ambient.Copy();
     public AudioClipCache AudioClipCache { get; } = new();
     public RandomState RandomState { get; } = RandomState.Ambient.Copy();
+    public AdsState AdsState { get; } = AdsState.Ambient.Copy();
     internal RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
 

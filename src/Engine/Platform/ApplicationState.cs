@@ -1,8 +1,8 @@
 namespace HollowHouse.Engine.Platform;
 
 /// <summary>One world's application state: the frame-rate target, the overrides a test or the command line
-/// set (language, platform, network, data folder, link opener) and the quit request. <see cref="Application"/>
-/// reads the current world's.</summary>
+/// set (language, platform, network, data folder, link opener, the launch options) and the quit request.
+/// <see cref="Application"/> and <see cref="LaunchOptions"/> read the current world's.</summary>
 public sealed class ApplicationState
 {
     // What a world made on this thread of control starts from, and what is used while none runs: tests
@@ -16,6 +16,10 @@ public sealed class ApplicationState
     internal NetworkReachability? Reachability;
     internal string? DataPath;
     internal Action<string>? UrlOpener;
+    internal string? StartScene;
+    internal string? LaunchLanguage;
+    internal int? Seed;
+    internal bool Headless;
     internal volatile bool QuitRequested;
     internal Action? Quitting;
 
@@ -33,6 +37,10 @@ public sealed class ApplicationState
                 Reachability = Reachability,
                 DataPath = DataPath,
                 UrlOpener = UrlOpener,
+                StartScene = StartScene,
+                LaunchLanguage = LaunchLanguage,
+                Seed = Seed,
+                Headless = Headless,
                 TargetFrameRate = TargetFrameRate,
             };
     }
@@ -46,6 +54,10 @@ public sealed class ApplicationState
             Reachability = null;
             DataPath = null;
             UrlOpener = null;
+            StartScene = null;
+            LaunchLanguage = null;
+            Seed = null;
+            Headless = false;
         }
         QuitRequested = false;
         Quitting = null;

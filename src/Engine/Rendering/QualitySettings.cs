@@ -39,15 +39,9 @@ public static class QualitySettings
     /// <summary>The 3D picture's size relative to the window; the interface is always drawn at full size.</summary>
     public static float RenderScale => Features.RenderScale;
 
-    static float _brightness;
-
     /// <summary>The player's brightness, -1 (darker) .. 0 (as drawn) .. 1 (shadows lifted); a display choice, so
     /// no scene resets it.</summary>
-    public static float Brightness
-    {
-        get => _brightness;
-        set => _brightness = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
-    }
+    public static float Brightness { get => S.Brightness; set => S.Brightness = value; }
 
     /// <summary>Multiplies particle emission rates.</summary>
     public static float ParticleDensity => Features.ParticleDensity;

@@ -1,7 +1,7 @@
 namespace HollowHouse.Engine.Rendering;
 
-/// <summary>One world's graphics level and who listens for its changes; <see cref="QualitySettings"/> reads
-/// the current world's.</summary>
+/// <summary>One world's graphics level, who listens for its changes, and the player's brightness;
+/// <see cref="QualitySettings"/> reads the current world's.</summary>
 public sealed class QualityState
 {
     // What a world made on this thread of control starts from, and what is used while none runs: tests
@@ -10,6 +10,15 @@ public sealed class QualityState
     internal static QualityState Ambient => _ambient.Value ??= new();
 
     public int Level { get; private set; } = QualitySettings.High;
+
+    float _brightness;
+
+    /// <summary>-1 (darker) .. 0 (as drawn) .. 1 (shadows lifted); anything not a number is 0.</summary>
+    public float Brightness
+    {
+        get => _brightness;
+        set => _brightness = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    }
 
     /// <summary>Raised with the new level after it changed.</summary>
     public event Action<int>? LevelChanged;
@@ -23,6 +32,6 @@ public sealed class QualityState
         LevelChanged?.Invoke(level);
     }
 
-    // A world starts at the level in force, with no listeners of its own.
-    internal QualityState Copy() => new() { Level = Level };
+    // A world starts at the level and brightness in force, with no listeners of its own.
+    internal QualityState Copy() => new() { Level = Level, _brightness = _brightness };
 }

@@ -311,7 +311,14 @@ public static class FatManGame
         h.Spots.DynamiteRow = new Vector3(0f, y0, VaultZ1 - 0.8f);
         h.Spots.Portal = new Vector3(0f, y0, VaultZ1 - 0.3f);
 
-        // The way out.
+        // The way out: the niche at the north end glows blue through its frame.
+        var z = VaultZ1 - 0.1f;
+        RoomKit.Shape("Niche frame L", PrimitiveType.Box, k.Copper, new Vector3(-0.75f, y0 + 1.1f, z), new Vector3(0.12f, 2.2f, 0.12f));
+        RoomKit.Shape("Niche frame R", PrimitiveType.Box, k.Copper, new Vector3(0.75f, y0 + 1.1f, z), new Vector3(0.12f, 2.2f, 0.12f));
+        RoomKit.Shape("Niche frame top", PrimitiveType.Box, k.Copper, new Vector3(0, y0 + 2.2f, z), new Vector3(1.62f, 0.12f, 0.12f));
+        RoomKit.Shape("Niche glow", PrimitiveType.Box, new Material("Niche light") { Color = new Color(0.6f, 0.75f, 1f), EmissionColor = new Color(0.35f, 0.5f, 1f), Unlit = true },
+            new Vector3(0, y0 + 1.1f, z + 0.07f), new Vector3(1.4f, 2.1f, 0.02f));
+        RoomKit.Lamp("Niche light", new Vector3(0, y0 + 1.4f, VaultZ1 - 0.8f), new Color(0.45f, 0.6f, 1f), 1.8f, 6f);
         var exit = new GameObject("Level exit");
         exit.Transform.Position = new Vector3(0, y0 + 1.1f, VaultZ1 - 0.4f);
         var box = exit.AddComponent<BoxCollider>();

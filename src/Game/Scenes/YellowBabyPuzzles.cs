@@ -3,6 +3,7 @@ using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Physics;
 using HollowHouse.Engine.Rendering;
+using HollowHouse.Game.Prefabs.Doors;
 using HollowHouse.Game.Prefabs.Items;
 using HollowHouse.Game.Prefabs.Level;
 using HollowHouse.Game.Prefabs.Player;
@@ -54,6 +55,11 @@ public static class YellowBabyPuzzles
         public BigDinoWalkerToy BigDinosaur = null!;
         public PatrolPointWithSignalActivator RoarCheck = null!;
         public SoundAfterMechanismWork CrankRatchet = null!;
+        public SimpleDoorRotator CupboardDoor = null!;
+        public LockerDoor Padlock = null!;
+        public EnergyItem CupboardDrink = null!;
+        public BlackKeyItem BlackKey = null!;
+        public RandomHiderItem BlackKeyPlaces = null!;
     }
 
     /// <summary>Where the crane's tray hangs at the start: over the middle of the hole, out of reach.</summary>
@@ -171,6 +177,42 @@ public static class YellowBabyPuzzles
 
         h.PushToys = [PushToy("Duck on wheels", new Vector3(-1.6f, 0, 7.6f), new Color(0.95f, 0.8f, 0.15f))];
         h.Mobile = Mobile(new Vector3(-3.6f, 2.3f, 11.8f), m);
+        ToyCupboard(h, m);
+    }
+
+    /// <summary>A low toy cupboard by the nursery's west wall, padlocked; its small black key lies somewhere on
+    /// the nursery floor (a different place at each start), and behind the door an energy drink pays back what
+    /// the crates cost.</summary>
+    static void ToyCupboard(Handles h, HouseMaterials m)
+    {
+        const float front = -4.55f, z0 = 6.78f, width = 0.7f, height = 0.86f;
+        var wood = HouseMaterials.Toy(new Color(0.45f, 0.65f, 0.8f));
+        RoomKit.Block("Toy cupboard back", wood, new Vector3(-4.97f, 0.46f, z0 + width / 2f), new Vector3(0.04f, 0.92f, width + 0.06f));
+        RoomKit.Block("Toy cupboard top", wood, new Vector3((front - 5f) / 2f, 0.93f, z0 + width / 2f), new Vector3(0.47f, 0.04f, width + 0.06f));
+        RoomKit.Block("Toy cupboard shelf", wood, new Vector3((front - 5f) / 2f, 0.04f, z0 + width / 2f), new Vector3(0.44f, 0.04f, width));
+        foreach (float z in new[] { z0 - 0.015f, z0 + width + 0.015f })
+            RoomKit.Block("Toy cupboard side", wood, new Vector3((front - 5f) / 2f, 0.46f, z), new Vector3(0.45f, 0.92f, 0.03f));
+
+        h.CupboardDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Toy cupboard door", new Vector3(front, 0.05f, z0), -90f, width, height,
+            HouseMaterials.Toy(new Color(0.95f, 0.85f, 0.55f)), 100f, speed: 140f);
+        h.CupboardDoor.NameKey = "item_cupboard";
+        DoorPrefabs.LockWith<BlackKeyTaskChecker>(h.CupboardDoor, "need_black_key", new Vector3(width - 0.1f, 0.5f, -0.04f));
+        h.Padlock = DoorPrefabs.Padlock(h.CupboardDoor, new Vector3(width - 0.1f, 0.62f, -0.05f), AudioClip.Load("sounds/land_thump.wav"));
+        h.CupboardDrink = KitPrefabs.EnergyDrink(new Vector3((front - 5f) / 2f + 0.05f, 0.12f, z0 + width / 2f));
+
+        // The key: dark steel with a cold glint, on the floor under the crib, by the rocking horse or by the crate
+        // at the north wall.
+        h.BlackKey = ItemPrefabs.Key<BlackKeyItem>("item_black_key", new Color(0.42f, 0.46f, 0.58f), new Vector3(-3.3f, 0.03f, 11.6f), 15f);
+        var hider = h.BlackKey.GameObject.AddComponent<RandomHiderItem>();
+        hider._SpawnPoints = new[] { (new Vector3(-3.3f, 0.03f, 11.6f), 15f), (new Vector3(3.05f, 0.03f, 7.7f), 70f), (new Vector3(-0.75f, 0.03f, 12.35f), -30f) }
+            .Select((p, i) =>
+            {
+                var go = new GameObject($"Black key place {i + 1}");
+                go.Transform.Position = p.Item1;
+                go.Transform.Rotation = MathUtil.FromEuler(0, p.Item2, 0);
+                return go.AddComponent<SpawnPoint>();
+            }).ToArray();
+        h.BlackKeyPlaces = hider;
     }
 
     /// <summary>The mobile over the crib: it starts swinging, with a music-box tinkle, the first time the player
@@ -543,7 +585,8 @@ public static class YellowBabyPuzzles
         Wall(tray, "Tray bottom", steel, new Vector3(0, 0, 0), new Vector3(0.5f, 0.04f, 0.5f));
         Wall(tray, "Tray rim", steel, new Vector3(0, 0.05f, 0.24f), new Vector3(0.5f, 0.1f, 0.02f));
         Wall(tray, "Tray rim", steel, new Vector3(0, 0.05f, -0.24f), new Vector3(0.5f, 0.1f, 0.02f));
-        Wall(tray, "Tray rim", steel, new Vector3(0.24f, 0.05f, 0), new Vector3(0.02f, 0.1f, 0.5f));
+        // The east rim is low: the card is fetched from that side, and seen over it from across the room.
+        Wall(tray, "Tray rim", steel, new Vector3(0.24f, 0.02f, 0), new Vector3(0.02f, 0.04f, 0.5f));
         Wall(tray, "Tray rim", steel, new Vector3(-0.24f, 0.05f, 0), new Vector3(0.02f, 0.1f, 0.5f));
         // The cable runs up into the dark under the ceiling whatever the tray's height.
         RoomKit.Shape("Crane cable", PrimitiveType.Cylinder, m.Trim, new Vector3(0, 1.6f, 0), new Vector3(0.015f, 1.6f, 0.015f), tray.Transform, isStatic: false);
@@ -551,10 +594,13 @@ public static class YellowBabyPuzzles
         h.Tray = tray.Transform;
         h.CraneBox._jib = tray.Transform;
 
-        // The key card lies in the tray.
+        // The key card stands in the tray leaning on its west rim, its face to the east where it is fetched
+        // from, so it reads from across the room and not only from right above; it shines a little of itself.
         var card = level.KeyCard;
-        card.Transform.Position = TrayAt + new Vector3(0, 0.03f, 0);
-        card.Transform.Rotation = MathUtil.FromEuler(0, 80f, 0);
+        card.Transform.Position = TrayAt + new Vector3(-0.2f, 0.085f, 0);
+        card.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -55f * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        foreach (var face in card.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material?.Name == "Card"))
+            face.Material!.EmissionColor = new Color(0.5f, 0.4f, 0.08f);
         if (card.GetComponent<Rigidbody>() is { } cardBody) cardBody.IsKinematic = true;
         card.Transform.SetParent(tray.Transform, true);
 

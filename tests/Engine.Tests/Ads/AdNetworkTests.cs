@@ -4,7 +4,6 @@ using Y = HollowHouse.Engine.Ads.Yandex;
 
 namespace HollowHouse.Engine.Tests.Ads;
 
-[Collection(ProcessStateCollection.Name)]
 public class AdNetworkTests : AdsTestBase
 {
     public static TheoryData<double, bool, bool, int> LoadCases => new()

@@ -3,7 +3,6 @@ using HollowHouse.Engine.Platform;
 
 namespace HollowHouse.Engine.Tests.Ads;
 
-[Collection(ProcessStateCollection.Name)]
 public class AdsProfileTests : AdsTestBase
 {
     [Fact]

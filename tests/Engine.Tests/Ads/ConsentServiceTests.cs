@@ -3,7 +3,6 @@ using HollowHouse.Engine.Ads.Consent;
 
 namespace HollowHouse.Engine.Tests.Ads;
 
-[Collection(ProcessStateCollection.Name)]
 public class ConsentServiceTests : AdsTestBase
 {
     public static TheoryData<ConsentMode, bool, bool, bool, ConsentStatus> UpdateCases => new()

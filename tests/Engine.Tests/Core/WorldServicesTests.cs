@@ -1,3 +1,6 @@
+using HollowHouse.Engine.Ads;
+using HollowHouse.Engine.Ads.Consent;
+using HollowHouse.Engine.Ads.Yandex;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.Rendering;
@@ -18,6 +21,10 @@ public class WorldServicesTests
         { "frame rate", () => Application.TargetFrameRate = 24, () => Application.TargetFrameRate },
         { "language", () => Application.SystemLanguage = SystemLanguage.Arabic, () => Application.SystemLanguage },
         { "quit", Application.Quit, () => Application.QuitRequested },
+        { "brightness", () => QualitySettings.Brightness = 0.5f, () => QualitySettings.Brightness },
+        { "start scene", () => LaunchOptions.StartScene = "Cellar", () => LaunchOptions.StartScene ?? "none" },
+        { "ads profile", () => AdsSimulator.Profile = new AdsProfile { FillRate = 0.25 }, () => AdsSimulator.Profile.FillRate },
+        { "ad consent", () => YandexMobileAds.SetUserConsent(true), () => YandexMobileAds.UserConsent ?? false },
     };
 
     [Theory, MemberData(nameof(Settings))]
@@ -33,6 +40,33 @@ public class WorldServicesTests
         Assert.Equal(untouched, read());
         world.MakeCurrent();
         Assert.Equal(changed, read());
+    }
+
+    [Fact]
+    public void An_ad_service_answers_the_world_that_asked_whichever_world_runs_the_clock()
+    {
+        var clock = new ManualAdsScheduler();
+        using var asking = new World();
+        AdsSimulator.Reset(new AdsProfile { Consent = ConsentMode.Required }, clock);
+        FormError? updated = new(0, "not yet");
+        ConsentInformation.Update(new ConsentRequestParameters(), e => updated = e);
+        using var other = new World();
+        clock.Advance(5);
+        Assert.Null(updated);
+        Assert.Equal(ConsentStatus.Unknown, ConsentInformation.ConsentStatus);
+
+        asking.MakeCurrent();
+        Assert.Equal(ConsentStatus.Required, ConsentInformation.ConsentStatus);
+        ConsentForm.LoadAndShowConsentFormIfRequired(_ => { });
+        var dialog = AdsSimulator.Overlay.Find(OverlayKind.ConsentDialog);
+        Assert.NotNull(dialog);
+        other.MakeCurrent();
+        Assert.Empty(AdsSimulator.Overlay.Items);
+        dialog.Accept();
+        Assert.Equal(ConsentStatus.Unknown, ConsentInformation.ConsentStatus);
+        asking.MakeCurrent();
+        Assert.Equal(ConsentStatus.Obtained, ConsentInformation.ConsentStatus);
+        Assert.Empty(AdsSimulator.Overlay.Items);
     }
 
     [Fact]

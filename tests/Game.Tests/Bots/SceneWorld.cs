@@ -2,6 +2,8 @@ using System.Numerics;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
 using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.Localisation;
+using HollowHouse.Game.Tests.Localisation;
 using HollowHouse.Game.Scripts.Live.Bots;
 using HollowHouse.Game.Scripts.PlayerScripts;
 
@@ -18,6 +20,8 @@ public sealed class SceneWorld : IDisposable
     {
         GameData.ResetToInitialValues();
         StoredSettings.Store = new MemorySettingsStore();
+        // The level's texts are there when it opens, however busy the machine is.
+        LocalizationEnvironment.FileSource = new FinishedReads();
         World = GameWorld.Create(new GameDevices { Input = Input });
     }
 

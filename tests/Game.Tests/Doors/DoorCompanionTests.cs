@@ -14,18 +14,16 @@ public class DoorCompanionTests
     public void An_automatic_door_waits_while_someone_stands_near_and_closes_once_clear()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!;
-        AutomaticDoor auto = null!;
-        GameObject visitor = null!;
-        f.Load(_ =>
+        var (door, auto, visitor) = f.Load(_ =>
         {
-            door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero);
-            auto = door.GameObject.AddComponent<AutomaticDoor>();
+            SimpleDoorRotator door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero);
+            AutomaticDoor auto = door.GameObject.AddComponent<AutomaticDoor>();
             auto._MoverDetectDistance = 1.5f;
             auto._LayerMask = 1 << 8;
-            visitor = new GameObject("visitor") { Layer = 8 };
+            GameObject visitor = new GameObject("visitor") { Layer = 8 };
             visitor.Transform.Position = new Vector3(0.5f, 0, 1f);
             visitor.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.8f, 0.5f);
+            return (door, auto, visitor);
         });
         f.Run();
         door.OpenDoor();
@@ -46,15 +44,15 @@ public class DoorCompanionTests
     public void An_automatic_door_closes_after_its_wait_when_nobody_is_near_and_not_when_switched_off()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!, manual = null!;
-        f.Load(_ =>
+        var (door, manual) = f.Load(_ =>
         {
-            door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero);
+            SimpleDoorRotator door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero);
             door.GameObject.AddComponent<AutomaticDoor>()._LayerMask = 1 << 8;
-            manual = HingedDoor<SimpleDoorRotator>("manual", new Vector3(5, 0, 0));
+            SimpleDoorRotator manual = HingedDoor<SimpleDoorRotator>("manual", new Vector3(5, 0, 0));
             var a = manual.GameObject.AddComponent<AutomaticDoor>();
             a._LayerMask = 1 << 8;
             a.CanCloseAutomatic = false;
+            return (door, manual);
         });
         f.Run();
         door.OpenDoor();

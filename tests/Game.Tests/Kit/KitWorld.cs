@@ -1,6 +1,8 @@
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
 using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.Localisation;
+using HollowHouse.Game.Tests.Localisation;
 
 namespace HollowHouse.Game.Tests.Kit;
 
@@ -16,6 +18,8 @@ public sealed class KitWorld : IDisposable
     {
         GameData.ResetToInitialValues();
         StoredSettings.Store = Store;
+        // The level's texts are there when it opens, however busy the machine is.
+        LocalizationEnvironment.FileSource = new FinishedReads();
         World = GameWorld.Create(new GameDevices { Input = Input });
     }
 

@@ -148,4 +148,34 @@ public class YellowWingTests : IDisposable
         Assert.True(pz.BigDinosaur.GetComponentInChildren<HollowHouse.Engine.Rendering.ParticleSystem>()!.IsPlaying);
         Assert.True(pz.RoarCheck.PointIsAvailable);
     }
+
+    [Fact]
+    public void The_padlocked_toy_cupboard_opens_only_with_the_black_key_hidden_somewhere_new_at_each_start()
+    {
+        Vector2[] hidingPlaces = [new(-3.3f, 11.6f), new(3.05f, 7.7f), new(-0.75f, 12.35f)];
+        var used = new HashSet<int>();
+        foreach (int seed in new[] { 1, 2, 3, 4, 5, 6 })
+        {
+            var key = Load(seed).Puzzles.BlackKey.Transform.Position;
+            int place = Array.FindIndex(hidingPlaces, p => Vector2.Distance(p, new Vector2(key.X, key.Z)) < 0.3f);
+            Assert.True(place >= 0, $"seed {seed}: the key lies at {key}, in none of its places");
+            used.Add(place);
+        }
+        Assert.True(used.Count > 1, "the key always lies in the same place");
+
+        var y = Load(2);
+        var pz = y.Puzzles;
+        var hand = y.Player.Player.Hand;
+        hand.OnUseItem(pz.CupboardDoor);
+        World.Run(60);
+        Assert.False(pz.CupboardDoor.DoorIsOpenState, "the padlocked door opened without its key");
+        Assert.Equal(2, pz.Padlock.GetComponentsInChildren<HollowHouse.Game.Scripts.Doors.LockerPart>(true).Length);
+
+        hand.OnUseItem(pz.BlackKey);
+        hand.OnUseItem(pz.CupboardDoor);
+        Assert.True(World.RunUntil(() => pz.CupboardDoor.DoorIsOpenState && !pz.CupboardDoor.IsMoving, 600), "the door never opened");
+        // The padlock came off the door and fell.
+        Assert.Empty(pz.Padlock.GetComponentsInChildren<HollowHouse.Game.Scripts.Doors.LockerPart>(true));
+        Assert.True(EngineObject.IsAlive(pz.CupboardDrink.GameObject));
+    }
 }

@@ -54,7 +54,7 @@ public class ShippedLanguageFilesTests : IDisposable
         _f.Store.SetInt("lang", number);
         var manager = _f.AddManager();
 
-        Assert.True(_f.World.RunUntil(() => manager.IsReady, maxFrames: 100_000), "the file read never finished");
+        Assert.True(_f.World.RunUntilInRealTime(() => manager.IsReady), "the file read never finished");
 
         Assert.Equal(code, manager.DefaultLang);
         Assert.Equal(play, manager.GetLocalizedValue("menu_play"));

@@ -15,12 +15,12 @@ public class MovementTests
         Screen.Width = 1280;
         Screen.Height = 720;
         var f = new SceneFixture();
-        PlayerPrefab.Parts parts = null!;
-        f.Load(_ =>
+        var parts = f.Load(_ =>
         {
             PlayerRig.Floor();
-            parts = PlayerRig.Player(0, 0, y, keyboard);
+            PlayerPrefab.Parts parts = PlayerRig.Player(0, 0, y, keyboard);
             build?.Invoke(parts);
+            return parts;
         });
         f.Run(2);
         if (start) parts.Hub.ActivateGame();

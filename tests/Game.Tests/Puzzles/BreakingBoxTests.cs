@@ -87,10 +87,8 @@ public class BreakingBoxTests : IDisposable
         var crates = new List<BreakingBox>();
         var points = new List<SpawnPoint>();
         var alarms = new List<int>();
-        KeyItem key = null!;
-        SpawnPlaceChoiser chooser = null!;
         GameRandom.InitState(7);
-        _f.Load(s =>
+        var (key, chooser) = _f.Load(s =>
         {
             for (int i = 0; i < 3; i++)
             {
@@ -99,11 +97,12 @@ public class BreakingBoxTests : IDisposable
                 points.Add(inside);
                 box.GameObject.AddComponent<BreakingItemAlarmMaker>();
             }
-            key = PlayerRig.Portable<GreenKeyItem>("key", new Vector3(0, 5, 0));
+            KeyItem key = PlayerRig.Portable<GreenKeyItem>("key", new Vector3(0, 5, 0));
             key.GameObject.AddComponent<SpawnedItem>();
-            chooser = new GameObject("key places").AddComponent<SpawnPlaceChoiser>();
+            SpawnPlaceChoiser chooser = new GameObject("key places").AddComponent<SpawnPlaceChoiser>();
             chooser._SpawnPoints = points.ToArray();
             chooser._spawnedItem = key.GetComponent<SpawnedItem>();
+            return (key, chooser);
         });
         foreach (var c in crates)
         {
@@ -134,15 +133,15 @@ public class BreakingBoxTests : IDisposable
         for (int seed = 0; seed < 20; seed++)
         {
             using var f = new SceneFixture();
-            SpawnPlaceChoiser chooser = null!;
             GameRandom.InitState(seed);
-            f.Load(s =>
+            var chooser = f.Load(s =>
             {
                 var points = Enumerable.Range(0, 3).Select(i => new GameObject($"p{i}").AddComponent<SpawnPoint>()).ToArray();
-                chooser = new GameObject("chooser").AddComponent<SpawnPlaceChoiser>();
+                SpawnPlaceChoiser chooser = new GameObject("chooser").AddComponent<SpawnPlaceChoiser>();
                 chooser._SpawnPoints = points;
                 chooser._MinRange = 1;
                 chooser._spawnedItem = new GameObject("item").AddComponent<SpawnedItem>();
+                return chooser;
             });
             f.Run();
             Assert.InRange(chooser.ChosenIndex, 1, 2);
@@ -179,17 +178,17 @@ public class BreakingBoxTests : IDisposable
     public void A_part_spawner_hands_its_item_over_only_when_its_chance_comes_up(int chance, bool made)
     {
         BreakingBox box = null!;
-        CreatorItem keeper = null!;
-        _f.Load(s =>
+        var keeper = _f.Load(s =>
         {
             SpawnPoint inside;
             (box, _, inside) = Crate("crate", Vector3.Zero);
-            keeper = inside.GameObject.AddComponent<CreatorItem>();
+            CreatorItem keeper = inside.GameObject.AddComponent<CreatorItem>();
             var part = inside.GameObject.AddComponent<BrockenPartOfBox>();
             part._breakingItem = box;
             part._itemKeeper = keeper;
             part._percentSpawnChance = chance;
             part._spawnedTemplate = new Template("coin", go => go.AddComponent<SpawnedItem>());
+            return keeper;
         });
         int created = 0;
         keeper.ItemCreated += _ => created++;

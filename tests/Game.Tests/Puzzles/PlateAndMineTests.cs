@@ -22,15 +22,11 @@ public class PlateAndMineTests : IDisposable
     [Fact]
     public void A_step_alarm_sounds_blinks_for_its_clip_calls_once_and_re_arms_and_a_silenced_one_only_blinks()
     {
-        PlayerPrefab.Parts p = null!;
-        StepPressAlarm alarm = null!;
-        ChangeMaterialEffector blink = null!;
-        StepPressAlarmsSwitcher switcher = null!;
         var warning = new Material("warning");
-        _f.Load(_ =>
+        var (p, alarm, blink, switcher) = _f.Load(_ =>
         {
             PlayerRig.Floor();
-            p = PlayerRig.Player(0, -3f);
+            PlayerPrefab.Parts p = PlayerRig.Player(0, -3f);
             var plate = new GameObject("plate");
             plate.Transform.Position = new Vector3(0, 0.1f, 0);
             var box = plate.AddComponent<BoxCollider>();
@@ -38,17 +34,18 @@ public class PlateAndMineTests : IDisposable
             box.IsTrigger = true;
             plate.AddComponent<Rigidbody>().IsKinematic = true;
             MeshRenderer.AddTo(plate, PrimitiveType.Box, new Material("plate"));
-            blink = plate.AddComponent<ChangeMaterialEffector>();
+            ChangeMaterialEffector blink = plate.AddComponent<ChangeMaterialEffector>();
             blink._material = warning;
             plate.AddComponent<PlayerStepCatcher>();
-            alarm = plate.AddComponent<StepPressAlarm>();
+            StepPressAlarm alarm = plate.AddComponent<StepPressAlarm>();
             alarm._alarmAudio = AudioClip.Silent("squeak", 2f);
             alarm._materialEffector = blink;
             var group = new GameObject("group");
             plate.Transform.SetParent(group.Transform, true);
             var container = group.AddComponent<StepPressAlarmsContainer>();
-            switcher = group.AddComponent<StepPressAlarmsSwitcher>();
+            StepPressAlarmsSwitcher switcher = group.AddComponent<StepPressAlarmsSwitcher>();
             switcher._stepPressAlarmsContainer = container;
+            return (p, alarm, blink, switcher);
         });
         _f.Run(2);
         p.Hub.ActivateGame();
@@ -134,17 +131,16 @@ public class PlateAndMineTests : IDisposable
     [MemberData(nameof(RemoveCases))]
     public void A_removable_waits_for_its_last_part_and_then_removes_as_it_is_told(Removable.RemoveType how, bool objectGone, bool partsGone)
     {
-        Removable removable = null!;
-        Part a = null!, b = null!;
-        _f.Load(_ =>
+        var (removable, a, b) = _f.Load(_ =>
         {
             var go = new GameObject("noise source");
-            removable = go.AddComponent<Removable>();
+            Removable removable = go.AddComponent<Removable>();
             removable._removeType = how;
-            a = go.AddComponent<Part>();
+            Part a = go.AddComponent<Part>();
             var child = new GameObject("child");
             child.Transform.SetParent(go.Transform, false);
-            b = child.AddComponent<Part>();
+            Part b = child.AddComponent<Part>();
+            return (removable, a, b);
         });
         a.MarkReadyToRemove();
         removable.Remove();

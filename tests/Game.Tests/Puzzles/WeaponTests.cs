@@ -47,22 +47,20 @@ public class WeaponTests : IDisposable
     [MemberData(nameof(BombCases))]
     public void A_bomb_blows_on_its_first_contact_and_a_special_one_only_on_its_target(bool special, bool targetFirst, int explosions)
     {
-        Bomb bomb = null!;
-        Bystander near = null!;
-        GameObject target = null!;
-        _f.Load(_ =>
+        var (bomb, near, target) = _f.Load(_ =>
         {
             var holder = new GameObject("holder");
             holder.Transform.Position = new Vector3(0, 1, 0);
-            bomb = special ? Thrown<SpecialCollisionBomb>("bomb", holder.Transform) : Thrown<Bomb>("bomb", holder.Transform);
+            Bomb bomb = special ? Thrown<SpecialCollisionBomb>("bomb", holder.Transform) : Thrown<Bomb>("bomb", holder.Transform);
             bomb._DamageRadius = 2f;
             bomb._ThrowUpwardForce = 0f;
             // Straight ahead: the special target, or a plain crate in front of it.
-            target = Block("target", new Vector3(0, 1, 3), new Vector3(1, 1, 0.2f));
+            GameObject target = Block("target", new Vector3(0, 1, 3), new Vector3(1, 1, 0.2f));
             target.AddComponent<SpecificDamageTaker>();
             if (!targetFirst) Block("crate in the way", new Vector3(0, 1, 1.5f), new Vector3(1, 1, 0.2f));
             var by = Block("bystander", new Vector3(1f, 1, 2.6f), new Vector3(0.2f));
-            near = by.AddComponent<Bystander>();
+            Bystander near = by.AddComponent<Bystander>();
+            return (bomb, near, target);
         });
         int alarms = 0;
         bomb.AlarmMade += () => alarms++;
@@ -84,14 +82,13 @@ public class WeaponTests : IDisposable
     [MemberData(nameof(SpearCases))]
     public void A_spear_sticks_in_a_wall_for_a_second_and_comes_back_at_once_from_anything_else(bool wall, bool sticks)
     {
-        Spear spear = null!;
-        Transform holder = null!;
-        _f.Load(_ =>
+        var (spear, holder) = _f.Load(_ =>
         {
-            holder = new GameObject("thrower barrel").Transform;
-            spear = Thrown<Spear>("spear", holder);
+            Transform holder = new GameObject("thrower barrel").Transform;
+            Spear spear = Thrown<Spear>("spear", holder);
             var hit = Block(wall ? "wall" : "chair", new Vector3(0, 0, 2), new Vector3(2, 2, 0.2f));
             if (wall) hit.AddComponent<Surface>();
+            return (spear, holder);
         });
         spear.HitTarget(null);
         Assert.True(_f.World.RunUntil(() => spear.Hits == 1, 120), "the spear never hit");
@@ -157,17 +154,16 @@ public class WeaponTests : IDisposable
     [Fact]
     public void A_hammer_swings_out_and_back_and_when_stopped_finishes_its_swing_and_rests()
     {
-        HammerTrap trap = null!;
-        HammerMover mover = null!;
-        _f.Load(_ =>
+        var (trap, mover) = _f.Load(_ =>
         {
             var go = new GameObject("hammer");
             go.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
-            mover = go.AddComponent<HammerMover>();
+            HammerMover mover = go.AddComponent<HammerMover>();
             mover._OpenValue = 1f;
             mover._Speed = 4f;
             mover._delayOnFinishPoint = 0.1f;
-            trap = go.AddComponent<HammerTrap>();
+            HammerTrap trap = go.AddComponent<HammerTrap>();
+            return (trap, mover);
         });
         var ends = new List<bool>();
         mover.MovedEnd += e => ends.Add(e);

@@ -37,7 +37,6 @@ public class LauncherTests : StartupFixture
     public override void Dispose()
     {
         LocalizationEnvironment.Reset();
-        Launcher.RequestedStartScene = () => LaunchOptions.StartScene;
         base.Dispose();
     }
 
@@ -143,7 +142,7 @@ public class LauncherTests : StartupFixture
     [InlineData(null, Scenes.MenuScene, false)]
     public void A_start_scene_asked_on_the_command_line_comes_after_start_up(string? asked, Scenes expected, bool warned)
     {
-        Launcher.RequestedStartScene = () => asked;
+        LaunchOptions.StartScene = asked;
         _files.Released = true;
         using var world = Boot();
         world.Run(60 * 3);

@@ -44,11 +44,12 @@ public sealed class ConsentForm
 
     static void ShowDialog(OverlayKind kind, Action<FormError?> onDismissed)
     {
+        var s = AdsState.Current;
         var item = new OverlayItem(kind, "", AdsSimulator.Now, 0, answer =>
         {
-            ConsentInformation.Answer(answer == OverlayAnswer.Accept);
-            AdsSimulator.Post(0, () => onDismissed(null));
+            ConsentInformation.Answer(s, answer == OverlayAnswer.Accept);
+            s.Scheduler.Post(0, () => onDismissed(null));
         });
-        AdsSimulator.Overlay.Add(item);
+        s.Overlay.Add(item);
     }
 }

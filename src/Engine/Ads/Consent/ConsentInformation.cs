@@ -20,19 +20,16 @@ public sealed class FormError(int errorCode, string message)
     public override string ToString() => $"{ErrorCode}: {Message}";
 }
 
-/// <summary>The consent service's state for this run: status, privacy-options requirement and the answer.</summary>
+/// <summary>The consent service's state for this run (the current world's): status, privacy-options
+/// requirement and the answer.</summary>
 public static class ConsentInformation
 {
-    static readonly object Gate = new();
-    static ConsentStatus _status;
-    static PrivacyOptionsRequirementStatus _privacy;
-    static bool? _personalised;
-    static bool _updated;
+    static AdsState S => AdsState.Current;
 
-    public static ConsentStatus ConsentStatus { get { lock (Gate) return _status; } }
-    public static PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus { get { lock (Gate) return _privacy; } }
+    public static ConsentStatus ConsentStatus { get { var s = S; lock (s.Gate) return s.ConsentStatus; } }
+    public static PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus { get { var s = S; lock (s.Gate) return s.PrivacyStatus; } }
     /// <summary>The player's last answer in the privacy-choices dialog; null when never asked.</summary>
-    public static bool? PersonalisedAdsAllowed { get { lock (Gate) return _personalised; } }
+    public static bool? PersonalisedAdsAllowed { get { var s = S; lock (s.Gate) return s.PersonalisedAllowed; } }
 
     /// <summary>Ads may be requested: consent obtained or not required.</summary>
     public static bool CanRequestAds() => ConsentStatus is ConsentStatus.Obtained or ConsentStatus.NotRequired;
@@ -40,16 +37,18 @@ public static class ConsentInformation
     /// <summary>A form exists to show: only after an update that found consent required or obtained.</summary>
     public static bool IsConsentFormAvailable()
     {
-        lock (Gate) return _updated && (_status is ConsentStatus.Required or ConsentStatus.Obtained);
+        var s = S;
+        lock (s.Gate) return s.ConsentUpdated && (s.ConsentStatus is ConsentStatus.Required or ConsentStatus.Obtained);
     }
 
     /// <summary>Asks the service for this player's consent state; the callback (null on success, else
     /// the error) arrives on a worker thread, or never when the profile says so.</summary>
     public static void Update(ConsentRequestParameters request, Action<FormError?> onComplete)
     {
-        var p = AdsSimulator.Profile;
+        var s = S;
+        var p = s.Profile;
         if (p.Consent == ConsentMode.NeverAnswers) return;
-        AdsSimulator.Post(p.ConsentLatency, () =>
+        s.Scheduler.Post(p.ConsentLatency, () =>
         {
             if (p.Offline)
             {
@@ -61,30 +60,30 @@ public static class ConsentInformation
                 onComplete(new FormError(1, "Consent information could not be updated: the service reported an error"));
                 return;
             }
-            lock (Gate)
+            lock (s.Gate)
             {
-                _updated = true;
+                s.ConsentUpdated = true;
                 if (p.Consent == ConsentMode.NotRequired)
                 {
-                    _status = ConsentStatus.NotRequired;
-                    _privacy = PrivacyOptionsRequirementStatus.NotRequired;
+                    s.ConsentStatus = ConsentStatus.NotRequired;
+                    s.PrivacyStatus = PrivacyOptionsRequirementStatus.NotRequired;
                 }
                 else
                 {
-                    if (_status != ConsentStatus.Obtained) _status = ConsentStatus.Required;
-                    _privacy = PrivacyOptionsRequirementStatus.Required;
+                    if (s.ConsentStatus != ConsentStatus.Obtained) s.ConsentStatus = ConsentStatus.Required;
+                    s.PrivacyStatus = PrivacyOptionsRequirementStatus.Required;
                 }
             }
             onComplete(null);
         });
     }
 
-    internal static void Answer(bool personalised)
+    internal static void Answer(AdsState s, bool personalised)
     {
-        lock (Gate)
+        lock (s.Gate)
         {
-            _personalised = personalised;
-            _status = ConsentStatus.Obtained;
+            s.PersonalisedAllowed = personalised;
+            s.ConsentStatus = ConsentStatus.Obtained;
         }
     }
 
@@ -93,12 +92,13 @@ public static class ConsentInformation
     /// nothing is known.</summary>
     public static string KeptState()
     {
-        lock (Gate)
-            return _status switch
+        var s = S;
+        lock (s.Gate)
+            return s.ConsentStatus switch
             {
                 ConsentStatus.NotRequired => "notRequired",
                 ConsentStatus.Required => "required",
-                ConsentStatus.Obtained => _personalised == false ? "obtained:plain" : "obtained:personalised",
+                ConsentStatus.Obtained => s.PersonalisedAllowed == false ? "obtained:plain" : "obtained:personalised",
                 _ => "",
             };
     }
@@ -117,12 +117,13 @@ public static class ConsentInformation
             "obtained:plain" => (ConsentStatus.Obtained, false),
             _ => null,
         };
-        if (state is not { } s) return false;
-        lock (Gate)
+        if (state is not { } known) return false;
+        var s = S;
+        lock (s.Gate)
         {
-            if (_status != ConsentStatus.Unknown) return true;
-            _status = s.status;
-            _personalised = s.personalised;
+            if (s.ConsentStatus != ConsentStatus.Unknown) return true;
+            s.ConsentStatus = known.status;
+            s.PersonalisedAllowed = known.personalised;
         }
         return true;
     }
@@ -130,12 +131,13 @@ public static class ConsentInformation
     /// <summary>Forgets everything, as a fresh install would.</summary>
     public static void Reset()
     {
-        lock (Gate)
+        var s = S;
+        lock (s.Gate)
         {
-            _status = ConsentStatus.Unknown;
-            _privacy = PrivacyOptionsRequirementStatus.Unknown;
-            _personalised = null;
-            _updated = false;
+            s.ConsentStatus = ConsentStatus.Unknown;
+            s.PrivacyStatus = PrivacyOptionsRequirementStatus.Unknown;
+            s.PersonalisedAllowed = null;
+            s.ConsentUpdated = false;
         }
     }
 }

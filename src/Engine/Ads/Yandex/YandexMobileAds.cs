@@ -1,17 +1,13 @@
 namespace HollowHouse.Engine.Ads.Yandex;
 
-/// <summary>The second ad network's entry point: the player's consent, given before ads are requested.</summary>
+/// <summary>The second ad network's entry point: the player's consent, given before ads are requested (kept in
+/// the current world's run of the services).</summary>
 public static class YandexMobileAds
 {
-    static readonly object Gate = new();
-    static bool? _consent;
-
     /// <summary>The consent last given; null while none was.</summary>
-    public static bool? UserConsent { get { lock (Gate) return _consent; } }
+    public static bool? UserConsent { get { var s = AdsState.Current; lock (s.Gate) return s.UserConsent; } }
 
-    public static void SetUserConsent(bool consent) { lock (Gate) _consent = consent; }
-
-    internal static void ResetState() { lock (Gate) _consent = null; }
+    public static void SetUserConsent(bool consent) { var s = AdsState.Current; lock (s.Gate) s.UserConsent = consent; }
 }
 
 /// <summary>A plain ad request of the second network.</summary>

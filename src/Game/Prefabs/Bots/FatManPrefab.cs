@@ -100,14 +100,14 @@ public static class FatManPrefab
         var animation = rigGo.AddComponent<BotAnimatorController>();
         var headJoint = rigGo.Transform.Find(RigPaths.Head);
         var face = headJoint is not null ? Child("Face", headJoint, new Vector3(0, 0.13f, 0.12f)) : Child("Face", root.Transform, FaceLocal);
-        var chest = rigGo.Transform.Find(RigPaths.Chest) ?? rigGo.Transform;
         var hips = rigGo.Transform.Find(RigPaths.Hips) ?? rigGo.Transform;
         var handR = rigGo.Transform.Find(RigPaths.HandR) ?? rigGo.Transform;
         var handL = rigGo.Transform.Find(RigPaths.HandL) ?? rigGo.Transform;
 
         // The apron over his belly: white while he plays the kind cook, stained blue once he hunts.
-        var apronGo = Child("Apron", chest, new Vector3(0, 0.05f, 0.3f));
-        apronGo.Transform.LocalScale = new Vector3(0.5f, 0.62f, 0.08f);
+        var spine = rigGo.Transform.Find(RigPaths.Spine) ?? rigGo.Transform;
+        var apronGo = Child("Apron", spine, new Vector3(0, 0.12f, 0.4f));
+        apronGo.Transform.LocalScale = new Vector3(0.52f, 0.8f, 0.06f);
         MeshRenderer.AddTo(apronGo, PrimitiveType.Box, new Material("Apron") { Color = ApronCalm, Smoothness = 0.05f });
         var apron = apronGo.AddComponent<FightEnemySkinChanger>();
         apron._material = new Material("Stained apron") { Color = ApronFight, Smoothness = 0.2f, EmissionColor = new Color(0.02f, 0.04f, 0.12f) };

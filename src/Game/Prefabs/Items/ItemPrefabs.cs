@@ -18,9 +18,13 @@ public static class ItemPrefabs
     static readonly Dictionary<Color, Material> Metals = new();
     static Material Metal(Color c)
     {
-        if (!Metals.TryGetValue(c, out var m))
-            Metals[c] = m = new Material("Key metal") { Color = c, Smoothness = 0.8f, EmissionColor = new Color(c.R * 0.12f, c.G * 0.12f, c.B * 0.12f) };
-        return m;
+        // Shared by every world's keys of that colour, and built from any of them.
+        lock (Metals)
+        {
+            if (!Metals.TryGetValue(c, out var m))
+                Metals[c] = m = new Material("Key metal") { Color = c, Smoothness = 0.8f, EmissionColor = new Color(c.R * 0.12f, c.G * 0.12f, c.B * 0.12f) };
+            return m;
+        }
     }
 
     static readonly Material Steel = new("Steel") { Color = new Color(0.55f, 0.57f, 0.6f), Smoothness = 0.85f };

@@ -10,6 +10,7 @@ public static class AutoplayRoutes
     {
         [nameof(SceneController.Scenes.StartRoomGame)] = StartRoomGameRoute.Build,
         [nameof(SceneController.Scenes.YellowBabyGame)] = YellowBabyGameRoute.Build,
+        [nameof(SceneController.Scenes.PinkGirlGame)] = PinkGirlGameRoute.Build,
         [nameof(SceneController.Scenes.FatManGame)] = FatManGameRoute.Build,
         [nameof(SceneController.Scenes.IntroScene)] = () => CutSceneRoute.Build(SceneController.Scenes.IntroScene, 60f),
         [nameof(SceneController.Scenes.YellowLevelBadScene1)] = () => CutSceneRoute.Build(SceneController.Scenes.YellowLevelBadScene1, 60f),

@@ -22,9 +22,6 @@ public class Launcher : Behaviour
     bool _adsSystemReady;
     bool _started;
 
-    /// <summary>The scene a run asked to start in (the desktop's --scene), or null for the usual one.</summary>
-    public static Func<string?> RequestedStartScene { get; set; } = () => LaunchOptions.StartScene;
-
     public bool LocalisationSystemReady => _localisationSystemReady;
     public bool AdsSystemReady => _adsSystemReady;
 
@@ -102,7 +99,7 @@ public class Launcher : Behaviour
 
     string NextScene()
     {
-        var asked = RequestedStartScene();
+        var asked = LaunchOptions.StartScene;
         if (string.IsNullOrWhiteSpace(asked)) return _scene.ToString();
         var catalogue = World.Require().Scenes.Catalogue;
         if (asked != nameof(SceneController.Scenes.PreloadScene) && catalogue.IndexOf(asked) >= 0) return asked;

@@ -1,4 +1,5 @@
 using HollowHouse.Engine.Audio;
+using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.Rendering;
 using HollowHouse.Game.Scripts.GameManagment;
@@ -24,8 +25,22 @@ public static class PlayerSettings
     public const string Captions = "captions";
     public const string Graphics = StoredKeys.GraphicSetting;
 
-    /// <summary>A setting took a new value (key, value): live listeners apply it in the running scene.</summary>
-    public static event Action<string, int>? Changed;
+    /// <summary>A setting took a new value (key, value): live listeners apply it in the running scene. The
+    /// listeners are the current world's.</summary>
+    public static event Action<string, int>? Changed
+    {
+        add { if (Listeners() is { } l) l.Changed += value; }
+        remove { if (Listeners() is { } l) l.Changed -= value; }
+    }
+
+    sealed class ChangeListeners
+    {
+        public Action<string, int>? Changed;
+    }
+
+    static ChangeListeners? Listeners() => World.Current?.Service<ChangeListeners>();
+
+    static void Tell(string key, int value) => Listeners()?.Changed?.Invoke(key, value);
 
     /// <summary>Every setting the settings window shows, in its order (the graphics choice is a toggle group).</summary>
     public static IReadOnlyList<SettingDefinition> All { get; } =
@@ -78,7 +93,7 @@ public static class PlayerSettings
         value = Math.Clamp(value, d.Min, d.Max);
         d.Apply(value);
         if (store) StoredSettings.Store.SetInt(d.Key, value);
-        Changed?.Invoke(d.Key, value);
+        Tell(d.Key, value);
     }
 
     /// <summary>Reads and applies every setting (the menu does it at each visit, a directly started scene too).</summary>
@@ -108,7 +123,7 @@ public static class PlayerSettings
         int engine = level >= GameData.UltraGraphicsValue ? QualitySettings.Names.Count - 1 : Math.Max(0, level);
         if (QualitySettings.GetQualityLevel() != engine) QualitySettings.SetQualityLevel(engine);
         GameData.CurrentGraphics = engine;
-        Changed?.Invoke(Graphics, engine);
+        Tell(Graphics, engine);
     }
 
 }

@@ -1,3 +1,4 @@
+using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 
 namespace HollowHouse.Game.Scripts.Skills;
@@ -21,10 +22,15 @@ public static class GameSkills
         public List<Skill> Skills = new();
     }
 
-    static IReadOnlyList<Skill>? _all;
+    // Read once per world, from that world's data folder.
+    sealed class Loaded(IReadOnlyList<Skill> all)
+    {
+        public readonly IReadOnlyList<Skill> All = all;
+    }
 
     /// <summary>Every skill, in the panel's order.</summary>
-    public static IReadOnlyList<Skill> All => _all ??= Load(Application.DataPath);
+    public static IReadOnlyList<Skill> All =>
+        World.Current is { } world ? world.Service(() => new Loaded(Load(Application.DataPath))).All : Load(Application.DataPath);
 
     public static Skill Get(string key) => All.FirstOrDefault(s => s.KeyOfName == key) ?? BuiltIn().First(s => s.KeyOfName == key);
 
@@ -79,6 +85,6 @@ public static class GameSkills
     static Skill Make(string key, int cost, string sprite, string requires = "") =>
         new() { name = key, KeyOfName = key, Cost = cost, Sprite = sprite, Requires = requires };
 
-    /// <summary>For tests: read the list again on next use.</summary>
-    public static void Reset() => _all = null;
+    /// <summary>For tests: read the list again from the data folder now.</summary>
+    public static void Reset() => World.Current?.SetService(new Loaded(Load(Application.DataPath)));
 }

@@ -24,12 +24,18 @@ public class KeyRebindRow : Behaviour
     public string Caption => _caption?.Content ?? "";
     public string Message => _message?.Content ?? "";
 
-    /// <summary>Only one row waits at a time.</summary>
-    static KeyRebindRow? _waitingRow;
-    static int _escapeUsedFrame = -1;
+    /// <summary>Only one row of a world waits at a time.</summary>
+    sealed class Waiting
+    {
+        public KeyRebindRow? Row;
+        public int EscapeUsedFrame = -1;
+    }
+
+    Waiting Shared => GameObject.World.Service<Waiting>();
 
     /// <summary>A row is waiting for a key, or used this frame's Esc to stop waiting: Esc is not the windows' now.</summary>
-    public static bool HoldsEscape => _waitingRow is { IsDestroyed: false, _waiting: true } || _escapeUsedFrame == Time.FrameCount;
+    public static bool HoldsEscape =>
+        World.Current?.Service<Waiting>() is { } w && (w.Row is { IsDestroyed: false, _waiting: true } || w.EscapeUsedFrame == Time.FrameCount);
 
     protected override void Start() => Refresh();
 
@@ -37,8 +43,9 @@ public class KeyRebindRow : Behaviour
     public void BeginRebind()
     {
         if (!ActionMap.Binding(_action).Rebindable) return;
-        if (_waitingRow is { IsDestroyed: false } other && other != this) other.Cancel();
-        _waitingRow = this;
+        var shared = Shared;
+        if (shared.Row is { IsDestroyed: false } other && other != this) other.Cancel();
+        shared.Row = this;
         _waiting = true;
         // The click (or Enter) that started the wait is not the new key.
         _armedFrame = Time.FrameCount;
@@ -49,14 +56,15 @@ public class KeyRebindRow : Behaviour
     public void Cancel()
     {
         _waiting = false;
-        if (_waitingRow == this) _waitingRow = null;
+        var shared = Shared;
+        if (shared.Row == this) shared.Row = null;
         Refresh();
     }
 
     protected override void Update()
     {
         if (!_waiting || Time.FrameCount <= _armedFrame) return;
-        if (Input.GetKeyDown(KeyCode.Escape)) { _escapeUsedFrame = Time.FrameCount; Cancel(); return; }
+        if (Input.GetKeyDown(KeyCode.Escape)) { Shared.EscapeUsedFrame = Time.FrameCount; Cancel(); return; }
         foreach (var key in Enum.GetValues<KeyCode>())
         {
             if (!Input.GetKeyDown(key) || !ActionMap.CanBind(key)) continue;

@@ -1,5 +1,6 @@
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Physics;
 using HollowHouse.Game.Scripts.BackPack;
 using HollowHouse.Game.Scripts.Difficulty;
 using HollowHouse.Game.Scripts.Items;
@@ -156,10 +157,32 @@ public class HandPlayer : Player
         var item = _currentPickUpItem;
         if (item is null) return;
         item.EndUseItemInHand -= OnEndUseItemInHand;
+        KeepOnThePlayersSide(item); // while it is still on the hand's layer, which the eyes' ray passes through
         SetLayer(item, _layerIdItemDefault);
         item.FallingItem(_throwSound, PlayerAudio);
         HandActionWithItem?.Invoke(false);
         _currentPickUpItem = null;
+    }
+
+    /// <summary>How far from a wall a let-go item starts its fall.</summary>
+    public const float WallClearance = 0.3f;
+
+    // The hand holds its item half a metre in front of the eyes, and the body stops a third of a metre from a
+    // wall: an item let go face to a wall (a throw, or a catch in a doorway) would start inside the wall and
+    // fall behind it, out of reach for good. It starts from the last clear point between the eyes and the hand.
+    void KeepOnThePlayersSide(PickUpItem item)
+    {
+        // The hand is held in front of the eyes.
+        var eyes = GetComponentInParent<EyesPlayer>(includeInactive: true);
+        if (eyes is null) return;
+        var from = eyes.Transform.Position;
+        var to = item.Transform.Position - from;
+        float len = to.Length();
+        if (len < 1e-4f) return;
+        var dir = to / len;
+        if (!Physics.Raycast(from, dir, out var hit, len + WallClearance, eyes._layerMask, QueryTriggerInteraction.Ignore)) return;
+        if (hit.Collider is null) return;
+        item.Transform.Position = from + dir * MathF.Max(0f, hit.Distance - WallClearance);
     }
 
     /// <summary>The throw button: drops the held item unless the player hides in a shelter.</summary>

@@ -20,13 +20,18 @@ public class SoundCaptions : Behaviour
     public Transform? _ears;
     public Text? _label;
 
-    static SoundCaptions? _instance;
     readonly List<(string key, string direction, float until)> _lines = new();
 
-    public static SoundCaptions? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    // The current world's live one; the last to wake is the scene's.
+    sealed class Slot
+    {
+        public SoundCaptions? Live;
+    }
+
+    public static SoundCaptions? Instance => World.Current?.Service<Slot>().Live is { IsDestroyed: false } live ? live : null;
     public string Shown => _label?.Content ?? "";
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => GameObject.World.Service<Slot>().Live = this;
 
     /// <summary>A captioned sound at a place of the world; one nearer than the given distance needs none (the
     /// door the player opens himself).</summary>
@@ -73,6 +78,7 @@ public class SoundCaptions : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var slot = GameObject.World.Service<Slot>();
+        if (slot.Live == this) slot.Live = null;
     }
 }

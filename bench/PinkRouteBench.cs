@@ -1,0 +1,152 @@
+using HollowHouse.Desktop.Host;
+using HollowHouse.Engine.Core;
+using HollowHouse.Game.Scenes;
+using HollowHouse.Game.Scripts.Autoplay;
+using HollowHouse.Game.Scripts.Autoplay.Routes;
+using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.SceneLoader;
+
+namespace HollowHouse.Bench;
+
+/// <summary>Arguments: pictures folder. The dollhouse wing in the real 1280x720 window, from the profile the
+/// environment names (HOLLOWHOUSE_CONFIG_DIR / HOLLOWHOUSE_SAVE_DIR with the nursery wing finished, so level 2
+/// is saved), played only through the scripted keyboard and mouse of --autoplay, on Easy: in the start room the
+/// second door opens; in the wing the level window, the red girl chasing the player into the parlour's wardrobe
+/// and giving up, the kind girl waking, asking and taking each of her things, a step on the pink tiles firing the
+/// spears, the locker taking its three pieces, the pink key, and the way out. A picture at each step; the saved
+/// level is printed before and after.</summary>
+static class PinkRouteBench
+{
+    static string? _pendingShot;
+    static int _shots;
+    static string _folder = "pink-shots";
+
+    public static int Run(string[] args)
+    {
+        _folder = args.Length > 0 ? args[0] : "pink-shots";
+        Directory.CreateDirectory(_folder);
+        int saved = -1;
+        int code = GameHost.Run(["--scene", "StartRoomGame", "--seed", "3", "--autoplay"], new HostOptions
+        {
+            VSync = false,
+            Route = StartRoom(),
+            AfterTick = world =>
+            {
+                saved = StoredSettings.Store.GetInt(StoredKeys.SavedLevel, StoredKeys.SavedLevelAbsent);
+                return Take();
+            },
+        });
+        Console.WriteLine($"start room: saved level {saved}; the door led to {(code == 0 ? "the next scene" : "nowhere")}");
+        if (code != 0) return code;
+        code = GameHost.Run(["--scene", "PinkGirlGame", "--seed", "3", "--autoplay"], new HostOptions
+        {
+            VSync = false,
+            Route = Wing(),
+            AfterTick = world =>
+            {
+                saved = StoredSettings.Store.GetInt(StoredKeys.SavedLevel, StoredKeys.SavedLevelAbsent);
+                return Take();
+            },
+        });
+        Console.WriteLine($"dollhouse wing: saved level after the way out {saved}; pictures in {Path.GetFullPath(_folder)}");
+        return code;
+    }
+
+    static string? Take()
+    {
+        var shot = _pendingShot;
+        _pendingShot = null;
+        return shot;
+    }
+
+    static AutoplayRoute StartRoom()
+    {
+        var r = StartRoomGameRoute.Build();
+        return new AutoplayRoute(r.Scene,
+        [
+            new WaitStep("the room has started", c => c.Seconds > 3f),
+            Shot("start_room_second_door_due"),
+            r.Steps[0],
+            Shot("second_door_opens", 40),
+            .. r.Steps.Skip(1),
+        ], r.Difficulty, r.Hazards);
+    }
+
+    static HollowHouse.Game.Scripts.PlayerScripts.StateObserverPlayer? State(RouteContext c) =>
+        c.World.FindObjectOfType<HollowHouse.Game.Scripts.PlayerScripts.StateObserverPlayer>();
+
+    static PinkGirlGame.Handles? Level(RouteContext c) => c.World.Scenes.ActiveScene?.HandlesAs<PinkGirlGame.Handles>();
+
+    static AutoplayRoute Wing()
+    {
+        var r = PinkGirlGameRoute.Build();
+        var s = r.Steps;
+        List<RouteStep> steps =
+        [
+            new WaitStep("the level window is up", c => c.World.FindObjectOfType<LevelDisplay>() is not null, 10f),
+            Shot("level_window_level_2", 30),
+            new WaitStep("the player is in the wing", c => State(c) is { PlayerInGame: true }, 20f),
+            // The pink tiles first: one step onto them, and the spears fly across; the player is caught and comes
+            // back (the route then goes on from its first open step).
+            new WalkToStep("walk up the passage to the pink tiles", c => Level(c)?.Traps.Thrower is { Volleys: > 0 } ? null
+                : new System.Numerics.Vector3(6.5f, 0f, PinkGirlTraps.PlateZ0 - 0.6f), within: 0.4f,
+                needless: c => Level(c)?.Traps.Thrower is { Volleys: > 0 }),
+            new WalkToStep("step onto the pink tiles", c => new System.Numerics.Vector3((PinkGirlTraps.PlateX0 + PinkGirlTraps.PlateX1) / 2f, 0f, (PinkGirlTraps.PlateZ0 + PinkGirlTraps.PlateZ1) / 2f),
+                within: 0.3f, needless: c => Level(c)?.Traps.Thrower is { Volleys: > 0 }),
+            new WaitStep("the spears fly", c => Level(c)?.Traps.Thrower is { Volleys: > 0 }, 10f),
+            Shot("plate_fires_a_spear", 6),
+            new WaitStep("back on his feet after the spear", c => Level(c)?.Traps.Thrower is { Volleys: > 0 } && State(c) is { PlayerInGame: true, IsVisiblePlayer: true }
+                && RouteContext.Flat(c.PlayerPosition!.Value - PinkGirlGame.Respawn) < 1.5f, 40f),
+            // The red girl: into her parlour, where she sees him; into the wardrobe by her door; she gives up.
+            new WalkToStep("step into the parlour in front of its wardrobe", c => Level(c) is { } l
+                ? l.ParlourWardrobe.Outside.Position with { Y = 0f } - l.ParlourWardrobe.Outside.Forward * 0.4f : null, within: 0.4f),
+            new WaitStep("wait for the red girl to see him", c => Level(c)?.Residents.Girl.Bot is { IsChasing: true }, 60f),
+            Shot("red_girl_chases", 10),
+            new ActOnStep("hide in the parlour's wardrobe", c => Level(c)?.ParlourWardrobe.Left, c => State(c) is { IsVisiblePlayer: false }, timeoutSeconds: 20f),
+            Shot("hidden_in_the_wardrobe", 30),
+            new WaitStep("wait for her to give up", c => Level(c)?.Residents.Girl.Bot is { IsChasing: false, IsAttackState: false }, 30f),
+            Shot("red_girl_gave_up", 60),
+            new WaitStep("wait for her to walk off", c => Level(c) is { } l && RouteContext.Flat(l.Residents.Girl.Bot.Transform.Position - l.ParlourWardrobe.Outside.Position) > 3.5f, 40f),
+            new ActOnStep("come out of the wardrobe", c => Level(c)?.ParlourWardrobe.Left, c => State(c) is { IsVisiblePlayer: true }, timeoutSeconds: 20f),
+            // The kind girl.
+            s[0], s[1],
+            Shot("kind_girl_wakes", 20),
+            s[2],
+            Shot("kind_girl_asks", 60),
+            s[3],
+            s[4], s[5],
+            Shot("locker_takes_piece_1", 10),
+            s[6], s[7],
+            Shot("kind_girl_takes_the_music_box", 10),
+            .. s.Skip(8).Take(4),
+            Shot("kind_girl_takes_the_teacup", 10),
+            .. s.Skip(12).Take(3),
+            Shot("locker_takes_its_three_pieces", 40),
+            .. s.Skip(15).Take(3),
+            Shot("kind_girl_takes_the_dress", 10),
+            s[18],
+            Shot("kind_girl_talks_and_lets_the_key_out", 40),
+            .. s.Skip(19).Take(4),
+            Shot("the_way_out_opened_with_the_pink_key", 30),
+            .. s.Skip(23),
+        ];
+        // The pink tiles are walked round only once they have shown what they do.
+        return new AutoplayRoute(r.Scene, steps, GameData.EasyMode,
+            c => Level(c)?.Traps.Thrower is { Volleys: > 0 } ? r.Hazards!(c) : []);
+    }
+
+    static string ShotPath(string name) => Path.Combine(_folder, $"{++_shots:D2}_{name}.png");
+
+    static RouteStep Shot(string name, int settle = 20) => new ShotStep(name, settle);
+
+    sealed class ShotStep(string name, int settle) : RouteStep("picture " + name, 5f)
+    {
+        int _frames;
+        public override bool Steer(RouteContext c)
+        {
+            if (++_frames < settle) return false;
+            _pendingShot = ShotPath(name);
+            return true;
+        }
+    }
+}

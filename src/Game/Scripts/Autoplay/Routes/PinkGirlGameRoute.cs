@@ -1,0 +1,85 @@
+using System.Numerics;
+using HollowHouse.Game.Scenes;
+using HollowHouse.Game.Scripts.Items;
+using HollowHouse.Game.Scripts.SceneLoader;
+using HollowHouse.Game.Scripts.Triggers;
+
+namespace HollowHouse.Game.Scripts.Autoplay.Routes;
+
+/// <summary>The dollhouse wing from the hall to the way out, as the notes and the kind girl tell it: wake the girl
+/// in the pink bedroom and hear what she wants; fetch the parlour's picture piece for the locker and her music box
+/// from the mantel; along the passage's plain boards (the pink tiles are a hazard walked round) to the tea room
+/// for the second piece and her teacup; through the gallery to the nook for the third piece, pulling the lever
+/// that stops its traps; the three pieces open the locker on her doll's dress; with all three things she lets the
+/// pink key out of her dollhouse, and her laptop sends her back to sleep; the key opens the way out.
+/// One thing is carried at a time. It plays on the ghost difficulty, where the red girl walks her round without
+/// hunting and the traps cannot hurt.</summary>
+public static class PinkGirlGameRoute
+{
+    public static AutoplayRoute Build() => new(nameof(SceneController.Scenes.PinkGirlGame),
+    [
+        new WalkToStep("walk up to the sleeping girl", c => Girl(c) is { } g ? Stand(c, g.Consumer.Transform.Position, -1.6f) : null, within: 0.4f,
+            needless: c => Girl(c) is { IsWoken: true }),
+        new WaitStep("wait for her to wake", c => Girl(c) is { IsWoken: true }, timeoutSeconds: 20f),
+        new ActOnStep("speak to her", c => Girl(c)?.Consumer, c => Girl(c) is { IsSpeaking: true } or { HasAllGifts: true }, timeoutSeconds: 30f),
+        new WaitStep("hear her out", c => Girl(c) is { IsSpeaking: false }, timeoutSeconds: 40f),
+
+        .. Piece(0, "the parlour's armchair"),
+        .. Gift(c => Level(c)?.Puzzles.MusicBox, "her music box from the parlour's mantel"),
+        .. Piece(1, "the tea table"),
+        .. Gift(c => Level(c)?.Puzzles.Teacup, "her teacup from the tea table"),
+        Piece(2, "the nook's shelf")[0],
+        new ActOnStep("pull the lever that stops the gallery", c => Level(c)?.Traps.OffLever, c => Level(c) is { } l && !l.Traps.Gallery.IsOn && l.Traps.Gallery.IsArmed,
+            timeoutSeconds: 60f),
+        Piece(2, "the nook's shelf")[1],
+        // The dress lies inside the little house: take it from in front, through its open front.
+        new WalkToStep("stand in front of the opened locker", c => Level(c) is { } l ? l.Puzzles.LockerInside.Position with { Y = 0f, Z = l.Puzzles.LockerInside.Position.Z - 1.1f } : null,
+            within: 0.35f),
+        .. Gift(c => Level(c)?.Puzzles.DollDress, "her doll's dress from the opened locker"),
+
+        new WaitStep("wait for the key to come out of her dollhouse", c => Girl(c) is { KeyReleased: true }, timeoutSeconds: 30f),
+        new ActOnStep("take the laptop from the tea room's sideboard", c => Level(c)?.Puzzles.Laptop,
+            c => Holds<LaptopItem>(c) || Girl(c) is { LaptopOpen: true }, timeoutSeconds: 90f),
+        new ActOnStep("set the laptop on her table", c => Girl(c)?.Table, c => Girl(c) is { LaptopOpen: true }, timeoutSeconds: 60f),
+        new ActOnStep("take the pink key", c => Level(c)?.PinkKey, c => Holds<PinkKey>(c) || IsOpen(c), timeoutSeconds: 60f),
+        new ActOnStep("open the way out with the pink key", c => Level(c)?.ExitDoor, IsOpen, timeoutSeconds: 60f),
+        new WalkToStep("walk into the way out", c => c.World.FindObjectOfType<PortingLevelTrigger>()?.Transform.Position, within: 0.3f),
+        new WaitStep("wait for the level to finish", _ => false),
+    ],
+    difficulty: GameManagment.GameData.GhostMode,
+    // The pink tiles of the spear passage: the route keeps to the plain boards beside them.
+    hazards: c => [new Vector3((PinkGirlTraps.PlateX0 + PinkGirlTraps.PlateX1) / 2f + 0.3f, 0f, (PinkGirlTraps.PlateZ0 + PinkGirlTraps.PlateZ1) / 2f)]);
+
+    static PinkGirlGame.Handles? Level(RouteContext c) => c.World.Scenes.ActiveScene?.HandlesAs<PinkGirlGame.Handles>();
+
+    static Prefabs.Bots.PinkGirl? Girl(RouteContext c) => Level(c)?.Girl;
+
+    /// <summary>A point in front of something, on the floor, toward the room's doorway side.</summary>
+    static Vector3 Stand(RouteContext c, Vector3 at, float dx) => new(at.X + dx, 0f, at.Z);
+
+    static RouteStep[] Piece(int i, string where)
+    {
+        PuzzleItem? Of(RouteContext c) => Level(c) is { } l && i < l.Puzzles.Pieces.Length ? l.Puzzles.Pieces[i] : null;
+        bool Parked(RouteContext c) => Level(c) is { } l && Of(c) is { } p && p.Transform.Parent == l.Puzzles.Places[i].Transform;
+        return
+        [
+            new ActOnStep($"take the picture piece from {where}", c => Parked(c) ? null : Of(c), c => Parked(c) || c.Hand?.GetItemInHand() == Of(c), timeoutSeconds: 120f),
+            new ActOnStep($"put picture piece {i + 1} into its frame on the locker", c => Level(c)?.Puzzles.Locker is { IsDestroyed: false } l ? l : null, Parked, timeoutSeconds: 120f),
+        ];
+    }
+
+    static RouteStep[] Gift(Func<RouteContext, GiftItem?> gift, string what)
+    {
+        // A gift she took is set down by her bed and is no longer a thing to take.
+        bool Given(RouteContext c) => gift(c) is not { IsDestroyed: false, IsDestroyPending: false };
+        return
+        [
+            new ActOnStep($"take {what}", c => Given(c) ? null : gift(c), c => Given(c) || c.Hand?.GetItemInHand() == gift(c), timeoutSeconds: 120f),
+            new ActOnStep($"hand {what} over to her", c => Girl(c)?.Consumer, Given, timeoutSeconds: 120f),
+        ];
+    }
+
+    static bool Holds<T>(RouteContext c) where T : Item => c.Hand?.GetItemInHand() is T;
+
+    static bool IsOpen(RouteContext c) => Level(c)?.ExitDoor is { } d && (d.DoorIsOpenState || d.IsMoving);
+}

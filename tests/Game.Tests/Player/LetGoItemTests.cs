@@ -1,0 +1,77 @@
+using System.Numerics;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Physics;
+using HollowHouse.Game.Scenes;
+using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.SceneLoader;
+using HollowHouse.Game.Tests.Bots;
+
+namespace HollowHouse.Game.Tests.Player;
+
+/// <summary>An item the player lets go face to a wall stays where the player can take it again.</summary>
+public class LetGoItemTests : IDisposable
+{
+    readonly SceneWorld _scene = new();
+    World World => _scene.World;
+    public void Dispose() => _scene.Dispose();
+
+    YellowBabyGame.Handles Load()
+    {
+        GameData.CurrentValueDifficulty = GameData.EasyMode;
+        World.Scenes.LoadImmediately("YellowBabyGame");
+        var y = World.Built<YellowBabyGame.Handles>();
+        // The level window first, then the player is started at the spawn point.
+        Assert.True(World.RunUntil(() => World.FindObjectOfType<LevelDisplay>() is not null, 300), "no level window");
+        Assert.True(World.RunUntil(() => World.FindObjectOfType<LevelDisplay>() is null && y.Player.Player.State.PlayerInGame, 900),
+            "the player never started");
+        foreach (var resident in y.Residents.Bots) resident.Bot.RemoveBot();
+        return y;
+    }
+
+    void StandAt(YellowBabyGame.Handles y, Vector3 at, Vector3 facing)
+    {
+        var spot = new GameObject("spot");
+        spot.Transform.Position = at;
+        spot.Transform.Rotation = MathUtil.LookRotation(facing with { Y = 0 }, Vector3.UnitY);
+        y.Player.Player.Fps.PortingPlayer(spot.Transform, true);
+        World.Run(3);
+    }
+
+    // Face to the landing's west wall (x = -3) with the pliers in the hand, the player is caught or throws them.
+    [Theory]
+    [InlineData("caught")]
+    [InlineData("thrown")]
+    public void Pliers_let_go_face_to_a_wall_land_in_the_room_and_can_be_taken_again(string how)
+    {
+        var y = Load();
+        var pliers = y.Puzzles.Pliers;
+        // As close as the body gets to the wall.
+        StandAt(y, new Vector3(-3f + 0.37f, 0.92f, 2.6f), -Vector3.UnitX);
+        var hand = y.Player.Player.Hand;
+        hand.OnUseItem(pliers);
+        World.Run(2);
+        Assert.Same(pliers, hand.GetItemInHand());
+        Assert.True(pliers.Transform.Position.X < -3f, $"the hand does not reach into the wall here: pliers at {pliers.Transform.Position}, eyes at {y.Player.Player.Eyes.Transform.Position}");
+
+        if (how == "caught")
+        {
+            Assert.True(y.Player.Player.Hub.TryKillPlayer(y.Residents.Bots[0].Bot), "the catch did not count");
+            Assert.True(World.RunUntil(() => !y.Player.Player.State.PlayerInGame, 120));
+            Assert.True(World.RunUntil(() => y.Player.Player.State.PlayerInGame, 60 * 60), "the player did not come back");
+        }
+        else hand.ThrowItem();
+        World.Run(120);
+
+        Assert.Null(hand.GetItemInHand());
+        Assert.True(pliers.Transform.Position.X > -3f && pliers.Transform.Position.Y > -0.1f, $"the pliers fell into the wall, at {pliers.Transform.Position}");
+        // From a step back, the eyes' ray towards them finds them within reach.
+        var at = pliers.Transform.Position;
+        var stand = new Vector3(at.X + 1.0f, 0.92f, at.Z);
+        StandAt(y, stand, at - stand);
+        var eyes = y.Player.Player.Eyes;
+        var from = eyes.Transform.Position;
+        Assert.True(Physics.Raycast(from, Vector3.Normalize(at - from), out var hit, eyes._distanceView, eyes._layerMask, QueryTriggerInteraction.Ignore), "the eyes see nothing there");
+        Assert.Same(pliers.GameObject, hit.Collider.GameObject);
+        Assert.True(hit.Distance < eyes._distanceTake, $"the pliers are {hit.Distance:F2} m away");
+    }
+}
