@@ -31,6 +31,8 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         _args = a;
         _options = options;
         _appliedCap = appliedCap;
+        // Kept beside the painted textures, and only where those are kept.
+        _renderer.ProgramCacheFolder = Game.Art.TextureCache.Folder is { } textures ? Path.GetDirectoryName(Path.GetFullPath(textures)) : null;
         _renderer.Load(dataFolder);
         LoadTimeline.Step("3D renderer");
         _ui.Load(dataFolder, fonts);

@@ -24,6 +24,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         public Shader Shader;
         public bool Valid;
+        public int Key;
         public int Albedo, Emission, Smoothness, UvTransform, ViewPos, Ambient, DirDirection, DirColor,
             LightPosRange, LightColorInner, LightSpot, FogParams, FogColor, ShadowVP, ShadowMap, GammaLift;
         public long PassSent = -1, LightsPass = -1;
@@ -31,6 +32,9 @@ public sealed unsafe partial class RaylibRenderer
     }
 
     static int Loc(Shader s, string name) => Raylib.GetShaderLocation(s, name);
+
+    // The sampler kind the last material set samples.
+    int _sampler;
 
     // The lit program with these features, compiled the first time it is asked for.
     LitProgram Program(int lights, bool shadow, int fog, bool specular, bool emission, bool directional, bool unlit)
@@ -43,6 +47,7 @@ public sealed unsafe partial class RaylibRenderer
         var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(shadow), Shaders.LitFragment(lights, shadow, fog, specular, emission, directional, unlit));
         p = new LitProgram
         {
+            Key = key,
             Shader = shader,
             Valid = Raylib.IsShaderValid(shader),
             Albedo = Loc(shader, "albedo"),
@@ -66,6 +71,10 @@ public sealed unsafe partial class RaylibRenderer
         _programs[key] = p;
         return p;
     }
+
+    // The variant a key names (the keys of a kept list of drawn programs).
+    LitProgram ProgramFromKey(int key) =>
+        Program(key & 15, (key & 1 << 4) != 0, (key >> 5) & 3, (key & 1 << 7) != 0, (key & 1 << 8) != 0, (key & 1 << 9) != 0, (key & 1 << 10) != 0);
 
     // Gathers what every draw of this camera pass shares; each program is sent it when first used in the pass.
     void SetFrameUniforms(Camera cam)
@@ -158,6 +167,7 @@ public sealed unsafe partial class RaylibRenderer
         var uv = new Vector4(m.Tiling.X, m.Tiling.Y, m.Offset.X, m.Offset.Y);
         Raylib.SetShaderValue(s, p.UvTransform, uv, ShaderUniformDataType.Vec4);
         var tex = m.Texture is null ? DefaultTexture() : Upload(m.Texture);
+        _sampler = SamplerOf(m.Texture, tex);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
         return p;

@@ -96,6 +96,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _particleTexture = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
+        LoadWarmList();
         _loaded = true;
     }
 
@@ -106,6 +107,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (!_loaded) return;
         _frame++;
         _features = QualitySettings.Features;
+        BeginDump();
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         float scale = _features.RenderScale;
         int tw = Math.Max(1, (int)(sw * scale)), th = Math.Max(1, (int)(sh * scale));
@@ -143,6 +145,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             drawCalls++;
         }
         LastDrawCalls = drawCalls;
+        EndDump(tw, th);
 
         if (_frame % 300 == 0) Evict();
     }
@@ -150,6 +153,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     int DrawCameras(World world, int width, int height, uint targetFbo)
     {
         int calls = 0;
+        WarmUp(targetFbo != 0);
         var cameras = Camera.EnabledByDepth(world).ToArray();
         if (cameras.Length == 0) Raylib.ClearBackground(RColor.Black);
         bool first = true;
@@ -247,6 +251,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetCullFace(RlCullFront);
 
         SetFrameUniforms(cam);
+        DumpCamera(view, proj);
         // Nearest first, so the depth test spares the shading of what is hidden.
         var eye = cam.Transform.Position;
         _sorted.Clear();
@@ -271,6 +276,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             var program = SetMaterial(item.Material, reaching[..count]);
             if (!program.Valid) continue;
             _material.Shader = program.Shader;
+            DumpDraw(item.Mesh, item.Model, reaching[..count], item.Material.Texture);
+            NoteDrawn(program, _sampler, targetFbo != 0);
             Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(item.Model));
             calls++;
         }
@@ -339,6 +346,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (!_loaded) return;
         _loaded = false;
+        SaveWarmList();
+        UnloadWarm();
         foreach (var gpu in _meshes.Values) if (gpu.Valid) Raylib.UnloadMesh(gpu.Mesh);
         foreach (var gpu in _textures.Values)
             if (gpu.Texture.Id != 0 && gpu.Texture.Id != Rlgl.GetTextureIdDefault()) Raylib.UnloadTexture(gpu.Texture);

@@ -44,15 +44,14 @@ public class SignalTests
     public void A_plain_sender_fires_once_and_only_its_component_goes()
     {
         using var f = new SceneFixture();
-        Activator source = null!;
-        PlainWaiter sender = null!;
-        f.Load(_ =>
+        var (source, sender) = f.Load(_ =>
         {
-            source = new GameObject("source").AddComponent<Activator>();
+            Activator source = new GameObject("source").AddComponent<Activator>();
             var go = new GameObject("sender");
-            sender = go.AddComponent<PlainWaiter>();
+            PlainWaiter sender = go.AddComponent<PlainWaiter>();
             sender._activator = source;
             go.AddComponent<Marker>();
+            return (source, sender);
         });
         var seen = new List<(ActivateWaiter, bool)>();
         source.Activate += w => seen.Add((w, source.IsActived));
@@ -71,13 +70,12 @@ public class SignalTests
     public void Two_senders_fire_one_source_twice_and_a_late_subscriber_misses_the_first()
     {
         using var f = new SceneFixture();
-        Activator source = null!;
-        PlainWaiter a = null!, b = null!;
-        f.Load(_ =>
+        var (source, a, b) = f.Load(_ =>
         {
-            source = new GameObject("source").AddComponent<Activator>();
-            a = new GameObject("a").AddComponent<PlainWaiter>(); a._activator = source;
-            b = new GameObject("b").AddComponent<PlainWaiter>(); b._activator = source;
+            Activator source = new GameObject("source").AddComponent<Activator>();
+            PlainWaiter a = new GameObject("a").AddComponent<PlainWaiter>(); a._activator = source;
+            PlainWaiter b = new GameObject("b").AddComponent<PlainWaiter>(); b._activator = source;
+            return (source, a, b);
         });
         int early = 0, late = 0;
         source.Activate += _ => early++;
@@ -91,12 +89,11 @@ public class SignalTests
     public void A_destroyed_or_missing_sender_is_ignored_and_does_not_mark_the_source()
     {
         using var f = new SceneFixture();
-        Activator source = null!;
-        PlainWaiter sender = null!;
-        f.Load(_ =>
+        var (source, sender) = f.Load(_ =>
         {
-            source = new GameObject("source").AddComponent<Activator>();
-            sender = new GameObject("s").AddComponent<PlainWaiter>(); sender._activator = source;
+            Activator source = new GameObject("source").AddComponent<Activator>();
+            PlainWaiter sender = new GameObject("s").AddComponent<PlainWaiter>(); sender._activator = source;
+            return (source, sender);
         });
         int fired = 0;
         source.Activate += _ => fired++;
@@ -112,13 +109,12 @@ public class SignalTests
     public void A_one_shot_listener_may_unsubscribe_inside_its_handler()
     {
         using var f = new SceneFixture();
-        Activator source = null!;
-        PlainWaiter a = null!, b = null!;
-        f.Load(_ =>
+        var (source, a, b) = f.Load(_ =>
         {
-            source = new GameObject("source").AddComponent<Activator>();
-            a = new GameObject("a").AddComponent<PlainWaiter>(); a._activator = source;
-            b = new GameObject("b").AddComponent<PlainWaiter>(); b._activator = source;
+            Activator source = new GameObject("source").AddComponent<Activator>();
+            PlainWaiter a = new GameObject("a").AddComponent<PlainWaiter>(); a._activator = source;
+            PlainWaiter b = new GameObject("b").AddComponent<PlainWaiter>(); b._activator = source;
+            return (source, a, b);
         });
         int oneShot = 0, steady = 0;
         void Once(ActivateWaiter _) { source.Activate -= Once; oneShot++; }
@@ -141,19 +137,17 @@ public class SignalTests
     public void Player_walking_twice_into_a_trigger(bool constant, int expectedSignals, bool objectStays)
     {
         using var f = new SceneFixture();
-        Activator source = null!;
-        PlayerTriggerActivateWaiter trigger = null!;
-        Volume playerBody = null!;
-        f.Load(_ =>
+        var (source, trigger, playerBody) = f.Load(_ =>
         {
-            source = new GameObject("source").AddComponent<Activator>();
+            Activator source = new GameObject("source").AddComponent<Activator>();
             var t = new GameObject("trigger");
             t.AddComponent<Volume>().IsTrigger = true;
-            trigger = constant ? t.AddComponent<ConstantPlayerTriggerActivateWaiter>() : t.AddComponent<PlayerTriggerActivateWaiter>();
+            PlayerTriggerActivateWaiter trigger = constant ? t.AddComponent<ConstantPlayerTriggerActivateWaiter>() : t.AddComponent<PlayerTriggerActivateWaiter>();
             trigger._activator = source;
             var player = new GameObject("player");
             player.AddComponent<PlayerStateController>();
-            playerBody = player.AddComponent<Volume>();
+            Volume playerBody = player.AddComponent<Volume>();
+            return (source, trigger, playerBody);
         });
         int signals = 0;
         source.Activate += _ => signals++;
@@ -172,16 +166,14 @@ public class SignalTests
     public void A_body_that_is_not_the_player_leaves_a_player_trigger_armed()
     {
         using var f = new SceneFixture();
-        Activator source = null!;
-        PlayerTriggerActivateWaiter trigger = null!;
-        Volume box = null!;
-        f.Load(_ =>
+        var (source, trigger, box) = f.Load(_ =>
         {
-            source = new GameObject("source").AddComponent<Activator>();
+            Activator source = new GameObject("source").AddComponent<Activator>();
             var t = new GameObject("trigger");
-            trigger = t.AddComponent<PlayerTriggerActivateWaiter>();
+            PlayerTriggerActivateWaiter trigger = t.AddComponent<PlayerTriggerActivateWaiter>();
             trigger._activator = source;
-            box = new GameObject("box").AddComponent<Volume>();
+            Volume box = new GameObject("box").AddComponent<Volume>();
+            return (source, trigger, box);
         });
         trigger.RunTriggerEnter(box);
         f.Run();
@@ -194,22 +186,20 @@ public class SignalTests
     public void A_component_trigger_finds_the_parent_of_a_child_collider_fires_once_and_loses_only_its_collider()
     {
         using var f = new SceneFixture();
-        Activator source = null!;
-        MarkerTriggerWaiter trigger = null!;
-        Volume volume = null!, childBody = null!;
-        f.Load(_ =>
+        var (source, trigger, volume, childBody) = f.Load(_ =>
         {
-            source = new GameObject("source").AddComponent<Activator>();
+            Activator source = new GameObject("source").AddComponent<Activator>();
             var t = new GameObject("trigger");
-            volume = t.AddComponent<Volume>();
-            trigger = t.AddComponent<MarkerTriggerWaiter>();
+            Volume volume = t.AddComponent<Volume>();
+            MarkerTriggerWaiter trigger = t.AddComponent<MarkerTriggerWaiter>();
             trigger._activator = source;
             trigger._audioClipTriggered = HollowHouse.Engine.Audio.AudioClip.Silent("growl", 0.5f);
             var bot = new GameObject("bot");
             bot.AddComponent<Marker>();
             var child = new GameObject("arm");
             child.Transform.SetParent(bot.Transform);
-            childBody = child.AddComponent<Volume>();
+            Volume childBody = child.AddComponent<Volume>();
+            return (source, trigger, volume, childBody);
         });
         int signals = 0;
         bool clipFirst = false;
@@ -231,18 +221,16 @@ public class SignalTests
     public void An_observer_fires_once_when_its_target_works_and_a_destroyed_one_never()
     {
         using var f = new SceneFixture();
-        Activator source = null!;
-        Target worker = null!, other = null!;
-        ActivateObserver observer = null!, destroyed = null!;
-        f.Load(_ =>
+        var (source, worker, other, observer, destroyed) = f.Load(_ =>
         {
-            source = new GameObject("source").AddComponent<Activator>();
+            Activator source = new GameObject("source").AddComponent<Activator>();
             var a = new GameObject("toy");
-            worker = a.AddComponent<Target>();
-            observer = a.AddComponent<ActivateObserver>(); observer._activator = source;
+            Target worker = a.AddComponent<Target>();
+            ActivateObserver observer = a.AddComponent<ActivateObserver>(); observer._activator = source;
             var b = new GameObject("toy2");
-            other = b.AddComponent<Target>();
-            destroyed = b.AddComponent<ActivateObserver>(); destroyed._activator = source;
+            Target other = b.AddComponent<Target>();
+            ActivateObserver destroyed = b.AddComponent<ActivateObserver>(); destroyed._activator = source;
+            return (source, worker, other, observer, destroyed);
         });
         int signals = 0;
         source.Activate += _ => signals++;
@@ -260,15 +248,14 @@ public class SignalTests
     public void A_state_sender_fires_on_each_exact_kind_left_and_never_before_a_kind_is_set()
     {
         using var f = new SceneFixture();
-        BehaviorActivator source = null!;
-        Character boy = null!;
-        f.Load(_ =>
+        var (source, boy) = f.Load(_ =>
         {
             var s = new GameObject("toy");
-            source = s.AddComponent<BehaviorActivator>();
+            BehaviorActivator source = s.AddComponent<BehaviorActivator>();
             var c = new GameObject("boy");
-            boy = c.AddComponent<Character>();
+            Character boy = c.AddComponent<Character>();
             c.AddComponent<BehaviourStateActivatable>()._activator = source;
+            return (source, boy);
         });
         var fired = new List<string>();
         source.Activate += _ => fired.Add(source.TargetStateType!.Name);

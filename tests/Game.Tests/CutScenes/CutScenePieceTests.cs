@@ -25,14 +25,14 @@ public class CutScenePieceTests : IDisposable
     [Fact]
     public void Steps_start_once_however_often_asked_and_stop_at_once()
     {
-        StepsMaker steps = null!;
-        _f.Load(_ =>
+        var steps = _f.Load(_ =>
         {
             var go = new GameObject("Steps");
             go.AddComponent<AudioSource>().PlayOnAwake = false;
-            steps = go.AddComponent<StepsMaker>();
+            StepsMaker steps = go.AddComponent<StepsMaker>();
             steps._audioClipSteps = [Click(), Click()];
             steps._stepsInterval = 0.5f;
+            return steps;
         });
         steps.PlayStep();
         steps.PlayStep();
@@ -47,8 +47,7 @@ public class CutScenePieceTests : IDisposable
     [Fact]
     public void Going_slower_gives_the_walk_pace_then_twice_as_slow_then_no_slower()
     {
-        StepsMaker steps = null!;
-        _f.Load(_ => steps = new GameObject("Steps").AddComponent<StepsMaker>());
+        var steps = _f.Load<StepsMaker>(_ => new GameObject("Steps").AddComponent<StepsMaker>());
         var seen = new List<float>();
         for (int i = 0; i < 3; i++)
         {
@@ -128,10 +127,7 @@ public class CutScenePieceTests : IDisposable
     [InlineData(false, false)]
     public void The_plate_breaks_only_where_it_lands_on_the_ground(bool ground, bool breaks)
     {
-        PlateForBroken plate = null!;
-        FoodTrap food = null!;
-        GameObject piece = null!;
-        _f.Load(_ =>
+        var (plate, food, piece) = _f.Load(_ =>
         {
             var floor = new GameObject("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
@@ -141,20 +137,21 @@ public class CutScenePieceTests : IDisposable
             hand.Transform.Position = new Vector3(0, 1.3f, -1f);
             var foodGo = new GameObject("Burger");
             foodGo.Transform.Position = new Vector3(0, 0.85f, 0);
-            food = foodGo.AddComponent<FoodTrap>();
+            FoodTrap food = foodGo.AddComponent<FoodTrap>();
             food._placeInHand = hand.Transform;
             var plateGo = new GameObject("Plate");
             plateGo.Transform.Position = new Vector3(0, 0.8f, 0);
             plateGo.AddComponent<Rigidbody>().IsKinematic = true;
             plateGo.AddComponent<BoxCollider>().Size = new Vector3(0.25f, 0.02f, 0.25f);
-            piece = new GameObject("Piece");
+            GameObject piece = new GameObject("Piece");
             piece.Transform.SetParent(plateGo.Transform, false);
             piece.AddComponent<Rigidbody>().IsKinematic = true;
             piece.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.02f, 0.1f);
             piece.AddComponent<PartsOfBrockenPlate>();
             piece.SetActive(false);
-            plate = plateGo.AddComponent<PlateForBroken>();
+            PlateForBroken plate = plateGo.AddComponent<PlateForBroken>();
             plate._foodTrap = food;
+            return (plate, food, piece);
         });
         int emptied = 0;
         plate.PlateIsEmpty += () => emptied++;
@@ -169,19 +166,17 @@ public class CutScenePieceTests : IDisposable
     [Fact]
     public void The_boy_shrinks_by_a_fixed_fraction_a_second_after_his_delay_then_the_toy_takes_his_place()
     {
-        BoyBotBadYellowCutScene boy = null!;
-        ToyBoyYellowBadScene toy = null!;
-        Scripts.Activators.Activator signal = null!;
-        _f.Load(_ =>
+        var (boy, toy, signal) = _f.Load(_ =>
         {
             var toyGo = new GameObject("Toy");
-            toy = toyGo.AddComponent<ToyBoyYellowBadScene>();
+            ToyBoyYellowBadScene toy = toyGo.AddComponent<ToyBoyYellowBadScene>();
             var go = new GameObject("Boy");
             go.Transform.LocalScale = new Vector3(3f);
-            signal = go.AddComponent<Scripts.Activators.Activator>();
-            boy = go.AddComponent<BoyBotBadYellowCutScene>();
+            Scripts.Activators.Activator signal = go.AddComponent<Scripts.Activators.Activator>();
+            BoyBotBadYellowCutScene boy = go.AddComponent<BoyBotBadYellowCutScene>();
             boy._toyBoy = toy;
             boy._finalSize = 1f;
+            return (boy, toy, signal);
         });
         int worked = 0;
         boy.ObserverTargetWorked += _ => worked++;

@@ -14,18 +14,16 @@ public class DoorCompanionTests
     public void An_automatic_door_waits_while_someone_stands_near_and_closes_once_clear()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!;
-        AutomaticDoor auto = null!;
-        GameObject visitor = null!;
-        f.Load(_ =>
+        var (door, auto, visitor) = f.Load(_ =>
         {
-            door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero);
-            auto = door.GameObject.AddComponent<AutomaticDoor>();
+            SimpleDoorRotator door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero);
+            AutomaticDoor auto = door.GameObject.AddComponent<AutomaticDoor>();
             auto._MoverDetectDistance = 1.5f;
             auto._LayerMask = 1 << 8;
-            visitor = new GameObject("visitor") { Layer = 8 };
+            GameObject visitor = new GameObject("visitor") { Layer = 8 };
             visitor.Transform.Position = new Vector3(0.5f, 0, 1f);
             visitor.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.8f, 0.5f);
+            return (door, auto, visitor);
         });
         f.Run();
         door.OpenDoor();
@@ -46,15 +44,15 @@ public class DoorCompanionTests
     public void An_automatic_door_closes_after_its_wait_when_nobody_is_near_and_not_when_switched_off()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!, manual = null!;
-        f.Load(_ =>
+        var (door, manual) = f.Load(_ =>
         {
-            door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero);
+            SimpleDoorRotator door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero);
             door.GameObject.AddComponent<AutomaticDoor>()._LayerMask = 1 << 8;
-            manual = HingedDoor<SimpleDoorRotator>("manual", new Vector3(5, 0, 0));
+            SimpleDoorRotator manual = HingedDoor<SimpleDoorRotator>("manual", new Vector3(5, 0, 0));
             var a = manual.GameObject.AddComponent<AutomaticDoor>();
             a._LayerMask = 1 << 8;
             a.CanCloseAutomatic = false;
+            return (door, manual);
         });
         f.Run();
         door.OpenDoor();
@@ -73,21 +71,18 @@ public class DoorCompanionTests
     public void A_padlock_falls_when_its_door_is_unlocked_and_the_main_part_on_the_floor_clears_the_rest()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!;
-        LockerDoor locker = null!;
-        LockerPart body = null!, shackle = null!;
-        f.Load(_ =>
+        var (door, locker, body, shackle) = f.Load(_ =>
         {
             var floor = new GameObject("floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
             floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
             floor.AddComponent<Ground>();
-            door = HingedDoor<SimpleDoorRotator>("door", new Vector3(0, 0, 0));
+            var door = HingedDoor<SimpleDoorRotator>("door", new Vector3(0, 0, 0));
             door.GameObject.AddComponent<HollowHouse.Game.Scripts.Items.RedKeyTaskChecker>();
             var lockGo = new GameObject("padlock");
             lockGo.Transform.SetParent(door.Transform, false);
             lockGo.Transform.LocalPosition = new Vector3(0, 1.2f, 0.1f);
-            locker = lockGo.AddComponent<LockerDoor>();
+            var locker = lockGo.AddComponent<LockerDoor>();
             locker._door = door;
             locker._audioClipFalling = AudioClip.Silent("clank", 0.3f);
             LockerPart Part(string name, float y)
@@ -99,8 +94,7 @@ public class DoorCompanionTests
                 p.AddComponent<Rigidbody>().IsKinematic = true;
                 return p.AddComponent<LockerPart>();
             }
-            body = Part("body", 0);
-            shackle = Part("shackle", 0.12f);
+            return (door, locker, Part("body", 0), Part("shackle", 0.12f));
         });
         f.Run(10);
         Assert.Equal(1.2f, body.Transform.Position.Y, 2);

@@ -16,8 +16,7 @@ public class DoorTests
     public void A_door_toggles_at_each_use_with_its_collider_off_only_while_opening_and_raises_the_end_each_time()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!;
-        f.Load(_ => door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero));
+        var door = f.Load<SimpleDoorRotator>(_ => HingedDoor<SimpleDoorRotator>("door", Vector3.Zero));
         f.Run();
         int ends = 0;
         door.MovedDoorEnd += () => ends++;
@@ -44,11 +43,11 @@ public class DoorTests
     public void Requests_before_the_first_frame_are_kept_and_a_second_request_while_moving_is_dropped()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator early = null!, busy = null!;
-        f.Load(_ =>
+        var (early, busy) = f.Load(_ =>
         {
-            early = HingedDoor<SimpleDoorRotator>("early", Vector3.Zero);
-            busy = HingedDoor<SimpleDoorRotator>("busy", new Vector3(3, 0, 0));
+            SimpleDoorRotator early = HingedDoor<SimpleDoorRotator>("early", Vector3.Zero);
+            SimpleDoorRotator busy = HingedDoor<SimpleDoorRotator>("busy", new Vector3(3, 0, 0));
+            return (early, busy);
         });
         early.OpenDoor();
         Assert.False(early.CanOpenOrClose);
@@ -77,19 +76,17 @@ public class DoorTests
     public void A_locked_door_refuses_the_wrong_key_with_its_message_and_opens_after_the_key_sound()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!;
-        RedKeyItem red = null!;
-        BlueCardItem blue = null!;
-        f.Load(_ =>
+        var (door, red, blue) = f.Load(_ =>
         {
-            door = HingedDoor<SimpleDoorRotator>("red door", Vector3.Zero);
+            SimpleDoorRotator door = HingedDoor<SimpleDoorRotator>("red door", Vector3.Zero);
             door._NeedKey = true;
             door._SoundOpenWithKey = AudioClip.Silent("key", 1.2f);
             door._SoundLocked = AudioClip.Silent("locked", 0.1f);
             var c = door.GameObject.AddComponent<RedKeyTaskChecker>();
             c._ErrorTaskMessage = "need_red_key";
-            red = new GameObject("red").AddComponent<RedKeyItem>();
-            blue = new GameObject("blue").AddComponent<BlueCardItem>();
+            RedKeyItem red = new GameObject("red").AddComponent<RedKeyItem>();
+            BlueCardItem blue = new GameObject("blue").AddComponent<BlueCardItem>();
+            return (door, red, blue);
         });
         f.Run();
         int unlocked = 0;
@@ -122,12 +119,12 @@ public class DoorTests
     public void A_bot_reverses_a_closing_door_at_double_speed_and_takes_a_free_closed_one()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!;
-        f.Load(_ =>
+        var door = f.Load(_ =>
         {
-            door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero, speed: 90f);
+            SimpleDoorRotator door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero, speed: 90f);
             door._DoorIsOpen = true;
             door.Transform.LocalRotation = MathUtil.FromEuler(0, 0, 0);
+            return door;
         });
         f.Run();
         // Open in the scene: the rotator's rest is the current pose, so put it at the open pose first.
@@ -156,8 +153,7 @@ public class DoorTests
     public void A_movement_that_finds_the_door_unblocked_stops_where_it_is_and_keeps_the_old_state()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!;
-        f.Load(_ => door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero, speed: 90f));
+        var door = f.Load<SimpleDoorRotator>(_ => HingedDoor<SimpleDoorRotator>("door", Vector3.Zero, speed: 90f));
         f.Run();
         door.OpenDoor();
         f.Run(20);
@@ -172,13 +168,11 @@ public class DoorTests
     public void Using_either_leaf_opens_both_once_and_the_locked_leaf_is_main()
     {
         using var f = new SceneFixture();
-        DoubleDoorRotator left = null!, right = null!;
-        SpecialKeyItem key = null!;
-        f.Load(_ =>
+        var (left, right, key) = f.Load(_ =>
         {
             var frame = new GameObject("frame");
-            left = HingedDoor<DoubleDoorRotator>("left", new Vector3(-1, 0, 0), frame.Transform);
-            right = HingedDoor<DoubleDoorRotator>("right", new Vector3(1, 0, 0), frame.Transform);
+            DoubleDoorRotator left = HingedDoor<DoubleDoorRotator>("left", new Vector3(-1, 0, 0), frame.Transform);
+            DoubleDoorRotator right = HingedDoor<DoubleDoorRotator>("right", new Vector3(1, 0, 0), frame.Transform);
             right.GetComponent<DoorRotator>()!._ReversOpen = true;
             right.GameObject.AddComponent<SpecialKeyTaskChecker>()._ErrorTaskMessage = "locked";
             right._NeedKey = true;
@@ -186,7 +180,8 @@ public class DoorTests
             right._SoundOpenWithKey = AudioClip.Silent("key", 0.5f);
             left._doubleDoor = right;
             right._doubleDoor = left;
-            key = new GameObject("key").AddComponent<SpecialKeyItem>();
+            SpecialKeyItem key = new GameObject("key").AddComponent<SpecialKeyItem>();
+            return (left, right, key);
         });
         f.Run();
         Assert.True(right.IsMainDoor);
@@ -220,17 +215,17 @@ public class DoorTests
     public void A_pair_where_neither_leaf_is_main_does_not_bounce_a_use_between_them()
     {
         using var f = new SceneFixture();
-        DoubleDoorMover a = null!, b = null!;
-        f.Load(_ =>
+        var (a, b) = f.Load(_ =>
         {
             var frame = new GameObject("frame");
             var ga = new GameObject("a"); ga.Transform.SetParent(frame.Transform, false);
             var gb = new GameObject("b"); gb.Transform.SetParent(frame.Transform, false);
             ga.AddComponent<DoorMover>()._OpenValue = 1f;
             gb.AddComponent<DoorMover>()._OpenValue = -1f;
-            a = ga.AddComponent<DoubleDoorMover>();
-            b = gb.AddComponent<DoubleDoorMover>();
+            DoubleDoorMover a = ga.AddComponent<DoubleDoorMover>();
+            DoubleDoorMover b = gb.AddComponent<DoubleDoorMover>();
             a._doubleDoor = b; b._doubleDoor = a;
+            return (a, b);
         });
         f.Run();
         Assert.False(a.IsMainDoor || b.IsMainDoor);
@@ -243,13 +238,12 @@ public class DoorTests
     public void A_door_signal_fires_once_at_the_end_of_the_opening()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!;
-        Activator source = null!;
-        f.Load(_ =>
+        var (door, source) = f.Load(_ =>
         {
-            source = new GameObject("source").AddComponent<Activator>();
-            door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero);
+            Activator source = new GameObject("source").AddComponent<Activator>();
+            SimpleDoorRotator door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero);
             door.GameObject.AddComponent<DoorSignalisatorActivation>()._activator = source;
+            return (door, source);
         });
         f.Run();
         int signals = 0;
@@ -268,22 +262,20 @@ public class DoorTests
     public void Inner_colliders_work_only_while_the_door_is_open_and_an_unlocker_unlocks_its_doors_once()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!, other = null!;
-        Leaf shelf = null!;
-        DoorsUnlocker unlocker = null!;
-        f.Load(_ =>
+        var (door, other, shelf, unlocker) = f.Load(_ =>
         {
-            door = HingedDoor<SimpleDoorRotator>("cupboard", Vector3.Zero);
-            other = HingedDoor<SimpleDoorRotator>("other", new Vector3(4, 0, 0));
+            SimpleDoorRotator door = HingedDoor<SimpleDoorRotator>("cupboard", Vector3.Zero);
+            SimpleDoorRotator other = HingedDoor<SimpleDoorRotator>("other", new Vector3(4, 0, 0));
             other.GameObject.AddComponent<GreenCardTaskChecker>();
             var inside = new GameObject("shelf");
-            shelf = inside.AddComponent<Leaf>();
+            Leaf shelf = inside.AddComponent<Leaf>();
             var blocker = inside.AddComponent<DoorInnerInteractiveBlocker>();
             blocker._door = door;
             blocker._lockableCollider = shelf;
             var sw = new GameObject("switch");
-            unlocker = sw.AddComponent<DoorsUnlocker>();
+            DoorsUnlocker unlocker = sw.AddComponent<DoorsUnlocker>();
             unlocker._doors = [door, other];
+            return (door, other, shelf, unlocker);
         });
         Assert.False(shelf.Enabled);
         f.Run();

@@ -27,13 +27,13 @@ public class MechanismTests
     public void A_door_mover_opens_along_the_parents_right_axis(bool reverse, float expectedDx)
     {
         using var f = new SceneFixture();
-        DoorMover mover = null!;
-        f.Load(_ =>
+        var mover = f.Load(_ =>
         {
-            mover = Under(new Vector3(5, 0, 5), 90, new Vector3(1, 2, 3)).AddComponent<DoorMover>();
+            DoorMover mover = Under(new Vector3(5, 0, 5), 90, new Vector3(1, 2, 3)).AddComponent<DoorMover>();
             mover._OpenValue = 1f;
             mover._Speed = 2f;
             mover._ReversOpen = reverse;
+            return mover;
         });
         int frames = 0;
         while (!mover.ActivateDoorMechanism(false, 1f)) { f.Run(); frames++; Assert.True(frames < 100); }
@@ -46,12 +46,12 @@ public class MechanismTests
     public void A_position_step_that_would_overshoot_lands_exactly_on_the_target()
     {
         using var f = new SceneFixture();
-        DoorMover mover = null!;
-        f.Load(_ =>
+        var mover = f.Load(_ =>
         {
-            mover = new GameObject("m").AddComponent<DoorMover>();
+            DoorMover mover = new GameObject("m").AddComponent<DoorMover>();
             mover._OpenValue = 0.3f;
             mover._Speed = 100f;
+            return mover;
         });
         f.Run();
         Assert.True(mover.ActivateDoorMechanism(false, 1f));
@@ -62,15 +62,15 @@ public class MechanismTests
     public void A_door_rotator_turns_ninety_degrees_about_its_own_up_axis_in_one_second()
     {
         using var f = new SceneFixture();
-        DoorRotator rotator = null!;
         var start = MathUtil.FromEuler(0, 30, 20);
-        f.Load(_ =>
+        var rotator = f.Load(_ =>
         {
             var go = new GameObject("door");
             go.Transform.LocalRotation = start;
-            rotator = go.AddComponent<DoorRotator>();
+            DoorRotator rotator = go.AddComponent<DoorRotator>();
             rotator._OpenValue = 90f;
             rotator._Speed = 90f;
+            return rotator;
         });
         int frames = 0;
         // 60 frames of 1/60 s make one second.
@@ -93,13 +93,13 @@ public class MechanismTests
     public void A_simple_mechanism_goes_to_the_other_pose_at_each_change_and_ignores_a_change_while_moving(string kind)
     {
         using var f = new SceneFixture();
-        Mechanism mechanism = null!;
-        f.Load(_ =>
+        var mechanism = f.Load(_ =>
         {
             var go = new GameObject("lift");
-            mechanism = kind == "mover" ? go.AddComponent<SimpleMechanismMover>() : go.AddComponent<SimpleMechanismRotate>();
+            Mechanism mechanism = kind == "mover" ? go.AddComponent<SimpleMechanismMover>() : go.AddComponent<SimpleMechanismRotate>();
             mechanism._OpenValue = kind == "mover" ? 1f : 90f;
             mechanism._Speed = mechanism._OpenValue;
+            return mechanism;
         });
         void AtPose(bool target)
         {
@@ -127,11 +127,11 @@ public class MechanismTests
     public void A_mover_with_no_speed_jumps_at_once()
     {
         using var f = new SceneFixture();
-        SimpleMechanismRotate rotate = null!;
-        f.Load(_ =>
+        var rotate = f.Load(_ =>
         {
-            rotate = new GameObject("flap").AddComponent<SimpleMechanismRotate>();
+            SimpleMechanismRotate rotate = new GameObject("flap").AddComponent<SimpleMechanismRotate>();
             rotate._OpenValue = 45f;
+            return rotate;
         });
         bool? state = null;
         rotate.StateChanged += s => state = s;
@@ -145,13 +145,13 @@ public class MechanismTests
     public void A_step_mover_makes_four_steps_and_a_last_longer_one_then_flips_back_without_moving()
     {
         using var f = new SceneFixture();
-        StepSimpleMechanismMover mover = null!;
-        f.Load(_ =>
+        var mover = f.Load(_ =>
         {
-            mover = new GameObject("shelf").AddComponent<StepSimpleMechanismMover>();
+            StepSimpleMechanismMover mover = new GameObject("shelf").AddComponent<StepSimpleMechanismMover>();
             mover._OpenValue = 0.5f;
             mover._Speed = 10f;
             mover._DirectionMove = SimpleMechanismMover.DirectionMove.Forward;
+            return mover;
         });
         var states = new List<bool>();
         mover.StateChanged += states.Add;
@@ -168,12 +168,12 @@ public class MechanismTests
     public void A_train_mover_slows_down_inside_its_radius_and_queues_a_destination_while_moving()
     {
         using var f = new SceneFixture();
-        ExtendMechanismMover train = null!;
-        f.Load(_ =>
+        var train = f.Load(_ =>
         {
-            train = new GameObject("train").AddComponent<ExtendMechanismMover>();
+            ExtendMechanismMover train = new GameObject("train").AddComponent<ExtendMechanismMover>();
             train._Speed = 4f;
             train._slowDownRadius = 2f;
+            return train;
         });
         f.Run();
         train.ChangeState(new Vector3(0, 0, 10));
@@ -195,12 +195,12 @@ public class MechanismTests
     public void Train_speed_formula_at_one_unit_inside_a_radius_of_two()
     {
         using var f = new SceneFixture();
-        ExtendMechanismMover train = null!;
-        f.Load(_ =>
+        var train = f.Load(_ =>
         {
-            train = new GameObject("train").AddComponent<ExtendMechanismMover>();
+            ExtendMechanismMover train = new GameObject("train").AddComponent<ExtendMechanismMover>();
             train._Speed = 4f;
             train._slowDownRadius = 2f;
+            return train;
         });
         train.ChangeState(new Vector3(0, 0, 1.05f));
         f.Run();
@@ -213,16 +213,15 @@ public class MechanismTests
     public void A_button_presses_and_springs_back_and_a_broken_one_twitches_and_keeps_its_state()
     {
         using var f = new SceneFixture();
-        ButtonMechanismMover button = null!;
-        ButtonMechanismRotate lever = null!;
-        f.Load(_ =>
+        var (button, lever) = f.Load(_ =>
         {
-            button = new GameObject("button").AddComponent<ButtonMechanismMover>();
+            ButtonMechanismMover button = new GameObject("button").AddComponent<ButtonMechanismMover>();
             button._OpenValue = 0.05f;
             button._Speed = 0.5f;
-            lever = new GameObject("lever").AddComponent<ButtonMechanismRotate>();
+            ButtonMechanismRotate lever = new GameObject("lever").AddComponent<ButtonMechanismRotate>();
             lever._OpenValue = 60f;
             lever._Speed = 120f;
+            return (button, lever);
         });
         var presses = new List<bool>();
         button.ButtonChangedState += presses.Add;

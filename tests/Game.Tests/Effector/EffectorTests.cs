@@ -22,15 +22,14 @@ public class EffectorTests : IDisposable
 
     (RotateEffector effector, SimpleMechanismRotate mechanism) Rotator(float speed = 180f, float angle = 90f)
     {
-        RotateEffector e = null!;
-        SimpleMechanismRotate m = null!;
-        _f.Load(_ =>
+        var (e, m) = _f.Load(_ =>
         {
             var go = new GameObject("lever");
-            m = go.AddComponent<SimpleMechanismRotate>();
+            SimpleMechanismRotate m = go.AddComponent<SimpleMechanismRotate>();
             m._OpenValue = angle;
             m._Speed = speed;
-            e = go.AddComponent<RotateEffector>();
+            RotateEffector e = go.AddComponent<RotateEffector>();
+            return (e, m);
         });
         return (e, m);
     }
@@ -38,8 +37,7 @@ public class EffectorTests : IDisposable
     [Fact]
     public void Visible_effector_toggles_a_shown_object_and_hides_on_hide()
     {
-        VisibleEffector e = null!;
-        _f.Load(_ => e = new GameObject("lamp").AddComponent<VisibleEffector>());
+        var e = _f.Load<VisibleEffector>(_ => new GameObject("lamp").AddComponent<VisibleEffector>());
         _f.Run();
         e.ShowEffect();
         Assert.False(e.GameObject.ActiveSelf);
@@ -94,13 +92,13 @@ public class EffectorTests : IDisposable
     [Fact]
     public void Template_effector_waits_its_delay_the_first_time_only()
     {
-        TemplateEffector e = null!;
         var template = new Template("sparks", root => root.AddComponent<Effect>());
-        _f.Load(_ =>
+        var e = _f.Load(_ =>
         {
-            e = new GameObject("spawner").AddComponent<TemplateEffector>();
+            TemplateEffector e = new GameObject("spawner").AddComponent<TemplateEffector>();
             e._effectTemplate = template;
             e._delay = 2f;
+            return e;
         });
         e.ShowEffect();
         _f.Run(110, 1f / 60f); // 1.83 s
@@ -117,21 +115,19 @@ public class EffectorTests : IDisposable
     [Fact]
     public void Mover_on_a_signal_shows_its_hidden_object_before_moving_it()
     {
-        MoverEffectorByActivator e = null!;
-        SimpleMechanismMover m = null!;
-        TestSender sender = null!;
-        _f.Load(_ =>
+        var (e, m, sender) = _f.Load(_ =>
         {
             var source = new GameObject("source").AddComponent<GameActivator>();
-            sender = source.GameObject.AddComponent<TestSender>();
+            TestSender sender = source.GameObject.AddComponent<TestSender>();
             sender._activator = source;
             var go = new GameObject("shelf");
-            m = go.AddComponent<SimpleMechanismMover>();
+            SimpleMechanismMover m = go.AddComponent<SimpleMechanismMover>();
             m._OpenValue = 1f;
             m._Speed = 2f;
             go.AddComponent<VisibleEffector>()._hideStartVisibility = true;
-            e = go.AddComponent<MoverEffectorByActivator>();
+            MoverEffectorByActivator e = go.AddComponent<MoverEffectorByActivator>();
             e._activator = source;
+            return (e, m, sender);
         });
         _f.Run();
         Assert.False(e.GameObject.ActiveSelf); // hidden on its first frame
@@ -145,15 +141,14 @@ public class EffectorTests : IDisposable
     [Fact]
     public void Ping_pong_callback_waits_for_the_return_trip_and_toggle_false_does_nothing()
     {
-        PingPongMoveEffector e = null!;
-        SimpleMechanismMover m = null!;
-        _f.Load(_ =>
+        var (e, m) = _f.Load(_ =>
         {
             var go = new GameObject("drawer");
-            m = go.AddComponent<SimpleMechanismMover>();
+            SimpleMechanismMover m = go.AddComponent<SimpleMechanismMover>();
             m._OpenValue = 0.5f;
             m._Speed = 5f;
-            e = go.AddComponent<PingPongMoveEffector>();
+            PingPongMoveEffector e = go.AddComponent<PingPongMoveEffector>();
+            return (e, m);
         });
         e.ToggleEffect(false);
         Assert.False(m.IsProccess);

@@ -42,19 +42,27 @@ public class HandTests
     static (SceneFixture f, PlayerPrefab.Parts p) World(Action<PlayerPrefab.Parts>? build = null)
     {
         var f = new SceneFixture();
-        PlayerPrefab.Parts parts = null!;
-        f.Load(_ =>
+        var parts = f.Load(_ =>
         {
             Floor();
-            parts = PlayerRig.Player();
+            PlayerPrefab.Parts parts = PlayerRig.Player();
             parts.Hand._putInBagSound = AudioClip.Silent("bag", 0.2f);
             parts.Hand._throwSound = AudioClip.Silent("throw", 0.2f);
             build?.Invoke(parts);
+            return parts;
         });
         f.Run(2);
         parts.Hub.ActivateGame();
         f.Run();
         return (f, parts);
+    }
+
+    /// <summary>The same room, and what the build made in it besides the player.</summary>
+    static (SceneFixture f, PlayerPrefab.Parts p, T built) WorldWith<T>(Func<PlayerPrefab.Parts, T> build)
+    {
+        T built = default!;
+        var (f, p) = World(parts => built = build(parts));
+        return (f, p, built);
     }
 
     public static TheoryData<bool, int, bool, bool> FullHandCases => new()
@@ -71,13 +79,12 @@ public class HandTests
     public void Taking_with_a_full_hand(bool worn, int free, bool marker, bool intoBag)
     {
         var bag = new Bag { BackpackIsPut = worn, Free = free };
-        RedKeyItem key = null!;
-        RedCardItem card = null!;
-        var (f, p) = World(parts =>
+        var (f, p, (key, card)) = WorldWith(parts =>
         {
             parts.Hand._storageBackPack = bag;
-            key = Portable<RedKeyItem>("key", new Vector3(0, 0.05f, 1));
-            card = Portable<RedCardItem>("card", new Vector3(0.5f, 0.05f, 1), marker);
+            RedKeyItem key = Portable<RedKeyItem>("key", new Vector3(0, 0.05f, 1));
+            RedCardItem card = Portable<RedCardItem>("card", new Vector3(0.5f, 0.05f, 1), marker);
+            return (key, card);
         });
         using var _ = f;
         var changes = new List<bool>();
@@ -108,13 +115,12 @@ public class HandTests
     [Fact]
     public void A_held_item_is_kinematic_on_the_hand_layer_and_first_taking_is_reported_once()
     {
-        RedKeyItem key = null!;
-        GameObject child = null!;
-        var (f, p) = World(_ =>
+        var (f, p, (key, child)) = WorldWith(_ =>
         {
-            key = Portable<RedKeyItem>("key", new Vector3(0, 0.05f, 1));
-            child = new GameObject("bit") { Layer = GameLayers.Item };
+            RedKeyItem key = Portable<RedKeyItem>("key", new Vector3(0, 0.05f, 1));
+            GameObject child = new GameObject("bit") { Layer = GameLayers.Item };
             child.Transform.SetParent(key.Transform, false);
+            return (key, child);
         });
         using var _ = f;
         int first = 0;
@@ -146,12 +152,12 @@ public class HandTests
     [Fact]
     public void A_dropped_item_gets_a_velocity_change_of_its_fall_speed_along_its_forward_and_falls_freely()
     {
-        WrenchItem light = null!, heavy = null!;
-        var (f, p) = World(_ =>
+        var (f, p, (light, heavy)) = WorldWith(_ =>
         {
-            light = Portable<WrenchItem>("light", new Vector3(0, 0.05f, 1));
-            heavy = Portable<WrenchItem>("heavy", new Vector3(1, 0.05f, 1));
+            WrenchItem light = Portable<WrenchItem>("light", new Vector3(0, 0.05f, 1));
+            WrenchItem heavy = Portable<WrenchItem>("heavy", new Vector3(1, 0.05f, 1));
             heavy.GetComponent<Rigidbody>()!.Mass = 20f;
+            return (light, heavy);
         });
         using var _ = f;
         p.Fps.Transform.Rotation = MathUtil.FromEuler(0, 90, 0);
@@ -174,24 +180,21 @@ public class HandTests
     [Fact]
     public void A_task_place_parks_the_item_stripped_and_it_can_never_be_taken_again()
     {
-        SpringItem spring = null!;
-        LoupeItem loupe = null!;
-        Transform springPlace = null!, loupePlace = null!;
-        GameObject machine = null!;
-        var (f, p) = World(_ =>
+        var (f, p, (spring, loupe, springPlace, loupePlace, machine)) = WorldWith(_ =>
         {
-            spring = Portable<SpringItem>("spring", new Vector3(0, 0.05f, 1));
-            loupe = Portable<LoupeItem>("loupe", new Vector3(1, 0.05f, 1));
-            machine = Block("machine", new Vector3(0, 1, 1.2f), new Vector3(1, 1, 0.4f));
-            springPlace = new GameObject("spring place").Transform;
+            SpringItem spring = Portable<SpringItem>("spring", new Vector3(0, 0.05f, 1));
+            LoupeItem loupe = Portable<LoupeItem>("loupe", new Vector3(1, 0.05f, 1));
+            GameObject machine = Block("machine", new Vector3(0, 1, 1.2f), new Vector3(1, 1, 0.4f));
+            Transform springPlace = new GameObject("spring place").Transform;
             springPlace.Position = new Vector3(0.2f, 1.3f, 1f);
-            loupePlace = new GameObject("loupe place").Transform;
+            Transform loupePlace = new GameObject("loupe place").Transform;
             loupePlace.Position = new Vector3(-0.2f, 1.3f, 1f);
             machine.AddComponent<SpringTaskChecker>()._usePriority = 0;
             machine.AddComponent<LoupeItemChecker>()._usePriority = 0;
             machine.AddComponent<SpringSingleTaskExecutor>()._Parent = springPlace;
             machine.AddComponent<LoupeSingleTaskItem>()._Parent = loupePlace;
             machine.AddComponent<ItemTaskTests.TaskPlace>();
+            return (spring, loupe, springPlace, loupePlace, machine);
         });
         using var _ = f;
         var place = machine.GetComponent<ItemTaskTests.TaskPlace>()!;
@@ -223,13 +226,12 @@ public class HandTests
     [Fact]
     public void A_refused_use_reports_the_fixed_item_and_leaves_the_held_item_in_the_hand()
     {
-        SimpleDoorRotator door = null!;
-        BlueCardItem card = null!;
-        var (f, p) = World(_ =>
+        var (f, p, (door, card)) = WorldWith(_ =>
         {
-            door = Doors.DoorFixture.HingedDoor<SimpleDoorRotator>("red door", new Vector3(0, 0, 2));
+            SimpleDoorRotator door = Doors.DoorFixture.HingedDoor<SimpleDoorRotator>("red door", new Vector3(0, 0, 2));
             door.GameObject.AddComponent<RedKeyTaskChecker>()._ErrorTaskMessage = "need_red_key";
-            card = Portable<BlueCardItem>("card", new Vector3(0, 0.05f, 1));
+            BlueCardItem card = Portable<BlueCardItem>("card", new Vector3(0, 0.05f, 1));
+            return (door, card);
         });
         using var _ = f;
         var failed = new List<string>();
@@ -247,8 +249,7 @@ public class HandTests
     [InlineData(true, false)]
     public void Dying_drops_the_held_item_unless_the_killer_is_the_abyss(bool abyss, bool dropped)
     {
-        RedKeyItem key = null!;
-        var (f, p) = World(_ => key = Portable<RedKeyItem>("key", new Vector3(0, 0.05f, 1)));
+        var (f, p, key) = WorldWith(_ => Portable<RedKeyItem>("key", new Vector3(0, 0.05f, 1)));
         using var _ = f;
         p.Hand.OnUseItem(key);
         Assert.True(p.Hub.TryKillPlayer(abyss ? new Abyss() : new Killer()));
@@ -261,13 +262,12 @@ public class HandTests
     public void Freeing_the_hand_and_taking_out_of_the_backpack()
     {
         var bag = new Bag { BackpackIsPut = true, Free = 2 };
-        RedKeyItem key = null!;
-        GreenKeyItem green = null!;
-        var (f, p) = World(parts =>
+        var (f, p, (key, green)) = WorldWith(parts =>
         {
             parts.Hand._storageBackPack = bag;
-            key = Portable<RedKeyItem>("key", new Vector3(0, 0.05f, 1), withMarker: true);
-            green = Portable<GreenKeyItem>("green", new Vector3(1, 0.05f, 1), withMarker: true);
+            RedKeyItem key = Portable<RedKeyItem>("key", new Vector3(0, 0.05f, 1), withMarker: true);
+            GreenKeyItem green = Portable<GreenKeyItem>("green", new Vector3(1, 0.05f, 1), withMarker: true);
+            return (key, green);
         });
         using var _ = f;
         p.Hand.OnUseItem(key);
@@ -286,11 +286,11 @@ public class HandTests
     [Fact]
     public void The_register_keeps_hidden_items_and_drops_an_item_whose_component_is_switched_off()
     {
-        HammerItem a = null!, b = null!;
-        var (f, _) = World(_ =>
+        var (f, _, (a, b)) = WorldWith(_ =>
         {
-            a = Portable<HammerItem>("a", new Vector3(0, 0.05f, 1));
-            b = Portable<HammerItem>("b", new Vector3(1, 0.05f, 1));
+            HammerItem a = Portable<HammerItem>("a", new Vector3(0, 0.05f, 1));
+            HammerItem b = Portable<HammerItem>("b", new Vector3(1, 0.05f, 1));
+            return (a, b);
         });
         using var __ = f;
         Assert.Equal([a, b], PickUpItemRegister.Instance.GetAllItems());
@@ -314,13 +314,12 @@ public class HandTests
     void TakeWith(KeyCode? rebound, KeyCode takeKey)
     {
         if (rebound is { } k) Assert.True(ActionMap.TryRebind(GameAction.Take, k, out var _conflict));
-        RedKeyItem key = null!;
-        HollowHouse.Game.Scripts.UIScripts.Hud.HudPlayer hud = null!;
-        var (f, p) = World(parts =>
+        var (f, p, (key, hud)) = WorldWith(parts =>
         {
-            key = Portable<RedKeyItem>("red_key", new Vector3(0, parts.Eyes.Transform.Position.Y, 1.2f));
+            RedKeyItem key = Portable<RedKeyItem>("red_key", new Vector3(0, parts.Eyes.Transform.Position.Y, 1.2f));
             key.GetComponent<Rigidbody>()!.IsKinematic = true;
-            hud = HudPrefab.Build(parts.Eyes, parts.Hand);
+            HollowHouse.Game.Scripts.UIScripts.Hud.HudPlayer hud = HudPrefab.Build(parts.Eyes, parts.Hand);
+            return (key, hud);
         });
         using var _ = f;
         f.Run(2);
@@ -347,18 +346,17 @@ public class HandTests
     [Fact]
     public void Using_a_locked_door_from_the_hud_shows_its_message_for_a_while()
     {
-        SimpleDoorRotator door = null!;
-        HollowHouse.Game.Scripts.UIScripts.Hud.HudPlayer hud = null!;
-        var (f, p) = World(parts =>
+        var (f, p, (door, hud)) = WorldWith(parts =>
         {
-            door = Doors.DoorFixture.HingedDoor<SimpleDoorRotator>("door", new Vector3(-0.5f, 0, 1.5f));
+            SimpleDoorRotator door = Doors.DoorFixture.HingedDoor<SimpleDoorRotator>("door", new Vector3(-0.5f, 0, 1.5f));
             door.GetComponent<Doors.DoorFixture.Leaf>()!.Enabled = false;
             door.GameObject.AddComponent<BoxCollider>();
             door.GetComponent<BoxCollider>()!.Center = new Vector3(0.5f, 1.2f, 0);
             door.GetComponent<BoxCollider>()!.Size = new Vector3(1f, 2.4f, 0.06f);
             door.NameKey = "item_door";
             door.GameObject.AddComponent<RedKeyTaskChecker>()._ErrorTaskMessage = "need_red_key";
-            hud = HudPrefab.Build(parts.Eyes, parts.Hand);
+            HollowHouse.Game.Scripts.UIScripts.Hud.HudPlayer hud = HudPrefab.Build(parts.Eyes, parts.Hand);
+            return (door, hud);
         });
         using var _ = f;
         f.Run(2);

@@ -29,12 +29,11 @@ public class ItemTaskTests
     public void A_place_without_checkers_is_done_whatever_the_hand_holds()
     {
         using var f = new SceneFixture();
-        TaskPlace place = null!;
-        RedKeyItem key = null!;
-        f.Load(_ =>
+        var (place, key) = f.Load(_ =>
         {
-            place = new GameObject("door").AddComponent<TaskPlace>();
-            key = Portable<RedKeyItem>("key");
+            TaskPlace place = new GameObject("door").AddComponent<TaskPlace>();
+            RedKeyItem key = Portable<RedKeyItem>("key");
+            return (place, key);
         });
         Assert.True(place.TryCheckNeedItem(null));
         Assert.True(place.TryCheckNeedItem(key));
@@ -46,17 +45,15 @@ public class ItemTaskTests
     public void Red_then_blue_by_priority_with_the_messages_of_the_open_task()
     {
         using var f = new SceneFixture();
-        TaskPlace place = null!;
-        RedCardItem red = null!;
-        BlueCardItem blue = null!;
-        f.Load(_ =>
+        var (place, red, blue) = f.Load(_ =>
         {
             var go = new GameObject("door");
-            place = go.AddComponent<TaskPlace>();
+            TaskPlace place = go.AddComponent<TaskPlace>();
             Checker<RedCardTaskChecker>(go, 1, "need_red");
             Checker<BlueCardTaskChecker>(go, 2, "need_blue");
-            red = Portable<RedCardItem>("red");
-            blue = Portable<BlueCardItem>("blue");
+            RedCardItem red = Portable<RedCardItem>("red");
+            BlueCardItem blue = Portable<BlueCardItem>("blue");
+            return (place, red, blue);
         });
 
         // Blue is not even tried while red is open: the red message is left.
@@ -87,17 +84,15 @@ public class ItemTaskTests
     public void Two_checkers_of_equal_priority_take_either_item_first(bool hammerFirst)
     {
         using var f = new SceneFixture();
-        TaskPlace place = null!;
-        HammerItem hammer = null!;
-        WrenchItem wrench = null!;
-        f.Load(_ =>
+        var (place, hammer, wrench) = f.Load(_ =>
         {
             var go = new GameObject("machine");
-            place = go.AddComponent<TaskPlace>();
+            TaskPlace place = go.AddComponent<TaskPlace>();
             Checker<HammerTaskChecker>(go, 0, "need_hammer");
             Checker<WrenchTaskChecker>(go, 0, "need_wrench");
-            hammer = Portable<HammerItem>("hammer");
-            wrench = Portable<WrenchItem>("wrench");
+            HammerItem hammer = Portable<HammerItem>("hammer");
+            WrenchItem wrench = Portable<WrenchItem>("wrench");
+            return (place, hammer, wrench);
         });
         PickUpItem first = hammerFirst ? hammer : wrench, second = hammerFirst ? wrench : hammer;
         Assert.False(place.TryCheckNeedItem(first));
@@ -111,16 +106,15 @@ public class ItemTaskTests
     public void A_wrong_item_with_several_open_tasks_leaves_the_last_lowest_priority_message()
     {
         using var f = new SceneFixture();
-        TaskPlace place = null!;
-        AxeItem axe = null!;
-        f.Load(_ =>
+        var (place, axe) = f.Load(_ =>
         {
             var go = new GameObject("lock");
-            place = go.AddComponent<TaskPlace>();
+            TaskPlace place = go.AddComponent<TaskPlace>();
             Checker<GreenKeyTaskChecker>(go, 0, "first");
             Checker<BlackKeyTaskChecker>(go, 0, "second");
             Checker<PliersTaskChecker>(go, 3, "later");
-            axe = Portable<AxeItem>("axe");
+            AxeItem axe = Portable<AxeItem>("axe");
+            return (place, axe);
         });
         Assert.False(place.TryCheckNeedItem(axe));
         Assert.Equal("second", place.CheckDoneTasks());
@@ -132,21 +126,19 @@ public class ItemTaskTests
     public void Switched_off_and_disabled_checkers()
     {
         using var f = new SceneFixture();
-        TaskPlace offPlace = null!, disabledPlace = null!;
-        ItemTaskChecker off = null!;
-        YellowKeyItem yellow = null!;
-        f.Load(_ =>
+        var (offPlace, disabledPlace, off, yellow) = f.Load(_ =>
         {
             var a = new GameObject("a");
-            offPlace = a.AddComponent<TaskPlace>();
-            off = Checker<GreenKeyTaskChecker>(a, 0, "green");
+            TaskPlace offPlace = a.AddComponent<TaskPlace>();
+            ItemTaskChecker off = Checker<GreenKeyTaskChecker>(a, 0, "green");
             off.Enabled = false;
             Checker<YellowKeyTaskChecker>(a, 5, "yellow");
             Checker<VioletKeyTaskChecker>(a, 6, "violet");
             var b = new GameObject("b");
-            disabledPlace = b.AddComponent<TaskPlace>();
+            TaskPlace disabledPlace = b.AddComponent<TaskPlace>();
             Checker<SpecialKeyTaskChecker>(b, 0, "special")._isDisableTask = true;
-            yellow = Portable<YellowKeyItem>("yellow");
+            YellowKeyItem yellow = Portable<YellowKeyItem>("yellow");
+            return (offPlace, disabledPlace, off, yellow);
         });
         // The switched-off checker is dropped and does not hold the minimum at 0.
         Assert.False(offPlace.TryCheckNeedItem(null));
@@ -161,15 +153,14 @@ public class ItemTaskTests
     public void ClearAllTasks_and_AddItemTaskChecker()
     {
         using var f = new SceneFixture();
-        TaskPlace place = null!;
-        PinkKey pink = null!;
-        f.Load(_ =>
+        var (place, pink) = f.Load(_ =>
         {
             var go = new GameObject("door");
-            place = go.AddComponent<TaskPlace>();
+            TaskPlace place = go.AddComponent<TaskPlace>();
             Checker<OrangeCardTaskChecker>(go, 0, "orange");
             Checker<PinkCardTaskChecker>(go, 0, "pinkcard");
-            pink = Portable<PinkKey>("pink");
+            PinkKey pink = Portable<PinkKey>("pink");
+            return (place, pink);
         });
         place.ClearAllTasks();
         Assert.True(place.TryCheckNeedItem(null));
@@ -184,13 +175,12 @@ public class ItemTaskTests
     public void A_disabled_checker_applies_with_no_item_and_a_fitting_one_hands_over_the_item()
     {
         using var f = new SceneFixture();
-        ItemTaskChecker checker = null!;
-        ScrewdriverItem tool = null!;
-        f.Load(_ =>
+        var (checker, tool) = f.Load(_ =>
         {
             var go = new GameObject("panel");
-            checker = Checker<ScrewdriverTaskChecker>(go, 4, "x");
-            tool = Portable<ScrewdriverItem>("tool");
+            ItemTaskChecker checker = Checker<ScrewdriverTaskChecker>(go, 4, "x");
+            ScrewdriverItem tool = Portable<ScrewdriverItem>("tool");
+            return (checker, tool);
         });
         var applied = new List<PickUpItem?>();
         checker.ApplyItem += (item, _) => applied.Add(item);

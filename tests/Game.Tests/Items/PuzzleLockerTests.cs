@@ -25,16 +25,12 @@ public class PuzzleLockerTests
     public void Three_pieces_each_parked_at_their_place_and_the_third_completes_the_locker()
     {
         using var f = new SceneFixture();
-        PlayerPrefab.Parts p = null!;
-        PuzzleLockerGroupInspector locker = null!;
-        RepairTaskerChecker repair = null!;
-        Machine machine = null!;
         var pieces = new List<PuzzleItem>();
         var places = new List<Point>();
-        f.Load(_ =>
+        var (p, locker, repair, machine) = f.Load(_ =>
         {
             Floor();
-            p = PlayerRig.Player();
+            PlayerPrefab.Parts p = PlayerRig.Player();
             var go = new GameObject("locker");
             go.Transform.Position = new Vector3(0, 1, 2);
             go.AddComponent<BoxCollider>();
@@ -49,13 +45,14 @@ public class PuzzleLockerTests
                 piece._parentForPart = place;
                 pieces.Add(piece);
             }
-            repair = go.AddComponent<RepairTaskerChecker>();
+            RepairTaskerChecker repair = go.AddComponent<RepairTaskerChecker>();
             repair._usePriority = 1;
             repair._ErrorTaskMessage = "broken";
-            machine = go.AddComponent<Machine>();
+            Machine machine = go.AddComponent<Machine>();
             go.AddComponent<PuzzleMoverExecuter>();
-            locker = go.AddComponent<PuzzleLockerGroupInspector>();
+            PuzzleLockerGroupInspector locker = go.AddComponent<PuzzleLockerGroupInspector>();
             locker._repairTaskerChecker = repair;
+            return (p, locker, repair, machine);
         });
         f.Run(2);
         p.Hub.ActivateGame();
@@ -87,23 +84,21 @@ public class PuzzleLockerTests
     public void A_bot_whose_collider_sits_on_a_child_fires_an_enemy_trigger_once()
     {
         using var f = new SceneFixture();
-        Activator source = null!;
-        EnemyBotTriggerWaiter trigger = null!;
-        BoxCollider arm = null!, volume = null!;
-        f.Load(_ =>
+        var (source, trigger, arm, volume) = f.Load(_ =>
         {
-            source = new GameObject("source").AddComponent<Activator>();
+            Activator source = new GameObject("source").AddComponent<Activator>();
             var t = new GameObject("trigger");
-            volume = t.AddComponent<BoxCollider>();
+            BoxCollider volume = t.AddComponent<BoxCollider>();
             volume.IsTrigger = true;
-            trigger = t.AddComponent<EnemyBotTriggerWaiter>();
+            EnemyBotTriggerWaiter trigger = t.AddComponent<EnemyBotTriggerWaiter>();
             trigger._activator = source;
             var bot = new GameObject("red girl");
             bot.Transform.Position = new Vector3(30, 0, 30);
             bot.AddComponent<RedGirl>();
             var child = new GameObject("arm");
             child.Transform.SetParent(bot.Transform, false);
-            arm = child.AddComponent<BoxCollider>();
+            BoxCollider arm = child.AddComponent<BoxCollider>();
+            return (source, trigger, arm, volume);
         });
         int signals = 0;
         source.Activate += _ => signals++;
@@ -127,25 +122,21 @@ public class PuzzleLockerTests
     public void The_yellow_toy_is_set_on_its_point_and_wakes_the_effects_it_lists()
     {
         using var f = new SceneFixture();
-        PlayerPrefab.Parts p = null!;
-        YellowBoyToyPicableItem toy = null!;
-        Glow a = null!, b = null!;
-        Point seat = null!;
-        ItemTaskTests.TaskPlace shelf = null!;
-        f.Load(_ =>
+        var (p, toy, a, b, seat, shelf) = f.Load(_ =>
         {
             Floor();
-            p = PlayerRig.Player();
-            a = new GameObject("glow a").AddComponent<Glow>();
-            b = new GameObject("glow b").AddComponent<Glow>();
-            toy = Portable<YellowBoyToyPicableItem>("toy", new Vector3(0, 0.05f, 1));
+            PlayerPrefab.Parts p = PlayerRig.Player();
+            Glow a = new GameObject("glow a").AddComponent<Glow>();
+            Glow b = new GameObject("glow b").AddComponent<Glow>();
+            YellowBoyToyPicableItem toy = Portable<YellowBoyToyPicableItem>("toy", new Vector3(0, 0.05f, 1));
             toy._effectors = [a, b];
             var go = new GameObject("shelf");
             go.AddComponent<YellowBoyToyTaskChecker>();
-            seat = new GameObject("seat").AddComponent<Point>();
+            Point seat = new GameObject("seat").AddComponent<Point>();
             seat.Transform.Position = new Vector3(1, 1, 2);
             go.AddComponent<MoverYellowBoyToy>()._point = seat;
-            shelf = go.AddComponent<ItemTaskTests.TaskPlace>();
+            ItemTaskTests.TaskPlace shelf = go.AddComponent<ItemTaskTests.TaskPlace>();
+            return (p, toy, a, b, seat, shelf);
         });
         f.Run(2);
         p.Hub.ActivateGame();

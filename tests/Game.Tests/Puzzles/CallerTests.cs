@@ -45,19 +45,17 @@ public class CallerTests : IDisposable
     [MemberData(nameof(Kinds))]
     public void A_caller_calls_its_listeners_when_switched_on_and_a_disposable_listener_hears_only_the_first(string kind)
     {
-        PlayerPrefab.Parts p = null!;
-        CallerItem caller = null!;
-        Counter once = null!, always = null!;
-        _f.Load(_ =>
+        var (p, caller, once, always) = _f.Load(_ =>
         {
             PlayerRig.Floor();
-            p = PlayerRig.Player(0, -1.5f);
-            caller = kind == "tower" ? Caller<TowerRotateButton>("tower button") : Caller<IceCreemMachineButton>("ice cream button");
-            once = new GameObject("once").AddComponent<Counter>();
+            PlayerPrefab.Parts p = PlayerRig.Player(0, -1.5f);
+            CallerItem caller = kind == "tower" ? Caller<TowerRotateButton>("tower button") : Caller<IceCreemMachineButton>("ice cream button");
+            Counter once = new GameObject("once").AddComponent<Counter>();
             once._callerItem = caller;
-            always = new GameObject("always").AddComponent<Counter>();
+            Counter always = new GameObject("always").AddComponent<Counter>();
             always._callerItem = caller;
             always._IsDisposible = false;
+            return (p, caller, once, always);
         });
         _f.Run(2);
         p.Hub.ActivateGame();
@@ -70,27 +68,22 @@ public class CallerTests : IDisposable
     [Fact]
     public void A_broken_caller_twitches_at_a_wrong_item_and_its_first_use_with_the_part_only_mends_it()
     {
-        PlayerPrefab.Parts p = null!;
-        TowerRotateButton caller = null!;
-        Counter counter = null!;
-        RepareItem part = null!;
-        HammerItem hammer = null!;
-        ButtonMechanism button = null!;
-        _f.Load(_ =>
+        var (p, caller, counter, part, hammer) = _f.Load(_ =>
         {
             PlayerRig.Floor();
-            p = PlayerRig.Player(0, -1.5f);
-            caller = Caller<TowerRotateButton>("broken button");
+            PlayerPrefab.Parts p = PlayerRig.Player(0, -1.5f);
+            TowerRotateButton caller = Caller<TowerRotateButton>("broken button");
             caller.GameObject.AddComponent<RepairTaskerChecker>()._ErrorTaskMessage = "need_part";
-            counter = new GameObject("listener").AddComponent<Counter>();
+            Counter counter = new GameObject("listener").AddComponent<Counter>();
             counter._callerItem = caller;
             counter._IsDisposible = false;
-            part = PlayerRig.Portable<RepareItem>("part", new Vector3(0, 0.05f, -1));
-            hammer = PlayerRig.Portable<HammerItem>("hammer", new Vector3(0.5f, 0.05f, -1));
+            RepareItem part = PlayerRig.Portable<RepareItem>("part", new Vector3(0, 0.05f, -1));
+            HammerItem hammer = PlayerRig.Portable<HammerItem>("hammer", new Vector3(0.5f, 0.05f, -1));
+            return (p, caller, counter, part, hammer);
         });
         _f.Run(2);
         p.Hub.ActivateGame();
-        button = caller.GetComponentInChildren<ButtonMechanism>()!;
+        var button = caller.GetComponentInChildren<ButtonMechanism>()!;
         var rest = button.Transform.LocalRotation;
         bool twitched = false;
         button.ButtonChangedState += _ => twitched = true;
@@ -113,20 +106,17 @@ public class CallerTests : IDisposable
     [Fact]
     public void A_puzzle_place_links_only_the_first_piece_made_and_a_marker_goes_when_its_piece_is_first_put_down()
     {
-        CreatorItem creator = null!;
-        PuzzleParentPlace place = null!;
-        PuzzlePlaceMarker marker = null!;
-        PuzzleItem loose = null!;
-        _f.Load(_ =>
+        var (creator, place, marker, loose) = _f.Load(_ =>
         {
             var at = new GameObject("piece place");
             at.AddComponent<Point>();
-            creator = new GameObject("creator").AddComponent<CreatorItem>();
-            place = at.AddComponent<PuzzleParentPlace>();
+            CreatorItem creator = new GameObject("creator").AddComponent<CreatorItem>();
+            PuzzleParentPlace place = at.AddComponent<PuzzleParentPlace>();
             place._creatorItem = creator;
-            loose = PlayerRig.Portable<PuzzleItem>("loose piece", new Vector3(2, 0.05f, 0));
-            marker = new GameObject("marker").AddComponent<PuzzlePlaceMarker>();
+            PuzzleItem loose = PlayerRig.Portable<PuzzleItem>("loose piece", new Vector3(2, 0.05f, 0));
+            PuzzlePlaceMarker marker = new GameObject("marker").AddComponent<PuzzlePlaceMarker>();
             marker._puzzleItem = loose;
+            return (creator, place, marker, loose);
         });
         var template = new Template("piece", go => go.AddComponent<PuzzleItem>());
         creator.KeepItem(null, null, null, template);

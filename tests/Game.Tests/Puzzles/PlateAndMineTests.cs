@@ -22,15 +22,11 @@ public class PlateAndMineTests : IDisposable
     [Fact]
     public void A_step_alarm_sounds_blinks_for_its_clip_calls_once_and_re_arms_and_a_silenced_one_only_blinks()
     {
-        PlayerPrefab.Parts p = null!;
-        StepPressAlarm alarm = null!;
-        ChangeMaterialEffector blink = null!;
-        StepPressAlarmsSwitcher switcher = null!;
         var warning = new Material("warning");
-        _f.Load(_ =>
+        var (p, alarm, blink, switcher) = _f.Load(_ =>
         {
             PlayerRig.Floor();
-            p = PlayerRig.Player(0, -3f);
+            PlayerPrefab.Parts p = PlayerRig.Player(0, -3f);
             var plate = new GameObject("plate");
             plate.Transform.Position = new Vector3(0, 0.1f, 0);
             var box = plate.AddComponent<BoxCollider>();
@@ -38,17 +34,18 @@ public class PlateAndMineTests : IDisposable
             box.IsTrigger = true;
             plate.AddComponent<Rigidbody>().IsKinematic = true;
             MeshRenderer.AddTo(plate, PrimitiveType.Box, new Material("plate"));
-            blink = plate.AddComponent<ChangeMaterialEffector>();
+            ChangeMaterialEffector blink = plate.AddComponent<ChangeMaterialEffector>();
             blink._material = warning;
             plate.AddComponent<PlayerStepCatcher>();
-            alarm = plate.AddComponent<StepPressAlarm>();
+            StepPressAlarm alarm = plate.AddComponent<StepPressAlarm>();
             alarm._alarmAudio = AudioClip.Silent("squeak", 2f);
             alarm._materialEffector = blink;
             var group = new GameObject("group");
             plate.Transform.SetParent(group.Transform, true);
             var container = group.AddComponent<StepPressAlarmsContainer>();
-            switcher = group.AddComponent<StepPressAlarmsSwitcher>();
+            StepPressAlarmsSwitcher switcher = group.AddComponent<StepPressAlarmsSwitcher>();
             switcher._stepPressAlarmsContainer = container;
+            return (p, alarm, blink, switcher);
         });
         _f.Run(2);
         p.Hub.ActivateGame();
@@ -84,16 +81,14 @@ public class PlateAndMineTests : IDisposable
     [Fact]
     public void A_mine_warns_for_its_clip_then_blows_once_hurting_what_is_near_and_calling_a_bot()
     {
-        Mine mine = null!;
-        Bystander near = null!, far = null!;
-        _f.Load(_ =>
+        var (mine, near, far) = _f.Load(_ =>
         {
             var go = new GameObject("mine");
             var t = go.AddComponent<SphereCollider>();
             t.Radius = 0.3f;
             t.IsTrigger = true;
             go.AddComponent<Rigidbody>().IsKinematic = true;
-            mine = go.AddComponent<Mine>();
+            var mine = go.AddComponent<Mine>();
             mine._soundPreActivation = AudioClip.Silent("beep", 1f);
             mine._DamageRadius = 2f;
             Bystander At(string name, Vector3 at)
@@ -103,12 +98,13 @@ public class PlateAndMineTests : IDisposable
                 b.AddComponent<SphereCollider>().Radius = 0.2f;
                 return b.AddComponent<Bystander>();
             }
-            near = At("near", new Vector3(1.5f, 0, 0));
-            far = At("far", new Vector3(4f, 0, 0));
+            var near = At("near", new Vector3(1.5f, 0, 0));
+            var far = At("far", new Vector3(4f, 0, 0));
             var ball = new GameObject("ball");
             ball.Transform.Position = new Vector3(0, 1.5f, 0);
             ball.AddComponent<SphereCollider>().Radius = 0.1f;
             ball.AddComponent<Rigidbody>();
+            return (mine, near, far);
         });
         int alarms = 0;
         mine.AlarmMade += () => alarms++;
@@ -134,17 +130,16 @@ public class PlateAndMineTests : IDisposable
     [MemberData(nameof(RemoveCases))]
     public void A_removable_waits_for_its_last_part_and_then_removes_as_it_is_told(Removable.RemoveType how, bool objectGone, bool partsGone)
     {
-        Removable removable = null!;
-        Part a = null!, b = null!;
-        _f.Load(_ =>
+        var (removable, a, b) = _f.Load(_ =>
         {
             var go = new GameObject("noise source");
-            removable = go.AddComponent<Removable>();
+            Removable removable = go.AddComponent<Removable>();
             removable._removeType = how;
-            a = go.AddComponent<Part>();
+            Part a = go.AddComponent<Part>();
             var child = new GameObject("child");
             child.Transform.SetParent(go.Transform, false);
-            b = child.AddComponent<Part>();
+            Part b = child.AddComponent<Part>();
+            return (removable, a, b);
         });
         a.MarkReadyToRemove();
         removable.Remove();

@@ -40,23 +40,20 @@ public class TrapGroupTests : IDisposable
     [Fact]
     public void A_trap_group_is_armed_once_by_its_own_signal_and_then_follows_its_switches()
     {
-        TrapsController group = null!;
-        GameActivator on = null!, off = null!;
-        CountingTrap a = null!, b = null!;
-        Sender arm = null!, pressOn = null!, pressOff = null!;
-        _f.Load(_ =>
+        var (group, on, off, a, b, arm, pressOn, pressOff) = _f.Load(_ =>
         {
-            on = new GameObject("on switch").AddComponent<GameActivator>();
-            off = new GameObject("off switch").AddComponent<GameActivator>();
-            a = new GameObject("hammer").AddComponent<CountingTrap>();
-            b = new GameObject("jet").AddComponent<CountingTrap>();
-            group = new GameObject("group").AddComponent<TrapsController>();
+            GameActivator on = new GameObject("on switch").AddComponent<GameActivator>();
+            GameActivator off = new GameObject("off switch").AddComponent<GameActivator>();
+            CountingTrap a = new GameObject("hammer").AddComponent<CountingTrap>();
+            CountingTrap b = new GameObject("jet").AddComponent<CountingTrap>();
+            TrapsController group = new GameObject("group").AddComponent<TrapsController>();
             group._activatorTurnOn = on;
             group._activatorTurnOff = off;
             group._traps = [a, b];
-            arm = SenderFor(group);
-            pressOn = SenderFor(on);
-            pressOff = SenderFor(off);
+            Sender arm = SenderFor(group);
+            Sender pressOn = SenderFor(on);
+            Sender pressOff = SenderFor(off);
+            return (group, on, off, a, b, arm, pressOn, pressOff);
         });
         Assert.False(on.GameObject.ActiveSelf || off.GameObject.ActiveSelf, "the switches wait hidden");
         pressOn.Fire();
@@ -78,14 +75,14 @@ public class TrapGroupTests : IDisposable
     [Fact]
     public void A_fire_jet_fires_and_pauses_in_turn_and_goes_out_at_once_when_switched_off()
     {
-        RocketFireTrap jet = null!;
-        _f.Load(_ =>
+        var jet = _f.Load(_ =>
         {
             var go = new GameObject("fire jet");
             var box = go.AddComponent<BoxCollider>();
             box.IsTrigger = true;
-            jet = go.AddComponent<RocketFireTrap>();
+            RocketFireTrap jet = go.AddComponent<RocketFireTrap>();
             jet._duringFire = 0.5f;
+            return jet;
         });
         Assert.False(jet.GameObject.ActiveSelf);
         jet.Activate();
@@ -105,20 +102,19 @@ public class TrapGroupTests : IDisposable
     [Fact]
     public void Prison_spears_leave_one_random_place_empty_at_every_distribution()
     {
-        RandomPlaceDistributor d = null!;
-        Point[] places = [], spears = [];
-        _f.Load(_ =>
+        var (d, spears) = _f.Load(_ =>
         {
-            places = Enumerable.Range(0, 4).Select(i =>
+            var places = Enumerable.Range(0, 4).Select(i =>
             {
                 var p = new GameObject($"place {i}").AddComponent<Point>();
                 p.Transform.Position = new Vector3(i, 0, 0);
                 return p;
             }).ToArray();
-            spears = Enumerable.Range(0, 3).Select(i => new GameObject($"spear {i}").AddComponent<Point>()).ToArray();
-            d = new GameObject("distributor").AddComponent<RandomPlaceDistributor>();
+            var spears = Enumerable.Range(0, 3).Select(i => new GameObject($"spear {i}").AddComponent<Point>()).ToArray();
+            var d = new GameObject("distributor").AddComponent<RandomPlaceDistributor>();
             d._places = places;
             d._distributedObjects = spears;
+            return (d, spears);
         });
         var empties = new HashSet<int>();
         for (int run = 0; run < 40; run++)
@@ -139,16 +135,15 @@ public class TrapGroupTests : IDisposable
         Log.AddSink(log);
         try
         {
-            Point spear = null!;
-            RandomPlaceDistributor d = null!;
-            _f.Load(_ =>
+            var (spear, d) = _f.Load(_ =>
             {
                 var place = new GameObject("place").AddComponent<Point>();
                 place.Transform.Position = new Vector3(5, 0, 0);
-                spear = new GameObject("spear").AddComponent<Point>();
-                d = new GameObject("distributor").AddComponent<RandomPlaceDistributor>();
+                Point spear = new GameObject("spear").AddComponent<Point>();
+                RandomPlaceDistributor d = new GameObject("distributor").AddComponent<RandomPlaceDistributor>();
                 d._places = [place];
                 d._distributedObjects = [spear];
+                return (spear, d);
             });
             d.DistributePlaces();
             Assert.Equal(Vector3.Zero, spear.Transform.Position);
@@ -160,11 +155,10 @@ public class TrapGroupTests : IDisposable
     [Fact]
     public void Spikes_under_a_plate_kill_the_player_who_steps_on_it()
     {
-        PlayerPrefab.Parts p = null!;
-        _f.Load(_ =>
+        var p = _f.Load(_ =>
         {
             PlayerRig.Floor();
-            p = PlayerRig.Player(0, -1.5f);
+            PlayerPrefab.Parts p = PlayerRig.Player(0, -1.5f);
             var plate = new GameObject("spiked plate");
             plate.Transform.Position = new Vector3(0, 0.15f, 0);
             var box = plate.AddComponent<BoxCollider>();
@@ -173,6 +167,7 @@ public class TrapGroupTests : IDisposable
             plate.AddComponent<Rigidbody>().IsKinematic = true;
             plate.AddComponent<PlayerStepCatcher>();
             plate.AddComponent<UndergroundStepSpears>();
+            return p;
         });
         _f.Run(2);
         p.Hub.ActivateGame();

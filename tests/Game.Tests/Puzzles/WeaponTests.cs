@@ -47,22 +47,20 @@ public class WeaponTests : IDisposable
     [MemberData(nameof(BombCases))]
     public void A_bomb_blows_on_its_first_contact_and_a_special_one_only_on_its_target(bool special, bool targetFirst, int explosions)
     {
-        Bomb bomb = null!;
-        Bystander near = null!;
-        GameObject target = null!;
-        _f.Load(_ =>
+        var (bomb, near, target) = _f.Load(_ =>
         {
             var holder = new GameObject("holder");
             holder.Transform.Position = new Vector3(0, 1, 0);
-            bomb = special ? Thrown<SpecialCollisionBomb>("bomb", holder.Transform) : Thrown<Bomb>("bomb", holder.Transform);
+            Bomb bomb = special ? Thrown<SpecialCollisionBomb>("bomb", holder.Transform) : Thrown<Bomb>("bomb", holder.Transform);
             bomb._DamageRadius = 2f;
             bomb._ThrowUpwardForce = 0f;
             // Straight ahead: the special target, or a plain crate in front of it.
-            target = Block("target", new Vector3(0, 1, 3), new Vector3(1, 1, 0.2f));
+            GameObject target = Block("target", new Vector3(0, 1, 3), new Vector3(1, 1, 0.2f));
             target.AddComponent<SpecificDamageTaker>();
             if (!targetFirst) Block("crate in the way", new Vector3(0, 1, 1.5f), new Vector3(1, 1, 0.2f));
             var by = Block("bystander", new Vector3(1f, 1, 2.6f), new Vector3(0.2f));
-            near = by.AddComponent<Bystander>();
+            Bystander near = by.AddComponent<Bystander>();
+            return (bomb, near, target);
         });
         int alarms = 0;
         bomb.AlarmMade += () => alarms++;
@@ -84,14 +82,13 @@ public class WeaponTests : IDisposable
     [MemberData(nameof(SpearCases))]
     public void A_spear_sticks_in_a_wall_for_a_second_and_comes_back_at_once_from_anything_else(bool wall, bool sticks)
     {
-        Spear spear = null!;
-        Transform holder = null!;
-        _f.Load(_ =>
+        var (spear, holder) = _f.Load(_ =>
         {
-            holder = new GameObject("thrower barrel").Transform;
-            spear = Thrown<Spear>("spear", holder);
+            Transform holder = new GameObject("thrower barrel").Transform;
+            Spear spear = Thrown<Spear>("spear", holder);
             var hit = Block(wall ? "wall" : "chair", new Vector3(0, 0, 2), new Vector3(2, 2, 0.2f));
             if (wall) hit.AddComponent<Surface>();
+            return (spear, holder);
         });
         spear.HitTarget(null);
         Assert.True(_f.World.RunUntil(() => spear.Hits == 1, 120), "the spear never hit");
@@ -105,9 +102,6 @@ public class WeaponTests : IDisposable
     [Fact]
     public void A_thrower_fires_a_volley_at_once_and_every_two_seconds_while_the_player_stands_on_its_plate()
     {
-        PlayerPrefab.Parts p = null!;
-        WeaponThrower thrower = null!;
-        PlayerStepCatcher plate = null!;
         var spearTemplate = new Template("spear", go =>
         {
             go.AddComponent<SphereCollider>().Radius = 0.05f;
@@ -116,17 +110,17 @@ public class WeaponTests : IDisposable
             b.UseGravity = false;
             go.AddComponent<Spear>();
         });
-        _f.Load(_ =>
+        var (p, thrower, plate) = _f.Load(_ =>
         {
             PlayerRig.Floor();
-            p = PlayerRig.Player(0, -1.5f);
+            PlayerPrefab.Parts p = PlayerRig.Player(0, -1.5f);
             var go = new GameObject("thrower plate");
             go.Transform.Position = new Vector3(0, 0.15f, 0);
             var box = go.AddComponent<BoxCollider>();
             box.Size = new Vector3(1f, 0.3f, 1f);
             box.IsTrigger = true;
             go.AddComponent<Rigidbody>().IsKinematic = true;
-            plate = go.AddComponent<PlayerStepCatcher>();
+            PlayerStepCatcher plate = go.AddComponent<PlayerStepCatcher>();
             foreach (float x in new[] { -3f, 3f })
             {
                 var barrel = new GameObject("barrel");
@@ -134,9 +128,10 @@ public class WeaponTests : IDisposable
                 barrel.Transform.LocalPosition = new Vector3(x, 1.5f, 10f);
                 barrel.AddComponent<Point>();
             }
-            thrower = go.AddComponent<WeaponThrower>();
+            WeaponThrower thrower = go.AddComponent<WeaponThrower>();
             thrower._weaponTemplate = spearTemplate;
             thrower._amountWeaponInArsenal = 1;
+            return (p, thrower, plate);
         });
         _f.Run(2);
         p.Hub.ActivateGame();
@@ -157,17 +152,16 @@ public class WeaponTests : IDisposable
     [Fact]
     public void A_hammer_swings_out_and_back_and_when_stopped_finishes_its_swing_and_rests()
     {
-        HammerTrap trap = null!;
-        HammerMover mover = null!;
-        _f.Load(_ =>
+        var (trap, mover) = _f.Load(_ =>
         {
             var go = new GameObject("hammer");
             go.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
-            mover = go.AddComponent<HammerMover>();
+            HammerMover mover = go.AddComponent<HammerMover>();
             mover._OpenValue = 1f;
             mover._Speed = 4f;
             mover._delayOnFinishPoint = 0.1f;
-            trap = go.AddComponent<HammerTrap>();
+            HammerTrap trap = go.AddComponent<HammerTrap>();
+            return (trap, mover);
         });
         var ends = new List<bool>();
         mover.MovedEnd += e => ends.Add(e);

@@ -44,8 +44,7 @@ public class MissingPartnerTests : IDisposable
     [MemberData(nameof(Pieces))]
     public void A_piece_whose_partner_is_missing_says_so_once_and_does_nothing(string piece)
     {
-        Action use = null!;
-        _f.Load(_ => use = Wire(piece));
+        var use = _f.Load<Action>(_ => Wire(piece));
         use();
         _f.Run(3);
         use();

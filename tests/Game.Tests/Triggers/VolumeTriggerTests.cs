@@ -63,15 +63,14 @@ public class VolumeTriggerTests : IDisposable
     [MemberData(nameof(SoundCues))]
     public void A_sound_cue_plays_once_and_goes_or_plays_at_every_entry(bool disposable, int walks, bool stays)
     {
-        PlayerPrefab.Parts p = null!;
-        PlayedSoundByPlayerTrigger cue = null!;
-        _f.Load(_ =>
+        var (p, cue) = _f.Load(_ =>
         {
             PlayerRig.Floor();
-            p = PlayerRig.Player(0, -1.5f);
-            cue = Volume<PlayedSoundByPlayerTrigger>("cue", new Vector3(0, 1, 0.5f), new Vector3(2, 2, 0.6f));
+            PlayerPrefab.Parts p = PlayerRig.Player(0, -1.5f);
+            PlayedSoundByPlayerTrigger cue = Volume<PlayedSoundByPlayerTrigger>("cue", new Vector3(0, 1, 0.5f), new Vector3(2, 2, 0.6f));
             cue._audioClip = AudioClip.Silent("creak", 0.3f);
             cue._isDisposable = disposable;
+            return (p, cue);
         });
         _f.Run(2);
         p.Hub.ActivateGame();
@@ -89,13 +88,12 @@ public class VolumeTriggerTests : IDisposable
     [MemberData(nameof(Platforms))]
     public void A_moving_platform_carries_the_player_only_when_it_really_moves(float perStep, bool carried)
     {
-        PlayerPrefab.Parts p = null!;
-        HoldPlayerTrigger platform = null!;
-        _f.Load(_ =>
+        var (p, platform) = _f.Load(_ =>
         {
             PlayerRig.Floor();
-            p = PlayerRig.Player(0, 0);
-            platform = Volume<HoldPlayerTrigger>("platform", new Vector3(0, 0.5f, 0), new Vector3(3, 1.2f, 3));
+            PlayerPrefab.Parts p = PlayerRig.Player(0, 0);
+            HoldPlayerTrigger platform = Volume<HoldPlayerTrigger>("platform", new Vector3(0, 0.5f, 0), new Vector3(3, 1.2f, 3));
+            return (p, platform);
         });
         _f.Run(2);
         p.Hub.ActivateGame();
@@ -121,32 +119,27 @@ public class VolumeTriggerTests : IDisposable
     [Fact]
     public void Removers_effects_and_forwarded_volumes_answer_only_what_they_are_made_for()
     {
-        TriggerRemoverGO remover = null!;
-        TriggerEffect effect = null!;
-        TriggerDubler dubler = null!;
-        VisibleEffector lamp = null!;
-        GameObject marked = null!, plain = null!, striker = null!, walker = null!;
-        GameActivator source = null!;
-        _f.Load(_ =>
+        var (remover, effect, dubler, lamp, marked, plain, striker, walker, source) = _f.Load(_ =>
         {
-            remover = Volume<TriggerRemoverGO>("remover", new Vector3(0, 0, 0), Vector3.One);
+            TriggerRemoverGO remover = Volume<TriggerRemoverGO>("remover", new Vector3(0, 0, 0), Vector3.One);
             remover._isDisposable = true;
-            marked = Body("marked", new Vector3(0, 0, 5));
+            GameObject marked = Body("marked", new Vector3(0, 0, 5));
             marked.AddComponent<RemovedGOByTrigger>();
-            plain = Body("plain", new Vector3(0, 0, 7));
-            lamp = new GameObject("lamp").AddComponent<VisibleEffector>();
-            effect = Volume<TriggerEffect>("effect volume", new Vector3(10, 0, 0), Vector3.One);
+            GameObject plain = Body("plain", new Vector3(0, 0, 7));
+            VisibleEffector lamp = new GameObject("lamp").AddComponent<VisibleEffector>();
+            TriggerEffect effect = Volume<TriggerEffect>("effect volume", new Vector3(10, 0, 0), Vector3.One);
             effect._effector = lamp;
-            striker = Body("striker", new Vector3(10, 0, 5));
+            GameObject striker = Body("striker", new Vector3(10, 0, 5));
             striker.AddComponent<Striker>();
             // A sender on a volume nobody can reach, fired from the dubler's volume.
-            source = new GameObject("source").AddComponent<GameActivator>();
+            GameActivator source = new GameObject("source").AddComponent<GameActivator>();
             var far = Volume<ConstantPlayerTriggerActivateWaiter>("far sender", new Vector3(100, 0, 0), Vector3.One);
             far._activator = source;
-            dubler = Volume<TriggerDubler>("dubler", new Vector3(20, 0, 0), Vector3.One);
+            TriggerDubler dubler = Volume<TriggerDubler>("dubler", new Vector3(20, 0, 0), Vector3.One);
             dubler._originalColliders = [far.GetComponent<Collider>()!];
-            walker = Body("walker", new Vector3(20, 0, 5));
+            GameObject walker = Body("walker", new Vector3(20, 0, 5));
             walker.AddComponent<HollowHouse.Game.Scripts.PlayerScripts.PlayerStateController>();
+            return (remover, effect, dubler, lamp, marked, plain, striker, walker, source);
         });
         _f.Run(2);
         int signals = 0;
@@ -179,19 +172,18 @@ public class VolumeTriggerTests : IDisposable
     [Fact]
     public void A_crasher_knocks_a_light_thing_away_at_every_hit_and_a_plain_body_does_not()
     {
-        FliesAwayThing thing = null!;
-        GameObject crasher = null!, plain = null!;
-        _f.Load(_ =>
+        var (thing, crasher, plain) = _f.Load(_ =>
         {
             PlayerRig.Floor();
             var go = new GameObject("vase");
             go.Transform.Position = new Vector3(0, 0.15f, 0);
             go.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
             go.AddComponent<Rigidbody>().Mass = 0.5f;
-            thing = go.AddComponent<FliesAwayThing>();
-            plain = Body("plain ball", new Vector3(5, 1.5f, 0), kinematic: false);
-            crasher = Body("crasher ball", new Vector3(0, 1.5f, 0), kinematic: false);
+            FliesAwayThing thing = go.AddComponent<FliesAwayThing>();
+            GameObject plain = Body("plain ball", new Vector3(5, 1.5f, 0), kinematic: false);
+            GameObject crasher = Body("crasher ball", new Vector3(0, 1.5f, 0), kinematic: false);
             crasher.AddComponent<Crasher>();
+            return (thing, crasher, plain);
         });
         Assert.True(_f.World.RunUntil(() => thing.Hits >= 1, 120), "the crasher never hit");
         Assert.True(thing.GetComponent<Rigidbody>()!.Velocity.Y > 1f, "the hit did not send it flying");

@@ -38,20 +38,18 @@ public class CanvasGroupTests : IDisposable
     [Fact]
     public void Blocking_the_player_hides_the_layers_and_brings_back_only_those_that_were_showing()
     {
-        BlockerPlayer blocker = null!;
-        CanvasUIGroup shown = null!, hidden = null!;
-        PromptCanvas prompt = null!;
-        _f.Load(_ =>
+        var (blocker, shown, hidden, prompt) = _f.Load(_ =>
         {
             var player = PlayerPrefab.Build(default);
-            blocker = player.Blocker;
-            shown = Layer<CanvasUIGroup>("Shown");
-            hidden = Layer<CanvasUIGroup>("Hidden", shown: false);
-            prompt = Layer<PromptCanvas>("Prompt", shown: false);
+            BlockerPlayer blocker = player.Blocker;
+            CanvasUIGroup shown = Layer<CanvasUIGroup>("Shown");
+            CanvasUIGroup hidden = Layer<CanvasUIGroup>("Hidden", shown: false);
+            PromptCanvas prompt = Layer<PromptCanvas>("Prompt", shown: false);
             prompt._promptPanelTemplate = PanelTemplate;
             var controller = new GameObject("Controller").AddComponent<CanvasVisibleController>();
             controller._blockerPlayer = blocker;
             controller._canvases = [shown, hidden, prompt];
+            return (blocker, shown, hidden, prompt);
         });
         _f.Run();
         blocker.SetPausePlayerState(false);
@@ -71,21 +69,19 @@ public class CanvasGroupTests : IDisposable
     [Fact]
     public void A_registered_window_opens_and_closes_on_its_changers_and_an_extended_one_pauses_the_player()
     {
-        BlockerPlayer blocker = null!;
-        ExtendentCanvasUIGroup window = null!;
-        UICloseButton opener = null!, closer = null!;
-        _f.Load(_ =>
+        var (blocker, window, opener, closer) = _f.Load(_ =>
         {
-            blocker = PlayerPrefab.Build(default).Blocker;
-            window = Layer<ExtendentCanvasUIGroup>("Backpack");
+            BlockerPlayer blocker = PlayerPrefab.Build(default).Blocker;
+            ExtendentCanvasUIGroup window = Layer<ExtendentCanvasUIGroup>("Backpack");
             window._defaultVisibility = false;
             window._blockerPlayer = blocker;
             var o = new GameObject("Open");
-            opener = o.AddComponent<UICloseButton>();
+            UICloseButton opener = o.AddComponent<UICloseButton>();
             o.AddComponent<CanvasOpenerDistributer>()._extendentCanvasUIGroup = window;
             var c = new GameObject("Close");
-            closer = c.AddComponent<UICloseButton>();
+            UICloseButton closer = c.AddComponent<UICloseButton>();
             c.AddComponent<CanvasCloserDistributer>()._extendentCanvasUIGroup = window;
+            return (blocker, window, opener, closer);
         });
         _f.Run();
         blocker.SetPausePlayerState(false);
@@ -109,12 +105,12 @@ public class CanvasGroupTests : IDisposable
     [Fact]
     public void A_registered_window_hidden_before_its_first_frame_remembers_its_default_not_the_canvas()
     {
-        CanvasUIGroupWithRegister window = null!;
-        _f.Load(_ =>
+        var window = _f.Load(_ =>
         {
-            window = Layer<CanvasUIGroupWithRegister>("Window", shown: false);
+            CanvasUIGroupWithRegister window = Layer<CanvasUIGroupWithRegister>("Window", shown: false);
             window._defaultVisibility = true;
             window.HideCanvasDependOnState();
+            return window;
         });
         window.RestoreVisiblePreState();
         Assert.True(window.IsShowedElement());
@@ -129,19 +125,22 @@ public class CanvasGroupTests : IDisposable
         panel._text = Ui.Text("Text", root.Transform, "");
     });
 
-    PromptCanvas Prompt(float duration = 4f, Action? extra = null)
+    PromptCanvas Prompt(float duration = 4f) => Prompt(duration, () => 0).prompt;
+
+    /// <summary>The prompt layer, and what else the build made before it.</summary>
+    (PromptCanvas prompt, T made) Prompt<T>(float duration, Func<T> extra)
     {
-        PromptCanvas prompt = null!;
-        _f.Load(_ =>
+        var built = _f.Load(_ =>
         {
-            extra?.Invoke();
-            prompt = Layer<PromptCanvas>("Prompts", shown: false);
+            var made = extra();
+            PromptCanvas prompt = Layer<PromptCanvas>("Prompts", shown: false);
             prompt._duration = duration;
             prompt._promptPanelTemplate = PanelTemplate;
             Ui.Rect("Marker", prompt.Transform).GameObject.AddComponent<UIMarker>();
+            return (prompt, made);
         });
         _f.Run();
-        return prompt;
+        return built;
     }
 
     sealed class HintItem : HollowHouse.Game.Scripts.Items.Item
@@ -199,8 +198,7 @@ public class CanvasGroupTests : IDisposable
     [Fact]
     public void The_same_item_twice_shows_once_but_the_uncached_call_restarts_it()
     {
-        HintItem item = null!;
-        var prompt = Prompt(duration: 3f, () => item = new GameObject("Key").AddComponent<HintItem>());
+        var (prompt, item) = Prompt(duration: 3f, () => new GameObject("Key").AddComponent<HintItem>());
         int ended = 0;
         prompt.EndShowedPrompt += () => ended++;
         prompt.ShowMessage(item);
@@ -231,16 +229,14 @@ public class CanvasGroupTests : IDisposable
     (ToggleGroupHandler group, CountingItem[] items, AudioSource sound) Group(int? stored)
     {
         if (stored is { } v) _store.SetInt("group_key", v);
-        ToggleGroupHandler handler = null!;
         var items = new CountingItem[3];
-        AudioSource sound = null!;
-        _f.Load(_ =>
+        var (handler, sound) = _f.Load(_ =>
         {
             var root = Ui.Rect("Group", Ui.Canvas("C").Transform).GameObject;
             var engineGroup = root.AddComponent<ToggleGroup>();
-            handler = root.AddComponent<ToggleGroupHandler>();
+            ToggleGroupHandler handler = root.AddComponent<ToggleGroupHandler>();
             handler.NameGroupToggle = "group_key";
-            sound = root.AddComponent<AudioSource>();
+            AudioSource sound = root.AddComponent<AudioSource>();
             sound.PlayOnAwake = false;
             handler._audioSource = sound;
             for (int i = 0; i < 3; i++)
@@ -251,6 +247,7 @@ public class CanvasGroupTests : IDisposable
             }
             handler._toggleItems = items;
             handler._defaultToggle = items[0];
+            return (handler, sound);
         });
         _f.Run();
         return (handler, items, sound);

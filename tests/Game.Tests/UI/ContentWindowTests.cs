@@ -24,13 +24,12 @@ public class ContentWindowTests : IDisposable
 
     (CreatorContent window, BlockerPlayer blocker) Window()
     {
-        CreatorContent window = null!;
-        BlockerPlayer blocker = null!;
-        _f.Load(_ =>
+        var (window, blocker) = _f.Load(_ =>
         {
             var player = PlayerPrefab.Build(default);
-            blocker = player.Blocker;
-            window = ContentWindow.Build(blocker, null);
+            BlockerPlayer blocker = player.Blocker;
+            CreatorContent window = ContentWindow.Build(blocker, null);
+            return (window, blocker);
         });
         _f.Run();
         blocker.SetPausePlayerState(false);
@@ -102,16 +101,15 @@ public class ContentWindowTests : IDisposable
     [Fact]
     public void A_stick_button_answers_one_press_until_its_time_is_over()
     {
-        Button button = null!;
-        StickButton stick = null!;
         int presses = 0;
-        _f.Load(_ =>
+        var (button, stick) = _f.Load(_ =>
         {
-            button = Ui.Button("B", Ui.Canvas("C").Transform, "b");
-            stick = button.GameObject.AddComponent<StickButton>();
+            Button button = Ui.Button("B", Ui.Canvas("C").Transform, "b");
+            StickButton stick = button.GameObject.AddComponent<StickButton>();
             stick._stickTime = 0.5f;
             button.OnClick.AddListener(() => presses++);
             button.OnClick.AddListener(stick.Stick);
+            return (button, stick);
         });
         button.OnSubmit();
         button.OnSubmit();
@@ -128,9 +126,8 @@ public class ContentWindowTests : IDisposable
     [Fact]
     public void A_pool_hands_out_its_copies_refuses_when_empty_and_grows_only_when_allowed()
     {
-        PoolObjects<Marker> pool = null!;
         var template = new Template("Copy", root => root.AddComponent<Marker>());
-        _f.Load(_ => pool = new PoolObjects<Marker>(template, 3, new GameObject("Container").Transform, autoExpand: false));
+        var pool = _f.Load<PoolObjects<Marker>>(_ => new PoolObjects<Marker>(template, 3, new GameObject("Container").Transform, autoExpand: false));
         var got = new List<Marker>();
         for (int i = 0; i < 3; i++) { Assert.True(pool.TryGetFreeObjectInPool(out var m)); got.Add(m!); }
         Assert.Equal(3, got.Distinct().Count());
@@ -153,14 +150,13 @@ public class ContentWindowTests : IDisposable
     [Fact]
     public void An_extractor_finds_a_component_by_its_interface()
     {
-        DisposableFinder finder = null!, lone = null!;
-        Marker marker = null!;
-        _f.Load(_ =>
+        var (finder, lone, marker) = _f.Load(_ =>
         {
             var go = new GameObject("A");
-            finder = go.AddComponent<DisposableFinder>();
-            marker = go.AddComponent<Marker>();
-            lone = new GameObject("B").AddComponent<DisposableFinder>();
+            DisposableFinder finder = go.AddComponent<DisposableFinder>();
+            Marker marker = go.AddComponent<Marker>();
+            DisposableFinder lone = new GameObject("B").AddComponent<DisposableFinder>();
+            return (finder, lone, marker);
         });
         Assert.Same(marker, finder.Extract());
         Assert.Null(lone.Extract());
@@ -184,11 +180,11 @@ public class ContentWindowTests : IDisposable
     [InlineData(0.25f, 15)]
     public void A_remover_takes_its_object_after_the_given_or_its_own_time(float seconds, int framesAtMost)
     {
-        RemoverByTime remover = null!;
-        _f.Load(_ =>
+        var remover = _f.Load(_ =>
         {
-            remover = new GameObject("Smoke").AddComponent<RemoverByTime>();
+            RemoverByTime remover = new GameObject("Smoke").AddComponent<RemoverByTime>();
             remover._removeTime = 0.5f;
+            return remover;
         });
         remover.RemoveByTime(seconds);
         var go = remover.GameObject;
@@ -200,16 +196,16 @@ public class ContentWindowTests : IDisposable
     [Fact]
     public void A_place_chooser_moves_its_object_onto_one_of_its_anchors_and_leaves()
     {
-        CanvasPlaceChooser chooser = null!;
         Transform[] anchors = [];
-        _f.Load(_ =>
+        var chooser = _f.Load(_ =>
         {
             anchors = [new GameObject("Board1").Transform, new GameObject("Board2").Transform];
             anchors[1].Position = new Vector3(3, 1, 0);
             var note = new GameObject("Note");
             note.Transform.Position = new Vector3(9, 9, 9);
-            chooser = note.AddComponent<CanvasPlaceChooser>();
+            CanvasPlaceChooser chooser = note.AddComponent<CanvasPlaceChooser>();
             chooser._transforms = anchors;
+            return chooser;
         });
         var note = chooser.GameObject;
         _f.Run(2);

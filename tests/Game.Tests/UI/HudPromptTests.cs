@@ -28,12 +28,12 @@ public class HudPromptTests : IDisposable
     public void A_sound_s_direction_is_told_from_where_the_player_looks(float yaw, float x, float z, string expected)
     {
         using var f = new SceneFixture();
-        Transform ears = null!;
-        f.Load(_ =>
+        var ears = f.Load(_ =>
         {
-            ears = new GameObject("Eyes").Transform;
+            Transform ears = new GameObject("Eyes").Transform;
             ears.Position = new Vector3(2f, 1.6f, 3f);
             ears.Rotation = MathUtil.FromEuler(0f, yaw, 0f);
+            return ears;
         });
         Assert.Equal(expected, SoundCaptions.DirectionKey(ears, ears.Position + new Vector3(x, 0.3f, z)));
     }
