@@ -40,6 +40,11 @@ public static class FatManPuzzles
         public KitchenMechanics.ConsoleHandle Console = null!;
         public ParticleSystem MachineMist = null!;
         public HollowHouse.Game.Scripts.Live.Bots.UrgentAlarmMakerByItemTasker VaultAlarm = null!;
+        public KitchenMechanics.CabinetHandle Cabinet = null!;
+        public KitchenMechanics.PushedItemHandle Chair = null!;
+        public KitchenMechanics.TrainHandle Train = null!;
+        public KitchenMechanics.DynamiteHandle Dynamite = null!;
+        public KitchenMechanics.PortalHandle Portal = null!;
     }
 
     /// <summary>The ice-cream machine stands on the west counter, its front to the room.</summary>
@@ -56,6 +61,9 @@ public static class FatManPuzzles
         h.Console = KitchenMechanics.PlaceConsole(level.Spots.Console, level.Spots.ConsoleYaw, level.Player.Player.Blocker, level.CorridorDoor);
         PrisonSpears(h, level, k);
         Tower(h, level, m, k);
+        Vault(h, level);
+        // A chair by the kitchen table that a player may push aside (it costs breath, like all heavy things).
+        h.Chair = KitchenMechanics.PlacePushedChair(new Vector3(1.0f, 0, 5.0f), -90f);
         return h;
     }
 
@@ -193,6 +201,21 @@ public static class FatManPuzzles
         cap.NameKey = "item_button_cap";
         ItemPrefabs.Glow(go, new Color(0.7f, 0.4f, 1f));
         return cap;
+    }
+
+    // ---------------------------------------------------------------- the vault: cabinet, train, dynamite, portal
+
+    static void Vault(Handles h, FatManGame.Handles level)
+    {
+        var spots = level.Spots;
+        // The cook pushed a heavy cabinet in front of the vault door: one push moves it aside along the wall.
+        h.Cabinet = KitchenMechanics.PlacePushedCabinet(spots.Cabinet, 0f, new Vector3(1.9f, 0, 0), size: new Vector3(1.5f, 1.9f, 0.55f));
+        // The toy train stands in front of the vault's gap; two pushes take it west, off the gap.
+        h.Train = KitchenMechanics.PlaceTrain(spots.TrainStart, spots.TrainStops);
+        // Four sticks at the foot of the boarded wall: all lit, they blow the boards away.
+        h.Dynamite = KitchenMechanics.PlaceDynamiteRow(spots.DynamiteFrom, spots.DynamiteTo, 4, spots.Boards);
+        // The portal behind the boards: its pedestal wakes it effect after effect, and its middle is the way out.
+        h.Portal = KitchenMechanics.PlacePortal(spots.Portal, 0f, level.Exit.GameObject);
     }
 
     // ---------------------------------------------------------------- the workshop: the turning tower

@@ -217,16 +217,55 @@ public class KitchenWingTests : IDisposable
     }
 
     [Fact]
-    public void Walking_into_the_vaults_way_out_finishes_the_level_and_the_ending_follows()
+    public void The_portal_wakes_effect_after_effect_and_walking_into_it_finishes_the_level_and_the_ending_follows()
     {
         var h = Load();
+        var portal = h.Puzzles.Portal;
         bool finished = false;
         h.Player.Player.Hub.PlayerFinishedLevel += () => finished = true;
-        PutPlayer(h, h.Exit.Transform.Position with { Y = FatManGame.CellarY + 0.92f, Z = h.Exit.Transform.Position.Z - 1.2f }, 0f);
+        Assert.False(h.Exit.GameObject.ActiveSelf, "the way out is open before the portal is awake");
+        PutPlayer(h, portal.Gate with { Y = FatManGame.CellarY + 0.92f, Z = portal.Gate.Z - 1.5f }, 0f);
+        h.Player.Player.Hand.OnUseItem(portal.Portal);
+        var seen = new List<int>();
+        Assert.True(World.RunUntil(() => { if (seen.LastOrDefault(-1) != portal.EffectsShown) seen.Add(portal.EffectsShown); return portal.IsAwake; }, 60 * 20),
+            $"the portal never woke: {portal.EffectsShown} of {portal.EffectCount} effects");
+        // One effect after another, not all at once.
+        Assert.True(seen.Count > 2, $"effects shown went {string.Join(", ", seen)}");
+        Assert.True(h.Exit.GameObject.ActiveInHierarchy, "the portal is awake but its way out is not open");
+        Assert.False(finished);
         _scene.Input.Press(KeyCode.W);
-        Assert.True(World.RunUntil(() => finished, 240), "the way out did not finish the level");
+        Assert.True(World.RunUntil(() => finished, 240), "walking into the portal did not finish the level");
         _scene.Input.Release(KeyCode.W);
         Assert.True(World.RunUntil(() => World.Scenes.ActiveScene?.Name == nameof(SceneController.Scenes.FinalSceneDummy), 60 * 20),
             $"still in {World.Scenes.ActiveScene?.Name}");
+    }
+
+    [Fact]
+    public void The_train_pushed_to_its_last_stop_clears_the_vaults_gap_and_the_lit_row_blows_the_boards_away()
+    {
+        var h = Load();
+        var pz = h.Puzzles;
+        var hand = h.Player.Player.Hand;
+        PutPlayer(h, new Vector3(0.9f, FatManGame.CellarY + 0.92f, 28.9f), -45f);
+        // The train fills the gap: a ray along the way through it meets the train.
+        var through = new Vector3(0, FatManGame.CellarY + 0.4f, FatManGame.TrackZ - 1f);
+        Assert.True(Engine.Physics.Physics.Raycast(through, Vector3.UnitZ, out var hit, 3f) && hit.Collider.GetComponentInParent<Scripts.Items.TrainPusherItem>() is not null,
+            "the train does not stand in the gap");
+        for (int push = 0; push < pz.Train.Stops.Length; push++)
+        {
+            hand.OnUseItem(pz.Train.Train);
+            Assert.True(World.RunUntil(() => pz.Train.StopsReached == push + 1 && !pz.Train.IsMoving, 60 * 15), $"push {push + 1} did not reach its stop");
+        }
+        Assert.True(pz.Train.AtLastStop);
+        Assert.False(Engine.Physics.Physics.Raycast(through, Vector3.UnitZ, out var after, 2.3f) && after.Distance < 2f && after.Collider.GetComponentInParent<Scripts.Items.TrainPusherItem>() is not null,
+            "the gap is still blocked by the train");
+
+        var boards = h.Spots.Boards;
+        foreach (var stick in pz.Dynamite.Sticks) hand.OnUseItem(stick);
+        Assert.True(World.RunUntil(() => pz.Dynamite.AllLit, 60), $"{pz.Dynamite.LitCount} of {pz.Dynamite.Sticks.Length} lit");
+        Assert.True(EngineObject.IsAlive(boards), "the boards went before the fuse burnt down");
+        Assert.True(World.RunUntil(() => pz.Dynamite.Blasted, 60 * 6), "the row never blew up");
+        World.Run(2);
+        Assert.False(EngineObject.IsAlive(boards), "the blast left the boards standing");
     }
 }

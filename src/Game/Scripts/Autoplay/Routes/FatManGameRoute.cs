@@ -55,8 +55,26 @@ public static class FatManGameRoute
                 needless: c => Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c))),
             new ActOnStep("take the violet key from the tower's shelf", c => c.World.FindObjectOfType<VioletKeyItem>(),
                 c => Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
+            // The cook pushed a cabinet in front of the vault door: one push, and it rolls aside.
+            new ActOnStep("push the cabinet away from the vault door", c => c.World.FindObjectOfType<CabinetPushedItem>(),
+                // The cabinet is done with its push once it has rolled aside (it is no longer something to push).
+                c => c.World.FindObjectOfType<CabinetPushedItem>() is not { } k || k.GetComponent<SimpleMechanismMover>() is { IsStateChanged: true, IsProccess: false }
+                    || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
             new ActOnStep("open the vault door with the violet key", vaultDoor, c => IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
-            new WalkToStep("walk into the way out", c => c.World.FindObjectOfType<PortingLevelTrigger>()?.Transform.Position, within: 0.3f),
+            // The toy train stands in front of the gap in the vault's cross wall: pushed stop by stop, it clears it.
+            new ActOnStep("push the toy train to its last stop", c => Train(c) is { IsDestroyed: false } t && t._extendMechanismMover is not { IsProccess: true } ? t : null,
+                TrainAtLastStop, reach: 1.3f, timeoutSeconds: 90f),
+            new WalkToStep("through the gap the train has cleared", c => new Vector3(0f, -1.5f, 30.9f), within: 0.35f,
+                needless: c => c.PlayerPosition is { Z: > 30.6f }),
+            // Every stick of the dynamite row, lit one after another; then back through the gap while it burns.
+            new ActOnStep("light every stick of the dynamite row", c => c.World.FindObjectsOfType<TntGroupItem>()
+                    .Where(t => !t.IsLit).OrderBy(t => c.PlayerPosition is { } p ? Vector3.DistanceSquared(p, t.Transform.Position) : 0f).FirstOrDefault(),
+                c => DynamiteLit(c) || Blasted(c), reach: 1.2f, timeoutSeconds: 90f),
+            new WalkToStep("stand back behind the cross wall", c => new Vector3(-1.6f, -1.5f, 29.0f), within: 0.4f, needless: Blasted),
+            new WaitStep("wait for the blast", Blasted, timeoutSeconds: 20f),
+            new ActOnStep("wake the portal at its pedestal", c => c.World.FindObjectOfType<PortalRequestItem>(),
+                c => c.World.FindObjectOfType<PortalRequestItem>() is { IsAwake: true }, reach: 1.4f, timeoutSeconds: 60f),
+            new WalkToStep("walk into the portal", c => c.World.FindObjectOfType<PortingLevelTrigger>()?.Transform.Position, within: 0.3f),
             new WaitStep("wait for the level to finish", _ => false),
         ],
         difficulty: GameManagment.GameData.GhostMode);
@@ -156,6 +174,15 @@ public static class FatManGameRoute
         }
         return new Vector3(x, -1.5f, z + along);
     }
+
+    static TrainPusherItem? Train(RouteContext c) => c.World.FindObjectOfType<TrainPusherItem>();
+
+    static bool TrainAtLastStop(RouteContext c) =>
+        c.World.FindObjectOfType<TrainPusherItem>() is not { } t || t.AtLastStop;
+
+    static bool DynamiteLit(RouteContext c) => c.World.FindObjectsOfType<TntGroupItem>().All(t => t.IsLit);
+
+    static bool Blasted(RouteContext c) => c.World.FindObjectOfType<TntRowBlast>() is not { } b || b.Blasted;
 
     static TowerRotateButton? TowerButton(RouteContext c) => c.World.FindObjectOfType<TowerRotateButton>();
 
