@@ -43,8 +43,8 @@ internal static class PinkGirlSounds
     public static float[] Wake(uint seed) => Say(seed, 0.55f,
         new Syllable(0.55f, 300, 270, M, 0.25f, 0.35f), new Syllable(0.4f, 330, 450, M, 0f, 0.3f), new Syllable(0.35f, 420, 520, E, 0f, 0.35f));
 
-    public static float[] Ask(uint seed) => Speech(seed, 8.5f, 430f, question: false);
-    public static float[] AskShort(uint seed) => Speech(seed, 3.6f, 450f, question: true);
+    public static float[] Ask(uint seed) => Speech(seed, 11.5f, 430f, question: false);
+    public static float[] AskShort(uint seed) => Speech(seed, 5.5f, 450f, question: true);
     public static float[] Thanks(uint seed) => Speech(seed, 9f, 470f, question: false);
     public static float[] ThanksShort(uint seed) => Speech(seed, 3.6f, 400f, question: false, breath: 0.4f);
 

@@ -46,6 +46,7 @@ public static class YellowBabyGame
         public SimpleDoorRotator PlayroomDoor = null!, ExitDoor = null!;
         public WardrobePrefab.Parts Wardrobe = null!;
         public DeadTrigger Hole = null!;
+        public SimpleDoorRotator ToyChest = null!;
         public PortingLevelTrigger Exit = null!;
         public YellowBabyResidents.Handles Residents = null!;
         public YellowBabyPuzzles.Handles Puzzles = null!;
@@ -61,7 +62,7 @@ public static class YellowBabyGame
         {
             h.PlayroomDoor.Transform.Root.GameObject, h.ExitDoor.Transform.Root.GameObject, h.Wardrobe.Root,
             h.Kit.Safe.Box.Transform.Root.GameObject, h.Kit.Safe.Door.Transform.Root.GameObject, h.Puzzles.Tray.GameObject, h.Puzzles.Charge.Transform.Root.GameObject,
-            h.Puzzles.Dinosaur.GameObject, h.Puzzles.CupboardDoor.GameObject,
+            h.Puzzles.Dinosaur.GameObject, h.Puzzles.CupboardDoor.GameObject, h.ToyChest.GameObject,
         };
         roots.AddRange(h.Puzzles.PushToys.Select(t => t.GameObject));
         roots.AddRange(h.Puzzles.Crates.Select(c => c.GameObject));
@@ -253,7 +254,7 @@ public static class YellowBabyGame
             var p = new Vector3(6f + (i % 5) * 1.2f, 0.09f, i < 5 ? 6.0f : 12.2f);
             RoomKit.Shape("Toy block", PrimitiveType.Box, HouseMaterials.Toy(colours[i % 4]), p, new Vector3(0.18f), euler: new Vector3(0, i * 23f, 0));
         }
-        RoomKit.Block("Toy chest", m.Crate, new Vector3(11.4f, 0.35f, 6.0f), new Vector3(0.9f, 0.7f, 0.7f), -10f);
+        h.ToyChest = ToyChest(m);
         RoomKit.Block("Block tower", HouseMaterials.Toy(colours[1]), new Vector3(10.6f, 0.5f, 12.3f), new Vector3(0.4f, 1.0f, 0.4f), 12f);
         ItemPrefabs.Ball(new Vector3(6.4f, 0.12f, 11.2f));
         ItemPrefabs.Ball(new Vector3(10.2f, 0.12f, 7.2f), 0.18f, blue: true);
@@ -262,6 +263,31 @@ public static class YellowBabyGame
     }
 
     // ---------------------------------------------------------------- the corridor: x -1.5..1.5, z 13.2..18
+
+    /// <summary>The toy chest by the playroom's south wall: its lid lifts on its back hinge, and inside lies an
+    /// energy drink (the mine beside the chest guards it).</summary>
+    static SimpleDoorRotator ToyChest(HouseMaterials m)
+    {
+        var at = new Vector3(11.4f, 0, 6.0f);
+        var turn = MathUtil.FromEuler(0, -10f, 0);
+        RoomKit.Block("Toy chest", m.Crate, at + new Vector3(0, 0.3f, 0), new Vector3(0.9f, 0.6f, 0.7f), -10f);
+        var lid = new GameObject("Toy chest lid");
+        lid.Transform.Position = at + Vector3.Transform(new Vector3(0, 0.6f, -0.35f), turn);
+        lid.Transform.Rotation = turn;
+        var box = lid.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 0.04f, 0.35f);
+        box.Size = new Vector3(0.92f, 0.08f, 0.72f);
+        var hinge = lid.AddComponent<ChestDoorRotator>();
+        hinge._OpenValue = -105f;
+        hinge._Speed = 120f;
+        var chest = lid.AddComponent<SimpleDoorRotator>();
+        chest.NameKey = "item_toy_chest";
+        DoorPrefabs.Sounds(chest, locked: false);
+        RoomKit.Shape("Toy chest lid shape", PrimitiveType.Box, m.Crate, box.Center, box.Size, lid.Transform, isStatic: false);
+        RoomKit.Shape("Toy chest lid band", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.85f, 0.2f, 0.15f)), box.Center + new Vector3(0, 0.045f, 0), new Vector3(0.94f, 0.01f, 0.12f), lid.Transform, isStatic: false);
+        KitPrefabs.EnergyDrink(at + Vector3.Transform(new Vector3(0.15f, 0.66f, 0.05f), turn));
+        return chest;
+    }
 
     static void Corridor(HouseMaterials m, Handles h)
     {

@@ -84,6 +84,7 @@ public static class YellowBabyPuzzles
         Nursery(h, m, bot);
         Playroom(h, level, m, bot);
         Corridor(h, level, residents, m);
+        foreach (var balloon in residents.Balloons) balloon._ballBursted = BalloonScraps;
         return h;
     }
 
@@ -97,8 +98,12 @@ public static class YellowBabyPuzzles
         board.Transform.Position = new Vector3(-2.97f, 1.5f, 3.6f);
         board.Transform.Rotation = MathUtil.FromEuler(0, 90f, 0);
         RoomKit.Shape("Board frame", PrimitiveType.Box, m.Trim, Vector3.Zero, new Vector3(0.95f, 0.7f, 0.03f), board.Transform);
-        RoomKit.Shape("Cork", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.72f, 0.55f, 0.35f)), new Vector3(0, 0, 0.018f), new Vector3(0.88f, 0.63f, 0.01f), board.Transform);
-        RoomKit.Shape("Sketch paper", PrimitiveType.Box, m.Paper, new Vector3(0, 0, 0.026f), new Vector3(0.6f, 0.46f, 0.005f), board.Transform);
+        // Painted in luminous paint, so the sketch reads in the landing's dim light without a lamp of its own
+        // (a light here would shade the whole landing, every frame the landing is in view).
+        var cork = new Material("Cork") { Color = new Color(0.72f, 0.55f, 0.35f), EmissionColor = new Color(0.16f, 0.12f, 0.07f), Smoothness = 0.3f };
+        var paper = new Material("Sketch paper") { Color = new Color(0.95f, 0.92f, 0.8f), EmissionColor = new Color(0.42f, 0.4f, 0.33f) };
+        RoomKit.Shape("Cork", PrimitiveType.Box, cork, new Vector3(0, 0, 0.018f), new Vector3(0.88f, 0.63f, 0.01f), board.Transform);
+        RoomKit.Shape("Sketch paper", PrimitiveType.Box, paper, new Vector3(0, 0, 0.026f), new Vector3(0.6f, 0.46f, 0.005f), board.Transform);
         var ink = new Material("Pencil") { Color = new Color(0.15f, 0.15f, 0.18f) };
         RoomKit.Shape("Sketched bomb", PrimitiveType.Sphere, ink, new Vector3(-0.17f, 0.0f, 0.03f), new Vector3(0.16f, 0.16f, 0.004f), board.Transform);
         RoomKit.Shape("Sketched fuse", PrimitiveType.Box, ink, new Vector3(-0.1f, 0.1f, 0.03f), new Vector3(0.08f, 0.012f, 0.004f), board.Transform, euler: new Vector3(0, 0, 35));
@@ -110,7 +115,7 @@ public static class YellowBabyPuzzles
             d.Transform.SetParent(board.Transform, false);
             // Every colour is drawn at the same place, so the one that stays tells nothing by where it is.
             d.Transform.LocalPosition = new Vector3(0.1f, 0f, 0.031f);
-            RoomKit.Shape("Wire line", PrimitiveType.Box, new Material($"Drawn {colour}") { Color = ColourOf(colour), EmissionColor = ColourOf(colour) * 0.15f },
+            RoomKit.Shape("Wire line", PrimitiveType.Box, new Material($"Drawn {colour}") { Color = ColourOf(colour), EmissionColor = ColourOf(colour) * 0.35f },
                 Vector3.Zero, new Vector3(0.26f, 0.05f, 0.004f), d.Transform, isStatic: false);
             // The pliers drawn over the wire: cut this one.
             RoomKit.Shape("Drawn pliers", PrimitiveType.Box, ink, new Vector3(0f, 0.05f, 0.001f), new Vector3(0.02f, 0.13f, 0.004f), d.Transform, euler: new Vector3(0, 0, 20), isStatic: false);
@@ -121,7 +126,6 @@ public static class YellowBabyPuzzles
             h.Drawings[colour] = drawing;
         }
         h.NoteBoard._drawingOnBoards = drawings.ToArray();
-        RoomKit.Lamp("Board lamp", new Vector3(-2.3f, 2.2f, 3.6f), new Color(1f, 0.85f, 0.6f), 1.0f, 2.5f);
 
         // The pliers on the side table.
         h.Pliers = Pliers(new Vector3(-2.4f, 0.83f, 2.05f), 30f);
@@ -668,6 +672,22 @@ public static class YellowBabyPuzzles
     }
 
     /// <summary>The blast of the toy bomb and the mines: a flash, a puff of smoke and the bang.</summary>
+    /// <summary>What a burst balloon leaves: shreds of red rubber on the floor, gone a few seconds later.</summary>
+    public static readonly Template BalloonScraps = new("Balloon scraps", go =>
+    {
+        var rubber = new Material("Balloon scraps") { Color = new Color(0.8f, 0.15f, 0.2f), Smoothness = 0.7f };
+        var random = new System.Random(7);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * 1.3f;
+            // The balloon floats at about 0.4 m: the shreds lie on the floor under it.
+            RoomKit.Shape("Balloon scrap", PrimitiveType.Box, rubber, new Vector3(MathF.Cos(a) * 0.25f, -0.39f, MathF.Sin(a) * 0.2f),
+                new Vector3(0.06f + (float)random.NextDouble() * 0.06f, 0.004f, 0.04f), go.Transform, euler: new Vector3(0, i * 47f, 0), isStatic: false);
+        }
+        RoomKit.Shape("Balloon knot", PrimitiveType.Sphere, rubber, new Vector3(0.05f, -0.38f, -0.04f), new Vector3(0.04f), go.Transform, isStatic: false);
+        go.AddComponent<BallBursted>();
+    });
+
     public static readonly Template Blast = new("Toy blast", go =>
     {
         var fire = go.AddComponent<ParticleSystem>();

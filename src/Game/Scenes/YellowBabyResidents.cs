@@ -140,7 +140,7 @@ public static class YellowBabyResidents
     // ---------------------------------------------------------------- the nursery wing
 
     /// <summary>The yellow boy in the nursery wing: he wakes by the crib, walks the nursery and looks out at the
-    /// landing from its doorway (the landing itself, where a caught player comes back, stays his only when a
+    /// landing through its doorway from the middle of the room (the landing itself, where a caught player comes back, stays his only when a
     /// noise calls him there), checks the wardrobe and the playroom door, and once the playroom is open he
     /// walks it too.
     /// A balloon on the landing and one in the playroom call him; the doorway to the landing sends him to look
@@ -153,8 +153,10 @@ public static class YellowBabyResidents
             Spawn: new Vector3(-3f, 0, 10.6f), SpawnYaw: 90f,
             Patrol:
             [
-                new(-3f, 10.6f), new(-1f, 11.8f), new(3.2f, 11f), new(4f, 8.2f, LookAround: true), new(2.2f, 6.2f),
-                new(0f, 6.8f, LookAround: true), new(-1.5f, 6.4f), new(-3.6f, 7.2f), new(-3.6f, 9.8f, LookAround: true),
+                // The south leg keeps three metres from the landing's doorway: a player on the landing sees him
+                // through it before he is close, and one who steps into the doorway is not at arm's length.
+                new(-3f, 10.6f), new(-1f, 11.8f), new(3.2f, 11f), new(4f, 8.6f, LookAround: true), new(1.6f, 8.2f),
+                new(0f, 8.3f, LookAround: true), new(-1.5f, 8.2f), new(-3.4f, 8.0f), new(-3.6f, 9.8f, LookAround: true),
             ],
             Noises:
             [

@@ -42,11 +42,10 @@ public class AlarmTests : IDisposable
         return new Source(go, noise, alarmer, catcher, points);
     }
 
-    static BotFixture.Options Far(Action<BotFixture>? extra = null) => new()
+    static BotFixture.Options Far() => new()
     {
         PlayerPosition = new Vector3(-13f, 0.92f, -13f), PlayerYaw = 0f,
         PointsAt = [(0f, 0f), (0f, -4f)],
-        Extra = extra,
     };
 
     // Frames from the start of the look-around to its end.
@@ -64,8 +63,7 @@ public class AlarmTests : IDisposable
     [InlineData(5f, 5f)]
     public void The_bot_walks_to_the_alarm_point_and_looks_around_for_the_set_time(float observe, float expected)
     {
-        Source s = null!;
-        _f.Load(Far(f => s = Make("Balloon", 6f, 6f, observe)));
+        var s = _f.Load(Far(), f => Make("Balloon", 6f, 6f, observe));
         int finished = 0;
         _f.Yellow.AlarmFinished += () => finished++;
         s.Noise.Make();
@@ -86,19 +84,17 @@ public class AlarmTests : IDisposable
     [Fact]
     public void An_endless_look_around_lasts_until_its_breaker_fires()
     {
-        var activator = new Activator[1];
-        Source s = null!;
-        _f.Load(Far(f =>
+        var (activator, s) = _f.Load(Far(), f =>
         {
-            activator[0] = new GameObject("Breaker").AddComponent<Activator>();
-            s = Make("Plate", 4f, 4f, -1f, withBreaker: true, breaker: activator[0]);
-        }));
-        var sender = activator[0].GameObject.AddComponent<Sender>();
+            var activator = new GameObject("Breaker").AddComponent<Activator>();
+            return (activator, Make("Plate", 4f, 4f, -1f, withBreaker: true, breaker: activator));
+        });
+        var sender = activator.GameObject.AddComponent<Sender>();
         s.Noise.Make();
         Assert.True(_f.RunUntil(() => _f.Yellow.IsLookAround, 60 * 20));
         _f.RunSeconds(8f);
         Assert.True(_f.Yellow.IsLookAround, "an endless look-around goes on");
-        activator[0].SendSignal(sender);
+        activator.SendSignal(sender);
         _f.Run(2);
         Assert.False(_f.Yellow.IsLookAround);
     }
@@ -106,12 +102,7 @@ public class AlarmTests : IDisposable
     [Fact]
     public void A_second_alarm_from_the_same_permanent_source_changes_nothing_and_a_new_source_takes_over()
     {
-        Source a = null!, b = null!;
-        _f.Load(Far(f =>
-        {
-            a = Make("A", 8f, 8f, permanent: true);
-            b = Make("B", -6f, 6f);
-        }));
+        var (a, b) = _f.Load(Far(), f => (Make("A", 8f, 8f, permanent: true), Make("B", -6f, 6f)));
         a.Noise.Make();
         var target = _f.Yellow.Destination!.DestinationPosition;
         _f.Run(20);
@@ -129,17 +120,15 @@ public class AlarmTests : IDisposable
     [Fact]
     public void An_unreachable_alarm_lets_its_alarmer_go_and_the_next_alarm_is_answered_by_its_own_alarmer()
     {
-        Source shut = null!, open = null!;
-        _f.Load(Far(f =>
+        var (shut, open) = _f.Load(Far(), f =>
         {
             // A closed box of walls around the first source.
             BotFixture.Wall("N", new Vector3(8f, 1.5f, 10f), new Vector3(4.4f, 3f, 0.2f));
             BotFixture.Wall("S", new Vector3(8f, 1.5f, 6f), new Vector3(4.4f, 3f, 0.2f));
             BotFixture.Wall("E", new Vector3(10f, 1.5f, 8f), new Vector3(0.2f, 3f, 4.4f));
             BotFixture.Wall("W", new Vector3(6f, 1.5f, 8f), new Vector3(0.2f, 3f, 4.4f));
-            shut = Make("Shut", 8f, 8f);
-            open = Make("Open", -5f, 5f);
-        }));
+            return (Make("Shut", 8f, 8f), Make("Open", -5f, 5f));
+        });
         shut.Noise.Make();
         Assert.False(_f.Yellow.IsAlarm);
         Assert.Null(_f.Yellow.CurrentBotAlarmer);
@@ -154,13 +143,11 @@ public class AlarmTests : IDisposable
     [Fact]
     public void An_alarm_while_chasing_is_ignored()
     {
-        Source s = null!;
-        _f.Load(new BotFixture.Options
+        var s = _f.Load(new BotFixture.Options
         {
             PlayerPosition = new Vector3(0f, 0.92f, 6f),
             PointsAt = [(0f, 0f)],
-            Extra = f => s = Make("Toy", 0f, -6f),
-        });
+        }, f => Make("Toy", 0f, -6f));
         _f.Run(2);
         Assert.True(_f.Yellow.IsChasing);
         s.Noise.Make();
@@ -170,8 +157,7 @@ public class AlarmTests : IDisposable
     [Fact]
     public void Seeing_the_player_during_a_look_around_ends_it_at_once()
     {
-        Source s = null!;
-        _f.Load(Far(f => s = Make("Toy", 0f, 6f, 10f)));
+        var s = _f.Load(Far(), f => Make("Toy", 0f, 6f, 10f));
         s.Noise.Make();
         Assert.True(_f.RunUntil(() => _f.Yellow.IsLookAround, 60 * 20));
         int finished = 0;
@@ -188,13 +174,11 @@ public class AlarmTests : IDisposable
     [Fact]
     public void A_trigger_alarm_fires_once_for_the_first_bot_and_calls_its_own_bot()
     {
-        TriggerAlarm alarm = null!;
-        var point = new Point[1];
-        _f.Load(new BotFixture.Options
+        var (alarm, point) = _f.Load(new BotFixture.Options
         {
             PlayerPosition = new Vector3(-13f, 0.92f, -13f), PlayerYaw = 0f,
             PointsAt = [(0f, 6f), (0f, 0f)],
-            Extra = f =>
+        }, f =>
             {
                 var go = new GameObject("Step");
                 go.Transform.Position = new Vector3(0f, 0.5f, 3f);
@@ -204,49 +188,45 @@ public class AlarmTests : IDisposable
                 var distributor = go.AddComponent<AlarmPointDistributor>();
                 var p = new GameObject("Corner");
                 p.Transform.Position = new Vector3(7f, 0, 7f);
-                point[0] = distributor._alarmPoint = p.AddComponent<Point>();
-                alarm = go.AddComponent<TriggerAlarm>();
+                var point = distributor._alarmPoint = p.AddComponent<Point>();
+                var alarm = go.AddComponent<TriggerAlarm>();
                 alarm._bot = f.Yellow;
                 alarm._observeDuration = 0.5f;
-            },
-        });
+                return (alarm, point);
+            });
         Assert.True(_f.RunUntil(() => alarm.IsVisited, 60 * 10), "he never walked through the volume");
         Assert.True(_f.Yellow.IsAlarm);
         _f.Run(2);
         Assert.Null(alarm.GetComponent<Collider>());
         LookAroundSeconds();
-        Assert.True(BotFixture.Flat(_f.BotAt, point[0].GetPosition()) < 0.5f);
+        Assert.True(BotFixture.Flat(_f.BotAt, point.GetPosition()) < 0.5f);
     }
 
     [Fact]
     public void A_teleporting_maker_moves_the_bot_then_alarms_it_a_moment_later_and_sends_its_signal()
     {
-        var signal = new Activator[1];
-        var trigger = new Activator[1];
-        Source s = null!;
-        BotTeleportationByActivator teleporter = null!;
-        Point to = null!;
-        _f.Load(Far(f =>
+        var (trigger, signal, to) = _f.Load(Far(), f =>
         {
-            trigger[0] = new GameObject("Lever").AddComponent<Activator>();
-            signal[0] = new GameObject("Lamp").AddComponent<Activator>();
+            var trigger = new GameObject("Lever").AddComponent<Activator>();
+            var signal = new GameObject("Lamp").AddComponent<Activator>();
             var dest = new GameObject("Near");
             dest.Transform.Position = new Vector3(10f, 0, 10f);
-            to = dest.AddComponent<Point>();
-            s = Make("Urgent", 12f, 6f, maker: go =>
+            var to = dest.AddComponent<Point>();
+            Make("Urgent", 12f, 6f, maker: go =>
             {
-                teleporter = go.AddComponent<BotTeleportationByActivator>();
+                var teleporter = go.AddComponent<BotTeleportationByActivator>();
                 teleporter._enemy = f.Yellow;
                 teleporter._teleportPoint = to;
-                teleporter._teleportActivator = trigger[0];
-                teleporter._activator = signal[0];
+                teleporter._teleportActivator = trigger;
+                teleporter._activator = signal;
                 return teleporter;
             });
-        }));
+            return (trigger, signal, to);
+        });
         // The catcher found the teleporter as its noise maker.
         int signals = 0;
-        signal[0].Activate += _ => signals++;
-        trigger[0].SendSignal(trigger[0].GameObject.AddComponent<Sender>());
+        signal.Activate += _ => signals++;
+        trigger.SendSignal(trigger.GameObject.AddComponent<Sender>());
         Assert.True(BotFixture.Flat(_f.BotAt, to.GetPosition()) < 0.3f);
         Assert.Equal(1, signals);
         Assert.False(_f.Yellow.IsAlarm);

@@ -92,6 +92,16 @@ public sealed class BotFixture : IDisposable
         return this;
     }
 
+    /// <summary>Loads as <see cref="Load(Options?)"/> does, with the test's own pieces made by
+    /// <paramref name="extra"/> in the build, and gives back what it made.</summary>
+    public T Load<T>(Options o, Func<BotFixture, T> extra)
+    {
+        T made = default!;
+        o.Extra = f => made = extra(f);
+        Load(o);
+        return made;
+    }
+
     public PatrolPoint AddPoint(string name, float x, float z, Transform? parent = null)
     {
         var go = new GameObject(name);

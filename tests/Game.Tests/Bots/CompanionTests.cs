@@ -177,14 +177,11 @@ public class BotDoorTests : IDisposable
     [InlineData(true, true, true)]
     public void The_bot_opens_a_door_in_his_way_unless_it_is_locked_to_him(bool locked, bool canOpenLocked, bool passes)
     {
-        SimpleDoorRotator door = null!;
-        BotDoorInteractor interactor = null!;
-        _f.Load(new BotFixture.Options
+        var (door, interactor) = _f.Load(new BotFixture.Options
         {
             PlayerPosition = new Vector3(-13f, 0.92f, -13f), PlayerYaw = 0f,
             PointsAt = [(0f, 0f), (0f, 8f)],
-            Extra = f => door = Room(f, locked, canOpenLocked, false, out interactor),
-        });
+        }, f => (Room(f, locked, canOpenLocked, false, out var interactor), interactor));
         Assert.Equal(passes, interactor.CanUseBot());
         bool through = _f.RunUntil(() => _f.BotAt.Z > 6f, 60 * 15);
         Assert.Equal(passes, through);
@@ -195,14 +192,11 @@ public class BotDoorTests : IDisposable
     [Fact]
     public void A_door_that_can_be_broken_is_knocked_over_at_the_first_contact()
     {
-        SimpleDoorRotator door = null!;
-        BotDoorInteractor interactor = null!;
-        _f.Load(new BotFixture.Options
+        var (door, interactor) = _f.Load(new BotFixture.Options
         {
             PlayerPosition = new Vector3(-13f, 0.92f, -13f), PlayerYaw = 0f,
             PointsAt = [(0f, 0f), (0f, 8f)],
-            Extra = f => door = Room(f, false, false, true, out interactor),
-        });
+        }, f => (Room(f, false, false, true, out var interactor), interactor));
         Assert.True(_f.RunUntil(() => interactor.IsBrokenDown, 60 * 10));
         var body = door.GetComponent<Rigidbody>()!;
         Assert.False(body.IsKinematic);

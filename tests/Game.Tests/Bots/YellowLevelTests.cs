@@ -84,6 +84,32 @@ public class YellowLevelTests : IDisposable
         Assert.Equal(0, lost);
     }
 
+    // The landing's doorway is the only way into the nursery, and a player on the landing cannot see round its
+    // jambs: on his round he keeps well inside the room, so whoever steps into the doorway finds him at a
+    // distance, not at arm's length behind the wall (his round once passed a metre from it and stopped there
+    // to look around).
+    [Theory]
+    [InlineData(GameData.EasyMode)]
+    [InlineData(GameData.HardMode)]
+    public void On_his_round_he_keeps_clear_of_the_landing_doorway(int difficulty)
+    {
+        GameData.CurrentValueDifficulty = difficulty;
+        _world.Scenes.LoadImmediately("YellowBabyGame");
+        var h = _world.Built<YellowBabyGame.Handles>();
+        var bot = h.Residents.Bots[0].Bot;
+        Assert.True(_world.RunUntil(() => h.Player.Player.State.PlayerInGame, 60 * 60));
+        Place(h, YellowBabyGame.Respawn, 0f); // out of his sight, so nothing but his round moves him
+        var doorway = new Vector3(0f, 0f, 5.2f);
+        float closest = float.MaxValue;
+        for (int i = 0; i < 120 * 60; i++)
+        {
+            _world.Run(1, 1f / 60f);
+            closest = MathF.Min(closest, BotFixture.Flat(bot.Transform.Position, doorway));
+        }
+        Assert.False(bot.IsAttackState);
+        Assert.True(closest > 2.5f, $"he came within {closest:F2} m of the doorway");
+    }
+
     [Theory]
     [InlineData(GameData.EasyMode)]
     [InlineData(GameData.HardMode)]

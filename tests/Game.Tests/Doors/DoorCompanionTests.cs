@@ -71,21 +71,18 @@ public class DoorCompanionTests
     public void A_padlock_falls_when_its_door_is_unlocked_and_the_main_part_on_the_floor_clears_the_rest()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!;
-        LockerDoor locker = null!;
-        LockerPart body = null!, shackle = null!;
-        f.Load(_ =>
+        var (door, locker, body, shackle) = f.Load(_ =>
         {
             var floor = new GameObject("floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
             floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
             floor.AddComponent<Ground>();
-            door = HingedDoor<SimpleDoorRotator>("door", new Vector3(0, 0, 0));
+            var door = HingedDoor<SimpleDoorRotator>("door", new Vector3(0, 0, 0));
             door.GameObject.AddComponent<HollowHouse.Game.Scripts.Items.RedKeyTaskChecker>();
             var lockGo = new GameObject("padlock");
             lockGo.Transform.SetParent(door.Transform, false);
             lockGo.Transform.LocalPosition = new Vector3(0, 1.2f, 0.1f);
-            locker = lockGo.AddComponent<LockerDoor>();
+            var locker = lockGo.AddComponent<LockerDoor>();
             locker._door = door;
             locker._audioClipFalling = AudioClip.Silent("clank", 0.3f);
             LockerPart Part(string name, float y)
@@ -97,8 +94,7 @@ public class DoorCompanionTests
                 p.AddComponent<Rigidbody>().IsKinematic = true;
                 return p.AddComponent<LockerPart>();
             }
-            body = Part("body", 0);
-            shackle = Part("shackle", 0.12f);
+            return (door, locker, Part("body", 0), Part("shackle", 0.12f));
         });
         f.Run(10);
         Assert.Equal(1.2f, body.Transform.Position.Y, 2);

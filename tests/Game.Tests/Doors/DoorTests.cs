@@ -16,8 +16,7 @@ public class DoorTests
     public void A_door_toggles_at_each_use_with_its_collider_off_only_while_opening_and_raises_the_end_each_time()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!;
-        f.Load(_ => door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero));
+        var door = f.Load<SimpleDoorRotator>(_ => HingedDoor<SimpleDoorRotator>("door", Vector3.Zero));
         f.Run();
         int ends = 0;
         door.MovedDoorEnd += () => ends++;
@@ -154,8 +153,7 @@ public class DoorTests
     public void A_movement_that_finds_the_door_unblocked_stops_where_it_is_and_keeps_the_old_state()
     {
         using var f = new SceneFixture();
-        SimpleDoorRotator door = null!;
-        f.Load(_ => door = HingedDoor<SimpleDoorRotator>("door", Vector3.Zero, speed: 90f));
+        var door = f.Load<SimpleDoorRotator>(_ => HingedDoor<SimpleDoorRotator>("door", Vector3.Zero, speed: 90f));
         f.Run();
         door.OpenDoor();
         f.Run(20);

@@ -28,21 +28,21 @@ public class DifficultyHandOverTests : IDisposable
     (Probe wants, Probe broken, Probe other, Probe late) Build(int difficulty, bool withManager = true)
     {
         GameData.CurrentValueDifficulty = difficulty;
-        Probe wants = null!, broken = null!, other = null!;
         _f.PlayerFactory = () =>
         {
             var go = new GameObject("Player");
             var hub = go.AddComponent<PlayerStateController>();
             if (withManager) hub._difficultyManager = DifficultyPresets.Fill(new GameObject("Difficulty").AddComponent<DifficultyManager>());
-            broken = go.AddComponent<Probe>();
+            var broken = go.AddComponent<Probe>();
             broken._doNeedDifficulty = true;
             broken.Throws = true;
-            wants = go.AddComponent<Probe>();
-            wants._doNeedDifficulty = true;
-            other = go.AddComponent<Probe>();
+            go.AddComponent<Probe>()._doNeedDifficulty = true;
+            go.AddComponent<Probe>();
             return hub;
         };
         _f.Load(true);
+        // The player's probes in the order they were added: the one that throws, one that wants it, one that does not.
+        var (broken, wants, other) = _f.Hub.GameObject.GetComponents<Probe>() is [var b, var w, var o] ? (b, w, o) : throw new InvalidOperationException("the player has not its three probes");
         _f.Run(3);
         // A component added after the hand-over gets nothing.
         var late = _f.Hub.GameObject.AddComponent<Probe>();

@@ -11,6 +11,8 @@ namespace HollowHouse.Game.Tests.Level;
 public class YellowWingTests : IDisposable
 {
     SceneWorld _scene = new();
+
+    sealed class Pin : HollowHouse.Game.Scripts.PlayerScripts.IKiller { }
     World World => _scene.World;
     public void Dispose() => _scene.Dispose();
 
@@ -177,5 +179,26 @@ public class YellowWingTests : IDisposable
         // The padlock came off the door and fell.
         Assert.Empty(pz.Padlock.GetComponentsInChildren<HollowHouse.Game.Scripts.Doors.LockerPart>(true));
         Assert.True(EngineObject.IsAlive(pz.CupboardDrink.GameObject));
+    }
+
+    [Fact]
+    public void The_toy_chest_lid_lifts_on_its_hinge_and_a_burst_balloon_leaves_shreds_that_go_a_while_later()
+    {
+        var y = Load(7);
+        var lid = y.ToyChest;
+        var shut = lid.Transform.Rotation;
+        y.Player.Player.Hand.OnUseItem(lid);
+        Assert.True(World.RunUntil(() => lid.DoorIsOpenState && !lid.IsMoving, 600), "the lid never opened");
+        // Lifted about its back edge: its front rose, it did not swing sideways.
+        var front = lid.Transform.TransformPoint(new Vector3(0, 0, 0.7f));
+        Assert.True(front.Y > 1.2f, $"the lid's front edge is at {front}");
+        Assert.True(MathF.Abs(Quaternion.Dot(shut, lid.Transform.Rotation)) < 0.8f);
+
+        var balloon = y.Residents.Balloons[0];
+        balloon.SetDamage(new Pin());
+        World.Run(2);
+        Assert.NotNull(GameObject.Find("Balloon scraps"));
+        World.Run(5 * 60);
+        Assert.Null(GameObject.Find("Balloon scraps"));
     }
 }

@@ -32,10 +32,8 @@ public class TriggerTests : IDisposable
     {
         GameData.CurrentValueDifficulty = GameData.NormalMode;
         _l.Load();
-        DeadTrigger zone = null!;
-        PortingLevelTrigger exit = null!;
-        zone = Volume<DeadTrigger>("Hole", new Vector3(0, 0.5f, 3f), new Vector3(2, 1, 1));
-        exit = Volume<PortingLevelTrigger>("Exit", new Vector3(6, 1f, 3f), new Vector3(2, 2, 1));
+        var zone = Volume<DeadTrigger>("Hole", new Vector3(0, 0.5f, 3f), new Vector3(2, 1, 1));
+        var exit = Volume<PortingLevelTrigger>("Exit", new Vector3(6, 1f, 3f), new Vector3(2, 2, 1));
         _l.Start();
 
         _l.P.Player.Root.Transform.Position = new Vector3(0, 0.92f, 3f);

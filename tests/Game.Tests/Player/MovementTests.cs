@@ -28,6 +28,14 @@ public class MovementTests
         return (f, parts);
     }
 
+    /// <summary>The same room, and what the build made in it besides the player.</summary>
+    static (SceneFixture f, PlayerPrefab.Parts p, T built) WorldWith<T>(Func<PlayerPrefab.Parts, T> build)
+    {
+        T built = default!;
+        var (f, p) = World(build: parts => built = build(parts));
+        return (f, p, built);
+    }
+
     [Fact]
     public void The_player_stands_paused_until_started_then_walks_and_runs_with_the_keys()
     {
@@ -268,15 +276,15 @@ public class MovementTests
     [InlineData(true)]
     public void An_automatic_walk_reaches_its_end_and_restores_the_earlier_block(bool blockedBefore)
     {
-        Transform start = null!, finish = null!, look = null!;
-        var (f, p) = World(build: _ =>
+        var (f, p, (start, finish, look)) = WorldWith(_ =>
         {
-            start = new GameObject("start").Transform;
+            var start = new GameObject("start").Transform;
             start.Position = new Vector3(0, PlayerPrefab.BodyHeight / 2 + 0.02f, 0);
-            finish = new GameObject("finish").Transform;
+            var finish = new GameObject("finish").Transform;
             finish.Position = new Vector3(2, 0, 1);
-            look = new GameObject("look").Transform;
+            var look = new GameObject("look").Transform;
             look.Position = new Vector3(-5, 1, 1);
+            return (start, finish, look);
         });
         using var _ = f;
         if (blockedBefore) p.Fps.BlockPlayer();

@@ -45,9 +45,7 @@ public class BreakingBoxTests : IDisposable
     [MemberData(nameof(Lifetimes))]
     public void A_broken_box_loses_its_collider_and_goes_when_its_lifetime_says(float life, bool soon, bool at19, bool at21)
     {
-        BreakingBox box = null!;
-        IntactBox model = null!;
-        _f.Load(s => (box, model, _) = Crate("crate", Vector3.Zero, life));
+        var (box, model, _) = _f.Load(s => Crate("crate", Vector3.Zero, life));
         _f.Run();
         var go = box.GameObject;
         box.SetDamage(new Blast());
@@ -65,12 +63,12 @@ public class BreakingBoxTests : IDisposable
     [Fact]
     public void A_blast_breaks_a_box_that_still_wanted_an_axe_and_it_breaks_only_once()
     {
-        BreakingBox box = null!;
         int thrown = 0;
-        _f.Load(s =>
+        var box = _f.Load(s =>
         {
-            (box, _, _) = Crate("crate", Vector3.Zero, lifeAfter: 5f);
+            var (box, _, _) = Crate("crate", Vector3.Zero, lifeAfter: 5f);
             box.GameObject.AddComponent<AxeTaskChecker>();
+            return box;
         });
         _f.Run();
         box.ItemSpawnThrowed += () => thrown++;
@@ -152,13 +150,11 @@ public class BreakingBoxTests : IDisposable
     public void A_keeper_of_a_template_makes_a_fresh_item_at_the_break_and_ignores_a_second_item()
     {
         var template = new Template("toy", go => go.AddComponent<SpawnedItem>());
-        CreatorItem keeper = null!;
-        BreakingBox box = null!;
-        SpawnPoint inside = null!;
-        _f.Load(s =>
+        var (keeper, box, inside) = _f.Load(s =>
         {
-            (box, _, inside) = Crate("crate", new Vector3(3, 0, 1));
-            keeper = inside.GameObject.AddComponent<CreatorItem>();
+            var (box, _, inside) = Crate("crate", new Vector3(3, 0, 1));
+            var keeper = inside.GameObject.AddComponent<CreatorItem>();
+            return (keeper, box, inside);
         });
         keeper.KeepItem(null, inside, null, template);
         keeper.KeepItem(null, inside, null, new Template("other", go => go.AddComponent<SpawnedItem>()));
@@ -177,18 +173,16 @@ public class BreakingBoxTests : IDisposable
     [MemberData(nameof(Chances))]
     public void A_part_spawner_hands_its_item_over_only_when_its_chance_comes_up(int chance, bool made)
     {
-        BreakingBox box = null!;
-        var keeper = _f.Load(s =>
+        var (keeper, box) = _f.Load(s =>
         {
-            SpawnPoint inside;
-            (box, _, inside) = Crate("crate", Vector3.Zero);
+            var (box, _, inside) = Crate("crate", Vector3.Zero);
             CreatorItem keeper = inside.GameObject.AddComponent<CreatorItem>();
             var part = inside.GameObject.AddComponent<BrockenPartOfBox>();
             part._breakingItem = box;
             part._itemKeeper = keeper;
             part._percentSpawnChance = chance;
             part._spawnedTemplate = new Template("coin", go => go.AddComponent<SpawnedItem>());
-            return keeper;
+            return (keeper, box);
         });
         int created = 0;
         keeper.ItemCreated += _ => created++;

@@ -68,7 +68,6 @@ public class CallerTests : IDisposable
     [Fact]
     public void A_broken_caller_twitches_at_a_wrong_item_and_its_first_use_with_the_part_only_mends_it()
     {
-        ButtonMechanism button = null!;
         var (p, caller, counter, part, hammer) = _f.Load(_ =>
         {
             PlayerRig.Floor();
@@ -84,7 +83,7 @@ public class CallerTests : IDisposable
         });
         _f.Run(2);
         p.Hub.ActivateGame();
-        button = caller.GetComponentInChildren<ButtonMechanism>()!;
+        var button = caller.GetComponentInChildren<ButtonMechanism>()!;
         var rest = button.Transform.LocalRotation;
         bool twitched = false;
         button.ButtonChangedState += _ => twitched = true;

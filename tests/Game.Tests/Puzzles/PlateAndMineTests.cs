@@ -81,16 +81,14 @@ public class PlateAndMineTests : IDisposable
     [Fact]
     public void A_mine_warns_for_its_clip_then_blows_once_hurting_what_is_near_and_calling_a_bot()
     {
-        Mine mine = null!;
-        Bystander near = null!, far = null!;
-        _f.Load(_ =>
+        var (mine, near, far) = _f.Load(_ =>
         {
             var go = new GameObject("mine");
             var t = go.AddComponent<SphereCollider>();
             t.Radius = 0.3f;
             t.IsTrigger = true;
             go.AddComponent<Rigidbody>().IsKinematic = true;
-            mine = go.AddComponent<Mine>();
+            var mine = go.AddComponent<Mine>();
             mine._soundPreActivation = AudioClip.Silent("beep", 1f);
             mine._DamageRadius = 2f;
             Bystander At(string name, Vector3 at)
@@ -100,12 +98,13 @@ public class PlateAndMineTests : IDisposable
                 b.AddComponent<SphereCollider>().Radius = 0.2f;
                 return b.AddComponent<Bystander>();
             }
-            near = At("near", new Vector3(1.5f, 0, 0));
-            far = At("far", new Vector3(4f, 0, 0));
+            var near = At("near", new Vector3(1.5f, 0, 0));
+            var far = At("far", new Vector3(4f, 0, 0));
             var ball = new GameObject("ball");
             ball.Transform.Position = new Vector3(0, 1.5f, 0);
             ball.AddComponent<SphereCollider>().Radius = 0.1f;
             ball.AddComponent<Rigidbody>();
+            return (mine, near, far);
         });
         int alarms = 0;
         mine.AlarmMade += () => alarms++;

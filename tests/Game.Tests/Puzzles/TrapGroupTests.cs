@@ -102,20 +102,19 @@ public class TrapGroupTests : IDisposable
     [Fact]
     public void Prison_spears_leave_one_random_place_empty_at_every_distribution()
     {
-        RandomPlaceDistributor d = null!;
-        Point[] places = [], spears = [];
-        _f.Load(_ =>
+        var (d, spears) = _f.Load(_ =>
         {
-            places = Enumerable.Range(0, 4).Select(i =>
+            var places = Enumerable.Range(0, 4).Select(i =>
             {
                 var p = new GameObject($"place {i}").AddComponent<Point>();
                 p.Transform.Position = new Vector3(i, 0, 0);
                 return p;
             }).ToArray();
-            spears = Enumerable.Range(0, 3).Select(i => new GameObject($"spear {i}").AddComponent<Point>()).ToArray();
-            d = new GameObject("distributor").AddComponent<RandomPlaceDistributor>();
+            var spears = Enumerable.Range(0, 3).Select(i => new GameObject($"spear {i}").AddComponent<Point>()).ToArray();
+            var d = new GameObject("distributor").AddComponent<RandomPlaceDistributor>();
             d._places = places;
             d._distributedObjects = spears;
+            return (d, spears);
         });
         var empties = new HashSet<int>();
         for (int run = 0; run < 40; run++)

@@ -102,9 +102,6 @@ public class WeaponTests : IDisposable
     [Fact]
     public void A_thrower_fires_a_volley_at_once_and_every_two_seconds_while_the_player_stands_on_its_plate()
     {
-        PlayerPrefab.Parts p = null!;
-        WeaponThrower thrower = null!;
-        PlayerStepCatcher plate = null!;
         var spearTemplate = new Template("spear", go =>
         {
             go.AddComponent<SphereCollider>().Radius = 0.05f;
@@ -113,17 +110,17 @@ public class WeaponTests : IDisposable
             b.UseGravity = false;
             go.AddComponent<Spear>();
         });
-        _f.Load(_ =>
+        var (p, thrower, plate) = _f.Load(_ =>
         {
             PlayerRig.Floor();
-            p = PlayerRig.Player(0, -1.5f);
+            PlayerPrefab.Parts p = PlayerRig.Player(0, -1.5f);
             var go = new GameObject("thrower plate");
             go.Transform.Position = new Vector3(0, 0.15f, 0);
             var box = go.AddComponent<BoxCollider>();
             box.Size = new Vector3(1f, 0.3f, 1f);
             box.IsTrigger = true;
             go.AddComponent<Rigidbody>().IsKinematic = true;
-            plate = go.AddComponent<PlayerStepCatcher>();
+            PlayerStepCatcher plate = go.AddComponent<PlayerStepCatcher>();
             foreach (float x in new[] { -3f, 3f })
             {
                 var barrel = new GameObject("barrel");
@@ -131,9 +128,10 @@ public class WeaponTests : IDisposable
                 barrel.Transform.LocalPosition = new Vector3(x, 1.5f, 10f);
                 barrel.AddComponent<Point>();
             }
-            thrower = go.AddComponent<WeaponThrower>();
+            WeaponThrower thrower = go.AddComponent<WeaponThrower>();
             thrower._weaponTemplate = spearTemplate;
             thrower._amountWeaponInArsenal = 1;
+            return (p, thrower, plate);
         });
         _f.Run(2);
         p.Hub.ActivateGame();

@@ -130,6 +130,8 @@ public class RigTests : IDisposable
     [InlineData(RigParameters.Talking, RigStates.Talk, new[] { RigEvents.EndAnimation })]
     [InlineData(RigParameters.Talk, RigStates.Talk, new[] { RigEvents.EndAnimation })]
     [InlineData(RigParameters.Stumble, RigStates.Stumble, new string[0])]
+    [InlineData(RigParameters.Curtsy, RigStates.Curtsy, new[] { RigEvents.EndAnimation })]
+    [InlineData(RigParameters.Yawn, RigStates.Yawn, new[] { RigEvents.EndAnimation })]
     public void One_shots_play_once_call_the_game_and_return_to_standing(string trigger, string state, string[] events)
     {
         foreach (var rig in CharacterRigs.All)
@@ -148,6 +150,25 @@ public class RigTests : IDisposable
             Assert.Equal(RigStates.Idle, animator.CurrentStateName);
             EngineObject.Destroy(root);
         }
+    }
+
+    [Fact]
+    public void Asleep_she_sits_low_reports_each_breath_and_stands_up_when_woken()
+    {
+        var (root, animator) = Place("PinkGirl");
+        var probe = root.AddComponent<RigEventProbe>();
+        var hips = root.Transform.Find(RigPaths.Hips)!;
+        _world.Run(5);
+        float standing = hips.LocalPosition.Y;
+        animator.SetBool(RigParameters.Sleep, true);
+        _world.Run(300);
+        Assert.Equal(RigStates.Sleep, animator.CurrentStateName);
+        Assert.True(hips.LocalPosition.Y < standing * 0.7f, $"hips at {hips.LocalPosition.Y} of {standing} standing");
+        Assert.Contains(RigEvents.EndAnimation, probe.Calls);
+        animator.SetBool(RigParameters.Sleep, false);
+        _world.Run(60);
+        Assert.Equal(RigStates.Idle, animator.CurrentStateName);
+        Assert.Equal(standing, hips.LocalPosition.Y, 2);
     }
 
     [Theory]

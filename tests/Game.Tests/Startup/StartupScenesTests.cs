@@ -69,7 +69,7 @@ public class StartupScenesTests : StartupFixture
         var players = HollowHouse.Game.Scenes.GameScenes.PlayerScenes.ToArray();
         var workbench = HollowHouse.Game.Scenes.GameScenes.WorkbenchScenes.ToArray();
         Assert.Equal(Enum.GetValues<Scenes>().Select(s => s.ToString()), players);
-        Assert.Equal(["DemoScene", "SandboxScene", "RigGallery", "BotArena", "LostLevel", "KitchenBench"], workbench);
+        Assert.Equal(["DemoScene", "SandboxScene", "RigGallery", "BotArena", "LostLevel", "PinkGirlBench", "KitchenBench"], workbench);
         Assert.Equal(HollowHouse.Game.Scenes.GameScenes.Names.Order(), players.Concat(workbench).Order());
     }
 

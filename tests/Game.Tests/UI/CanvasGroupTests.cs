@@ -125,19 +125,22 @@ public class CanvasGroupTests : IDisposable
         panel._text = Ui.Text("Text", root.Transform, "");
     });
 
-    PromptCanvas Prompt(float duration = 4f, Action? extra = null)
+    PromptCanvas Prompt(float duration = 4f) => Prompt(duration, () => 0).prompt;
+
+    /// <summary>The prompt layer, and what else the build made before it.</summary>
+    (PromptCanvas prompt, T made) Prompt<T>(float duration, Func<T> extra)
     {
-        var prompt = _f.Load(_ =>
+        var built = _f.Load(_ =>
         {
-            extra?.Invoke();
+            var made = extra();
             PromptCanvas prompt = Layer<PromptCanvas>("Prompts", shown: false);
             prompt._duration = duration;
             prompt._promptPanelTemplate = PanelTemplate;
             Ui.Rect("Marker", prompt.Transform).GameObject.AddComponent<UIMarker>();
-            return prompt;
+            return (prompt, made);
         });
         _f.Run();
-        return prompt;
+        return built;
     }
 
     sealed class HintItem : HollowHouse.Game.Scripts.Items.Item
@@ -195,8 +198,7 @@ public class CanvasGroupTests : IDisposable
     [Fact]
     public void The_same_item_twice_shows_once_but_the_uncached_call_restarts_it()
     {
-        HintItem item = null!;
-        var prompt = Prompt(duration: 3f, () => item = new GameObject("Key").AddComponent<HintItem>());
+        var (prompt, item) = Prompt(duration: 3f, () => new GameObject("Key").AddComponent<HintItem>());
         int ended = 0;
         prompt.EndShowedPrompt += () => ended++;
         prompt.ShowMessage(item);

@@ -14,7 +14,7 @@ public static class CharacterRigs
     public static CharacterRig GirlDoll { get; } = MakeGirlDoll();
     public static CharacterRig FatMan { get; } = MakeFatMan();
 
-    public static IReadOnlyList<CharacterRig> All { get; } = [Boy, YellowBoy, GirlDoll, FatMan];
+    public static IReadOnlyList<CharacterRig> All { get; } = [Boy, YellowBoy, GirlDoll, FatMan, PinkGirlRig.Rig];
 
     internal static Material Mat(string name, float r, float g, float b, float smooth = 0.2f, Color? emission = null) =>
         new(name) { Color = new Color(r, g, b), Smoothness = smooth, EmissionColor = emission ?? Color.Black };

@@ -46,8 +46,8 @@ public static class PinkGirlRig
         {
             var h = b.HeadSize;
             // A long nightdress flaring to below the knees, with a lace hem and collar and a heart on the front.
-            Part("Gown", j.Hips, PrimitiveType.Sphere, b.Top, new Vector3(0, -0.1f, 0), new Vector3(0.36f, 0.4f, 0.32f));
-            Part("GownHem", j.Hips, PrimitiveType.Cylinder, lace, new Vector3(0, -0.27f, 0), new Vector3(0.3f, 0.02f, 0.27f));
+            Part("Gown", j.Hips, PrimitiveType.Sphere, b.Top, new Vector3(0, -0.12f, 0), new Vector3(0.29f, 0.42f, 0.25f));
+            Part("GownHem", j.Hips, PrimitiveType.Cylinder, lace, new Vector3(0, -0.29f, 0), new Vector3(0.24f, 0.02f, 0.21f));
             Part("Collar", j.Chest, PrimitiveType.Cylinder, lace, new Vector3(0, b.ChestSize.Y * 0.9f, 0), new Vector3(0.18f, 0.025f, 0.14f));
             Part("Heart", j.Chest, PrimitiveType.Sphere, heart, new Vector3(0, b.ChestSize.Y * 0.5f, b.ChestSize.Z * 0.5f), new Vector3(0.05f, 0.045f, 0.015f));
             // Yarn hair: a cap, a soft fringe and two pigtails tied with ribbons.

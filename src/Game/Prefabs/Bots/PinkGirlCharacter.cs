@@ -42,8 +42,13 @@ public static class PinkGirlCharacter
     /// <param name="Wanted">What she asks for (all three by default).</param>
     /// <param name="Captions">The HUD caption line her subtitles show on.</param>
     /// <param name="WakeRadius">How near the player comes before she wakes.</param>
+    /// <param name="WithTable">False: the level has its own desk, and <paramref name="LaptopTable"/> is the point on
+    /// its top where the laptop is set down (she stands 0.85 m in front of it, on her floor).</param>
+    /// <param name="WithDollhouse">False: no dollhouse; the key waits hidden at <paramref name="KeyHouse"/> (on the
+    /// level's own furniture) and slides 0.15 m out along its +Z.</param>
     public sealed record Setup(Vector3 Bed, float Yaw, Vector3 LaptopTable, float LaptopTableYaw, Vector3 KeyHouse, float KeyHouseYaw,
-        PinkGirlGift[]? Wanted = null, HudCaptions? Captions = null, float WakeRadius = 2.6f);
+        PinkGirlGift[]? Wanted = null, HudCaptions? Captions = null, float WakeRadius = 2.6f, bool WithTable = true,
+        bool WithDollhouse = true);
 
     /// <summary>Builds her and her bedside; the handle says how far the player has got with her.</summary>
     public static PinkGirl Place(Setup s)
@@ -64,9 +69,10 @@ public static class PinkGirlCharacter
         RoomKit.Shape("Bed frame", PrimitiveType.Box, m.Frame, new Vector3(0, 0.12f, 0), new Vector3(1.9f, 0.24f, 0.95f), bed.Transform, isStatic: false);
         RoomKit.Shape("Mattress", PrimitiveType.Box, m.Sheet, new Vector3(0, 0.29f, 0), new Vector3(1.8f, 0.1f, 0.88f), bed.Transform, isStatic: false);
         RoomKit.Shape("Blanket", PrimitiveType.Box, m.Blanket, new Vector3(0.35f, 0.35f, 0), new Vector3(1.05f, 0.04f, 0.9f), bed.Transform, isStatic: false);
-        RoomKit.Shape("Pillow", PrimitiveType.Capsule, m.Sheet, new Vector3(-0.68f, 0.39f, -0.05f), new Vector3(0.22f, 0.2f, 0.55f), bed.Transform, new Vector3(90f, 0, 0), isStatic: false);
+        RoomKit.Shape("Pillow", PrimitiveType.Capsule, m.Sheet, new Vector3(-0.68f, 0.38f, 0f), new Vector3(0.26f, 0.34f, 0.14f), bed.Transform, new Vector3(90f, 0, 0), isStatic: false);
         RoomKit.Shape("Headboard", PrimitiveType.Box, m.Frame, new Vector3(-0.97f, 0.45f, 0), new Vector3(0.06f, 0.9f, 0.95f), bed.Transform, isStatic: false);
-        var bedLamp = RoomKit.Lamp("Kind girl's night light", Local(new Vector3(-1.05f, 0.9f, -0.1f)), new Color(1f, 0.62f, 0.75f), 1.1f, 4.5f, m.NightLight);
+        RoomKit.Shape("Nightstand", PrimitiveType.Box, m.Frame, new Vector3(-1.25f, 0.25f, 0.2f), new Vector3(0.4f, 0.5f, 0.4f), bed.Transform, isStatic: false);
+        var bedLamp = RoomKit.Lamp("Kind girl's night light", Local(new Vector3(-1.25f, 0.62f, -0.35f)), new Color(1f, 0.62f, 0.75f), 1.1f, 4.5f, m.NightLight);
         bedLamp.GameObject.AddComponent<HollowHouse.Game.Art.FlickeringLight>().Depth = 0.12f;
         // Where her things sit once she has them back: along the bed beside her.
         var places = new Dictionary<PinkGirlGift, Transform>();
@@ -78,23 +84,31 @@ public static class PinkGirlCharacter
             places[AllGifts[i]] = place.Transform;
         }
 
-        // ---- her table, where the laptop goes.
+        // ---- her table, where the laptop goes (or the level's own desk).
         var tableRotation = MathUtil.FromEuler(0, s.LaptopTableYaw, 0);
         var table = new GameObject("Kind girl's table");
         table.Transform.Position = s.LaptopTable;
         table.Transform.Rotation = tableRotation;
         table.AddComponent<Rigidbody>().IsKinematic = true;
         var tableBox = table.AddComponent<BoxCollider>();
-        tableBox.Size = new Vector3(0.8f, 0.58f, 0.55f);
-        tableBox.Center = new Vector3(0, 0.29f, 0);
-        RoomKit.Shape("Table top", PrimitiveType.Box, m.Frame, new Vector3(0, 0.56f, 0), new Vector3(0.8f, 0.04f, 0.55f), table.Transform, isStatic: false);
-        foreach (var (x, z) in new[] { (-0.34f, -0.22f), (0.34f, -0.22f), (-0.34f, 0.22f), (0.34f, 0.22f) })
-            RoomKit.Shape("Table leg", PrimitiveType.Box, m.Frame, new Vector3(x, 0.27f, z), new Vector3(0.04f, 0.54f, 0.04f), table.Transform, isStatic: false);
         var laptopSpot = new GameObject("Laptop spot");
         laptopSpot.Transform.SetParent(table.Transform, false);
-        laptopSpot.Transform.LocalPosition = new Vector3(0, 0.6f, -0.05f);
-        laptopSpot.Transform.LocalRotation = MathUtil.FromEuler(0, 180f, 0);
-        table.GetComponent<Rigidbody>()!.IsKinematic = true;
+        if (s.WithTable)
+        {
+            tableBox.Size = new Vector3(0.8f, 0.58f, 0.55f);
+            tableBox.Center = new Vector3(0, 0.29f, 0);
+            RoomKit.Shape("Table top", PrimitiveType.Box, m.Frame, new Vector3(0, 0.56f, 0), new Vector3(0.8f, 0.04f, 0.55f), table.Transform, isStatic: false);
+            foreach (var (x, z) in new[] { (-0.34f, -0.22f), (0.34f, -0.22f), (-0.34f, 0.22f), (0.34f, 0.22f) })
+                RoomKit.Shape("Table leg", PrimitiveType.Box, m.Frame, new Vector3(x, 0.27f, z), new Vector3(0.04f, 0.54f, 0.04f), table.Transform, isStatic: false);
+            laptopSpot.Transform.LocalPosition = new Vector3(0, 0.6f, -0.05f);
+        }
+        else
+        {
+            // The spot on the level's desk: a place to aim at just over its top.
+            tableBox.Size = new Vector3(0.6f, 0.12f, 0.45f);
+            tableBox.Center = new Vector3(0, 0.06f, 0);
+            laptopSpot.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        }
         var laptopTable = table.AddComponent<LaptopTable>();
         laptopTable.NameKey = "item_laptop_table";
         var laptopCheck = table.AddComponent<LaptopItemChecker>();
@@ -104,19 +118,23 @@ public static class PinkGirlCharacter
         laptopExecutor._Parent = laptopSpot.Transform;
         var tableMarker = table.AddComponent<BotSleepBehaviourInfluencerMarker>();
 
-        // ---- the dollhouse and the pink key inside it.
+        // ---- the dollhouse and the pink key inside it (or the key alone, hidden on the level's furniture).
         var houseRotation = MathUtil.FromEuler(0, s.KeyHouseYaw, 0);
-        var house = RoomKit.Block("Dollhouse", m.DollhouseWall, s.KeyHouse + new Vector3(0, 0.4f, 0), new Vector3(0.9f, 0.8f, 0.6f), s.KeyHouseYaw);
-        RoomKit.Shape("Dollhouse roof", PrimitiveType.Box, m.DollhouseRoof, new Vector3(0, 0.5f, 0), new Vector3(0.98f, 0.2f, 0.66f), house.Transform);
-        RoomKit.Shape("Dollhouse door", PrimitiveType.Box, m.Frame, new Vector3(0, -0.2f, 0.301f), new Vector3(0.2f, 0.34f, 0.01f), house.Transform);
-        foreach (var x in new[] { -0.27f, 0.27f })
-            RoomKit.Shape("Dollhouse window", PrimitiveType.Box, m.NightLight, new Vector3(x, 0.08f, 0.301f), new Vector3(0.16f, 0.14f, 0.01f), house.Transform);
-        var keyInside = s.KeyHouse + Vector3.Transform(new Vector3(0, 0.05f, 0.05f), houseRotation);
+        var keyInside = s.KeyHouse;
+        if (s.WithDollhouse)
+        {
+            var house = RoomKit.Block("Dollhouse", m.DollhouseWall, s.KeyHouse + new Vector3(0, 0.4f, 0), new Vector3(0.9f, 0.8f, 0.6f), s.KeyHouseYaw);
+            RoomKit.Shape("Dollhouse roof", PrimitiveType.Box, m.DollhouseRoof, new Vector3(0, 0.5f, 0), new Vector3(0.98f, 0.2f, 0.66f), house.Transform);
+            RoomKit.Shape("Dollhouse door", PrimitiveType.Box, m.Frame, new Vector3(0, -0.2f, 0.301f), new Vector3(0.2f, 0.34f, 0.01f), house.Transform);
+            foreach (var x in new[] { -0.27f, 0.27f })
+                RoomKit.Shape("Dollhouse window", PrimitiveType.Box, m.NightLight, new Vector3(x, 0.08f, 0.301f), new Vector3(0.16f, 0.14f, 0.01f), house.Transform);
+            keyInside = s.KeyHouse + Vector3.Transform(new Vector3(0, 0.05f, 0.05f), houseRotation);
+        }
         var key = ItemPrefabs.Key<PinkKey>("item_pink_key", KeyColor, keyInside, s.KeyHouseYaw);
         key.GameObject.GetComponent<Rigidbody>()!.IsKinematic = true;
         var slide = key.GameObject.AddComponent<SimpleMechanismMover>();
         slide._DirectionMove = SimpleMechanismMover.DirectionMove.Forward;
-        slide._OpenValue = 0.65f;
+        slide._OpenValue = s.WithDollhouse ? 0.65f : 0.15f;
         slide._Speed = 0.5f;
         key.GameObject.AddComponent<MoverEffector>();
         var spawned = key.GameObject.AddComponent<SpawnedItem>();
@@ -164,13 +182,14 @@ public static class PinkGirlCharacter
         cueGo.Transform.LocalPosition = new Vector3(0.08f, 0.32f, 0.05f);
         var bubbles = cueGo.AddComponent<ParticleSystem>();
         bubbles.PlayOnAwake = false;
-        bubbles.EmissionRate = 1.6f;
-        bubbles.StartLifetime = 2.6f;
-        bubbles.StartSpeed = 0.12f;
-        bubbles.StartSize = 0.05f;
-        bubbles.EndSizeFactor = 2.2f;
+        bubbles.EmissionRate = 2.5f;
+        bubbles.StartLifetime = 2.8f;
+        bubbles.StartSpeed = 0.14f;
+        bubbles.StartSize = 0.07f;
+        bubbles.EndSizeFactor = 2.4f;
         bubbles.ConeAngle = 12f;
-        bubbles.StartColor = new Color(0.85f, 0.9f, 1f, 0.8f);
+        bubbles.Additive = false;
+        bubbles.StartColor = new Color(0.85f, 0.9f, 1f, 0.7f);
         bubbles.EndColor = new Color(0.85f, 0.9f, 1f, 0f);
         var breathing = cueGo.AddComponent<AudioSource>();
         breathing.PlayOnAwake = false;
@@ -191,11 +210,12 @@ public static class PinkGirlCharacter
 
         // Her walk after the laptop: up to the table to watch it, halfway back, and home to her bed.
         var toTable = s.LaptopTable + Vector3.Transform(new Vector3(0, 0, 0.85f), tableRotation);
+        toTable.Y = s.Bed.Y;
         var home = s.Bed;
         var halfway = (toTable + home) / 2f;
         var points = new[]
         {
-            WalkPoint("Kind girl watches the laptop", toTable, Yaw(s.LaptopTable - toTable)),
+            WalkPoint("Kind girl watches the laptop", toTable, Yaw(new Vector3(s.LaptopTable.X - toTable.X, 0, s.LaptopTable.Z - toTable.Z))),
             WalkPoint("Kind girl goes back to bed", halfway, Yaw(home - halfway)),
             WalkPoint("Kind girl's bed", home, s.Yaw),
         };
@@ -346,9 +366,10 @@ public static class PinkGirlCharacter
         var lid = new GameObject("Laptop lid");
         lid.Transform.SetParent(root.Transform, false);
         lid.Transform.LocalPosition = new Vector3(0, 0.02f, -0.11f);
-        lid.Transform.LocalEulerAngles = new Vector3(-100f, 0, 0);
+        // Opened a little past upright, its screen towards the front, where she sits to watch.
+        lid.Transform.LocalEulerAngles = new Vector3(-12f, 0, 0);
         RoomKit.Shape("Laptop lid shell", PrimitiveType.Box, m.Plastic, new Vector3(0, 0.11f, 0), new Vector3(0.32f, 0.22f, 0.015f), lid.Transform, isStatic: false);
-        RoomKit.Shape("Laptop screen", PrimitiveType.Box, m.Screen, new Vector3(0, 0.11f, -0.009f), new Vector3(0.29f, 0.19f, 0.004f), lid.Transform, isStatic: false);
+        RoomKit.Shape("Laptop screen", PrimitiveType.Box, m.Screen, new Vector3(0, 0.11f, 0.009f), new Vector3(0.29f, 0.19f, 0.004f), lid.Transform, isStatic: false);
         var glow = root.AddComponent<Light>();
         glow.Color = new Color(0.6f, 0.8f, 1f);
         glow.Intensity = 1.2f;

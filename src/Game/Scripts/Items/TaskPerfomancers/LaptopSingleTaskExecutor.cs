@@ -44,7 +44,7 @@ public class LaptopSingleTaskExecutor : MovedSingleTaskExecutor, IBotSleepingBeh
         var checker = _ItemTaskChecker ?? GetItemChecker();
         if (checker is null) return;
         checker.DisableTask(false);
-        _ItemTaskChecker = null;
+        // Listening again, once: a checker still listened to is let go of first.
         SetItemTaskChecker(checker);
     }
 

@@ -42,6 +42,7 @@ public class KindPinkGirlItemConsumer : ConsumerTaskChekerItem, IBotSleepingBeha
     bool _woken;
     bool _giftsHandedOver;
     bool _waitingForGifts;
+    bool _spokeOverUse;
 
     public event Action? WakeUp;
     /// <summary>Raised with each wanted thing she takes.</summary>
@@ -119,14 +120,16 @@ public class KindPinkGirlItemConsumer : ConsumerTaskChekerItem, IBotSleepingBeha
             _taskKey = AsleepKey;
             return false;
         }
+        _spokeOverUse = _otherBotBehavior?.Monologue.IsTelling == true;
         return base.TryUseItemHandPlayer(hand);
     }
 
-    /// <summary>A refused use shows why, unless she is speaking: her subtitle is not cut by it.</summary>
+    /// <summary>A refused use shows why, unless it came while she was speaking: her words are not talked over.</summary>
     public override string CheckDoneTasks()
     {
-        if (_otherBotBehavior?.Monologue.IsTelling == true)
+        if (_spokeOverUse)
         {
+            _spokeOverUse = false;
             _taskKey = null;
             return "";
         }
@@ -138,7 +141,8 @@ public class KindPinkGirlItemConsumer : ConsumerTaskChekerItem, IBotSleepingBeha
         PlayOneShot(pack.SuccesSound);
         Log.Info($"'{Name}' takes {item?.NameItem}: success sound {pack.SuccesSound?.Name ?? "none"}");
         if (item is not null) GiftTaken?.Invoke(item);
-        Communicate();
+        // Handing her the first thing is speaking to her; later ones she just takes.
+        if (_otherBotBehavior is { IsLiving: false }) Communicate();
     }
 
     public override void UseItem()

@@ -1,7 +1,4 @@
-using System.Collections;
-using HollowHouse.Engine.Animation;
 using HollowHouse.Engine.Core;
-using HollowHouse.Engine.Navigation;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Game.Scripts.Live.StatePattern;
 using HollowHouse.Game.Scripts.Points;
@@ -9,35 +6,29 @@ using HollowHouse.Game.Scripts.Points;
 namespace HollowHouse.Game.Scripts.Live.CutSceneBots;
 
 /// <summary>Walks to the character's next point (in order, wrapping), then turns on the spot until it faces as
-/// the point does.</summary>
+/// the point does. A walk that cannot end is given up and the character set down at its point.</summary>
 public class CutSceneBotWalkState : CommonStateOfBehavior
 {
     /// <summary>Degrees a second the character turns to face as its point does.</summary>
-    public const float TurnSpeed = 180f;
-    const float ArrivedSqrt = 0.1f;
+    public const float TurnSpeed = PointWalker.TurnSpeed;
 
     readonly CutSceneBot _cutSceneBot;
     readonly Point[] _points;
-    NavMeshAgent? _navigationAgent;
-    Animator? _animator;
-    bool _isWalking;
-    Transform? _currentTarget;
-    Transform? _currentLookingPoint;
+    readonly PointWalker _walker;
     int _count;
 
     public CutSceneBotWalkState(CutSceneBot bot) : base(bot, bot)
     {
         _cutSceneBot = bot;
         _points = bot.Points;
+        _walker = new PointWalker(bot, clearWalkBeforeTurn: false);
     }
 
-    public bool IsWalking => _isWalking;
+    public bool IsWalking => _walker.IsWalking;
 
     public override void Enter()
     {
         IsFinished = false;
-        _navigationAgent ??= _cutSceneBot.GetComponent<NavMeshAgent>();
-        _animator ??= _cutSceneBot.GetComponentInChildren<Animator>();
         if (_points.Length == 0)
         {
             Log.Warning($"Cut scene character '{_cutSceneBot.Name}' has no points to walk to");
@@ -55,62 +46,12 @@ public class CutSceneBotWalkState : CommonStateOfBehavior
         TryGoTo(point.Transform, point.Transform);
     }
 
-    public virtual bool TryGoTo(Transform target, Transform? lookingPoint)
+    public virtual bool TryGoTo(Transform target, Transform? lookingPoint) => _walker.TryGoTo(target, lookingPoint);
+
+    public override void Exit() => _walker.Cancel();
+
+    public override void UpdateState()
     {
-        if (_isWalking) return false;
-        _currentTarget = target;
-        _currentLookingPoint = lookingPoint;
-        _isWalking = true;
-        if (_navigationAgent is null) Log.Warning($"Cut scene character '{_cutSceneBot.Name}' has no navigation agent and cannot walk");
-        else _navigationAgent.SetDestination(target.Position);
-        _animator?.SetBool("Walk", true);
-        _cutSceneBot.StartRoutine(ObserveMove());
-        return true;
+        if (!IsFinished && _walker.Arrived && !_walker.IsWalking) IsFinished = true;
     }
-
-    IEnumerator ObserveMove()
-    {
-        while (true)
-        {
-            if (!_isWalking)
-            {
-                Stop();
-                yield break;
-            }
-            if (_currentTarget is null || _currentTarget.IsDestroyed) _isWalking = false;
-            else if ((_cutSceneBot.Transform.Position - _currentTarget.Position).LengthSquared() <= ArrivedSqrt &&
-                     (_navigationAgent is null || _navigationAgent.Velocity == System.Numerics.Vector3.Zero))
-                _isWalking = false;
-            yield return null;
-        }
-    }
-
-    void Stop()
-    {
-        if (_currentLookingPoint is not null) _cutSceneBot.StartRoutine(Turn());
-        else IsFinished = true;
-        _animator?.SetBool("Walk", false);
-    }
-
-    IEnumerator Turn()
-    {
-        var t = _cutSceneBot.Transform;
-        while (_currentLookingPoint is not null && !_currentLookingPoint.IsDestroyed)
-        {
-            var goal = _currentLookingPoint.Rotation;
-            t.Rotation = MathUtil.RotateTowards(t.Rotation, goal, TurnSpeed * Time.DeltaTime);
-            if (MathUtil.Angle(t.Rotation, goal) <= 0.01f)
-            {
-                t.Rotation = goal;
-                break;
-            }
-            yield return null;
-        }
-        _currentLookingPoint = null;
-        IsFinished = true;
-    }
-
-    public override void Exit() => _isWalking = false;
-
-    public override void UpdateState() { }
 }
