@@ -41,6 +41,17 @@ public static partial class KitchenMechanics
         public bool IsPlaying => Match is { IsGamePlaying: true };
         /// <summary>The bombs of the match, in the order of their number keys.</summary>
         public IReadOnlyList<BombGameConsole> Bombs => Match?.Bombs ?? [];
+        /// <summary>For a route at the keyboard: the number key of a bomb that may be pressed now (running, green),
+        /// or none.</summary>
+        public HollowHouse.Engine.Input.KeyCode? SafeBombKey()
+        {
+            if (!IsPlaying) return null;
+            var bombs = Bombs;
+            for (int i = 0; i < bombs.Count && i < 9; i++)
+                if (bombs[i].IsActive && !bombs[i].IsDanger && bombs[i].Period > 0f) return HollowHouse.Engine.Input.KeyCode.Alpha1 + i;
+            return null;
+        }
+
         /// <summary>Raised once the game is won.</summary>
         public event Action? Won;
         internal void RaiseWon()

@@ -28,9 +28,19 @@ public class Game8bitLoader : Behaviour
 
     public Canvas? GetCanvas() => _canvas ??= GetComponent<Canvas>();
 
+    PlayerStateController? _player;
+
     protected override void Awake()
     {
         if (GetCanvas() is { } canvas) canvas.Enabled = false;
+        // A player caught while at the console is taken away from it.
+        _player = _blockerPlayer?.GetComponent<PlayerStateController>();
+        if (_player is not null) _player.PlayerDied += OnPlayerDied;
+    }
+
+    void OnPlayerDied(HollowHouse.Game.Scripts.PlayerScripts.IKiller killer)
+    {
+        if (_shown) _game8BitUI?.Close8bitGame();
     }
 
     public void ShowGame()
@@ -106,6 +116,7 @@ public class Game8bitLoader : Behaviour
 
     protected override void OnDestroy()
     {
+        if (_player is not null) _player.PlayerDied -= OnPlayerDied;
         Unlisten();
         if (_shown)
         {
