@@ -4,6 +4,7 @@ using HollowHouse.Game.Scenes;
 using HollowHouse.Game.Scripts.Autoplay;
 using HollowHouse.Game.Scripts.Autoplay.Routes;
 using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 using HollowHouse.Game.Scripts.SceneLoader;
 
 namespace HollowHouse.Bench;
@@ -86,34 +87,42 @@ static class PinkRouteBench
             new WaitStep("the level window is up", c => c.World.FindObjectOfType<LevelDisplay>() is not null, 10f),
             Shot("level_window_level_2", 30),
             new WaitStep("the player is in the wing", c => State(c) is { PlayerInGame: true }, 20f),
-            // The pink tiles first: one step onto them, and the spears fly across; the player is caught and comes
-            // back (the route then goes on from its first open step).
-            new WalkToStep("walk up the passage to the pink tiles", c => Level(c)?.Traps.Thrower is { Volleys: > 0 } ? null
-                : new System.Numerics.Vector3(6.5f, 0f, PinkGirlTraps.PlateZ0 - 0.6f), within: 0.4f,
-                needless: c => Level(c)?.Traps.Thrower is { Volleys: > 0 }),
-            new WalkToStep("step onto the pink tiles", c => new System.Numerics.Vector3((PinkGirlTraps.PlateX0 + PinkGirlTraps.PlateX1) / 2f, 0f, (PinkGirlTraps.PlateZ0 + PinkGirlTraps.PlateZ1) / 2f),
-                within: 0.3f, needless: c => Level(c)?.Traps.Thrower is { Volleys: > 0 }),
-            new WaitStep("the spears fly", c => Level(c)?.Traps.Thrower is { Volleys: > 0 }, 10f),
-            Shot("plate_fires_a_spear", 6),
-            new WaitStep("back on his feet after the spear", c => Level(c)?.Traps.Thrower is { Volleys: > 0 } && State(c) is { PlayerInGame: true, IsVisiblePlayer: true }
-                && RouteContext.Flat(c.PlayerPosition!.Value - PinkGirlGame.Respawn) < 1.5f, 40f),
-            // The red girl: into her parlour, where she sees him; into the wardrobe by her door; she gives up.
-            new WalkToStep("step into the parlour in front of its wardrobe", c => Level(c) is { } l
-                ? l.ParlourWardrobe.Outside.Position with { Y = 0f } - l.ParlourWardrobe.Outside.Forward * 0.4f : null, within: 0.4f),
-            new WaitStep("wait for the red girl to see him", c => Level(c)?.Residents.Girl.Bot is { IsChasing: true }, 60f),
-            Shot("red_girl_chases", 10),
-            new ActOnStep("hide in the parlour's wardrobe", c => Level(c)?.ParlourWardrobe.Left, c => State(c) is { IsVisiblePlayer: false }, timeoutSeconds: 20f),
-            Shot("hidden_in_the_wardrobe", 30),
-            new WaitStep("wait for her to give up", c => Level(c)?.Residents.Girl.Bot is { IsChasing: false, IsAttackState: false }, 30f),
-            Shot("red_girl_gave_up", 60),
-            new WaitStep("wait for her to walk off", c => Level(c) is { } l && RouteContext.Flat(l.Residents.Girl.Bot.Transform.Position - l.ParlourWardrobe.Outside.Position) > 3.5f, 40f),
-            new ActOnStep("come out of the wardrobe", c => Level(c)?.ParlourWardrobe.Left, c => State(c) is { IsVisiblePlayer: true }, timeoutSeconds: 20f),
-            // The kind girl.
+            // The kind girl wakes as he comes near, and tells him what she wants.
             s[0], s[1],
             Shot("kind_girl_wakes", 20),
             s[2],
             Shot("kind_girl_asks", 60),
             s[3],
+            // The pink tiles: he faces the spear slots and steps sideways onto the tiles; the spears fly across,
+            // he is caught and comes back (the route then goes on from its first open step).
+            new WalkToStep("walk up the passage to the pink tiles", c => new System.Numerics.Vector3((PinkGirlTraps.PlateX0 + PinkGirlTraps.PlateX1) / 2f, 0f, PinkGirlTraps.PlateZ0 - 0.45f), within: 0.3f,
+                needless: Fired),
+            new StrafeOntoTilesStep(),
+            // Standing in the middle of the tiles, the next volley flies straight at him.
+            new WaitStep("the next volley", c => Level(c)?.Traps.Thrower is { Volleys: > 1 }, 10f),
+            Shot("plate_fires_a_spear", 2),
+            // Caught and back at the respawn point, or, if the spears missed him, off the tiles onto the plain boards.
+            new WaitStep("the spears have flown", c => Caught(c) || ++_afterVolley > 150, 30f),
+            new WalkToStep("off the tiles onto the plain boards", c => Caught(c) ? null : new System.Numerics.Vector3(6.4f, 0f, PinkGirlTraps.PlateZ0 - 0.8f),
+                within: 0.4f, needless: Caught),
+            // The red girl: into her parlour, where she sees him; into the wardrobe by her door; she gives up.
+            new WalkToStep("step into the parlour in front of its wardrobe", c => Level(c) is { } l
+                ? l.ParlourWardrobe.Outside.Position with { Y = 0f } - l.ParlourWardrobe.Outside.Forward * 0.4f : null, within: 0.4f,
+                needless: c => _redGirlShown),
+            new WaitStep("wait for the red girl to see him", c => _redGirlShown || Level(c)?.Residents.Girl.Bot is { IsChasing: true }, 90f),
+            Shot("red_girl_chases", 10),
+            new ActOnStep("hide in the parlour's wardrobe", c => Level(c)?.ParlourWardrobe.Left, c => _redGirlShown || State(c) is { IsVisiblePlayer: false }, timeoutSeconds: 20f),
+            Shot("hidden_in_the_wardrobe", 30),
+            new WaitStep("wait for her to give up", c => _redGirlShown || Level(c)?.Residents.Girl.Bot is { IsChasing: false, IsAttackState: false }, 30f),
+            Shot("red_girl_gave_up", 60),
+            new WaitStep("wait for her to walk off", c => _redGirlShown || Level(c) is { } l && RouteContext.Flat(l.Residents.Girl.Bot.Transform.Position - l.ParlourWardrobe.Outside.Position) > 3.5f, 40f),
+            new ActOnStep("come out of the wardrobe", c => Level(c)?.ParlourWardrobe.Left, c => _redGirlShown || State(c) is { IsVisiblePlayer: true }, timeoutSeconds: 20f),
+            // What the red girl does is shown: the rest of the walk shows the puzzles, so she is sent off.
+            new WaitStep("the red girl leaves the wing for the rest of the walk", c =>
+            {
+                if (!_redGirlShown && Level(c)?.Residents.Girl.Bot is { } bot) bot.RemoveBot();
+                return _redGirlShown = true;
+            }, 5f),
             s[4], s[5],
             Shot("locker_takes_piece_1", 10),
             s[6], s[7],
@@ -135,6 +144,28 @@ static class PinkRouteBench
             c => Level(c)?.Traps.Thrower is { Volleys: > 0 } ? r.Hazards!(c) : []);
     }
 
+    static bool _redGirlShown;
+    static int _afterVolley;
+
+    static bool Caught(RouteContext c) => Fired(c) && c.PlayerPosition is { } p && RouteContext.Flat(p - PinkGirlGame.Respawn) < 1.5f;
+
+    static bool Fired(RouteContext c) => Level(c)?.Traps.Thrower is { Volleys: > 0 };
+
+    /// <summary>Looks up at the spear slots in the ceiling over the tiles and steps sideways (north) into the middle of them.</summary>
+    sealed class StrafeOntoTilesStep() : RouteStep("step sideways onto the pink tiles, looking up at the spear slots", 20f)
+    {
+        static readonly float Middle = (PinkGirlTraps.PlateZ0 + PinkGirlTraps.PlateZ1) / 2f;
+        public override bool IsAchieved(RouteContext c) => Fired(c) && (c.PlayerPosition is not { } p || p.Z >= Middle - 0.1f || p.Z < PinkGirlTraps.PlateZ0 - 1f);
+        public override bool Steer(RouteContext c)
+        {
+            if (IsAchieved(c)) return true;
+            float z = Middle;
+            float off = c.LookAt(new System.Numerics.Vector3(6.2f, 2.6f, z));
+            if (off < 8f) c.Held.Add(ActionMap.KeyOf(GameAction.MoveRight));
+            return false;
+        }
+    }
+
     static string ShotPath(string name) => Path.Combine(_folder, $"{++_shots:D2}_{name}.png");
 
     static RouteStep Shot(string name, int settle = 20) => new ShotStep(name, settle);
@@ -142,11 +173,14 @@ static class PinkRouteBench
     sealed class ShotStep(string name, int settle) : RouteStep("picture " + name, 5f)
     {
         int _frames;
+        bool _taken;
+        // Taken once: a route that starts again from its first open step after a catch does not take it again.
+        public override bool IsAchieved(RouteContext c) => _taken;
         public override bool Steer(RouteContext c)
         {
             if (++_frames < settle) return false;
             _pendingShot = ShotPath(name);
-            return true;
+            return _taken = true;
         }
     }
 }

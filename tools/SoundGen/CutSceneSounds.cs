@@ -30,6 +30,10 @@ internal static class CutSceneSounds
     public static float[] BoyOops(uint seed) => Say(seed, 0.65f,
         new Syllable(0.12f, 340, 380, U, 0.04f, 0.3f), new Syllable(0.22f, 380, 300, U, 0f, 0.5f));
 
+    /// <summary>"Hnnh!": the strain of shoving something heavy.</summary>
+    public static float[] BoyEffort(uint seed) => Say(seed, 0.6f,
+        new Syllable(0.12f, 300, 330, M, 0.02f, 0.5f), new Syllable(0.32f, 340, 280, Ah, 0f, 0.6f));
+
     /// <summary>"Mmm!": a hungry hum that rises.</summary>
     public static float[] BoyMmm(uint seed) => Say(seed, 0.6f,
         new Syllable(0.6f, 240, 330, M, 0f, 0.1f));

@@ -73,6 +73,7 @@ var sounds = new List<(string Name, float[] Samples)>
     ("train_roll", ConsoleSounds.TrainRoll(409)),
     ("fuse_hiss", ConsoleSounds.FuseHiss(419)),
     ("portal_swell", ConsoleSounds.PortalSwell()),
+    ("boy_effort", CutSceneSounds.BoyEffort(421)),
     ("pink_girl_wake", PinkGirlSounds.Wake(401)),
     ("pink_girl_ask", PinkGirlSounds.Ask(409)),
     ("pink_girl_ask_short", PinkGirlSounds.AskShort(419)),

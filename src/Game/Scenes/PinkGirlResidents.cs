@@ -23,10 +23,12 @@ public static class PinkGirlResidents
 
     public static readonly Vector3 GirlStart = new(-9f, 0f, 5.5f);
 
-    /// <summary>Her parlour round; look-around steps make her stop and look about.</summary>
+    /// <summary>Her parlour round; look-around steps make her stop and look about. Once a round she steps out
+    /// into the hall's corner by the locker and looks about there: the parlour is hers, but not all the time.</summary>
     static readonly (float x, float z, bool look)[] ParlourRound =
     [
-        (-9f, 5.5f, false), (-6.3f, 5.9f, true), (-5.2f, 3.5f, true), (-6.6f, 2.6f, false), (-9.6f, 2.4f, true), (-10f, 4.8f, false),
+        (-9f, 5.5f, false), (-6.3f, 5.9f, true), (-5.2f, 3.5f, false), (-2.9f, 5.4f, true), (-3.2f, 6.2f, false), (-5.2f, 3.5f, true),
+        (-6.6f, 2.6f, false), (-9.6f, 2.4f, true), (-10f, 4.8f, false),
     ];
 
     /// <summary>Her round once the player has been into the gallery: the parlour, then the hall as far as the

@@ -22,9 +22,9 @@ namespace HollowHouse.Game.Scenes;
 /// <summary>The dollhouse wing's dangers. In the gallery two toy mallets sweep across on their ceiling rails and
 /// two fire jets blow from the walls: the group wakes when the player steps in (the lights and the noise start
 /// before he reaches the first mallet), and the lever in the nook at the far end stops them for the way back.
-/// In the passage behind the bedroom the pink tiles of the east half are a plate: standing on it fires the
-/// spear throwers in the west wall across it, once at once and again every two seconds; the plain boards of the
-/// west half are safe. In the tea room's corner a jack-in-the-box mine waits, and its bang calls the red girl.</summary>
+/// In the passage behind the bedroom the pink tiles of its east side are a plate: standing on it drops spears
+/// from the slots in the ceiling right over it, at once and again every two seconds; the plain boards of the west
+/// side are safe. In the tea room's corner a jack-in-the-box mine waits, and its bang calls the red girl.</summary>
 public static class PinkGirlTraps
 {
     public sealed class Handles
@@ -41,7 +41,7 @@ public static class PinkGirlTraps
     public static readonly float[] HammerZ = [9.6f, 11.6f];
     public static readonly float[] JetZ = [13.6f, 15.2f];
     /// <summary>The spear plate: the passage's east half over these z.</summary>
-    public const float PlateZ0 = 10.3f, PlateZ1 = 11.7f, PlateX0 = 7.0f, PlateX1 = 8.0f;
+    public const float PlateZ0 = 10.3f, PlateZ1 = 11.7f, PlateX0 = 7.3f, PlateX1 = 8.0f;
     public static readonly Vector3 LeverAt = new(1.25f, 1.15f, 17.45f);
     public static readonly Vector3 MineAt = new(9.3f, 0f, 16.0f);
 
@@ -216,22 +216,22 @@ public static class PinkGirlTraps
     {
         GameLayers.Ensure();
         float cx = (PlateX0 + PlateX1) / 2f, cz = (PlateZ0 + PlateZ1) / 2f;
-        // Turned so its forward runs east: the spears it keeps fly along their holder's forward.
         var go = new GameObject("Spear plate");
         go.Transform.Position = new Vector3(cx, 0.012f, cz);
-        go.Transform.Rotation = MathUtil.FromEuler(0, 90f, 0);
-        // Pink tiles, a checker of them, on the passage's east half.
+        // Pink tiles, a checker of them, on the passage's east side.
         var tileA = HouseMaterials.Toy(new Color(0.95f, 0.45f, 0.65f));
         var tileB = HouseMaterials.Toy(new Color(0.8f, 0.3f, 0.5f));
         var tiles = new GameObject("Spear plate tiles");
         tiles.Transform.SetParent(go.Transform, false);
+        float w = PlateX1 - PlateX0, d = PlateZ1 - PlateZ0;
         for (int ix = 0; ix < 2; ix++)
             for (int iz = 0; iz < 3; iz++)
                 RoomKit.Shape("Pink tile", PrimitiveType.Box, (ix + iz) % 2 == 0 ? tileA : tileB,
-                    new Vector3(-0.47f + iz * 0.47f, 0, -0.25f + ix * 0.5f), new Vector3(0.45f, 0.02f, 0.48f), tiles.Transform, isStatic: false);
+                    new Vector3(-w / 4f + ix * w / 2f, 0, -d / 3f + iz * d / 3f), new Vector3(w / 2f - 0.02f, 0.02f, d / 3f - 0.02f), tiles.Transform, isStatic: false);
         var volume = go.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(PlateZ1 - PlateZ0, 0.4f, PlateX1 - PlateX0 - 0.1f);
+        // A little inside the tiles' edge: a foot on the plain boards beside them never presses it.
+        volume.Size = new Vector3(w - 0.1f, 0.4f, d - 0.1f);
         volume.Center = new Vector3(0, 0.2f, 0);
         go.AddComponent<Rigidbody>().IsKinematic = true;
         var sink = tiles.AddComponent<SimpleMechanismMover>();
@@ -242,23 +242,23 @@ public static class PinkGirlTraps
         h.Plate._moverEffector = tiles.AddComponent<MoverEffector>();
         h.Plate._audioPressing = AudioClip.Load("sounds/plate_click.wav");
 
-        // The barrels in the west wall, beside the plain boards, two heights over the plate's length; the spears
-        // fly east across the tiles.
+        // The slots in the ceiling right over the tiles: the spears drop straight down onto them, never onto the
+        // plain boards beside them.
         var slot = new Material("Spear slot") { Color = new Color(0.03f, 0.02f, 0.02f), Unlit = true };
-        foreach (var (z, y) in new[] { (PlateZ0 + 0.35f, 1.0f), (PlateZ1 - 0.35f, 1.0f), (cz, 1.45f) })
+        foreach (var (x, z) in new[] { (PlateX0 + w * 0.3f, PlateZ0 + d * 0.2f), (PlateX0 + w * 0.7f, cz), (PlateX0 + w * 0.3f, PlateZ1 - d * 0.2f),
+                     (PlateX0 + w * 0.7f, PlateZ0 + d * 0.2f), (PlateX0 + w * 0.7f, PlateZ1 - d * 0.2f) })
         {
-            var barrel = new GameObject("Spear barrel");
+            var barrel = new GameObject("Spear slot point");
             barrel.Transform.SetParent(go.Transform, false);
-            barrel.Transform.Position = new Vector3(6.0f + 0.34f, y, z);
-            barrel.Transform.Rotation = MathUtil.FromEuler(0, 90f, 0);
+            barrel.Transform.Position = new Vector3(x, PinkGirlGame.H - 0.35f, z);
+            // Point first: the spear's length runs down.
+            barrel.Transform.Rotation = MathUtil.FromEuler(90f, 0, 0);
             barrel.AddComponent<Point>();
-            RoomKit.Shape("Spear slot", PrimitiveType.Cylinder, slot, new Vector3(6.005f, y, z), new Vector3(0.08f, 0.01f, 0.08f), euler: new Vector3(0, 0, 90));
+            RoomKit.Shape("Spear slot", PrimitiveType.Cylinder, slot, new Vector3(x, PinkGirlGame.H - 0.005f, z), new Vector3(0.09f, 0.01f, 0.09f));
         }
-        // The east wall's board the spears stick in, scarred by earlier ones.
-        var board = RoomKit.Solid("Spear board", m.DarkWood, new Vector3(7.98f, 1.2f, cz), new Vector3(0.04f, 1.2f, PlateZ1 - PlateZ0 + 0.6f));
-        board.AddComponent<Surface>();
-        for (int i = 0; i < 5; i++)
-            RoomKit.Shape("Spear scar", PrimitiveType.Box, slot, new Vector3(7.955f, 0.9f + (i % 3) * 0.25f, PlateZ0 + 0.2f + i * 0.27f), new Vector3(0.005f, 0.03f, 0.03f));
+        // Scratches on the tiles where earlier spears struck.
+        for (int i = 0; i < 4; i++)
+            RoomKit.Shape("Spear scar", PrimitiveType.Box, slot, new Vector3(PlateX0 + 0.15f + (i % 2) * 0.35f, 0.035f, PlateZ0 + 0.25f + i * 0.3f), new Vector3(0.05f, 0.004f, 0.012f), euler: new Vector3(0, 30 * i, 0));
 
         h.Thrower = go.AddComponent<WeaponThrower>();
         h.Thrower._weaponTemplate = SpearTemplate;
@@ -277,6 +277,9 @@ public static class PinkGirlTraps
         body.Mass = 0.2f;
         var spear = go.AddComponent<Spear>();
         spear._ThrowForce = 3f;
+        // Straight down from the ceiling, whichever way the spear itself is turned.
+        spear._movingDirection = DirectionsList.Up;
+        spear._isReverseDirection = true;
         RoomKit.Shape("Spear shaft", PrimitiveType.Cylinder, HouseMaterials.Toy(new Color(0.85f, 0.3f, 0.5f)), Vector3.Zero, new Vector3(0.03f, 0.28f, 0.03f), go.Transform, euler: new Vector3(90, 0, 0), isStatic: false);
         RoomKit.Shape("Spear tip", PrimitiveType.Sphere, new Material("Spear tip") { Color = new Color(0.8f, 0.82f, 0.85f), Smoothness = 0.9f }, new Vector3(0, 0, 0.3f), new Vector3(0.05f, 0.05f, 0.12f), go.Transform, isStatic: false);
     });

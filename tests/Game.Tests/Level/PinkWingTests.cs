@@ -101,20 +101,22 @@ public class PinkWingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]   // onto the pink tiles: a volley, and the player is hit
-    [InlineData(false)]  // along the plain boards beside them: nothing fires
-    public void The_pink_tiles_fire_the_spears_and_the_plain_boards_do_not(bool ontoTheTiles)
+    [InlineData(true, false)]   // onto the pink tiles: a volley, and the player is hit
+    [InlineData(true, true)]    // sideways onto them, facing the wall: the same
+    [InlineData(false, false)]  // along the plain boards right beside them: nothing fires
+    public void The_pink_tiles_fire_the_spears_and_the_plain_boards_do_not(bool ontoTheTiles, bool facingTheSlots)
     {
         var h = Load(GameData.EasyMode);
         var t = h.Traps;
         int deaths = 0;
         h.Player.Player.Hub.PlayerDied += _ => deaths++;
-        float x = ontoTheTiles ? (PinkGirlTraps.PlateX0 + PinkGirlTraps.PlateX1) / 2f : 6.4f;
-        StandAt(h, new Vector3(x, 0, PinkGirlTraps.PlateZ0 - 1.2f));
+        float x = ontoTheTiles ? (PinkGirlTraps.PlateX0 + PinkGirlTraps.PlateX1) / 2f : PinkGirlTraps.PlateX0 - 0.45f;
+        StandAt(h, new Vector3(x, 0, PinkGirlTraps.PlateZ0 - 1.2f), facingTheSlots ? -90f : 0f);
         // Up to the middle of the tiles (or of the boards beside them), and wait there.
-        _scene.Input.Press(KeyCode.W);
+        var key = facingTheSlots ? KeyCode.D : KeyCode.W;
+        _scene.Input.Press(key);
         World.RunUntil(() => h.Player.Player.Fps.Transform.Position.Z > (PinkGirlTraps.PlateZ0 + PinkGirlTraps.PlateZ1) / 2f, 180);
-        _scene.Input.Release(KeyCode.W);
+        _scene.Input.Release(key);
         World.Run(150);
         Assert.Equal(ontoTheTiles, t.Thrower.Volleys > 0);
         Assert.True(ontoTheTiles == deaths > 0, string.Join("; ", World.FindObjectsOfType<HollowHouse.Game.Scripts.Weapon.Spear>(true).Select(sp => $"{sp.Hits} hits at {sp.Transform.Position} active {sp.GameObject.ActiveSelf}")) + $" player {h.Player.Player.Fps.Transform.Position}");

@@ -25,10 +25,11 @@ public static class HudPrefab
         var message = Ui.Text("Message", root, "", 26f, TextAnchor.MiddleCenter, new Color(1f, 0.55f, 0.45f));
         message.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 50f), new Vector2(0f, -120f));
 
-        // What the player hears said in words, low on the screen where a film puts its captions.
-        var caption = Ui.Text("Caption", root, "", 26f, TextAnchor.MiddleCenter, new Color(1f, 0.93f, 0.8f));
+        // What the player hears said in words, low on the screen where a film puts its captions: between the
+        // energy bar and the backpack button, a long line wrapping upwards into a few lines.
+        var caption = Ui.Text("Caption", root, "", 24f, TextAnchor.LowerCenter, new Color(1f, 0.93f, 0.8f));
         caption.FontStyle = FontStyle.Italic;
-        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1100f, 46f), new Vector2(0f, -64f));
+        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640f, 150f), new Vector2(0f, -40f));
         canvas.GameObject.AddComponent<HudCaptions>()._line = caption;
 
         KeyPrompts(root, eyes, hand);

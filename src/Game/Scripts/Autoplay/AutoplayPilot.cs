@@ -116,14 +116,24 @@ public sealed class AutoplayPilot : IInputDevice
 
     /// <summary>An interstitial over the level is closed after a second, as a player would; the route's
     /// step clocks stand still meanwhile.</summary>
+    // A person looks at the ad for a second of the game's time before closing it: counted in game time, so a
+    // headless run (many game seconds to one real one) does not sit a hundred game seconds in front of it.
+    float _adSeenFor;
+
     bool CloseAdLikeAPlayer()
     {
         var top = Engine.Ads.AdsSimulator.Overlay.Top;
-        if (top is null || top.Kind != Engine.Ads.OverlayKind.Interstitial) return false;
-        if (Engine.Ads.AdsSimulator.Now - top.ShownAt >= 1.0)
+        if (top is null || top.Kind != Engine.Ads.OverlayKind.Interstitial)
+        {
+            _adSeenFor = 0f;
+            return false;
+        }
+        _adSeenFor += _c.Dt;
+        if (_adSeenFor >= 1f && Engine.Ads.AdsSimulator.Now > top.ShownAt)
         {
             Log("closing an interstitial");
             top.Close();
+            _adSeenFor = 0f;
         }
         return true;
     }
