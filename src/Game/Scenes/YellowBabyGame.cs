@@ -62,7 +62,7 @@ public static class YellowBabyGame
         {
             h.PlayroomDoor.Transform.Root.GameObject, h.ExitDoor.Transform.Root.GameObject, h.Wardrobe.Root,
             h.Kit.Safe.Box.Transform.Root.GameObject, h.Kit.Safe.Door.Transform.Root.GameObject, h.Puzzles.Tray.GameObject, h.Puzzles.Charge.Transform.Root.GameObject,
-            h.Puzzles.Dinosaur.GameObject, h.Puzzles.CupboardDoor.GameObject, h.ToyChest.GameObject,
+            h.Puzzles.Dinosaur.GameObject, h.Puzzles.BigDinosaur.GameObject, h.Puzzles.CupboardDoor.GameObject, h.ToyChest.GameObject,
         };
         roots.AddRange(h.Puzzles.PushToys.Select(t => t.GameObject));
         roots.AddRange(h.Puzzles.Crates.Select(c => c.GameObject));
