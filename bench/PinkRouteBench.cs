@@ -129,6 +129,7 @@ static class PinkRouteBench
             Shot("kind_girl_takes_the_music_box", 10),
             .. s.Skip(8).Take(4),
             Shot("kind_girl_takes_the_teacup", 10),
+            new CrossTheGalleryStep(outward: true),
             .. s.Skip(12).Take(3),
             Shot("locker_takes_its_three_pieces", 40),
             .. s.Skip(15).Take(3),
@@ -151,8 +152,8 @@ static class PinkRouteBench
 
     static bool Fired(RouteContext c) => Level(c)?.Traps.Thrower is { Volleys: > 0 };
 
-    /// <summary>Looks up at the spear slots in the ceiling over the tiles and steps sideways (north) into the middle of them.</summary>
-    sealed class StrafeOntoTilesStep() : RouteStep("step sideways onto the pink tiles, looking up at the spear slots", 20f)
+    /// <summary>Looks down at the tiles ahead and steps onto their middle.</summary>
+    sealed class StrafeOntoTilesStep() : RouteStep("step onto the pink tiles, looking at them", 20f)
     {
         static readonly float Middle = (PinkGirlTraps.PlateZ0 + PinkGirlTraps.PlateZ1) / 2f;
         public override bool IsAchieved(RouteContext c) => Fired(c) && (c.PlayerPosition is not { } p || p.Z >= Middle - 0.1f || p.Z < PinkGirlTraps.PlateZ0 - 1f);
@@ -160,8 +161,72 @@ static class PinkRouteBench
         {
             if (IsAchieved(c)) return true;
             float z = Middle;
-            float off = c.LookAt(new System.Numerics.Vector3(6.2f, 2.6f, z));
-            if (off < 8f) c.Held.Add(ActionMap.KeyOf(GameAction.MoveRight));
+            float off = c.LookAt(new System.Numerics.Vector3((PinkGirlTraps.PlateX0 + PinkGirlTraps.PlateX1) / 2f, 1.0f, PinkGirlTraps.PlateZ1 + 0.6f));
+            if (off < 8f) c.Held.Add(ActionMap.KeyOf(GameAction.MoveForward));
+            return false;
+        }
+    }
+
+    /// <summary>Crosses the gallery as a careful player does while its traps run: up to each one in turn, waits
+    /// until it is away (a mallet at the far side, a jet just gone out), then runs past it.</summary>
+    sealed class CrossTheGalleryStep(bool outward) : RouteStep(outward ? "cross the gallery to the nook, timing the mallets and the fire" : "cross the gallery back to the hall, timing the mallets and the fire", 120f)
+    {
+        int _next = -1;
+        bool _going;
+        bool _sawDanger;
+
+        // The traps in the order they are met, with where to wait and where to run to.
+        // Each is waited out from the moment it is seen in the way until it is away: a mallet that has just swung
+        // over to the west side (he runs past on the east side), a jet that has just gone out.
+        static (float wait, float past, Func<bool> danger, Func<bool> clear)[] Plan(RouteContext c, bool outward)
+        {
+            var t = Level(c)!.Traps;
+            var list = new List<(float z, Func<bool> danger, Func<bool> clear)>();
+            foreach (var h in t.Hammers)
+                list.Add((h.Transform.Position.Z, () => h.Transform.Position.X > 0f, () => h.Transform.Position.X < -0.45f));
+            foreach (var j in t.Jets)
+                list.Add((j.Transform.Position.Z, () => j.IsFiring, () => !j.IsFiring));
+            var ordered = outward ? list.OrderBy(p => p.z) : list.OrderByDescending(p => p.z);
+            float dir = outward ? 1f : -1f;
+            return ordered.Select(p => (p.z - dir * 1.1f, p.z + dir * 0.9f, p.danger, p.clear)).ToArray();
+        }
+
+        public override bool IsAchieved(RouteContext c) => c.PlayerPosition is { } p && (outward ? p.Z > PinkGirlGame.GalleryZ1 - 0.5f : p.Z < PinkGirlGame.GalleryZ0 - 0.3f);
+
+        public override bool Steer(RouteContext c)
+        {
+            if (IsAchieved(c)) return true;
+            if (Level(c) is not { } l || c.PlayerPosition is not { } at) return false;
+            var plan = Plan(c, outward);
+            float dir = outward ? 1f : -1f;
+            if (!l.Traps.Gallery.IsOn)
+            {
+                c.WalkTowards(new System.Numerics.Vector3(0.6f, 0f, outward ? PinkGirlGame.GalleryZ1 + 0.3f : PinkGirlGame.GalleryZ0 - 0.6f));
+                return false;
+            }
+            if (_next < 0) _next = 0;
+            while (_next < plan.Length && (at.Z - plan[_next].past) * dir > 0f) { _next++; _going = false; _sawDanger = false; }
+            if (_next >= plan.Length)
+            {
+                c.WalkTowards(new System.Numerics.Vector3(0.6f, 0f, outward ? PinkGirlGame.GalleryZ1 + 0.3f : PinkGirlGame.GalleryZ0 - 0.6f));
+                return false;
+            }
+            var (wait, past, danger, clear) = plan[_next];
+            if (!_going && (at.Z - wait) * dir < -0.15f)
+            {
+                c.WalkTowards(new System.Numerics.Vector3(0.6f, 0f, wait));
+                return false;
+            }
+            if (!_going)
+            {
+                // Standing back from it, facing it, until it is away.
+                c.TurnTowards(new System.Numerics.Vector3(0.6f, 0f, past));
+                if (danger()) _sawDanger = true;
+                else if (_sawDanger && clear()) _going = true;
+                return false;
+            }
+            c.WalkTowards(new System.Numerics.Vector3(0.6f, 0f, past + dir * 0.3f));
+            c.Held.Add(ActionMap.KeyOf(GameAction.Run));
             return false;
         }
     }

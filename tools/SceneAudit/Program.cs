@@ -129,7 +129,7 @@ var sources = Directory.GetFiles(scripts, "*.cs", SearchOption.AllDirectories)
 (string pattern, string wing)[] fits =
 [
     (@"AlarmBreaker", "nursery (yellow)"),
-    (@"PrisonSpear|BlueCard", "kitchen-cellar (blue)"),
+    (@"PrisonSpear|BlueCard|GameConsole|Console8bit|Game8bit|ConsoleCursor|ConsoleTarget", "kitchen-cellar (blue)"),
     (@"RedCard|RedKey", "dollhouse (pink)"),
     (@"HammerItem|HammerTaskChecker", "any wing"),
     (@"\.(Ad|CanvasContorllers|UIScripts|Localisation)\b|WebLink|ImageSpriteChanger", "not a level piece (UI, ads, texts)"),

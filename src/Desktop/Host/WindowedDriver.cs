@@ -81,6 +81,8 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         FontSet? fonts = null)
     {
         var driver = new WindowedDriver(a, options, appliedCap, dataFolder, fonts) { _input = world.GetSystem<InputSystem>() };
+        // A level's walkable surface is baked while its first frame is drawn, not in the frame after it.
+        if (world.GetSystem<Engine.Navigation.NavigationSystem>() is { } navigation) navigation.BakeInBackground = true;
         world.SetService<IRenderer>(driver._renderer);
         return driver;
     }

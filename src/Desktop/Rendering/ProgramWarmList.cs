@@ -42,7 +42,7 @@ public static class ProgramWarmList
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 3 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int program)
                 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int sampler) && parts[2] is "0" or "1"
-                && program < 1 << 12 && sampler < 256)
+                && program < 1 << 13 && sampler < 256)
                 list.Add(new DrawnProgram(program, sampler, parts[2] == "1"));
             else bad++;
         }

@@ -37,14 +37,14 @@ public sealed unsafe partial class RaylibRenderer
     int _sampler;
 
     // The lit program with these features, compiled the first time it is asked for.
-    LitProgram Program(int lights, bool shadow, int fog, bool specular, bool emission, bool directional, bool unlit)
+    LitProgram Program(int lights, bool shadow, int fog, bool specular, bool emission, bool directional, bool unlit, bool lift = true)
     {
         if (unlit) { lights = 0; shadow = false; fog = 0; specular = false; directional = false; }
         if (lights == 0) shadow = false;
         int key = lights | (shadow ? 1 << 4 : 0) | fog << 5 | (specular ? 1 << 7 : 0) | (emission ? 1 << 8 : 0)
-                  | (directional ? 1 << 9 : 0) | (unlit ? 1 << 10 : 0);
+                  | (directional ? 1 << 9 : 0) | (unlit ? 1 << 10 : 0) | (lift ? 1 << 11 : 0);
         if (_programs.TryGetValue(key, out var p)) return p;
-        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(shadow), Shaders.LitFragment(lights, shadow, fog, specular, emission, directional, unlit));
+        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(shadow), Shaders.LitFragment(lights, shadow, fog, specular, emission, directional, unlit, lift));
         p = new LitProgram
         {
             Key = key,
@@ -74,7 +74,8 @@ public sealed unsafe partial class RaylibRenderer
 
     // The variant a key names (the keys of a kept list of drawn programs).
     LitProgram ProgramFromKey(int key) =>
-        Program(key & 15, (key & 1 << 4) != 0, (key >> 5) & 3, (key & 1 << 7) != 0, (key & 1 << 8) != 0, (key & 1 << 9) != 0, (key & 1 << 10) != 0);
+        Program(key & 15, (key & 1 << 4) != 0, (key >> 5) & 3, (key & 1 << 7) != 0, (key & 1 << 8) != 0, (key & 1 << 9) != 0, (key & 1 << 10) != 0,
+            (key & 1 << 11) != 0);
 
     // Gathers what every draw of this camera pass shares; each program is sent it when first used in the pass.
     void SetFrameUniforms(Camera cam)
@@ -128,7 +129,7 @@ public sealed unsafe partial class RaylibRenderer
         // Highlights this faint round to nothing on screen (the shader's strength is 0.6 s squared).
         bool specular = smoothness * smoothness * 0.6f >= 0.005f;
         bool shadow = _shadowed && lights.Length > 0 && lights[0] == 0;
-        var p = Program(lights.Length, shadow, _fogMode, specular, emission, _directional, m.Unlit);
+        var p = Program(lights.Length, shadow, _fogMode, specular, emission, _directional, m.Unlit, QualitySettings.Brightness != 0f);
         if (!p.Valid) return p;
         var s = p.Shader;
 

@@ -42,9 +42,12 @@ static class Shaders
     /// draw (the first one shadowed when <paramref name="shadow"/>), the fog mode (0 none, 1 linear, 2 exp,
     /// 3 exp squared), highlights, emission, a directional light, or unlit. Each feature is compiled in or left
     /// out rather than switched at run time: a software rasteriser pays for every branch it does not take.</summary>
-    public static string LitFragment(int lights, bool shadow, int fog, bool specular, bool emission, bool directional, bool unlit)
+    public static string LitFragment(int lights, bool shadow, int fog, bool specular, bool emission, bool directional, bool unlit,
+        bool lift = true)
     {
         var defines = new System.Text.StringBuilder("#version 330\n");
+        // Without the player's brightness change the lift is left out: a square root and two blends a pixel.
+        if (lift) defines.Append("#define LIFT\n");
         if (unlit) defines.Append("#define UNLIT\n");
         else
         {
@@ -76,7 +79,11 @@ static class Shaders
         vec3 toScreen(vec3 c)
         {
             vec3 s = sqrt(max(c, vec3(0.0)));
+        #ifdef LIFT
             return gammaLift >= 0.0 ? mix(s, sqrt(s), gammaLift) : mix(s, s * s, -gammaLift);
+        #else
+            return s;
+        #endif
         }
 
         #ifdef UNLIT

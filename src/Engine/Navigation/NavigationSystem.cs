@@ -19,13 +19,31 @@ public sealed class NavigationSystem : IWorldSystem
 
     NavMeshData? _data;
     Scene? _pendingBake;
+    Task<NavMeshData>? _bakeTask;
+    long _bakeStarted;
+
+    /// <summary>When set, a scene nobody has asked about yet is baked on a worker thread after its first
+    /// frame's update, while that frame is drawn, instead of on the frame that first asks for it. The windowed
+    /// game sets it; headless runs bake when asked, on the frame's own thread.</summary>
+    public bool BakeInBackground { get; set; }
 
     /// <summary>The active scene's surface, or null when it has no walkable geometry. It is baked the first
-    /// time something asks for it, so scenes without walkers (menus, cut scenes) never pay for it.</summary>
+    /// time something asks for it (or in the background, see <see cref="BakeInBackground"/>), so scenes
+    /// without walkers (menus, cut scenes) never hold a frame for it.</summary>
     public NavMeshData? Data
     {
         get
         {
+            if (_bakeTask is { } task)
+            {
+                _bakeTask = null;
+                try { Baked(task.GetAwaiter().GetResult(), _bakeStarted); }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "Navigation surface bake failed");
+                    _data = null;
+                }
+            }
             if (_pendingBake is { } scene)
             {
                 _pendingBake = null;
@@ -35,27 +53,47 @@ public sealed class NavigationSystem : IWorldSystem
         }
     }
 
+    // Collects the scene's static geometry here and bakes it on a worker; Data takes the result.
+    void StartBackgroundBake()
+    {
+        if (!BakeInBackground || _pendingBake is not { } scene || _bakeTask is not null) return;
+        _pendingBake = null;
+        var sources = CollectSources(scene);
+        if (sources.Count == 0) { _data = null; return; }
+        var settings = Settings;
+        _bakeStarted = Stopwatch.GetTimestamp();
+        _bakeTask = Task.Run(() => NavMeshData.Bake(sources, settings));
+    }
+
+    void Baked(NavMeshData data, long started)
+    {
+        _data = data;
+        foreach (var o in _obstacles) o.CarvedVersion = -1;
+        Log.Info($"Navigation surface baked: {_data.WalkableCellCount} cells in {_data.Rects.Count} areas, {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+    }
+
     /// <summary>Adds a source of static geometry (the physics module gives its static colliders).</summary>
     public void AddSourceCollector(Func<Scene, IEnumerable<NavMeshBuildSource>> collector) => _collectors.Add(collector);
 
     /// <summary>Bakes from explicit sources, replacing the current surface.</summary>
     public NavMeshData Bake(IReadOnlyList<NavMeshBuildSource> sources)
     {
-        var sw = Stopwatch.StartNew();
+        long started = Stopwatch.GetTimestamp();
         _pendingBake = null;
-        _data = NavMeshData.Bake(sources, Settings);
-        foreach (var o in _obstacles) o.CarvedVersion = -1;
-        Log.Info($"Navigation surface baked: {_data.WalkableCellCount} cells in {_data.Rects.Count} areas, {sw.ElapsedMilliseconds} ms");
-        return _data;
+        _bakeTask = null;
+        Baked(NavMeshData.Bake(sources, Settings), started);
+        return _data!;
     }
 
     public void OnSceneActivated(Scene scene)
     {
+        // A bake still running for the scene left behind is let go; its result is not wanted.
+        _bakeTask = null;
         _data = null;
         _pendingBake = scene;
     }
 
-    void BakeScene(Scene scene)
+    List<NavMeshBuildSource> CollectSources(Scene scene)
     {
         var sources = new List<NavMeshBuildSource>();
         foreach (var collect in _collectors)
@@ -63,6 +101,12 @@ public sealed class NavigationSystem : IWorldSystem
             try { sources.AddRange(collect(scene)); }
             catch (Exception e) { Log.Exception(e, "Navigation source collector failed"); }
         }
+        return sources;
+    }
+
+    void BakeScene(Scene scene)
+    {
+        var sources = CollectSources(scene);
         if (sources.Count == 0) { _data = null; return; }
         Bake(sources);
     }
@@ -84,7 +128,11 @@ public sealed class NavigationSystem : IWorldSystem
 
     public void OnAfterUpdate()
     {
-        if (_agents.Count == 0 && _obstacles.Count == 0) return;
+        if (_agents.Count == 0 && _obstacles.Count == 0)
+        {
+            StartBackgroundBake();
+            return;
+        }
         var data = Data;
         if (data is null) return;
         foreach (var o in _obstacles)

@@ -88,6 +88,8 @@ public static class PinkGirlTraps
         foreach (var (z, i) in HammerZ.Select((z, i) => (z, i)))
         {
             RoomKit.Shape("Hammer rail", PrimitiveType.Box, rail, new Vector3(0, 2.92f, z), new Vector3(2f, 0.08f, 0.12f));
+            // The housing in the east wall the mallet's rail runs out of.
+            RoomKit.Block("Hammer housing", rail, new Vector3(0.96f, 2.8f, z), new Vector3(0.08f, 0.4f, 0.3f)).AddComponent<HammerTrapWall>();
             hammers.Add(Hammer($"Hammer {i + 1}", z, i, swing));
         }
         h.Hammers = hammers.ToArray();
@@ -259,6 +261,9 @@ public static class PinkGirlTraps
         // Scratches on the tiles where earlier spears struck.
         for (int i = 0; i < 4; i++)
             RoomKit.Shape("Spear scar", PrimitiveType.Box, slot, new Vector3(PlateX0 + 0.15f + (i % 2) * 0.35f, 0.035f, PlateZ0 + 0.25f + i * 0.3f), new Vector3(0.05f, 0.004f, 0.012f), euler: new Vector3(0, 30 * i, 0));
+
+        // The tiles' bed: the spears stick in it for a moment before they are drawn back up.
+        RoomKit.Solid("Spear plate bed", tileB, new Vector3(cx, 0.003f, cz), new Vector3(w, 0.006f, d)).AddComponent<Surface>();
 
         h.Thrower = go.AddComponent<WeaponThrower>();
         h.Thrower._weaponTemplate = SpearTemplate;

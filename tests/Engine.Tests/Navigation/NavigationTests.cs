@@ -242,4 +242,52 @@ public class NavigationBakeFromSceneTests
         Assert.Equal(NavMeshPathStatus.PathComplete, path.Status); // through the doorway, over the trigger
         Assert.False(nav.Data.SamplePosition(new Vector3(0, 0, 1.4f), 0.2f).Hit); // the wall is not walkable
     }
+
+    static World RoomsWorld(out NavigationSystem nav, bool background)
+    {
+        var catalogue = new HollowHouse.Engine.Scenes.SceneCatalogue()
+            .Add("Wide", _ => Floor(new Vector3(12, 0.2f, 6)))
+            .Add("Narrow", _ => Floor(new Vector3(4, 0.2f, 2)))
+            .Add("Bare", _ => new GameObject("nothing to walk on"));
+        var world = new World(catalogue);
+        world.AddSystem(new HollowHouse.Engine.Physics.PhysicsSystem());
+        nav = world.AddSystem(new NavigationSystem { BakeInBackground = background });
+        return world;
+
+        static void Floor(Vector3 size)
+        {
+            var floor = new GameObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.1f, 0);
+            floor.AddComponent<HollowHouse.Engine.Physics.BoxCollider>().Size = size;
+        }
+    }
+
+    [Theory]
+    [InlineData("Wide")]
+    [InlineData("Narrow")]
+    [InlineData("Bare")]
+    public void A_surface_baked_in_the_background_after_the_first_frame_is_the_one_baked_when_asked(string scene)
+    {
+        using var asked = RoomsWorld(out var onAsk, background: false);
+        asked.Scenes.LoadImmediately(scene);
+        using var early = RoomsWorld(out var inBackground, background: true);
+        early.Scenes.LoadImmediately(scene);
+        early.Tick(1f / 60f); // nobody walks yet: the bake starts on a worker
+
+        Assert.Equal(onAsk.Data?.WalkableCellCount, inBackground.Data?.WalkableCellCount);
+        Assert.Equal(onAsk.Data?.Rects.Count, inBackground.Data?.Rects.Count);
+    }
+
+    [Fact]
+    public void A_background_bake_of_a_scene_left_behind_never_becomes_the_next_scenes_surface()
+    {
+        using var world = RoomsWorld(out var nav, background: true);
+        world.Scenes.LoadImmediately("Wide");
+        world.Tick(1f / 60f);
+        world.Scenes.LoadImmediately("Narrow");
+        using var reference = RoomsWorld(out var narrow, background: false);
+        reference.Scenes.LoadImmediately("Narrow");
+
+        Assert.Equal(narrow.Data!.WalkableCellCount, nav.Data!.WalkableCellCount);
+    }
 }

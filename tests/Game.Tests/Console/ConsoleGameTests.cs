@@ -155,9 +155,13 @@ public class ConsoleGameTests : IDisposable
         Assert.True(l.IsDestroyed);
     }
 
-    [Fact]
-    public void The_keys_move_the_frame_press_the_framed_bomb_and_Esc_leaves_without_the_pause_window()
+    public static TheoryData<string> Devices => new() { "keyboard", "gamepad" };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void The_walk_keys_or_the_pad_move_the_frame_take_presses_what_it_frames_and_leave_never_opens_the_pause_window(string device)
     {
+        bool pad = device == "gamepad";
         var l = Console();
         l.ShowGame();
         _f.Run();
@@ -166,18 +170,34 @@ public class ConsoleGameTests : IDisposable
         var cursor = l.Window!.GetComponent<ConsoleCursor>()!;
         var bombs = Match(l).Bombs;
         Assert.Same(bombs[0], cursor.Selected!.Bomb);
-        Tap(KeyCode.D);
+        Tap(pad ? KeyCode.GamepadDpadRight : KeyCode.D);
         Assert.Same(bombs[1], cursor.Selected!.Bomb);
         Assert.True(_f.World.RunUntil(() => !bombs[1].IsDanger, 400));
-        Tap(KeyCode.E);
+        Tap(pad ? KeyCode.GamepadA : KeyCode.E);
         Assert.Equal(1, Match(l).Defused);
-        // The number key presses its bomb wherever the frame is.
+        // The frame leaves a defused bomb for the nearest live one.
+        _f.Run();
+        Assert.NotSame(bombs[1], cursor.Selected!.Bomb);
         Assert.True(_f.World.RunUntil(() => bombs[2].IsDanger, 400));
-        Tap(KeyCode.Alpha3);
+        if (pad)
+        {
+            Tap(KeyCode.GamepadDpadRight);
+            Assert.Same(bombs[2], cursor.Selected!.Bomb);
+            Tap(KeyCode.GamepadA);
+        }
+        // The number key presses its bomb wherever the frame is.
+        else Tap(KeyCode.Alpha3);
         Assert.False(Match(l).IsGamePlaying);
         Assert.True(bombs[2].HasExplosion);
+        // After a loss the frame waits on the replay button.
+        _f.Run();
+        Assert.NotNull(cursor.Selected!.GetComponent<ReplayGame8bitConsole>());
         Assert.True(ConsoleScreens.HoldPause(_f.World));
-        Tap(KeyCode.Escape);
+        Tap(pad ? KeyCode.GamepadB : KeyCode.Escape);
         Assert.False(l.IsShown);
+        // The frame the console closed on still holds the key back from the pause window.
+        Assert.True(ConsoleScreens.HoldPause(_f.World));
+        _f.Run();
+        Assert.False(ConsoleScreens.HoldPause(_f.World));
     }
 }

@@ -181,4 +181,38 @@ public class PinkWingTests : IDisposable
         Assert.True(World.RunUntil(() => new GameProgressSaver().GetLevelProgress() == GameData.Level3, 60 * 10), "the way out never saved level 3");
         _scene.Input.Release(KeyCode.W);
     }
+
+    [Fact]
+    public void The_girls_three_things_found_about_the_wing_bring_the_pink_key_out_of_her_dollhouse()
+    {
+        var h = Load();
+        var pz = h.Puzzles;
+        var girl = h.Girl;
+        var hand = h.Player.Player.Hand;
+        Assert.False(girl.KeyReleased, "the key is out before she has her things");
+        StandAt(h, PinkGirlGame.GirlSpot + new Vector3(-1.4f, 0, 0), 90f);
+        Assert.True(World.RunUntil(() => girl.IsWoken, 600), "she did not wake as the player came near");
+        hand.OnUseItem(girl.Consumer);
+
+        // The dress is in the locker until the three pictures are in.
+        foreach (var piece in pz.Pieces)
+        {
+            hand.OnUseItem(piece);
+            hand.OnUseItem(pz.Locker);
+            World.Run(2);
+        }
+        Assert.True(World.RunUntil(() => pz.LockerFront.IsDestroyed || pz.LockerFront.Transform.LocalEulerAngles.Y > 45f, 300), "the locker stayed shut");
+        foreach (var gift in new HollowHouse.Game.Scripts.Items.GiftItem[] { pz.MusicBox, pz.Teacup, pz.DollDress })
+        {
+            hand.OnUseItem(gift);
+            Assert.Same(gift, hand.GetItemInHand());
+            hand.OnUseItem(girl.Consumer);
+            World.Run(2);
+            Assert.Null(hand.GetItemInHand());
+        }
+        Assert.True(World.RunUntil(() => girl.KeyReleased, 60 * 20), "she never let the key out");
+        Assert.Same(girl.Key, h.PinkKey);
+        hand.OnUseItem(h.PinkKey);
+        Assert.Same(h.PinkKey, hand.GetItemInHand());
+    }
 }
