@@ -39,14 +39,16 @@ public static class FatManGame
     public const float HallZ0 = 13.4f, HallZ1 = 19f, HallX0 = -6f, HallX1 = 6f;
     public const float SpearZ0 = 19.2f, SpearZ1 = 21.2f, SpearX0 = -2f, SpearX1 = 2f;
     public const float ShopZ0 = 21.4f, ShopZ1 = 28f, ShopX0 = -6f, ShopX1 = 6f;
-    public const float VaultZ0 = 28.2f, VaultZ1 = 34f, VaultX0 = -3f, VaultX1 = 3f;
+    public const float VaultZ0 = 28.2f, VaultZ1 = 36f, VaultX0 = -3f, VaultX1 = 3f, VaultH = 3.4f;
+    /// <summary>Across the vault: the train's track, the low wall with the train's gap, the boarded wall.</summary>
+    public const float TrackZ = 29.75f, PartitionZ = 30.3f, GapWidth = 1.6f, BoardsZ = 31.9f, PortalZ = 34.2f;
 
     public sealed class Handles
     {
         public LevelPlayer.Parts Player = null!;
         public LevelScene.Parts Level = null!;
         public FatManMaterials Materials = null!;
-        public SimpleDoorRotator CellarDoor = null!, VaultDoor = null!;
+        public SimpleDoorRotator CellarDoor = null!, CorridorDoor = null!, VaultDoor = null!;
         public WardrobePrefab.Parts Pantry = null!, CellarWardrobe = null!;
         public PortingLevelTrigger Exit = null!;
         public FatManResidents.Handles Residents = null!;
@@ -209,7 +211,7 @@ public static class FatManGame
     {
         float y0 = CellarY, y1 = CellarY + CellarH;
         RoomKit.Room("Cellar hall", new Vector3(HallX0, y0, HallZ0), new Vector3(HallX1, y1, HallZ1), k.Flagstones, k.Bricks, k.CellarCeiling,
-            south: [(StairX, StairWidth)], north: [(0f, LevelDoors.Width + 0.3f)]);
+            south: [(StairX, StairWidth)], north: [(0f, LevelDoors.Width)]);
         // Barrels along the west wall, shelves of jars along the east.
         for (int i = 0; i < 4; i++)
             RoomKit.Block("Barrel", k.Barrel, new Vector3(HallX0 + 0.5f, y0 + 0.5f, HallZ0 + 1f + i * 1.05f), new Vector3(0.8f, 1.0f, 0.8f), i * 17f, PrimitiveType.Cylinder);
@@ -241,8 +243,14 @@ public static class FatManGame
 
         // A second hiding place: the old wardrobe by the south wall.
         h.CellarWardrobe = WardrobePrefab.Build("Cellar wardrobe", new Vector3(-2.2f, y0, HallZ0 + WardrobePrefab.Depth / 2f + 0.02f), 0f, m);
-        // The dresser that the cook pushed across the spear corridor's doorway.
-        h.Spots.PushedDresser = new Vector3(0f, y0, HallZ1 - 0.5f);
+        // The door to the spear corridor: the toy console in the hall's north-east corner opens it.
+        h.CorridorDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Corridor door", new Vector3(-LevelDoors.Width / 2f, y0, HallZ1 + 0.1f), 0f,
+            LevelDoors.Width, LevelDoors.Height, k.Iron, 95f);
+        h.CorridorDoor.NameKey = "item_corridor_door";
+        RoomKit.Shape("Corridor door rivets", PrimitiveType.Box, k.Copper, new Vector3(0, y0 + 1.9f, HallZ1 - 0.02f), new Vector3(0.9f, 0.05f, 0.02f));
+        h.Spots.Console = new Vector3(3.4f, y0, HallZ1 - 0.55f);
+        h.Spots.ConsoleYaw = 0f;
+
 
         var lamp = RoomKit.Lamp("Cellar hall bulb", new Vector3(0.5f, y1 - 0.35f, 16.2f), new Color(1f, 0.72f, 0.45f), 2.2f, 10f, m.Bulb);
         RoomKit.Lamp("Cellar hall west bulb", new Vector3(-4f, y1 - 0.35f, 16.5f), new Color(1f, 0.7f, 0.45f), 1.2f, 6f, m.Bulb);
@@ -268,11 +276,9 @@ public static class FatManGame
         float y0 = CellarY, y1 = CellarY + CellarH;
         RoomKit.Room("Workshop", new Vector3(ShopX0, y0, ShopZ0), new Vector3(ShopX1, y1, ShopZ1), k.Flagstones, k.Bricks, k.CellarCeiling,
             south: [(0f, LevelDoors.Width + 0.3f)], north: [(0f, LevelDoors.Width)]);
-        // The workbench on the east wall with the toy console on it.
+        // The workbench on the east wall.
         RoomKit.Block("Workbench", m.DarkWood, new Vector3(ShopX1 - 0.45f, y0 + 0.42f, 24.6f), new Vector3(0.9f, 0.84f, 2.2f));
         RoomKit.Shape("Vice", PrimitiveType.Box, k.Iron, new Vector3(ShopX1 - 0.5f, y0 + 0.95f, 23.7f), new Vector3(0.2f, 0.18f, 0.14f));
-        h.Spots.Console = new Vector3(ShopX1 - 0.5f, y0 + 0.86f, 24.8f);
-        h.Spots.ConsoleYaw = -90f;
         // Tools on the west wall, crates in the corners.
         RoomKit.Shape("Tool board", PrimitiveType.Box, m.DarkWood, new Vector3(ShopX0 + 0.02f, y0 + 1.4f, 24.6f), new Vector3(0.03f, 0.9f, 1.8f));
         foreach (var (z, len) in new[] { (24.0f, 0.4f), (24.4f, 0.55f), (24.9f, 0.35f), (25.3f, 0.5f) })
@@ -287,7 +293,8 @@ public static class FatManGame
         lamp.GameObject.AddComponent<FlickeringLight>().Depth = 0.2f;
         RoomKit.Lamp("Workbench lamp", new Vector3(ShopX1 - 0.8f, y0 + 1.6f, 24.6f), new Color(0.7f, 0.85f, 1f), 0.8f, 3f);
 
-        // The vault's door: the console opens it.
+        // The vault's door: the violet key, behind the cabinet the cook pushed in front of it.
+        h.Spots.Cabinet = new Vector3(0f, y0, ShopZ1 - 0.45f);
         h.VaultDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Vault door", new Vector3(-LevelDoors.Width / 2f, y0, ShopZ1 + 0.1f), 0f,
             LevelDoors.Width, LevelDoors.Height, k.Iron, -95f);
         h.VaultDoor.NameKey = "item_vault_door";
@@ -298,33 +305,48 @@ public static class FatManGame
 
     static void Vault(HouseMaterials m, FatManMaterials k, Handles h)
     {
-        float y0 = CellarY, y1 = CellarY + CellarH;
+        float y0 = CellarY, y1 = CellarY + VaultH, t = RoomKit.WallThickness;
         RoomKit.Room("Vault", new Vector3(VaultX0, y0, VaultZ0), new Vector3(VaultX1, y1, VaultZ1), k.Flagstones, k.Bricks, k.CellarCeiling, skipWalls: "S");
-        // The toy train's track runs across the vault; the train stands in the way at its west end.
-        RoomKit.Shape("Rail", PrimitiveType.Box, k.Steel, new Vector3(0, y0 + 0.02f, 30.4f), new Vector3(6f, 0.04f, 0.04f));
-        RoomKit.Shape("Rail", PrimitiveType.Box, k.Steel, new Vector3(0, y0 + 0.02f, 30.8f), new Vector3(6f, 0.04f, 0.04f));
-        for (int i = 0; i < 12; i++)
-            RoomKit.Shape("Sleeper", PrimitiveType.Box, m.DarkWood, new Vector3(-2.75f + i * 0.5f, y0 + 0.01f, 30.6f), new Vector3(0.12f, 0.02f, 0.6f));
-        h.Spots.TrainStart = new Vector3(0f, y0, 30.6f);
-        h.Spots.TrainEnd = new Vector3(-2.4f, y0, 30.6f);
-        // The boarded wall of the portal's niche at the north end, with the dynamite row below it.
-        h.Spots.DynamiteRow = new Vector3(0f, y0, VaultZ1 - 0.8f);
-        h.Spots.Portal = new Vector3(0f, y0, VaultZ1 - 0.3f);
+        // The vault is higher than the workshop: the wall over the workshop's ceiling closes the gap.
+        RoomKit.Solid("Vault head wall", k.Bricks, new Vector3(0, (y0 + CellarH + y1) / 2f, ShopZ1 + t / 2f),
+            new Vector3(VaultX1 - VaultX0 + 2 * t, y1 - y0 - CellarH, t), 1f);
+        // A brick wall across the vault with one gap in its middle; the toy train stands in front of the gap on
+        // its rails and is pushed west, stop by stop, until the gap is clear.
+        float gap = GapWidth / 2f;
+        RoomKit.Solid("Vault cross wall W", k.Bricks, new Vector3((VaultX0 - gap) / 2f, y0 + VaultH / 2f, PartitionZ), new Vector3(-gap - VaultX0, VaultH, t), 1f);
+        RoomKit.Solid("Vault cross wall E", k.Bricks, new Vector3((VaultX1 + gap) / 2f, y0 + VaultH / 2f, PartitionZ), new Vector3(VaultX1 - gap, VaultH, t), 1f);
+        RoomKit.Solid("Vault cross lintel", k.Bricks, new Vector3(0, y0 + (LevelDoors.Height + VaultH) / 2f, PartitionZ), new Vector3(GapWidth, VaultH - LevelDoors.Height, t), 1f);
+        h.Spots.TrainStart = new Vector3(0f, y0, TrackZ);
+        h.Spots.TrainStops = [new Vector3(-1.2f, y0, TrackZ), new Vector3(-2.2f, y0, TrackZ)];
+        // Behind the gap: the boarded wall the cook nailed up before the portal, with the dynamite row at its foot.
+        var boards = h.Spots.Boards = new GameObject("Boarded wall");
+        boards.Transform.Position = new Vector3(0, y0, BoardsZ);
+        boards.AddComponent<Rigidbody>().IsKinematic = true;
+        var planks = boards.AddComponent<BoxCollider>();
+        planks.Center = new Vector3(0, VaultH / 2f, 0);
+        planks.Size = new Vector3(VaultX1 - VaultX0, VaultH, 0.12f);
+        for (int i = 0; i < 11; i++)
+        {
+            float py = 0.15f + i * 0.3f;
+            RoomKit.Shape("Plank", PrimitiveType.Box, i % 2 == 0 ? m.DarkWood : k.Barrel, new Vector3((i % 3 - 1) * 0.05f, py, 0),
+                new Vector3(VaultX1 - VaultX0 - 0.05f, 0.27f, 0.1f), boards.Transform, euler: new Vector3(0, 0, (i % 3 - 1) * 1.5f), isStatic: false);
+        }
+        foreach (float x in new[] { -2.2f, 0f, 2.2f })
+            RoomKit.Shape("Batten", PrimitiveType.Box, m.DarkWood, new Vector3(x, VaultH / 2f, -0.08f), new Vector3(0.14f, VaultH - 0.1f, 0.05f), boards.Transform, isStatic: false);
+        h.Spots.DynamiteFrom = new Vector3(-1.2f, y0, BoardsZ - 0.55f);
+        h.Spots.DynamiteTo = new Vector3(1.2f, y0, BoardsZ - 0.55f);
+        h.Spots.Portal = new Vector3(0f, y0, PortalZ);
 
-        // The way out: the niche at the north end glows blue through its frame.
-        var z = VaultZ1 - 0.1f;
-        RoomKit.Shape("Niche frame L", PrimitiveType.Box, k.Copper, new Vector3(-0.75f, y0 + 1.1f, z), new Vector3(0.12f, 2.2f, 0.12f));
-        RoomKit.Shape("Niche frame R", PrimitiveType.Box, k.Copper, new Vector3(0.75f, y0 + 1.1f, z), new Vector3(0.12f, 2.2f, 0.12f));
-        RoomKit.Shape("Niche frame top", PrimitiveType.Box, k.Copper, new Vector3(0, y0 + 2.2f, z), new Vector3(1.62f, 0.12f, 0.12f));
-        RoomKit.Shape("Niche glow", PrimitiveType.Box, new Material("Niche light") { Color = new Color(0.6f, 0.75f, 1f), EmissionColor = new Color(0.35f, 0.5f, 1f), Unlit = true },
-            new Vector3(0, y0 + 1.1f, z + 0.07f), new Vector3(1.4f, 2.1f, 0.02f));
-        RoomKit.Lamp("Niche light", new Vector3(0, y0 + 1.4f, VaultZ1 - 0.8f), new Color(0.45f, 0.6f, 1f), 1.8f, 6f);
+        // The way out: the portal's middle, switched on when the portal is awake.
+        RoomKit.Lamp("Beyond the portal", new Vector3(0, y0 + 1.6f, VaultZ1 - 0.5f), new Color(0.45f, 0.6f, 1f), 1.4f, 5f);
         var exit = new GameObject("Level exit");
-        exit.Transform.Position = new Vector3(0, y0 + 1.1f, VaultZ1 - 0.4f);
+        exit.Transform.Position = new Vector3(0, y0 + 1.1f, PortalZ);
         var box = exit.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.6f, 2.2f, 0.6f);
         box.IsTrigger = true;
         h.Exit = exit.AddComponent<PortingLevelTrigger>();
-        RoomKit.Lamp("Vault bulb", new Vector3(0, y1 - 0.3f, 30f), new Color(0.6f, 0.7f, 1f), 1.6f, 7f, m.Bulb);
+        exit.SetActive(false);
+        RoomKit.Lamp("Vault bulb", new Vector3(0, y1 - 0.3f, 29.2f), new Color(0.6f, 0.7f, 1f), 1.6f, 7f, m.Bulb);
+        RoomKit.Lamp("Vault bulb north", new Vector3(1.5f, y1 - 0.3f, 31.1f), new Color(0.7f, 0.75f, 1f), 1.2f, 5f, m.Bulb);
     }
 }

@@ -36,6 +36,15 @@ public static class FatManPuzzles
         public SimpleMechanismRotate Tower = null!;
         public TowerEnter TowerEnter = null!;
         public VioletKeyItem VaultKey = null!;
+        public ButtonItem TowerButtonCap = null!;
+        public KitchenMechanics.ConsoleHandle Console = null!;
+        public ParticleSystem MachineMist = null!;
+        public HollowHouse.Game.Scripts.Live.Bots.UrgentAlarmMakerByItemTasker VaultAlarm = null!;
+        public KitchenMechanics.CabinetHandle Cabinet = null!;
+        public KitchenMechanics.PushedItemHandle Chair = null!;
+        public KitchenMechanics.TrainHandle Train = null!;
+        public KitchenMechanics.DynamiteHandle Dynamite = null!;
+        public KitchenMechanics.PortalHandle Portal = null!;
     }
 
     /// <summary>The ice-cream machine stands on the west counter, its front to the room.</summary>
@@ -48,8 +57,13 @@ public static class FatManPuzzles
     {
         var h = new Handles();
         IceCreamMachine(h, level, m, k);
+        // The cook's toy console: win its game and the door to the spear corridor opens.
+        h.Console = KitchenMechanics.PlaceConsole(level.Spots.Console, level.Spots.ConsoleYaw, level.Player.Player.Blocker, level.CorridorDoor);
         PrisonSpears(h, level, k);
         Tower(h, level, m, k);
+        Vault(h, level);
+        // A chair by the kitchen table that a player may push aside (it costs breath, like all heavy things).
+        h.Chair = KitchenMechanics.PlacePushedChair(new Vector3(1.0f, 0, 5.0f), -90f);
         return h;
     }
 
@@ -106,6 +120,25 @@ public static class FatManPuzzles
         var open = buttonGo.AddComponent<CallerDependerEffector>();
         open._callerItem = h.MachineButton;
         open._Effector = lift;
+        // A breath of cold mist out of the machine's top as it starts.
+        var mistGo = new GameObject("Ice-cream machine mist");
+        mistGo.Transform.Position = at + new Vector3(0f, 1.1f, 0);
+        var mist = h.MachineMist = mistGo.AddComponent<ParticleSystem>();
+        mist.PlayOnAwake = false;
+        mist.Looping = false;
+        mist.Duration = 2.5f;
+        mist.EmissionRate = 30f;
+        mist.StartLifetime = 1.6f;
+        mist.StartSpeed = 0.4f;
+        mist.StartSize = 0.15f;
+        mist.EndSizeFactor = 3f;
+        mist.StartColor = new Color(0.85f, 0.92f, 1f, 0.5f);
+        mist.EndColor = new Color(0.85f, 0.92f, 1f, 0f);
+        var puff = mistGo.AddComponent<ParticalVisibleEffector>();
+        var breathe = buttonGo.AddComponent<CallerDependerEffector>();
+        breathe._callerItem = h.MachineButton;
+        breathe._IsDisposible = false;
+        breathe._Effector = puff;
         var noise = buttonGo.AddComponent<CallerActivateWaiter>();
         noise._callerItem = h.MachineButton;
         noise._activator = level.Residents.MachineNoise;
@@ -142,6 +175,8 @@ public static class FatManPuzzles
         box.Center = new Vector3(0, height / 2f, 0);
         box.Size = new Vector3(0.98f, height, 0.16f);
         bar.AddComponent<Rigidbody>().IsKinematic = true;
+        // The walkable surface runs under the bars (they move at every start): the cook's feeler stops at them.
+        bar.AddComponent<HollowHouse.Game.Scripts.Live.Bots.BotObstacle>();
         for (int s = 0; s < 4; s++)
         {
             float sx = -0.36f + s * 0.24f;
@@ -150,6 +185,37 @@ public static class FatManPuzzles
         }
         RoomKit.Shape("Spear band", PrimitiveType.Box, k.Iron, new Vector3(0, 0.5f, 0), new Vector3(0.96f, 0.05f, 0.06f), bar.Transform, isStatic: false);
         return bar.AddComponent<Point>();
+    }
+
+    /// <summary>The tower button's violet cap, a thing to carry.</summary>
+    static ButtonItem ButtonCap(Vector3 at)
+    {
+        GameLayers.Ensure();
+        var go = new GameObject("Tower button cap") { Layer = GameLayers.Item };
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.14f, 0.06f, 0.14f);
+        go.AddComponent<Rigidbody>().Mass = 0.1f;
+        RoomKit.Shape("Violet cap", PrimitiveType.Cylinder, new Material("Violet button") { Color = new Color(0.6f, 0.3f, 0.9f), EmissionColor = new Color(0.25f, 0.08f, 0.4f) },
+            Vector3.Zero, new Vector3(0.12f, 0.03f, 0.12f), go.Transform, isStatic: false).Layer = go.Layer;
+        var cap = go.AddComponent<ButtonItem>();
+        cap.NameKey = "item_button_cap";
+        ItemPrefabs.Glow(go, new Color(0.7f, 0.4f, 1f));
+        return cap;
+    }
+
+    // ---------------------------------------------------------------- the vault: cabinet, train, dynamite, portal
+
+    static void Vault(Handles h, FatManGame.Handles level)
+    {
+        var spots = level.Spots;
+        // The cook pushed a heavy cabinet in front of the vault door: one push moves it aside along the wall.
+        h.Cabinet = KitchenMechanics.PlacePushedCabinet(spots.Cabinet, 0f, new Vector3(1.9f, 0, 0), size: new Vector3(1.5f, 1.9f, 0.55f));
+        // The toy train stands in front of the vault's gap; two pushes take it west, off the gap.
+        h.Train = KitchenMechanics.PlaceTrain(spots.TrainStart, spots.TrainStops);
+        // Four sticks at the foot of the boarded wall: all lit, they blow the boards away.
+        h.Dynamite = KitchenMechanics.PlaceDynamiteRow(spots.DynamiteFrom, spots.DynamiteTo, 4, spots.Boards);
+        // The portal behind the boards: its pedestal wakes it effect after effect, and its middle is the way out.
+        h.Portal = KitchenMechanics.PlacePortal(spots.Portal, 0f, level.Exit.GameObject);
     }
 
     // ---------------------------------------------------------------- the workshop: the turning tower
@@ -208,25 +274,37 @@ public static class FatManPuzzles
         buttonGo.Transform.Position = new Vector3(-2.2f, FatManGame.CellarY + 1.16f, 22.3f);
         buttonGo.AddComponent<BoxCollider>().Size = new Vector3(0.22f, 0.12f, 0.22f);
         RoomKit.Shape("Tower button box", PrimitiveType.Box, k.Copper, Vector3.Zero, new Vector3(0.22f, 0.08f, 0.22f), buttonGo.Transform, isStatic: false);
-        var cap = new GameObject("Tower button cap");
+        // Its cap is missing: the cook pulled it off. The cap lies on a barrel in the cellar hall, and once it
+        // is pressed home the button works.
+        var cap = new GameObject("Tower button cap seat");
         cap.Transform.SetParent(buttonGo.Transform, false);
         cap.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
-        RoomKit.Shape("Violet cap", PrimitiveType.Cylinder, new Material("Violet button") { Color = new Color(0.6f, 0.3f, 0.9f), EmissionColor = new Color(0.2f, 0.05f, 0.3f) },
-            Vector3.Zero, new Vector3(0.12f, 0.03f, 0.12f), cap.Transform, isStatic: false);
+        RoomKit.Shape("Cap stem", PrimitiveType.Cylinder, k.Steel, Vector3.Zero, new Vector3(0.03f, 0.02f, 0.03f), cap.Transform, isStatic: false);
+        var seat = new GameObject("Tower button cap place");
+        seat.Transform.SetParent(cap.Transform, false);
+        seat.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
         var press = cap.AddComponent<ButtonMechanismMover>();
         press._DirectionMove = ButtonMechanism.DirectionMove.Up;
         press._OpenValue = -0.02f;
         press._Speed = 0.2f;
         press._audioClipButtonPress = AudioClip.Load("sounds/ui_click.wav");
+        var needsCap = buttonGo.AddComponent<ButtonTaskChecker>();
+        needsCap._ErrorTaskMessage = "need_button_cap";
+        needsCap._AudioClipSuccess = AudioClip.Load("sounds/ui_click.wav");
+        buttonGo.AddComponent<KeySingleTaskExecutor>()._Parent = seat.Transform;
         h.TowerButton = buttonGo.AddComponent<TowerRotateButton>();
         h.TowerButton.NameKey = "item_tower_button";
+        h.TowerButton._repairBeforeUse = true;
+        h.TowerButtonCap = ButtonCap(new Vector3(FatManGame.HallX0 + 0.5f, FatManGame.CellarY + 1.05f, FatManGame.HallZ0 + 2.05f));
         // Every press turns it half round again.
         var turner = buttonGo.AddComponent<CallerDependerEffector>();
         turner._callerItem = h.TowerButton;
         turner._IsDisposible = false;
         turner._Effector = turn;
 
-        // The vault door: the violet key.
-        LevelDoors.LockWith<VioletKeyTaskChecker>(level.VaultDoor, "need_violet_key", new Vector3(LevelDoors.Width - 0.1f, 1.1f, -0.06f));
+        // The vault door: the violet key. Its heavy lock is heard in the hall: the cook comes down to the
+        // corridor door to see.
+        var vaultLock = LevelDoors.LockWith<VioletKeyTaskChecker>(level.VaultDoor, "need_violet_key", new Vector3(LevelDoors.Width - 0.1f, 1.1f, -0.06f));
+        h.VaultAlarm = FatManResidents.ComesWhenUsed(level.Residents, vaultLock, new Vector3(0.8f, FatManGame.CellarY, FatManGame.HallZ1 - 1.0f), 5f);
     }
 }

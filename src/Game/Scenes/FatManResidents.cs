@@ -28,6 +28,8 @@ public static class FatManResidents
         /// <summary>Fires when the ice-cream machine is switched on: the first dumbwaiter brings him to it.</summary>
         public GameActivator MachineNoise = null!;
         public BotTeleportationByActivator KitchenLift = null!, CellarLift = null!;
+        /// <summary>Where the cook steps out of the cellar's dumbwaiter.</summary>
+        public Point CellarHatch = null!;
         public PatrolPoint[] CellarRound = [];
     }
 
@@ -42,7 +44,7 @@ public static class FatManResidents
     /// <summary>The cellar hall, added to his round once the cellar door is unlocked.</summary>
     public static readonly Step[] CellarRound =
     [
-        new(3f, FatManGame.CellarY, 14.6f), new(4.2f, FatManGame.CellarY, 17.4f, LookAround: true),
+        new(3f, FatManGame.CellarY, 14.6f), new(4.4f, FatManGame.CellarY, 14.8f, LookAround: true),
         new(-1.5f, FatManGame.CellarY, 17.6f), new(-4.4f, FatManGame.CellarY, 15.6f, LookAround: true),
     ];
 
@@ -71,7 +73,8 @@ public static class FatManResidents
 
         h.FatMan = FatManPrefab.Build("FatMan", new Vector3(3.9f, 0, 6.6f), -90f,
             new FatManPrefab.Setup(level.Player.Difficulty, level.Player.Player.State, h.Patrol, h.Music, level.Player.Hud?.Captions));
-        // The vault door is his too, once it is open: he never breaks a door down.
+        // The doors beyond the hall move, so the walkable surface runs through their doorways.
+        YellowBabyResidents.LetThrough(level.CorridorDoor);
         YellowBabyResidents.LetThrough(level.VaultDoor);
 
         var machineNoise = new GameObject("Ice-cream machine noise");
@@ -91,6 +94,7 @@ public static class FatManResidents
         foot.AddComponent<PlayerTriggerActivateWaiter>()._activator = footSignal;
         h.CellarLift = Dumbwaiter("Cellar dumbwaiter", new Vector3(-5.5f, FatManGame.CellarY, 18.3f), new Vector3(-1.2f, FatManGame.CellarY, 16.8f),
             footSignal, h.FatMan.Bot, observe: 3f, level.Materials);
+        h.CellarHatch = h.CellarLift._teleportPoint!;
         return h;
     }
 
@@ -120,12 +124,43 @@ public static class FatManResidents
         return music;
     }
 
-    /// <summary>A dumbwaiter hatch in the wall: when its signal comes the cook steps out of it and goes to look
-    /// at the noise's place for a while.</summary>
+    /// <summary>A dumbwaiter hatch in the wall: when its signal comes the cook steps out of it (with a clank and a
+    /// light in the hatch) and goes to look at the noise's place for a while.</summary>
     static BotTeleportationByActivator Dumbwaiter(string name, Vector3 hatch, Vector3 noiseAt, GameActivator signal, Enemy bot,
         float observe, FatManMaterials k)
     {
-        // The hatch itself: an iron door in the wall with a little glow behind it.
+        var exit = Hatch(name, hatch, k);
+        // A light comes on in the hatch when it opens.
+        bool west = hatch.X < 0;
+        var lit = new GameObject(name + " light");
+        lit.Transform.Position = hatch + new Vector3(west ? 0.35f : -0.35f, 2.1f, 0);
+        var lamp = lit.AddComponent<Engine.Rendering.Light>();
+        lamp.Color = new Color(1f, 0.55f, 0.3f);
+        lamp.Intensity = 1.4f;
+        lamp.Range = 4f;
+        var show = lit.AddComponent<Scripts.Effector.VisibleEffectorByActivator>();
+        show._activator = signal;
+        show._hideStartVisibility = true;
+
+        var (lift, clank) = Lift<BotTeleportationByActivator>(name, exit, noiseAt, bot, observe);
+        lift._teleportActivator = signal;
+        signal.Once(lift, _ => clank.Play());
+        return lift;
+    }
+
+    /// <summary>The cook comes out of the cellar's dumbwaiter the first time something is used at a task place (a
+    /// key turned in a lock he listens for), and looks at the noise's place.</summary>
+    public static UrgentAlarmMakerByItemTasker ComesWhenUsed(Handles h, Scripts.Items.ItemTaskChecker checker, Vector3 noiseAt, float observe)
+    {
+        var (maker, clank) = Lift<UrgentAlarmMakerByItemTasker>("Cellar dumbwaiter, " + checker.Name, h.CellarHatch, noiseAt, h.FatMan.Bot, observe);
+        maker._itemTaskChecker = checker;
+        checker.ApplyItem += (_, _) => clank.Play();
+        return maker;
+    }
+
+    static Point Hatch(string name, Vector3 hatch, FatManMaterials k)
+    {
+        // The hatch itself: an iron door in the wall with a copper rim.
         bool west = hatch.X < 0;
         var face = hatch + new Vector3(west ? 0.02f : -0.02f, 1.1f, 0);
         Prefabs.Level.RoomKit.Shape(name + " hatch", Engine.Rendering.PrimitiveType.Box, k.Iron, face, new Vector3(0.03f, 2.0f, 1.0f));
@@ -133,8 +168,13 @@ public static class FatManResidents
         var out_ = new GameObject(name + " way out");
         out_.Transform.Position = hatch + new Vector3(west ? 0.7f : -0.7f, 0, 0);
         out_.Transform.Rotation = MathUtil.FromEuler(0, west ? 90f : -90f, 0);
-        var point = out_.AddComponent<Point>();
+        return out_.AddComponent<Point>();
+    }
 
+    /// <summary>The noise's object: the teleporting maker with the catcher and alarmer beside it, and the clank.</summary>
+    static (T maker, AudioSource clank) Lift<T>(string name, Point exit, Vector3 noiseAt, Enemy bot, float observe)
+        where T : BotTeleportatorWithAlarmer, new()
+    {
         var go = new GameObject(name);
         go.Transform.Position = noiseAt;
         var look = new GameObject(name + " look point");
@@ -142,10 +182,9 @@ public static class FatManResidents
         var distributor = go.AddComponent<AlarmPointDistributor>();
         distributor._canCreatePoint = false;
         distributor._alarmPoint = look.AddComponent<Point>();
-        var lift = go.AddComponent<BotTeleportationByActivator>();
-        lift._enemy = bot;
-        lift._teleportPoint = point;
-        lift._teleportActivator = signal;
+        var maker = go.AddComponent<T>();
+        maker._enemy = bot;
+        maker._teleportPoint = exit;
         go.AddComponent<AlarmCatcher>();
         var alarmer = go.AddComponent<BotAlarmer>();
         alarmer._bot = bot;
@@ -155,6 +194,6 @@ public static class FatManResidents
         clank.Clip = AudioClip.Load("sounds/cage_slam.wav");
         clank.SpatialBlend = 1f;
         clank.PlayOnAwake = false;
-        return lift;
+        return (maker, clank);
     }
 }

@@ -1,12 +1,15 @@
 using System.Numerics;
+using HollowHouse.Engine.Core;
 
 namespace HollowHouse.Game.Scenes;
 
-/// <summary>Where the cellar's mechanisms stand, as the rooms lay them out: the dresser pushed across the
-/// spear corridor's doorway, the toy console on the workbench, the tower, the toy train on its track and
-/// the stop it has to be pushed to, the dynamite row and the portal in the vault's niche.</summary>
+/// <summary>Where the cellar's mechanisms stand, as the rooms lay them out: the toy console in the hall, the
+/// tower, the cabinet before the vault door, the toy train in front of the vault's gap and its stops, the dynamite
+/// row at the foot of the boarded wall (which the blast takes away) and the portal behind it.</summary>
 public sealed class FatManSpots
 {
-    public Vector3 PushedDresser, Console, Tower, TrainStart, TrainEnd, DynamiteRow, Portal;
+    public Vector3 Console, Tower, Cabinet, TrainStart, DynamiteFrom, DynamiteTo, Portal;
+    public Vector3[] TrainStops = [];
     public float ConsoleYaw;
+    public GameObject Boards = null!;
 }

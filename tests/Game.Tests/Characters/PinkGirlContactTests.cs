@@ -45,10 +45,9 @@ public class PinkGirlContactTests : IDisposable
         Assert.True(x.RunUntil(() => x.WaitsForGifts, 20f));
         Assert.Equal([0], x.Told);
 
-        // Waiting for her things, the same contact gets the short form of what she asked, and the player sees
-        // which thing is still missing.
+        // Waiting for her things, the same contact gets the short form of what she asked: her words answer it.
         Assert.False(x.UseHer());
-        Assert.Equal("pink_girl_wants_musicbox", x.Girl.Consumer.CheckDoneTasks());
+        Assert.Equal("", x.Girl.Consumer.CheckDoneTasks());
         Assert.Equal("pink_girl_ask_short", x.Captions.ShownKey);
         Assert.True(x.Girl.IsSpeaking);
         Assert.True(x.RunUntil(() => !x.Girl.IsSpeaking, 10f));

@@ -305,3 +305,19 @@ public class KitchenMechanicsTests : IDisposable
         Assert.Same(box.Transform, part.Transform.Parent!.Parent);
     }
 }
+
+public class KitchenBenchTests
+{
+    [Fact]
+    public void On_the_bench_the_players_own_hand_works_every_machine_to_its_end()
+    {
+        using var f = new SceneFixture();
+        var h = f.Load(s => KitchenBenchScene.Build(s, show: true));
+        Assert.True(f.World.RunUntil(() => h.Portal.IsAwake, 60 * 90), $"the show stalled: train at {h.Train.StopsReached}, {h.Dynamite.LitCount} lit, cabinet pushed {h.Cabinet.IsPushed}");
+        Assert.True(h.Train.AtLastStop);
+        Assert.True(h.Dynamite.Blasted);
+        Assert.True(h.Cabinet.IsPushed);
+        Assert.True(h.Plate.IsPressed);
+        Assert.True(h.Chair.IsAside);
+    }
+}

@@ -147,17 +147,125 @@ public class KitchenWingTests : IDisposable
     }
 
     [Fact]
-    public void The_tower_button_turns_the_tower_to_bring_the_vault_key_within_reach()
+    public void The_tower_button_wants_its_cap_and_with_it_turns_the_tower_to_bring_the_vault_key_within_reach()
     {
         var h = Load();
         var pz = h.Puzzles;
+        var hand = h.Player.Player.Hand;
         var keyBefore = pz.VaultKey.Transform.Position;
         PutPlayer(h, new Vector3(-2.2f, FatManGame.CellarY + 0.92f, 21.6f), 0f);
-        h.Player.Player.Hand.OnUseItem(pz.TowerButton);
+        hand.OnUseItem(pz.TowerButton);
+        World.Run(120);
+        Assert.False(pz.Tower.IsProccess || pz.Tower.IsStateChanged, "the button turned the tower without its cap");
+
+        hand.OnUseItem(pz.TowerButtonCap);
+        Assert.Same(pz.TowerButtonCap, hand.GetItemInHand());
+        // Pressed home, the cap presses the button too.
+        hand.OnUseItem(pz.TowerButton);
+        Assert.True(World.RunUntil(() => pz.TowerButton.IsRepared, 120), "the cap did not go on");
+        Assert.Null(hand.GetItemInHand());
         Assert.True(World.RunUntil(() => pz.Tower.IsStateChanged && !pz.Tower.IsProccess, 60 * 10), "the tower did not turn");
         var key = pz.VaultKey.Transform.Position;
         // From the wall side to the room side of the tower, the opening with it.
         Assert.True(key.X > keyBefore.X + 0.4f, $"the key went from {keyBefore} to {key}");
         Assert.True(pz.TowerEnter.Transform.Position.X > FatManPuzzles.TowerAt.X, "the opening still faces the wall");
+    }
+
+    void Tap(KeyCode key)
+    {
+        _scene.Input.Press(key);
+        World.Run(2);
+        _scene.Input.Release(key);
+        World.Run(2);
+    }
+
+    /// <summary>Presses the number key of the first active bomb that is (or is not) in danger.</summary>
+    bool PressBomb(KitchenMechanics.ConsoleHandle console, bool danger)
+    {
+        for (int i = 0; i < console.Bombs.Count; i++)
+            if (console.Bombs[i].IsActive && console.Bombs[i].IsDanger == danger) { Tap(KeyCode.Alpha1 + i); return true; }
+        World.Run(1);
+        return false;
+    }
+
+    [Fact]
+    public void The_corridor_door_stays_shut_through_a_lost_console_match_and_opens_when_one_is_won()
+    {
+        var h = Load();
+        var console = h.Puzzles.Console;
+        var door = h.CorridorDoor;
+        PutPlayer(h, new Vector3(h.Spots.Console.X - 0.2f, FatManGame.CellarY + 0.92f, h.Spots.Console.Z - 1.1f), 0f);
+        h.Player.Player.Hand.OnUseItem(door);
+        World.Run(30);
+        Assert.False(door.DoorIsOpenState || door.IsMoving, "the door opened before the console was beaten");
+
+        h.Player.Player.Hand.OnUseItem(console.Joystick);
+        Assert.True(World.RunUntil(() => console.IsPlaying, 60 * 6), "the console's game never started");
+        Assert.True(World.RunUntil(() => PressBomb(console, danger: true), 60 * 5), "no red bomb showed");
+        Assert.True(World.RunUntil(() => !console.IsPlaying, 60));
+        Assert.False(console.Match?.WasWinner);
+        World.Run(60);
+        Assert.False(door.DoorIsOpenState || door.IsMoving, "a lost match opened the door");
+
+        console.Window!.ReloadGame();
+        Assert.True(World.RunUntil(() => console.IsPlaying, 60 * 6), "the replay never started");
+        Assert.True(World.RunUntil(() => { PressBomb(console, danger: false); return !console.IsPlaying; }, 60 * 15));
+        Assert.True(console.Match?.WasWinner, "every safe bomb pressed and still no win");
+        for (int i = 0; i < 5 && console.IsOpen; i++) { Tap(KeyCode.E); World.Run(20); }
+        Assert.False(console.IsOpen, "the console stayed on the screen");
+        Assert.True(World.RunUntil(() => door.DoorIsOpenState && !door.IsMoving, 60 * 5), "the won console did not open the corridor door");
+    }
+
+    [Fact]
+    public void The_portal_wakes_effect_after_effect_and_walking_into_it_finishes_the_level_and_the_ending_follows()
+    {
+        var h = Load();
+        var portal = h.Puzzles.Portal;
+        bool finished = false;
+        h.Player.Player.Hub.PlayerFinishedLevel += () => finished = true;
+        Assert.False(h.Exit.GameObject.ActiveSelf, "the way out is open before the portal is awake");
+        PutPlayer(h, portal.Gate with { Y = FatManGame.CellarY + 0.92f, Z = portal.Gate.Z - 1.5f }, 0f);
+        h.Player.Player.Hand.OnUseItem(portal.Portal);
+        var seen = new List<int>();
+        Assert.True(World.RunUntil(() => { if (seen.LastOrDefault(-1) != portal.EffectsShown) seen.Add(portal.EffectsShown); return portal.IsAwake; }, 60 * 20),
+            $"the portal never woke: {portal.EffectsShown} of {portal.EffectCount} effects");
+        // One effect after another, not all at once.
+        Assert.True(seen.Count > 2, $"effects shown went {string.Join(", ", seen)}");
+        Assert.True(h.Exit.GameObject.ActiveInHierarchy, "the portal is awake but its way out is not open");
+        Assert.False(finished);
+        _scene.Input.Press(KeyCode.W);
+        Assert.True(World.RunUntil(() => finished, 240), "walking into the portal did not finish the level");
+        _scene.Input.Release(KeyCode.W);
+        Assert.True(World.RunUntil(() => World.Scenes.ActiveScene?.Name == nameof(SceneController.Scenes.FinalSceneDummy), 60 * 20),
+            $"still in {World.Scenes.ActiveScene?.Name}");
+    }
+
+    [Fact]
+    public void The_train_pushed_to_its_last_stop_clears_the_vaults_gap_and_the_lit_row_blows_the_boards_away()
+    {
+        var h = Load();
+        var pz = h.Puzzles;
+        var hand = h.Player.Player.Hand;
+        PutPlayer(h, new Vector3(0.9f, FatManGame.CellarY + 0.92f, 28.9f), -45f);
+        // The train fills the gap: a ray along the way through it meets the train.
+        var through = new Vector3(0, FatManGame.CellarY + 0.4f, FatManGame.TrackZ - 1f);
+        Assert.True(Engine.Physics.Physics.Raycast(through, Vector3.UnitZ, out var hit, 3f) && hit.Collider.GetComponentInParent<Scripts.Items.TrainPusherItem>() is not null,
+            "the train does not stand in the gap");
+        for (int push = 0; push < pz.Train.Stops.Length; push++)
+        {
+            hand.OnUseItem(pz.Train.Train);
+            Assert.True(World.RunUntil(() => pz.Train.StopsReached == push + 1 && !pz.Train.IsMoving, 60 * 15), $"push {push + 1} did not reach its stop");
+        }
+        Assert.True(pz.Train.AtLastStop);
+        Assert.False(Engine.Physics.Physics.Raycast(through, Vector3.UnitZ, out var after, 2.3f) && after.Distance < 2f && after.Collider.GetComponentInParent<Scripts.Items.TrainPusherItem>() is not null,
+            "the gap is still blocked by the train");
+
+        var boards = h.Spots.Boards;
+        foreach (var stick in pz.Dynamite.Sticks) hand.OnUseItem(stick);
+        Assert.True(World.RunUntil(() => pz.Dynamite.AllLit, 60), $"{pz.Dynamite.LitCount} of {pz.Dynamite.Sticks.Length} lit");
+        Assert.True(EngineObject.IsAlive(boards), "the boards went before the fuse burnt down");
+        Assert.True(World.RunUntil(() => pz.Dynamite.Blasted, 60 * 6), "the row never blew up");
+        World.Run(2);
+        Assert.False(EngineObject.IsAlive(boards), "the blast left the boards standing");
     }
 }

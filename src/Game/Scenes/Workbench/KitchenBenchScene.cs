@@ -33,7 +33,11 @@ public static class KitchenBenchScene
     /// <summary>Where the show watches from: the middle of the room's south end.</summary>
     public static readonly Vector3 ShowSeat = new(-0.5f, 0.92f, 0.9f);
 
-    public static Handles Build(Scene scene)
+    public static Handles Build(Scene scene) => Build(scene, Environment.GetEnvironmentVariable("KITCHEN_BENCH_SHOW") == "1");
+
+    /// <summary>The bench; with <paramref name="show"/> the player watches from the south end while his hand
+    /// works the machines.</summary>
+    public static Handles Build(Scene scene, bool show)
     {
         RenderSettings.AmbientColor = new Color(0.24f, 0.22f, 0.24f);
         RenderSettings.Fog = true;
@@ -58,8 +62,10 @@ public static class KitchenBenchScene
         DoorPrefabs.Sounds(door, locked: false);
 
         RoomKit.Block("Counter", m.PaintedWood, new Vector3(ConsoleAt.X, 0.51f, ConsoleAt.Z + 0.1f), new Vector3(1.6f, 1.02f, 0.8f));
-        var start = Environment.GetEnvironmentVariable("KITCHEN_BENCH_SHOW") == "1" ? ShowSeat : PlayerStart;
+        var start = show ? ShowSeat : PlayerStart;
         var player = LevelPlayer.Build(start, 0f, start, 0f);
+        // The pause window, as in a level, so Esc at the console can be seen to leave it rather than pause.
+        if (player.Kit?.Content is { } content) HollowHouse.Game.Prefabs.UI.PauseWindow.Build(content);
         var console = KitchenMechanics.PlaceConsole(ConsoleAt, 0f, player.Player.Blocker, door);
         var train = KitchenMechanics.PlaceTrain(new Vector3(-4.6f, 0, 6.2f), [new Vector3(-2.6f, 0, 6.2f), new Vector3(-0.6f, 0, 6.2f), new Vector3(1.4f, 0, 6.2f)]);
         var heap = RoomKit.Block("Crate heap", m.Crate, new Vector3(-4.3f, 0.6f, 3.6f), new Vector3(1.2f, 1.2f, 1.2f));
@@ -69,11 +75,11 @@ public static class KitchenBenchScene
         var chair = KitchenMechanics.PlacePushedChair(new Vector3(0.8f, 0, 3.0f), 20f);
         var portal = KitchenMechanics.PlacePortal(new Vector3(-2.2f, 0, 8.6f), 0f);
 
-        if (start == ShowSeat)
+        if (show)
         {
-            var show = new GameObject("Bench show").AddComponent<BenchShow>();
-            show._hand = player.Player.Hand;
-            show._items = [train.Train, train.Train, train.Train, .. dynamite.Sticks, cabinet.Cabinet, chair.Item, portal.Portal];
+            var hand = new GameObject("Bench show").AddComponent<BenchShow>();
+            hand._hand = player.Player.Hand;
+            hand._items = [train.Train, train.Train, train.Train, .. dynamite.Sticks, cabinet.Cabinet, chair.Item, portal.Portal];
         }
         new GameObject("Bench start").AddComponent<SandboxScene.SandboxStarter>()._player = player.Player.Hub;
         return new Handles(player, console, door, train, dynamite, cabinet, chair, portal, plate);

@@ -30,23 +30,124 @@ public static class FatManGameRoute
             new WalkToStep("go down the cellar stairs", c => new Vector3(3.2f, -1.35f, 12.9f), within: 0.4f, needless: InCellar),
             new WalkToStep("into the cellar hall", c => new Vector3(1.0f, -1.5f, 17.2f), within: 0.5f,
                 needless: c => c.PlayerPosition is { Z: > 18.4f }),
+            // The cook's toy console: its joystick opens the game, the safe bombs are pressed, the win opens the
+            // corridor door.
+            new ActOnStep("take the toy console's joystick", c => Console(c)?.Joystick,
+                c => Console(c) is { } k && (k.IsOpen || k.IsWon) || IsOpen(CorridorDoor(c)), timeoutSeconds: 60f),
+            new ConsoleStep("win the console's game"),
+            new WaitStep("the corridor door swings open", c => CorridorDoor(c) is { DoorIsOpenState: true, IsMoving: false }, timeoutSeconds: 20f),
+            // The tower button's cap lies on a barrel in the hall.
+            new ActOnStep("take the tower button's cap", c => c.World.FindObjectOfType<ButtonItem>(),
+                c => Holds<ButtonItem>(c) || TowerButton(c) is { IsRepared: true }, timeoutSeconds: 60f),
             // The bars leave one lane open: line up with it, then walk straight through.
-            new WalkToStep("line up with the spear corridor's open lane", c => Lane(c, -1.1f), within: 0.25f,
+            new WalkToStep("line up with the spear corridor's open lane", c => Lane(c, -0.55f), within: 0.2f,
                 needless: c => c.PlayerPosition is { Z: > 20.6f }),
-            new WalkToStep("walk through the open lane", c => Lane(c, 1.2f), within: 0.3f,
+            new WalkToStep("walk through the open lane", c => Lane(c, 0.55f), within: 0.25f,
                 needless: c => c.PlayerPosition is { Z: > 21.2f }),
-            new ActOnStep("press the tower button", c => c.World.FindObjectOfType<TowerRotateButton>(),
+            new WalkToStep("into the workshop", c => new Vector3(0f, -1.5f, 22.1f), within: 0.4f,
+                needless: c => c.PlayerPosition is { Z: > 21.9f }),
+            new ActOnStep("fit the cap on the tower button", TowerButton,
+                c => TowerButton(c) is { IsRepared: true } || TowerTurned(c) || Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
+            new ActOnStep("press the tower button", TowerButton,
                 c => TowerTurned(c) || Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
             new WaitStep("wait for the tower to turn", c => TowerStill(c) || Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c)), timeoutSeconds: 20f),
             new WalkToStep("step up to the tower's opening", InFrontOfTheTower, within: 0.4f,
                 needless: c => Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c))),
             new ActOnStep("take the violet key from the tower's shelf", c => c.World.FindObjectOfType<VioletKeyItem>(),
                 c => Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
+            // The cook pushed a cabinet in front of the vault door: one push, and it rolls aside.
+            new ActOnStep("push the cabinet away from the vault door", c => c.World.FindObjectOfType<CabinetPushedItem>(),
+                // The cabinet is done with its push once it has rolled aside (it is no longer something to push).
+                c => c.World.FindObjectOfType<CabinetPushedItem>() is not { } k || k.GetComponent<SimpleMechanismMover>() is { IsStateChanged: true, IsProccess: false }
+                    || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
             new ActOnStep("open the vault door with the violet key", vaultDoor, c => IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
-            new WalkToStep("walk into the way out", c => c.World.FindObjectOfType<PortingLevelTrigger>()?.Transform.Position, within: 0.3f),
+            // The toy train stands in front of the gap in the vault's cross wall: pushed stop by stop, it clears it.
+            new ActOnStep("push the toy train to its last stop", c => Train(c) is { IsDestroyed: false } t && t._extendMechanismMover is not { IsProccess: true } ? t : null,
+                TrainAtLastStop, reach: 1.3f, timeoutSeconds: 90f),
+            new WalkToStep("through the gap the train has cleared", c => new Vector3(0f, -1.5f, 30.9f), within: 0.35f,
+                needless: c => c.PlayerPosition is { Z: > 30.6f }),
+            // Every stick of the dynamite row, lit one after another; then back through the gap while it burns.
+            new ActOnStep("light every stick of the dynamite row", c => c.World.FindObjectsOfType<TntGroupItem>()
+                    .Where(t => !t.IsLit).OrderBy(t => c.PlayerPosition is { } p ? Vector3.DistanceSquared(p, t.Transform.Position) : 0f).FirstOrDefault(),
+                c => DynamiteLit(c) || Blasted(c), reach: 1.2f, timeoutSeconds: 90f),
+            new WalkToStep("stand back behind the cross wall", c => new Vector3(-1.6f, -1.5f, 29.0f), within: 0.4f, needless: Blasted),
+            new WaitStep("wait for the blast", Blasted, timeoutSeconds: 20f),
+            new ActOnStep("wake the portal at its pedestal", c => c.World.FindObjectOfType<PortalRequestItem>(),
+                c => c.World.FindObjectOfType<PortalRequestItem>() is { IsAwake: true }, reach: 1.4f, timeoutSeconds: 60f),
+            new WalkToStep("walk into the portal", c => c.World.FindObjectOfType<PortingLevelTrigger>()?.Transform.Position, within: 0.3f),
             new WaitStep("wait for the level to finish", _ => false),
         ],
         difficulty: GameManagment.GameData.GhostMode);
+    }
+
+    static KitchenMechanicsConsole? Console(RouteContext c) => c.World.FindObjectOfType<Joystick8Bit>() is { } j
+        ? new KitchenMechanicsConsole(j) : null;
+
+    static Door? CorridorDoor(RouteContext c) => c.World.FindObjectsOfType<Door>().FirstOrDefault(d => d.GameObject.Name == "Corridor door");
+
+    /// <summary>The toy console as the route sees it: through its joystick and the loader the joystick opens.</summary>
+    public readonly record struct KitchenMechanicsConsole(Joystick8Bit Joystick)
+    {
+        UIScripts.GameConsole8bit.Game8bitLoader? Loader => Joystick._game8BitLoader;
+        public bool IsOpen => Loader is { IsDestroyed: false, IsShown: true };
+        public bool IsWon => Loader is null || Loader.IsDestroyed || Loader.Window?.Match?.WasWinner == true;
+        public UIScripts.GameConsole8bit.PlayGameConsole? Match => Loader is { IsDestroyed: false } l ? l.Window?.Match : null;
+    }
+
+    /// <summary>Plays the console's game with its number keys: each safe bomb as it shows; once won, the take key
+    /// closes the console (its frame rests on LEAVE) unless <paramref name="stopAtWin"/>. With
+    /// <paramref name="loseFirst"/> the first match is lost on purpose by a danger bomb and the step ends there;
+    /// a lost match met later is replayed with the replay button, clicked with the mouse.</summary>
+    public sealed class ConsoleStep(string name, bool loseFirst = false, bool stopAtWin = false) : RouteStep(name, 120f)
+    {
+        int _frame, _pressedAt = -100;
+        bool _lost;
+
+        public bool Lost => _lost;
+
+        public override bool IsAchieved(RouteContext c) => Console(c) is { IsWon: true, IsOpen: false };
+
+        public override bool Steer(RouteContext c)
+        {
+            _frame++;
+            if (Console(c) is not { } k) return true;
+            if (k.IsWon && (!k.IsOpen || stopAtWin)) return true;
+            if (loseFirst && _lost && k.Match is { IsGamePlaying: false }) return true;
+            if (!k.IsOpen) return false;
+            bool free = _frame - _pressedAt > 12;
+            if (k.IsWon)
+            {
+                if (free) { c.PressTake(); _pressedAt = _frame; }
+                return false;
+            }
+            var match = k.Match;
+            if (match is null) return false;
+            if (!match.IsGamePlaying)
+            {
+                // A lost match: the replay button, clicked with the mouse.
+                if (match.Defused < match.Bombs.Count && c.World.FindObjectOfType<UIScripts.GameConsole8bit.ReplayGame8bitConsole>() is { IsShown: true } replay
+                    && replay._button is { } button)
+                {
+                    var r = button.RectTransform.ScreenRect;
+                    c.MousePosition = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+                    c.MouseLeft = _frame % 30 is >= 4 and < 8;
+                }
+                return false;
+            }
+            if (!free) return false;
+            for (int i = 0; i < match.Bombs.Count && i < 9; i++)
+            {
+                var bomb = match.Bombs[i];
+                if (!bomb.IsActive) continue;
+                bool wanted = loseFirst && !_lost ? bomb.IsDanger : !bomb.IsDanger;
+                if (!wanted) continue;
+                c.Held.Add(Engine.Input.KeyCode.Alpha1 + i);
+                _pressedAt = _frame;
+                if (loseFirst && !_lost) _lost = true;
+                break;
+            }
+            return false;
+        }
     }
 
     static Func<RouteContext, T?> Remembered<T>(Func<RouteContext, T?> find) where T : class
@@ -73,6 +174,17 @@ public static class FatManGameRoute
         }
         return new Vector3(x, -1.5f, z + along);
     }
+
+    static TrainPusherItem? Train(RouteContext c) => c.World.FindObjectOfType<TrainPusherItem>();
+
+    static bool TrainAtLastStop(RouteContext c) =>
+        c.World.FindObjectOfType<TrainPusherItem>() is not { } t || t.AtLastStop;
+
+    static bool DynamiteLit(RouteContext c) => c.World.FindObjectsOfType<TntGroupItem>().All(t => t.IsLit);
+
+    static bool Blasted(RouteContext c) => c.World.FindObjectOfType<TntRowBlast>() is not { } b || b.Blasted;
+
+    static TowerRotateButton? TowerButton(RouteContext c) => c.World.FindObjectOfType<TowerRotateButton>();
 
     static SimpleMechanismRotate? Tower(RouteContext c) =>
         c.World.FindObjectOfType<TowerEnter>()?.GetComponentInParent<SimpleMechanismRotate>();

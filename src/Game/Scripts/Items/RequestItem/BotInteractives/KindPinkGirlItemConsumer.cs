@@ -42,7 +42,6 @@ public class KindPinkGirlItemConsumer : ConsumerTaskChekerItem, IBotSleepingBeha
     bool _woken;
     bool _giftsHandedOver;
     bool _waitingForGifts;
-    bool _spokeOverUse;
 
     public event Action? WakeUp;
     /// <summary>Raised with each wanted thing she takes.</summary>
@@ -120,16 +119,15 @@ public class KindPinkGirlItemConsumer : ConsumerTaskChekerItem, IBotSleepingBeha
             _taskKey = AsleepKey;
             return false;
         }
-        _spokeOverUse = _otherBotBehavior?.Monologue.IsTelling == true;
         return base.TryUseItemHandPlayer(hand);
     }
 
-    /// <summary>A refused use shows why, unless it came while she was speaking: her words are not talked over.</summary>
+    /// <summary>A refused use shows why, unless she is speaking (her answer to it, or what she was saying): her
+    /// words say what she wants, and a message over her subtitle would only hide it.</summary>
     public override string CheckDoneTasks()
     {
-        if (_spokeOverUse)
+        if (_otherBotBehavior?.Monologue.IsTelling == true)
         {
-            _spokeOverUse = false;
             _taskKey = null;
             return "";
         }
