@@ -594,7 +594,6 @@ public static class YellowBabyPuzzles
         Wall(tray, "Tray rim", steel, new Vector3(-0.24f, 0.05f, 0), new Vector3(0.02f, 0.1f, 0.5f));
         // The cable runs up into the dark under the ceiling whatever the tray's height.
         RoomKit.Shape("Crane cable", PrimitiveType.Cylinder, m.Trim, new Vector3(0, 1.6f, 0), new Vector3(0.015f, 1.6f, 0.015f), tray.Transform, isStatic: false);
-        RoomKit.Lamp("Tray glint", TrayAt + new Vector3(0, 0.4f, 0), new Color(1f, 0.9f, 0.5f), 0.6f, 1.5f).Transform.SetParent(tray.Transform, true);
         h.Tray = tray.Transform;
         h.CraneBox._jib = tray.Transform;
 

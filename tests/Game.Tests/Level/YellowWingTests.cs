@@ -201,4 +201,26 @@ public class YellowWingTests : IDisposable
         World.Run(5 * 60);
         Assert.Null(GameObject.Find("Balloon scraps"));
     }
+
+    [Fact]
+    public void The_linen_cupboards_leaves_part_together_and_slide_shut_by_themselves_once_nobody_is_near()
+    {
+        var y = Load(8);
+        var (left, right) = (y.LinenCupboard[0], y.LinenCupboard[1]);
+        var (leftShut, rightShut) = (left.Transform.Position, right.Transform.Position);
+        // Used from the nursery's side of the landing doorway, out of the leaves' reach.
+        var away = new GameObject("by the nursery door");
+        away.Transform.Position = new Vector3(0f, 0.92f, 6.5f);
+        y.Player.Player.Fps.PortingPlayer(away.Transform, true);
+        World.Run(5);
+
+        y.Player.Player.Hand.OnUseItem(right);
+        Assert.True(World.RunUntil(() => left.DoorIsOpenState && right.DoorIsOpenState && !left.IsMoving && !right.IsMoving, 600), "the leaves never opened");
+        Assert.True(left.Transform.Position.X < leftShut.X - 0.3f, $"left leaf at {left.Transform.Position}");
+        Assert.True(right.Transform.Position.X > rightShut.X + 0.3f, $"right leaf at {right.Transform.Position}");
+
+        Assert.True(World.RunUntil(() => !left.DoorIsOpenState && !right.DoorIsOpenState && !left.IsMoving && !right.IsMoving, 900), "the leaves stayed open");
+        Assert.True(Vector3.Distance(leftShut, left.Transform.Position) < 0.01f);
+        Assert.True(Vector3.Distance(rightShut, right.Transform.Position) < 0.01f);
+    }
 }
