@@ -1,5 +1,3 @@
-// One test at a time. The worlds own their run-time state now, but the game still shares things between
-// worlds that parallel tests would race on: the stand-in ad and consent services, the characters' rigs and
-// other art built once per process, and tests that give an asynchronous file read a budget of frames
-// rather than of time (under a loaded machine the read loses the race).
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: each builds its own world, and a world owns its run-time state (settings,
+// stored preferences, quality, the stand-in ad services, the sources of the language files). Tests that wait
+// for a file read off the main thread take finished reads or wait in real time, never a count of frames.

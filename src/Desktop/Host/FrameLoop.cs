@@ -33,16 +33,21 @@ static class FrameLoop
             bool played = pilot?.Status is AutoplayStatus.Finished or AutoplayStatus.Stuck;
             bool last = reached || played || (a.Frames is { } max && frames >= max);
 
-            driver.Draw(world, last, frames, countThis);
+            // On the frame a new scene becomes active its components have woken but not started: windows
+            // that hide themselves are still open and texts not yet looked up, and the first Starts can take
+            // a good part of a second, which would hold that half-ready picture on screen. The picture before
+            // (the loader) stays up one frame longer instead.
+            bool draw = !sceneChanged || last;
+            if (draw) driver.Draw(world, last, frames, countThis);
             long drawn = Stopwatch.GetTimestamp();
-            driver.Present();
+            if (draw) driver.Present();
             long presented = Stopwatch.GetTimestamp();
             if (options.FrameCpuSeconds is { } cpu)
             {
                 using var self = Process.GetCurrentProcess();
                 cpu.Add(self.TotalProcessorTime.TotalSeconds);
             }
-            if (LoadTimeline.Enabled && world.Scenes.ActiveScene != shown) shown = Shown(world, presented);
+            if (draw && LoadTimeline.Enabled && world.Scenes.ActiveScene != shown) shown = Shown(world, presented);
             options.FrameTimes?.Add(Stopwatch.GetElapsedTime(before, presented).TotalSeconds);
             options.FrameParts?.Add((Stopwatch.GetElapsedTime(before, ticked).TotalSeconds,
                 Stopwatch.GetElapsedTime(ticked, drawn).TotalSeconds, Stopwatch.GetElapsedTime(drawn, presented).TotalSeconds));

@@ -7,8 +7,6 @@ namespace HollowHouse.Engine.Audio;
 /// overlapping one-shots. SpatialBlend 0 is a flat 2D sound; 1 fades and pans with the listener's position.</summary>
 public sealed class AudioSource : Behaviour
 {
-    static World? _warnedWorld;
-
     AudioClip? _clip;
     float _volume = 1f, _pitch = 1f, _spatialBlend, _minDistance = 1f, _maxDistance = 500f, _panStereo;
     float _pendingStart;
@@ -129,12 +127,18 @@ public sealed class AudioSource : Behaviour
     AudioSystem? RequireSystem()
     {
         var s = System;
-        if (s is null && World.Current is { } w && !ReferenceEquals(_warnedWorld, w))
+        if (s is null && World.Current is { } w && !w.Service<SilentWorldWarning>().Said)
         {
-            _warnedWorld = w;
+            w.Service<SilentWorldWarning>().Said = true;
             Log.Warning("Audio is not installed in this world (no AudioSystem): sources stay silent");
         }
         return s;
+    }
+
+    // Each world without audio says so once, whatever other worlds said before.
+    sealed class SilentWorldWarning
+    {
+        public bool Said;
     }
 
     protected override void Start()

@@ -15,12 +15,13 @@ public sealed record GraphicsFeatures(bool Shadows, int PassLights, int LightsPe
 
     public static readonly GraphicsFeatures Low = new(false, 2, 2, 0.75f, false, true, 0.5f);
     // Chosen from frame measurements with the software renderer: lights beyond two per draw cost Medium a
-    // sixth of its frame; shadows cost nothing measurable where the map is redrawn only on change, so High
-    // keeps them; trilinear filtering costs a tenth to a fifth, so every level filters bilinearly between
-    // mipmaps; Low's reduced picture pays for its stretch to the window (drawn at full size it is slower),
-    // and the film overlay rides free in that stretch.
+    // sixth of its frame; on High, lights beyond four per draw cost up to a tenth and change no picture
+    // visibly (the farthest from the camera go first); shadows cost nothing measurable where the map is
+    // redrawn only on change, so High keeps them; trilinear filtering costs a tenth to a fifth, so every
+    // level filters bilinearly between mipmaps; Low's reduced picture pays for its stretch to the window
+    // (drawn at full size it is slower), and the film overlay rides free in that stretch.
     public static readonly GraphicsFeatures Medium = new(false, 4, 2, 1f, false, true, 1f);
-    public static readonly GraphicsFeatures High = new(true, 8, 8, 1f, false, true, 1f);
+    public static readonly GraphicsFeatures High = new(true, 8, 4, 1f, false, true, 1f);
 
     static readonly Lazy<string?> Override = new(() =>
     {

@@ -23,6 +23,7 @@ public static partial class KitchenMechanics
     static readonly Material ConsoleDark = new("Console dark") { Color = new Color(0.12f, 0.12f, 0.14f), Smoothness = 0.6f };
     static readonly Material ConsoleRed = new("Console red") { Color = new Color(0.8f, 0.12f, 0.1f), Smoothness = 0.7f, EmissionColor = new Color(0.15f, 0.01f, 0.01f) };
     static readonly Material TvScreen = new("Toy television screen") { Color = new Color(0.1f, 0.25f, 0.4f), EmissionColor = new Color(0.12f, 0.35f, 0.55f), Smoothness = 0.9f };
+    static readonly Material TvWon = new("Toy television won") { Color = new Color(0.15f, 0.55f, 0.2f), EmissionColor = new Color(0.2f, 0.8f, 0.3f), Smoothness = 0.9f };
     static readonly Material TvBody = new("Toy television") { Color = new Color(0.4f, 0.25f, 0.15f), Smoothness = 0.4f };
 
     /// <summary>What the level and its route ask of the console.</summary>
@@ -75,7 +76,7 @@ public static partial class KitchenMechanics
         // The stand, the television on it and the console box before it.
         Solid(root, "Console stand", ConsoleDark, new Vector3(0, 0.25f, 0.1f), new Vector3(0.9f, 0.5f, 0.55f));
         var tv = Solid(root, "Toy television", TvBody, new Vector3(0, 0.78f, 0.15f), new Vector3(0.7f, 0.56f, 0.45f));
-        RoomKit.Shape("Television screen", PrimitiveType.Box, TvScreen, new Vector3(0, 0f, -0.226f), new Vector3(0.52f, 0.38f, 0.01f), tv.Transform, isStatic: false);
+        var tvScreen = RoomKit.Shape("Television screen", PrimitiveType.Box, TvScreen, new Vector3(0, 0f, -0.226f), new Vector3(0.52f, 0.38f, 0.01f), tv.Transform, isStatic: false);
         RoomKit.Shape("Antenna", PrimitiveType.Box, ConsoleDark, new Vector3(-0.12f, 0.4f, 0.05f), new Vector3(0.015f, 0.35f, 0.015f), tv.Transform, euler: new Vector3(0, 0, 25f), isStatic: false);
         RoomKit.Shape("Antenna", PrimitiveType.Box, ConsoleDark, new Vector3(0.12f, 0.4f, 0.05f), new Vector3(0.015f, 0.35f, 0.015f), tv.Transform, euler: new Vector3(0, 0, -25f), isStatic: false);
         var glow = new GameObject("Screen glow");
@@ -108,8 +109,15 @@ public static partial class KitchenMechanics
         var loader = screen.AddComponent<Game8bitLoader>();
         loader._game8BitUITemplate = Console8bitWindow.Template(bombs, seconds);
         loader._blockerPlayer = blocker;
+        loader._audioClipPowerOn = AudioClip.Load("sounds/console_power_on.wav");
         joystick._game8BitLoader = loader;
         loader.GameIsUnavailable += handle.RaiseWon;
+        // Won, the television glows green for good: the console is done.
+        loader.GameIsUnavailable += () =>
+        {
+            if (tvScreen.GetComponent<MeshRenderer>() is { IsDestroyed: false } screenRenderer) screenRenderer.Material = TvWon;
+            light.Color = new Color(0.4f, 1f, 0.5f);
+        };
 
         if (door is not null)
         {

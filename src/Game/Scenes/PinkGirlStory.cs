@@ -58,7 +58,8 @@ public static class PinkGirlStory
         {
             KitPrefabs.EnergyDrink(new Vector3(3.4f, 0.86f, 5.2f)),
             KitPrefabs.EnergyDrink(new Vector3(-2.6f, 0.96f, 19.5f)),
-            KitPrefabs.EnergyDrink(new Vector3(4.9f, 0.1f, 19.4f)),
+            // In the tea room's corner behind the spike grate: reached from its east side.
+            KitPrefabs.EnergyDrink(new Vector3(4.75f, 0.1f, 19.55f)),
         };
         return new Handles(notes, book, picture, informers, sounds, drinks);
     }

@@ -36,6 +36,7 @@ public static class PinkGirlTraps
         public PlayerStepCatcher Plate = null!;
         public WeaponThrower Thrower = null!;
         public Mine Mine = null!;
+        public UndergroundStepSpears Spikes = null!;
     }
 
     public static readonly float[] HammerZ = [9.6f, 11.6f];
@@ -44,6 +45,9 @@ public static class PinkGirlTraps
     public const float PlateZ0 = 10.3f, PlateZ1 = 11.7f, PlateX0 = 7.3f, PlateX1 = 8.0f;
     public static readonly Vector3 LeverAt = new(1.25f, 1.15f, 17.45f);
     public static readonly Vector3 MineAt = new(9.3f, 0f, 16.0f);
+    /// <summary>The spike grate in front of the drink in the tea room's north-west corner (the drink is reached
+    /// from its east side).</summary>
+    public static readonly Vector3 SpikesAt = new(4.9f, 0f, 18.75f);
 
     public static Handles Build(PinkGirlGame.Handles level, HouseMaterials m)
     {
@@ -52,6 +56,7 @@ public static class PinkGirlTraps
         PinkGirlResidents.ChangePathWhen(level.Residents, h.Gallery);
         SpearPassage(h, m);
         h.Mine = JackInTheBox("Jack-in-the-box", MineAt, level.Residents.Girl.Bot);
+        h.Spikes = SpikeGrate("Spike grate", SpikesAt, m);
         return h;
     }
 
@@ -288,6 +293,31 @@ public static class PinkGirlTraps
         RoomKit.Shape("Spear shaft", PrimitiveType.Cylinder, HouseMaterials.Toy(new Color(0.85f, 0.3f, 0.5f)), Vector3.Zero, new Vector3(0.03f, 0.28f, 0.03f), go.Transform, euler: new Vector3(90, 0, 0), isStatic: false);
         RoomKit.Shape("Spear tip", PrimitiveType.Sphere, new Material("Spear tip") { Color = new Color(0.8f, 0.82f, 0.85f), Smoothness = 0.9f }, new Vector3(0, 0, 0.3f), new Vector3(0.05f, 0.05f, 0.12f), go.Transform, isStatic: false);
     });
+
+    // ---------------------------------------------------------------- the spike grate
+
+    /// <summary>An iron grate in the floor with spike tips glinting through it: stepping on it kills at once. It
+    /// guards nothing the way needs; its tips and a cold glint show it from across the room.</summary>
+    static UndergroundStepSpears SpikeGrate(string name, Vector3 at, HouseMaterials m)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at + new Vector3(0, 0.012f, 0);
+        var iron = new Material("Grate iron") { Color = new Color(0.15f, 0.15f, 0.17f), Smoothness = 0.6f };
+        var tip = new Material("Spike tip") { Color = new Color(0.85f, 0.87f, 0.9f), Smoothness = 0.95f, EmissionColor = new Color(0.12f, 0.12f, 0.14f) };
+        RoomKit.Shape(name + " frame", PrimitiveType.Box, iron, Vector3.Zero, new Vector3(0.9f, 0.02f, 0.7f), go.Transform, isStatic: false);
+        for (int ix = 0; ix < 4; ix++)
+            for (int iz = 0; iz < 3; iz++)
+                RoomKit.Shape(name + " tip", PrimitiveType.Sphere, tip, new Vector3(-0.33f + ix * 0.22f, 0.025f, -0.22f + iz * 0.22f), new Vector3(0.04f, 0.06f, 0.04f), go.Transform, isStatic: false);
+        RoomKit.Lamp(name + " glint", at + new Vector3(0, 0.5f, 0), new Color(0.7f, 0.8f, 1f), 0.35f, 1.2f).Transform.SetParent(go.Transform, true);
+        var volume = go.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(0.8f, 0.4f, 0.6f);
+        volume.Center = new Vector3(0, 0.2f, 0);
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        var plate = go.AddComponent<PlayerStepCatcher>();
+        plate._audioPressing = AudioClip.Load("sounds/plate_click.wav");
+        return go.AddComponent<UndergroundStepSpears>();
+    }
 
     // ---------------------------------------------------------------- the jack-in-the-box
 

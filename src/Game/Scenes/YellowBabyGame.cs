@@ -8,6 +8,7 @@ using HollowHouse.Game.Art;
 using HollowHouse.Game.Prefabs.Doors;
 using HollowHouse.Game.Prefabs.Items;
 using HollowHouse.Game.Prefabs.Level;
+using HollowHouse.Game.Prefabs.Player;
 using HollowHouse.Game.Scripts.Doors;
 using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Game.Scripts.Items;
@@ -47,6 +48,7 @@ public static class YellowBabyGame
         public WardrobePrefab.Parts Wardrobe = null!;
         public DeadTrigger Hole = null!;
         public SimpleDoorRotator ToyChest = null!;
+        public DoubleDoorMover[] LinenCupboard = [];
         public PortingLevelTrigger Exit = null!;
         public YellowBabyResidents.Handles Residents = null!;
         public YellowBabyPuzzles.Handles Puzzles = null!;
@@ -63,6 +65,7 @@ public static class YellowBabyGame
             h.PlayroomDoor.Transform.Root.GameObject, h.ExitDoor.Transform.Root.GameObject, h.Wardrobe.Root,
             h.Kit.Safe.Box.Transform.Root.GameObject, h.Kit.Safe.Door.Transform.Root.GameObject, h.Puzzles.Tray.GameObject, h.Puzzles.Charge.Transform.Root.GameObject,
             h.Puzzles.Dinosaur.GameObject, h.Puzzles.BigDinosaur.GameObject, h.Puzzles.CupboardDoor.GameObject, h.ToyChest.GameObject,
+            h.LinenCupboard[0].GameObject, h.LinenCupboard[1].GameObject,
         };
         roots.AddRange(h.Puzzles.PushToys.Select(t => t.GameObject));
         roots.AddRange(h.Puzzles.Crates.Select(c => c.GameObject));
@@ -108,9 +111,7 @@ public static class YellowBabyGame
         RoomKit.Shape("Runner", PrimitiveType.Box, m.Rug, new Vector3(0, 0.005f, 2.6f), new Vector3(1.2f, 0.01f, 4.6f));
         RoomKit.Block("Side table", m.DarkWood, new Vector3(-2.5f, 0.4f, 2.2f), new Vector3(0.6f, 0.8f, 0.6f));
         // The linen cupboard stands between the nursery's doorway and the corner where a caught player comes back.
-        RoomKit.Block("Linen cupboard", m.PaintedWood, CupboardAt, CupboardSize);
-        RoomKit.Shape("Cupboard crown", PrimitiveType.Box, m.Trim, CupboardAt + new Vector3(0, CupboardSize.Y / 2f + 0.03f, 0), new Vector3(CupboardSize.X + 0.08f, 0.06f, CupboardSize.Z + 0.06f));
-        RoomKit.Shape("Cupboard seam", PrimitiveType.Box, m.DarkWood, CupboardAt + new Vector3(0, 0, CupboardSize.Z / 2f + 0.005f), new Vector3(0.02f, CupboardSize.Y - 0.2f, 0.01f));
+        LinenCupboard(m, h);
         RoomKit.Block("Coat stand", m.Trim, new Vector3(2.5f, 0.9f, 0.6f), new Vector3(0.12f, 1.8f, 0.12f), type: PrimitiveType.Cylinder);
         RoomKit.Shape("Coat", PrimitiveType.Box, m.Cloth, new Vector3(2.5f, 1.3f, 0.72f), new Vector3(0.4f, 0.8f, 0.12f));
         // The bag, dropped by the boy's bicycle helmet.
@@ -263,6 +264,58 @@ public static class YellowBabyGame
     }
 
     // ---------------------------------------------------------------- the corridor: x -1.5..1.5, z 13.2..18
+
+    /// <summary>The linen cupboard: two sliding leaves that part sideways on its front, over shelves of folded
+    /// sheets, and slide shut by themselves once nobody stands in front of it.</summary>
+    static void LinenCupboard(HouseMaterials m, Handles h)
+    {
+        const float recess = 0.12f, leafHeight = 1.9f;
+        float front = CupboardAt.Z + CupboardSize.Z / 2f;
+        var body = CupboardSize - new Vector3(0, 0, recess);
+        RoomKit.Block("Linen cupboard", m.PaintedWood, CupboardAt - new Vector3(0, 0, recess / 2f), body);
+        RoomKit.Shape("Cupboard crown", PrimitiveType.Box, m.Trim, CupboardAt + new Vector3(0, CupboardSize.Y / 2f + 0.03f, 0), new Vector3(CupboardSize.X + 0.08f, 0.06f, CupboardSize.Z + 0.06f));
+        foreach (float side in new[] { -1f, 1f })
+            RoomKit.Block("Cupboard side", m.PaintedWood, new Vector3(CupboardAt.X + side * (CupboardSize.X / 2f - 0.02f), CupboardAt.Y, front - recess / 2f), new Vector3(0.04f, CupboardSize.Y, recess));
+        var sheets = new[] { m.Pillow, HouseMaterials.Toy(new Color(0.7f, 0.8f, 0.95f)), HouseMaterials.Toy(new Color(0.95f, 0.8f, 0.85f)) };
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 0.45f + i * 0.5f;
+            // Shelves and sheets stay behind the leaves' track.
+            RoomKit.Shape("Cupboard shelf", PrimitiveType.Box, m.Trim, new Vector3(CupboardAt.X, y, front - recess / 2f - 0.02f), new Vector3(CupboardSize.X - 0.08f, 0.025f, recess - 0.04f));
+            for (int k = 0; k < 3; k++)
+                RoomKit.Shape("Folded sheet", PrimitiveType.Box, sheets[(i + k) % 3], new Vector3(CupboardAt.X - 0.3f + k * 0.3f, y + 0.07f, front - recess / 2f - 0.025f), new Vector3(0.26f, 0.12f, recess - 0.06f));
+        }
+
+        var leaves = new DoubleDoorMover[2];
+        var rumble = AudioClip.Load("sounds/wall_drag.wav");
+        foreach (var (side, i) in new[] { (-1f, 0), (1f, 1) })
+        {
+            var go = new GameObject(i == 0 ? "Linen cupboard left leaf" : "Linen cupboard right leaf");
+            go.Transform.Position = new Vector3(CupboardAt.X + side * CupboardSize.X / 4f, 0.05f, front - 0.02f);
+            var box = go.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0, leafHeight / 2f, 0);
+            box.Size = new Vector3(CupboardSize.X / 2f - 0.01f, leafHeight, 0.03f);
+            var slide = go.AddComponent<DoorMover>();
+            // The mechanism slides a leaf towards its own left for a positive value.
+            slide._OpenValue = -side * (CupboardSize.X / 2f - 0.06f);
+            slide._Speed = 1.1f;
+            var leaf = go.AddComponent<DoubleDoorMover>();
+            leaf.NameKey = "item_cupboard";
+            DoorPrefabs.Sounds(leaf, locked: false);
+            leaf._SoundOpen = rumble;
+            leaf._SoundClose = rumble;
+            var auto = go.AddComponent<AutomaticDoor>();
+            auto._MoverDetectDistance = 1.3f;
+            auto._LayerMask = 1 << GameLayers.Player;
+            auto.WaitTimeBeforeAutoClose = 2.5f;
+            RoomKit.Shape("Leaf panel", PrimitiveType.Box, m.PaintedWood, box.Center, box.Size, go.Transform, isStatic: false);
+            RoomKit.Shape("Leaf pull", PrimitiveType.Box, m.Brass, new Vector3(-side * (CupboardSize.X / 4f - 0.06f), 1.0f, 0.02f), new Vector3(0.025f, 0.2f, 0.02f), go.Transform, isStatic: false);
+            leaves[i] = leaf;
+        }
+        leaves[0]._doubleDoor = leaves[1];
+        leaves[1]._doubleDoor = leaves[0];
+        h.LinenCupboard = leaves;
+    }
 
     /// <summary>The toy chest by the playroom's south wall: its lid lifts on its back hinge, and inside lies an
     /// energy drink (the mine beside the chest guards it).</summary>

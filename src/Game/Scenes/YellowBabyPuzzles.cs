@@ -200,15 +200,18 @@ public static class YellowBabyPuzzles
         h.CupboardDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Toy cupboard door", new Vector3(front, 0.05f, z0), -90f, width, height,
             HouseMaterials.Toy(new Color(0.95f, 0.85f, 0.55f)), 100f, speed: 140f);
         h.CupboardDoor.NameKey = "item_cupboard";
+        // A low door: its knob goes halfway up, not at a room door's height.
+        foreach (var knob in h.CupboardDoor.Transform.Children.Where(c => c.GameObject.Name.EndsWith(" knob")))
+            knob.LocalPosition = knob.LocalPosition with { Y = height * 0.5f };
         DoorPrefabs.LockWith<BlackKeyTaskChecker>(h.CupboardDoor, "need_black_key", new Vector3(width - 0.1f, 0.5f, -0.04f));
         h.Padlock = DoorPrefabs.Padlock(h.CupboardDoor, new Vector3(width - 0.1f, 0.62f, -0.05f), AudioClip.Load("sounds/land_thump.wav"));
         h.CupboardDrink = KitPrefabs.EnergyDrink(new Vector3((front - 5f) / 2f + 0.05f, 0.12f, z0 + width / 2f));
 
-        // The key: dark steel with a cold glint, on the floor under the crib, by the rocking horse or by the crate
-        // at the north wall.
-        h.BlackKey = ItemPrefabs.Key<BlackKeyItem>("item_black_key", new Color(0.42f, 0.46f, 0.58f), new Vector3(-3.3f, 0.03f, 11.6f), 15f);
+        // The key: dark steel with a cold glint, on the floor by the crib's foot, by the rocking horse or by the
+        // crate at the north wall.
+        h.BlackKey = ItemPrefabs.Key<BlackKeyItem>("item_black_key", new Color(0.42f, 0.46f, 0.58f), new Vector3(-2.55f, 0.03f, 11.2f), 15f);
         var hider = h.BlackKey.GameObject.AddComponent<RandomHiderItem>();
-        hider._SpawnPoints = new[] { (new Vector3(-3.3f, 0.03f, 11.6f), 15f), (new Vector3(3.05f, 0.03f, 7.7f), 70f), (new Vector3(-0.75f, 0.03f, 12.35f), -30f) }
+        hider._SpawnPoints = new[] { (new Vector3(-2.55f, 0.03f, 11.2f), 15f), (new Vector3(3.05f, 0.03f, 7.7f), 70f), (new Vector3(-0.75f, 0.03f, 12.35f), -30f) }
             .Select((p, i) =>
             {
                 var go = new GameObject($"Black key place {i + 1}");
@@ -594,7 +597,6 @@ public static class YellowBabyPuzzles
         Wall(tray, "Tray rim", steel, new Vector3(-0.24f, 0.05f, 0), new Vector3(0.02f, 0.1f, 0.5f));
         // The cable runs up into the dark under the ceiling whatever the tray's height.
         RoomKit.Shape("Crane cable", PrimitiveType.Cylinder, m.Trim, new Vector3(0, 1.6f, 0), new Vector3(0.015f, 1.6f, 0.015f), tray.Transform, isStatic: false);
-        RoomKit.Lamp("Tray glint", TrayAt + new Vector3(0, 0.4f, 0), new Color(1f, 0.9f, 0.5f), 0.6f, 1.5f).Transform.SetParent(tray.Transform, true);
         h.Tray = tray.Transform;
         h.CraneBox._jib = tray.Transform;
 

@@ -36,15 +36,15 @@ public class BehaviourCharacterTests : IDisposable
     (Monologue m, Transform teller, Transform listener, List<(int id, float at)> told) Speaking(float listenerYaw, params Phrase[] phrases)
     {
         Monologue m = new() { _phrases = phrases };
-        Transform teller = null!, listener = null!;
-        _f.Load(_ =>
+        var (teller, listener) = _f.Load(_ =>
         {
             var go = new GameObject("Speaker");
             go.AddComponent<AudioSource>();
-            teller = go.AddComponent<Speaker>().Transform;
+            Transform teller = go.AddComponent<Speaker>().Transform;
             var l = new GameObject("Listener");
             l.Transform.Position = Vector3.Transform(new Vector3(0, 0, 2f), MathUtil.FromEuler(0, listenerYaw, 0));
-            listener = l.Transform;
+            Transform listener = l.Transform;
+            return (teller, listener);
         });
         m.Init(teller.GetComponent<Speaker>()!, null, listener, Quaternion.Identity);
         var told = new List<(int, float)>();
@@ -130,9 +130,7 @@ public class BehaviourCharacterTests : IDisposable
     [InlineData(AnimationParameterType.IntParameter, 2f, "")]
     public void An_animation_action_sets_only_what_its_kind_sets_and_ends_with_its_animation(AnimationParameterType kind, float value, string set)
     {
-        Animator animator = null!;
-        EndAnimationEvent end = null!;
-        _f.Load(_ =>
+        var (animator, end) = _f.Load(_ =>
         {
             var c = new AnimatorController("test");
             c.AddTrigger("T");
@@ -141,9 +139,10 @@ public class BehaviourCharacterTests : IDisposable
             c.AddInt("I");
             c.AddState("Idle", null);
             var go = new GameObject("Animated");
-            animator = go.AddComponent<Animator>();
+            Animator animator = go.AddComponent<Animator>();
             animator.Controller = c;
-            end = go.AddComponent<EndAnimationEvent>();
+            EndAnimationEvent end = go.AddComponent<EndAnimationEvent>();
+            return (animator, end);
         });
         string name = kind switch
         {
@@ -174,16 +173,16 @@ public class BehaviourCharacterTests : IDisposable
     public void Her_sleeps_take_their_influencers_in_marker_order_and_a_marker_without_one_is_passed_over()
     {
         var markers = new BotSleepBehaviourInfluencerMarker[3];
-        Marked first = null!, second = null!;
-        _f.Load(_ =>
+        var (first, second) = _f.Load(_ =>
         {
             var a = new GameObject("a");
-            first = a.AddComponent<Marked>();
+            Marked first = a.AddComponent<Marked>();
             markers[0] = a.AddComponent<BotSleepBehaviourInfluencerMarker>();
             markers[1] = new GameObject("empty").AddComponent<BotSleepBehaviourInfluencerMarker>();
             var b = new GameObject("b");
-            second = b.AddComponent<Marked>();
+            Marked second = b.AddComponent<Marked>();
             markers[2] = b.AddComponent<BotSleepBehaviourInfluencerMarker>();
+            return (first, second);
         });
         var collector = new SleepBehaviourInfluencersCollector { _botSleepBehaviourInfluencerMarkers = markers };
         collector.Init();
@@ -196,10 +195,8 @@ public class BehaviourCharacterTests : IDisposable
     [Fact]
     public void A_character_whose_walks_and_animations_all_fail_still_ends_her_line_at_her_last_point()
     {
-        OtherBotBehavior girl = null!;
-        Marked waker = null!;
         Point[] points = new Point[3];
-        _f.Load(_ =>
+        var (girl, waker) = _f.Load(_ =>
         {
             PlayerRig.Floor();
             // Her last point is shut in a box she cannot walk into.
@@ -216,7 +213,7 @@ public class BehaviourCharacterTests : IDisposable
                 points[i] = p.AddComponent<Point>();
             }
             var w = new GameObject("waker");
-            waker = w.AddComponent<Marked>();
+            Marked waker = w.AddComponent<Marked>();
             var marker = w.AddComponent<BotSleepBehaviourInfluencerMarker>();
             var go = new GameObject("Bare girl");
             go.AddComponent<NavMeshAgent>().Speed = 2f;
@@ -225,13 +222,14 @@ public class BehaviourCharacterTests : IDisposable
             c.AddState("Idle", null);
             go.AddComponent<Animator>().Controller = c;
             go.AddComponent<AudioSource>();
-            girl = go.AddComponent<OtherBotBehavior>();
+            OtherBotBehavior girl = go.AddComponent<OtherBotBehavior>();
             girl._points = points;
             girl._botType = BotTypes.KindRedGirl;
             girl._monologue._phrases = [Said("one", 0.5f), Said("two", 0.5f)];
             girl._botBehaviourAnimation._animationActions = Enumerable.Range(0, 5)
                 .Select(_ => new AnimationAction(AnimationParameterType.TriggerParameter, "Nothing")).ToArray();
             girl._sleepBehaviourInfluencersCollector._botSleepBehaviourInfluencerMarkers = [marker];
+            return (girl, waker);
         });
         int stopped = 0;
         girl.StopLive += () => stopped++;
@@ -257,8 +255,7 @@ public class BehaviourCharacterTests : IDisposable
     [Fact]
     public void A_character_of_a_type_without_a_line_does_not_start_and_says_why()
     {
-        OtherBotBehavior girl = null!;
-        _f.Load(_ => girl = new GameObject("Wrong type").AddComponent<OtherBotBehavior>());
+        var girl = _f.Load<OtherBotBehavior>(_ => new GameObject("Wrong type").AddComponent<OtherBotBehavior>());
         girl._botType = BotTypes.YellowBoy;
         girl.SomebodyTryingCommunicate(null);
         _f.Run(5);

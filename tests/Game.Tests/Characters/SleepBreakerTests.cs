@@ -13,17 +13,15 @@ public class SleepBreakerTests
     public void A_breaker_wakes_the_sleeper_once_and_goes_even_when_two_of_its_parts_come_in()
     {
         using var f = new SceneFixture();
-        InfluencerSleepingBotByTrigger influencer = null!;
-        GameObject breaker = null!;
-        f.Load(_ =>
+        var (influencer, breaker) = f.Load(_ =>
         {
             var volume = new GameObject("Sleep trigger");
             var box = volume.AddComponent<BoxCollider>();
             box.Size = new Vector3(2f, 2f, 2f);
             box.IsTrigger = true;
             volume.AddComponent<Rigidbody>().IsKinematic = true;
-            influencer = volume.AddComponent<InfluencerSleepingBotByTrigger>();
-            breaker = new GameObject("Rolled toy");
+            InfluencerSleepingBotByTrigger influencer = volume.AddComponent<InfluencerSleepingBotByTrigger>();
+            GameObject breaker = new GameObject("Rolled toy");
             breaker.Transform.Position = new Vector3(0, 0, 4f);
             var body = breaker.AddComponent<Rigidbody>();
             body.UseGravity = false;
@@ -35,6 +33,7 @@ public class SleepBreakerTests
                 part.Transform.LocalPosition = new Vector3(x, 0, 0);
                 part.AddComponent<SphereCollider>().Radius = 0.15f;
             }
+            return (influencer, breaker);
         });
         int woken = 0, slept = 0;
         influencer.WakeUp += () => woken++;

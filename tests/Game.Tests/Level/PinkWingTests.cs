@@ -139,10 +139,12 @@ public class PinkWingTests : IDisposable
         Assert.Equal(easy.SpeedRunEnemy, girl.SpeedRun, 3);
     }
 
-    [Fact]
-    public void The_red_girl_chases_a_player_she_sees_and_gives_up_when_he_hides_in_her_wardrobe()
+    [Theory]
+    [InlineData(GameData.EasyMode)]
+    [InlineData(GameData.HardMode)]
+    public void The_red_girl_chases_a_player_she_sees_and_gives_up_when_he_hides_in_her_wardrobe(int difficulty)
     {
-        var h = Load(GameData.EasyMode, keepResident: true);
+        var h = Load(difficulty, keepResident: true);
         var girl = h.Residents.Girl.Bot;
         var state = h.Player.Player.State;
         var w = h.ParlourWardrobe;
@@ -214,5 +216,27 @@ public class PinkWingTests : IDisposable
         Assert.Same(girl.Key, h.PinkKey);
         hand.OnUseItem(h.PinkKey);
         Assert.Same(h.PinkKey, hand.GetItemInHand());
+    }
+
+    [Fact]
+    public void The_spike_grate_in_the_tea_room_kills_who_steps_on_it_and_its_drink_is_reached_from_the_side()
+    {
+        var h = Load(GameData.EasyMode);
+        var killers = new List<object>();
+        h.Player.Player.Hub.PlayerDied += k => killers.Add(k);
+        var drink = h.Story.Drinks.OrderBy(d => Vector3.Distance(d.Transform.Position, PinkGirlTraps.SpikesAt)).First();
+        // From the east, along the wall to the drink: the grate is passed by.
+        StandAt(h, drink.Transform.Position with { X = drink.Transform.Position.X + 1.6f }, -90f);
+        _scene.Input.Press(KeyCode.W);
+        World.Run(50);
+        _scene.Input.Release(KeyCode.W);
+        World.Run(10);
+        Assert.Empty(killers);
+        // Straight across it from the south.
+        StandAt(h, PinkGirlTraps.SpikesAt with { Z = PinkGirlTraps.SpikesAt.Z - 1.2f }, 0f);
+        _scene.Input.Press(KeyCode.W);
+        Assert.True(World.RunUntil(() => killers.Count > 0, 120), "walking over the grate did not kill");
+        _scene.Input.Release(KeyCode.W);
+        Assert.IsType<HollowHouse.Game.Scripts.Killers.Traps.UndergroundStepSpears>(killers[0]);
     }
 }

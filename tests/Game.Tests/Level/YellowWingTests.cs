@@ -154,7 +154,7 @@ public class YellowWingTests : IDisposable
     [Fact]
     public void The_padlocked_toy_cupboard_opens_only_with_the_black_key_hidden_somewhere_new_at_each_start()
     {
-        Vector2[] hidingPlaces = [new(-3.3f, 11.6f), new(3.05f, 7.7f), new(-0.75f, 12.35f)];
+        Vector2[] hidingPlaces = [new(-2.55f, 11.2f), new(3.05f, 7.7f), new(-0.75f, 12.35f)];
         var used = new HashSet<int>();
         foreach (int seed in new[] { 1, 2, 3, 4, 5, 6 })
         {
@@ -200,5 +200,27 @@ public class YellowWingTests : IDisposable
         Assert.NotNull(GameObject.Find("Balloon scraps"));
         World.Run(5 * 60);
         Assert.Null(GameObject.Find("Balloon scraps"));
+    }
+
+    [Fact]
+    public void The_linen_cupboards_leaves_part_together_and_slide_shut_by_themselves_once_nobody_is_near()
+    {
+        var y = Load(8);
+        var (left, right) = (y.LinenCupboard[0], y.LinenCupboard[1]);
+        var (leftShut, rightShut) = (left.Transform.Position, right.Transform.Position);
+        // Used from the nursery's side of the landing doorway, out of the leaves' reach.
+        var away = new GameObject("by the nursery door");
+        away.Transform.Position = new Vector3(0f, 0.92f, 6.5f);
+        y.Player.Player.Fps.PortingPlayer(away.Transform, true);
+        World.Run(5);
+
+        y.Player.Player.Hand.OnUseItem(right);
+        Assert.True(World.RunUntil(() => left.DoorIsOpenState && right.DoorIsOpenState && !left.IsMoving && !right.IsMoving, 600), "the leaves never opened");
+        Assert.True(left.Transform.Position.X < leftShut.X - 0.3f, $"left leaf at {left.Transform.Position}");
+        Assert.True(right.Transform.Position.X > rightShut.X + 0.3f, $"right leaf at {right.Transform.Position}");
+
+        Assert.True(World.RunUntil(() => !left.DoorIsOpenState && !right.DoorIsOpenState && !left.IsMoving && !right.IsMoving, 900), "the leaves stayed open");
+        Assert.True(Vector3.Distance(leftShut, left.Transform.Position) < 0.01f);
+        Assert.True(Vector3.Distance(rightShut, right.Transform.Position) < 0.01f);
     }
 }

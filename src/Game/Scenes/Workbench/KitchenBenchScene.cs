@@ -64,6 +64,8 @@ public static class KitchenBenchScene
         RoomKit.Block("Counter", m.PaintedWood, new Vector3(ConsoleAt.X, 0.51f, ConsoleAt.Z + 0.1f), new Vector3(1.6f, 1.02f, 0.8f));
         var start = show ? ShowSeat : PlayerStart;
         var player = LevelPlayer.Build(start, 0f, start, 0f);
+        // The pause window, as in a level, so Esc at the console can be seen to leave it rather than pause.
+        if (player.Kit?.Content is { } content) HollowHouse.Game.Prefabs.UI.PauseWindow.Build(content);
         var console = KitchenMechanics.PlaceConsole(ConsoleAt, 0f, player.Player.Blocker, door);
         var train = KitchenMechanics.PlaceTrain(new Vector3(-4.6f, 0, 6.2f), [new Vector3(-2.6f, 0, 6.2f), new Vector3(-0.6f, 0, 6.2f), new Vector3(1.4f, 0, 6.2f)]);
         var heap = RoomKit.Block("Crate heap", m.Crate, new Vector3(-4.3f, 0.6f, 3.6f), new Vector3(1.2f, 1.2f, 1.2f));

@@ -1,5 +1,6 @@
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Input;
+using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.PlayerScripts;
 
@@ -15,6 +16,8 @@ public class Game8bitLoader : Behaviour
     // Scene-set.
     public Template? _game8BitUITemplate;
     public BlockerPlayer? _blockerPlayer;
+    /// <summary>Optional: the console switching on.</summary>
+    public HollowHouse.Engine.Audio.AudioClip? _audioClipPowerOn;
 
     Game8bitUI? _game8BitUI;
     Canvas? _canvas;
@@ -48,9 +51,9 @@ public class Game8bitLoader : Behaviour
         if (_shown) return;
         if (_game8BitUI is null)
         {
-            if (_game8BitUITemplate is null) { HollowHouse.Engine.Platform.Log.Error($"Console '{Name}' has no window to show"); return; }
+            if (_game8BitUITemplate is null) { Log.Error($"Console '{Name}' has no window to show"); return; }
             _game8BitUI = _game8BitUITemplate.Instantiate(Transform).GetComponent<Game8bitUI>();
-            if (_game8BitUI is null) { HollowHouse.Engine.Platform.Log.Error($"Console '{Name}': its window has no Game8bitUI"); return; }
+            if (_game8BitUI is null) { Log.Error($"Console '{Name}': its window has no Game8bitUI"); return; }
         }
         if (GetCanvas() is { } canvas) canvas.Enabled = true;
         _shown = true;
@@ -60,11 +63,14 @@ public class Game8bitLoader : Behaviour
             _game8BitUI.GameClosed += OnGameClosed;
             _listening = true;
         }
+        HollowHouse.Game.Scripts.InGameSetting.AudioManager.instance?.PlaySound(_audioClipPowerOn);
         _game8BitUI.LoadGame();
+        Log.Info("Console opened");
     }
 
     void OnGameClosed(bool won)
     {
+        Log.Info(won ? "Console left after a won match: it is gone" : "Console left");
         if (GetCanvas() is { } canvas) canvas.Enabled = false;
         if (_shown)
         {

@@ -87,6 +87,7 @@ public class PlayGameConsole : ConsoleGameController
         }
         _isGamePlaying = false;
         foreach (var bomb in _bombGameConsoles) bomb.HadExploded -= OnHadExploded;
+        HollowHouse.Engine.Platform.Log.Info(_wasWinner ? "Console match won" : _timeRanOut ? "Console match lost: the time ran out" : "Console match lost");
         GameOver?.Invoke(_wasWinner);
     }
 
