@@ -13,7 +13,7 @@ namespace HollowHouse.Game.Prefabs.Bots;
 /// across it; each swells and fades as it rises, so they never look like sparks.</summary>
 public static class SleepCuePrefab
 {
-    public static readonly Color BubbleColor = new(0.7f, 0.8f, 1f, 0.85f);
+    public static readonly Color BubbleColor = new(0.7f, 0.8f, 1f, 0.5f);
 
     /// <param name="root">Her root object, which carries the cue.</param>
     /// <param name="rig">Her rig: the bubbles rise from over its head.</param>
@@ -21,17 +21,20 @@ public static class SleepCuePrefab
     public static SleepingCue Build(GameObject root, Animator rig, AudioClip? breath, OtherBotBehavior? sleeper = null,
         float headRoom = 0.32f)
     {
+        // Over her head as she stands, on her root rather than her head: a bowed head would send them out in
+        // front of her face.
         var head = rig.Transform.Find(RigPaths.Head) ?? rig.Transform;
         var cueGo = new GameObject("Sleep bubbles");
-        cueGo.Transform.SetParent(head, false);
-        cueGo.Transform.LocalPosition = new Vector3(0.08f, headRoom, 0.05f);
+        cueGo.Transform.SetParent(root.Transform, false);
+        float headHeight = head.Position.Y - root.Transform.Position.Y;
+        cueGo.Transform.LocalPosition = new Vector3(0.05f, headHeight + headRoom, 0f);
         var bubbles = cueGo.AddComponent<ParticleSystem>();
         bubbles.PlayOnAwake = false;
-        bubbles.EmissionRate = 2.2f;
-        bubbles.StartLifetime = 3.2f;
-        bubbles.StartSpeed = 0.15f;
-        bubbles.StartSize = 0.09f;
-        bubbles.EndSizeFactor = 2.8f;
+        bubbles.EmissionRate = 2.4f;
+        bubbles.StartLifetime = 3.4f;
+        bubbles.StartSpeed = 0.22f;
+        bubbles.StartSize = 0.08f;
+        bubbles.EndSizeFactor = 3f;
         bubbles.ConeAngle = 14f;
         bubbles.Additive = true;
         bubbles.StartColor = BubbleColor;
