@@ -139,6 +139,11 @@ static class YellowRouteBench
 
         // ---- solve: every puzzle, from the landing to the exit
         foreach (var f in Look(new Vector3(-1.9f, 0.92f, 3.1f), new Vector3(-2.97f, 1.45f, 3.6f), "note_board_shows_the_safe_wire")) yield return f;
+        // The linen cupboard's sliding leaves part, and shut by themselves once the player has walked on.
+        foreach (var f in Look(new Vector3(1.4f, 0.92f, 3.5f), new Vector3(1.25f, 1.0f, 2.2f), "linen_cupboard_shut")) yield return f;
+        Use(y.LinenCupboard[0]);
+        foreach (var f in Until(() => y.LinenCupboard.All(l => l.DoorIsOpenState && !l.IsMoving), 600)) yield return f;
+        yield return Shot("linen_cupboard_open");
         // Through the nursery's door: the mobile over the crib starts to swing.
         foreach (var f in Look(new Vector3(0f, 0.92f, 5.0f), new Vector3(-3.6f, 2.2f, 11.8f), null, 5)) yield return f;
         foreach (var f in Look(new Vector3(0f, 0.92f, 5.8f), new Vector3(-3.6f, 2.2f, 11.8f), null, 90)) yield return f;
@@ -155,6 +160,16 @@ static class YellowRouteBench
         }
         foreach (var f in Look(keyFrom, pz.GreenKey.Transform.Position, "green_key_fell_out")) yield return f;
         Use(pz.GreenKey);
+        // The black key on the nursery floor, then the padlocked toy cupboard it opens.
+        var blackKey = pz.BlackKey.Transform.Position;
+        var towardsRoom = Vector3.Normalize(new Vector3(0f, 0, 9f) - new Vector3(blackKey.X, 0, blackKey.Z));
+        foreach (var f in Look(new Vector3(blackKey.X, 0.92f, blackKey.Z) + towardsRoom * 0.9f, blackKey, "black_key_on_the_floor")) yield return f;
+        Use(pz.BlackKey);
+        foreach (var f in Look(new Vector3(-3.4f, 0.92f, 7.15f), new Vector3(-4.55f, 0.55f, 7.1f), "toy_cupboard_padlocked")) yield return f;
+        Use(pz.CupboardDoor);
+        foreach (var f in Until(() => pz.CupboardDoor.DoorIsOpenState && !pz.CupboardDoor.IsMoving, 600)) yield return f;
+        foreach (var f in Frames(40)) yield return f;
+        foreach (var f in Look(new Vector3(-3.5f, 0.92f, 7.6f), new Vector3(-4.75f, 0.2f, 7.1f), "toy_cupboard_open_the_padlock_fallen", 30)) yield return f;
         foreach (var f in Look(new Vector3(4.0f, 0.92f, 9.1f), new Vector3(5.1f, 1.2f, 9.2f))) yield return f;
         Use(y.PlayroomDoor);
         foreach (var f in Until(() => y.PlayroomDoor.DoorIsOpenState && !y.PlayroomDoor.IsMoving, 600)) yield return f;
@@ -192,6 +207,10 @@ static class YellowRouteBench
         Use(y.ExitDoor);
         foreach (var f in Until(() => y.ExitDoor.DoorIsOpenState && !y.ExitDoor.IsMoving, 600)) yield return f;
         foreach (var f in Look(new Vector3(0f, 0.92f, 12.2f), new Vector3(0f, 1.4f, 18f), "exit_door_open", 30)) yield return f;
+        // The big dinosaur by the way out walks towards the door and breathes its sparks.
+        foreach (var f in Look(new Vector3(-0.4f, 0.92f, 13.8f), new Vector3(1.05f, 0.5f, 16.0f), null, 2)) yield return f;
+        foreach (var f in Until(() => pz.BigDinosaur.IsFireRunning && !pz.BigDinosaur.IsWalking, 900)) yield return f;
+        foreach (var f in Look(new Vector3(-0.4f, 0.92f, 13.8f), pz.BigDinosaur.Transform.Position + new Vector3(0, 0.3f, 0), "big_dinosaur_breathes_sparks", 40)) yield return f;
         foreach (var f in Look(new Vector3(0f, 0.92f, 16.6f), new Vector3(0f, 1.2f, 18f), "the_way_out", 2)) yield return f;
         foreach (var f in Frames(120)) yield return f;
     }

@@ -280,9 +280,10 @@ public static class YellowBabyGame
         for (int i = 0; i < 3; i++)
         {
             float y = 0.45f + i * 0.5f;
-            RoomKit.Shape("Cupboard shelf", PrimitiveType.Box, m.Trim, new Vector3(CupboardAt.X, y, front - recess / 2f), new Vector3(CupboardSize.X - 0.08f, 0.025f, recess));
+            // Shelves and sheets stay behind the leaves' track.
+            RoomKit.Shape("Cupboard shelf", PrimitiveType.Box, m.Trim, new Vector3(CupboardAt.X, y, front - recess / 2f - 0.02f), new Vector3(CupboardSize.X - 0.08f, 0.025f, recess - 0.04f));
             for (int k = 0; k < 3; k++)
-                RoomKit.Shape("Folded sheet", PrimitiveType.Box, sheets[(i + k) % 3], new Vector3(CupboardAt.X - 0.3f + k * 0.3f, y + 0.07f, front - recess / 2f), new Vector3(0.26f, 0.12f, recess - 0.02f));
+                RoomKit.Shape("Folded sheet", PrimitiveType.Box, sheets[(i + k) % 3], new Vector3(CupboardAt.X - 0.3f + k * 0.3f, y + 0.07f, front - recess / 2f - 0.025f), new Vector3(0.26f, 0.12f, recess - 0.06f));
         }
 
         var leaves = new DoubleDoorMover[2];

@@ -200,15 +200,18 @@ public static class YellowBabyPuzzles
         h.CupboardDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Toy cupboard door", new Vector3(front, 0.05f, z0), -90f, width, height,
             HouseMaterials.Toy(new Color(0.95f, 0.85f, 0.55f)), 100f, speed: 140f);
         h.CupboardDoor.NameKey = "item_cupboard";
+        // A low door: its knob goes halfway up, not at a room door's height.
+        foreach (var knob in h.CupboardDoor.Transform.Children.Where(c => c.GameObject.Name.EndsWith(" knob")))
+            knob.LocalPosition = knob.LocalPosition with { Y = height * 0.5f };
         DoorPrefabs.LockWith<BlackKeyTaskChecker>(h.CupboardDoor, "need_black_key", new Vector3(width - 0.1f, 0.5f, -0.04f));
         h.Padlock = DoorPrefabs.Padlock(h.CupboardDoor, new Vector3(width - 0.1f, 0.62f, -0.05f), AudioClip.Load("sounds/land_thump.wav"));
         h.CupboardDrink = KitPrefabs.EnergyDrink(new Vector3((front - 5f) / 2f + 0.05f, 0.12f, z0 + width / 2f));
 
-        // The key: dark steel with a cold glint, on the floor under the crib, by the rocking horse or by the crate
-        // at the north wall.
-        h.BlackKey = ItemPrefabs.Key<BlackKeyItem>("item_black_key", new Color(0.42f, 0.46f, 0.58f), new Vector3(-3.3f, 0.03f, 11.6f), 15f);
+        // The key: dark steel with a cold glint, on the floor by the crib's foot, by the rocking horse or by the
+        // crate at the north wall.
+        h.BlackKey = ItemPrefabs.Key<BlackKeyItem>("item_black_key", new Color(0.42f, 0.46f, 0.58f), new Vector3(-2.55f, 0.03f, 11.2f), 15f);
         var hider = h.BlackKey.GameObject.AddComponent<RandomHiderItem>();
-        hider._SpawnPoints = new[] { (new Vector3(-3.3f, 0.03f, 11.6f), 15f), (new Vector3(3.05f, 0.03f, 7.7f), 70f), (new Vector3(-0.75f, 0.03f, 12.35f), -30f) }
+        hider._SpawnPoints = new[] { (new Vector3(-2.55f, 0.03f, 11.2f), 15f), (new Vector3(3.05f, 0.03f, 7.7f), 70f), (new Vector3(-0.75f, 0.03f, 12.35f), -30f) }
             .Select((p, i) =>
             {
                 var go = new GameObject($"Black key place {i + 1}");
@@ -603,7 +606,7 @@ public static class YellowBabyPuzzles
         card.Transform.Position = TrayAt + new Vector3(-0.2f, 0.085f, 0);
         card.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -55f * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         foreach (var face in card.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material?.Name == "Card"))
-            face.Material!.EmissionColor = new Color(0.5f, 0.4f, 0.08f);
+            face.Material!.EmissionColor = new Color(0.85f, 0.68f, 0.14f);
         if (card.GetComponent<Rigidbody>() is { } cardBody) cardBody.IsKinematic = true;
         card.Transform.SetParent(tray.Transform, true);
 

@@ -154,7 +154,7 @@ public class YellowWingTests : IDisposable
     [Fact]
     public void The_padlocked_toy_cupboard_opens_only_with_the_black_key_hidden_somewhere_new_at_each_start()
     {
-        Vector2[] hidingPlaces = [new(-3.3f, 11.6f), new(3.05f, 7.7f), new(-0.75f, 12.35f)];
+        Vector2[] hidingPlaces = [new(-2.55f, 11.2f), new(3.05f, 7.7f), new(-0.75f, 12.35f)];
         var used = new HashSet<int>();
         foreach (int seed in new[] { 1, 2, 3, 4, 5, 6 })
         {
