@@ -109,6 +109,7 @@ public static partial class KitchenMechanics
         var loader = screen.AddComponent<Game8bitLoader>();
         loader._game8BitUITemplate = Console8bitWindow.Template(bombs, seconds);
         loader._blockerPlayer = blocker;
+        loader._audioClipPowerOn = AudioClip.Load("sounds/console_power_on.wav");
         joystick._game8BitLoader = loader;
         loader.GameIsUnavailable += handle.RaiseWon;
         // Won, the television glows green for good: the console is done.

@@ -625,7 +625,7 @@ public static class YellowBabyPuzzles
         card.Transform.Position = TrayAt + new Vector3(-0.2f, 0.085f, 0);
         card.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -55f * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         foreach (var face in card.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material?.Name == "Card"))
-            face.Material!.EmissionColor = new Color(0.5f, 0.4f, 0.08f);
+            face.Material!.EmissionColor = new Color(0.85f, 0.68f, 0.14f);
         if (card.GetComponent<Rigidbody>() is { } cardBody) cardBody.IsKinematic = true;
         card.Transform.SetParent(tray.Transform, true);
 

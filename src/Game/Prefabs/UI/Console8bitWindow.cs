@@ -184,8 +184,9 @@ public static class Console8bitWindow
         // The result line and the buttons under the field.
         var result = Ui.Rect("Result", screen.Transform);
         result.Place(new Vector2(0.5f, 1f), new Vector2(900f, 56f), new Vector2(0f, -118f));
-        var cup = Ui.Image("Cup", result.Transform, Color.White);
-        cup.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(52f, 52f), new Vector2(60f, 0f));
+        // The cup of a win stands where the replay button was: a won match is not played again.
+        var cup = Ui.Image("Cup", screen.Transform, Color.White);
+        cup.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(60f, 60f), new Vector2(-150f, -50f));
         cup.RaycastTarget = false;
         var resultText = Label("Result text", result.Transform, "", 34f, Gold);
         resultText.Rt().Stretch(120f, 0f, 120f, 0f);

@@ -16,6 +16,8 @@ public class Game8bitLoader : Behaviour
     // Scene-set.
     public Template? _game8BitUITemplate;
     public BlockerPlayer? _blockerPlayer;
+    /// <summary>Optional: the console switching on.</summary>
+    public HollowHouse.Engine.Audio.AudioClip? _audioClipPowerOn;
 
     Game8bitUI? _game8BitUI;
     Canvas? _canvas;
@@ -61,6 +63,7 @@ public class Game8bitLoader : Behaviour
             _game8BitUI.GameClosed += OnGameClosed;
             _listening = true;
         }
+        HollowHouse.Game.Scripts.InGameSetting.AudioManager.instance?.PlaySound(_audioClipPowerOn);
         _game8BitUI.LoadGame();
         Log.Info("Console opened");
     }
