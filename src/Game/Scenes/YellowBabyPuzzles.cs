@@ -49,6 +49,7 @@ public static class YellowBabyPuzzles
         public Transform Tray = null!;
         public Mine[] Mines = [];
         public StepPressAlarm[] StepAlarms = [];
+        public StepAlarmWarning[] StepAlarmWarnings = [];
         public DinoWalkerToy Dinosaur = null!;
         public PushToy[] PushToys = [];
         public BackForthRotator Mobile = null!;
@@ -85,7 +86,25 @@ public static class YellowBabyPuzzles
         Playroom(h, level, m, bot);
         Corridor(h, level, residents, m);
         foreach (var balloon in residents.Balloons) balloon._ballBursted = BalloonScraps;
+        h.StepAlarmWarnings = h.StepAlarms.Select(a => StepAlarmWarningZone(a, level.Player.Hud)).ToArray();
         return h;
+    }
+
+    /// <summary>The zone round a squeaky mat in which the HUD says what the mat is, a step before it is too late.</summary>
+    static StepAlarmWarning StepAlarmWarningZone(StepPressAlarm alarm, Scripts.UIScripts.Hud.HudPlayer? hud)
+    {
+        var go = new GameObject(alarm.Name + " warning");
+        // Out of every ray's way: the eyes, the residents' sight and the route look through it.
+        go.Layer = Layers.IgnoreRaycast;
+        go.Transform.Position = alarm.Transform.Position + new Vector3(0, 1f, 0);
+        var zone = go.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(3.6f, 2f, 3.6f);
+        zone.IsTrigger = true;
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        var warning = go.AddComponent<StepAlarmWarning>();
+        warning._alarm = alarm;
+        warning._hud = hud;
+        return warning;
     }
 
     // ---------------------------------------------------------------- the landing: the clue and the pliers

@@ -375,3 +375,37 @@ public class HandTests
         Assert.Equal("", hud.Message);
     }
 }
+
+public class LoudBreakPromptTests
+{
+    [Theory]
+    [InlineData(true, "hud_break_loud [E]")]
+    [InlineData(false, "hud_use [E]")]
+    public void A_crate_whose_crack_calls_a_resident_says_so_on_its_prompt(bool callsResident, string prompt)
+    {
+        using var f = new SceneFixture();
+        var (parts, hud, crate) = f.Load(_ =>
+        {
+            Floor();
+            PlayerPrefab.Parts parts = PlayerRig.Player();
+            var go = Block("crate", new Vector3(0, parts.Eyes.Transform.Position.Y, 1.2f), new Vector3(0.5f, 0.5f, 0.5f));
+            var crate = go.AddComponent<BreakingBox>();
+            crate.NameKey = "item_crate";
+            if (callsResident) go.AddComponent<HollowHouse.Game.Scripts.Live.Bots.BreakingItemAlarmMaker>();
+            HollowHouse.Game.Scripts.UIScripts.Hud.HudPlayer hud = HudPrefab.Build(parts.Eyes, parts.Hand);
+            return (parts, hud, crate);
+        });
+        f.Run(2);
+        parts.Hub.ActivateGame();
+        f.Run(2);
+        Assert.Same(crate, hud.ShownItem);
+        Assert.Equal(prompt, hud.Prompt);
+        f.Input.Press(KeyCode.E);
+        f.Run(1);
+        f.Input.Release(KeyCode.E);
+        f.Run(2);
+        Assert.True(crate.IsDestroyed || crate.IsBroken);
+        // Once broken there is nothing left to look at, and so no warning either.
+        Assert.Equal("", hud.Prompt);
+    }
+}

@@ -44,6 +44,34 @@ public class YellowWingTests : IDisposable
         Assert.False(pz.GreenKey.GameObject.ActiveSelf, "the green key shows before its crate is broken");
     }
 
+    [Theory]
+    [InlineData(GameData.ShowPromptsLittle, true)]
+    [InlineData(GameData.ShowPromptsOff, false)]
+    public void Walking_up_to_the_squeaky_mat_by_the_safe_warns_before_the_foot_is_on_it(int prompts, bool warned)
+    {
+        var y = Load(1);
+        GameData.ShowPromptsCurrent = prompts;
+        var mat = y.Puzzles.StepAlarms[0];
+        var hud = y.Player.Hud!;
+        var stand = new GameObject("south of the mat");
+        stand.Transform.Position = new Vector3(mat.Transform.Position.X, 0.92f, mat.Transform.Position.Z - 3f);
+        y.Player.Player.Fps.PortingPlayer(stand.Transform, true);
+        World.Run(2);
+        float? warnedAt = null, squeakedAt = null;
+        mat.AlarmMade += () => squeakedAt ??= Time.CurrentTime;
+        _scene.Input.Press(HollowHouse.Engine.Input.KeyCode.W);
+        Assert.True(World.RunUntil(() =>
+        {
+            if (hud.Message == HollowHouse.Game.Scripts.Localisation.TextDistributor.Lookup(HollowHouse.Game.Scripts.Killers.Traps.StepAlarmWarning.DefaultKey)) warnedAt ??= Time.CurrentTime;
+            return squeakedAt is not null;
+        }, 600), "never reached the mat");
+        _scene.Input.Release(HollowHouse.Engine.Input.KeyCode.W);
+        if (!warned) { Assert.Null(warnedAt); return; }
+        Assert.NotNull(warnedAt);
+        // A walking player reads it for a moment before the squeak, not with it.
+        Assert.True(squeakedAt - warnedAt >= 0.3f, $"warned {squeakedAt - warnedAt:0.00} s before the squeak");
+    }
+
     int[] CraneBinding(int seed)
     {
         var y = Load(seed);

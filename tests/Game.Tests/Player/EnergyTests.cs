@@ -221,4 +221,35 @@ public class EnergyTests : IDisposable
         Assert.Same(can, taken);
         Assert.True(can.IsDestroyed);
     }
+
+    [Fact]
+    public void A_drink_offered_at_full_energy_is_refused_with_a_reason_and_stays_for_later()
+    {
+        Build(max: 50);
+        var go = Block("can", new Vector3(0, 1.2f, 1.2f), new Vector3(0.1f, 0.2f, 0.1f));
+        go.Layer = GameLayers.Item;
+        var can = go.AddComponent<EnergyItem>();
+        can._energyValue = 25;
+        var refusals = new List<string>();
+        _p.Hand.FailUseItem += item => refusals.Add(item.CheckDoneTasks());
+        int taken = 0;
+        can.TakenFromBox += _ => taken++;
+
+        _p.Hand.OnUseItem(can);
+        _f.Run();
+        Assert.Equal([EnergyItem.FullEnergyKey], refusals);
+        Assert.False(can.IsDestroyed);
+        Assert.False(can.IsBlocked);
+        Assert.Equal(0, taken);
+        Assert.Equal(50, _e.CurrentEnergy);
+
+        // Once tired, the same drink is drunk.
+        Assert.True(_e.TryOneTimeSpendEnergy(30));
+        _p.Hand.OnUseItem(can);
+        _f.Run();
+        Assert.Single(refusals);
+        Assert.Equal(45, _e.CurrentEnergy);
+        Assert.Equal(1, taken);
+        Assert.True(can.IsDestroyed);
+    }
 }

@@ -56,6 +56,10 @@ public abstract class Item : Behaviour
 
     public abstract void UseItem();
 
+    /// <summary>The key of the verb the take/use prompt shows instead of the plain "Take" or "Use" (a warning the
+    /// player should read before pressing), or null for the plain verb.</summary>
+    public virtual string? PromptVerbKey => null;
+
     /// <summary>The key shown in tips, or null for none.</summary>
     public abstract string? GetNameForTips();
 

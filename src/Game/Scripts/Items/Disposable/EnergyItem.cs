@@ -27,11 +27,26 @@ public class EnergyItem : DisposableItem, IBoxEntry
 
     public void SetEnergyController(EnergyPlayer energy) => _EnergyController = energy;
 
+    public const string FullEnergyKey = "energy_full_keep";
+
+    bool _refusedFull;
+
+    /// <summary>A player already at full energy is not made to drink it for nothing: the drink stays where it
+    /// is, for later, and the refusal says why.</summary>
     public override bool TryUseItemHandPlayer(HandPlayer? hand)
     {
         if (_EnergyController is null && hand is not null)
             _EnergyController = hand.GetComponentInParent<EnergyPlayer>(true) ?? hand.TryGetPlayerComponent<EnergyPlayer>();
+        _refusedFull = hand is not null && !IsBlocked && _EnergyController is { } energy && energy.CurrentEnergy >= energy.GetMaxValueEnergy();
+        if (_refusedFull) return false;
         return base.TryUseItemHandPlayer(hand);
+    }
+
+    public override string CheckDoneTasks()
+    {
+        if (!_refusedFull) return base.CheckDoneTasks();
+        _refusedFull = false;
+        return FullEnergyKey;
     }
 
     public override void ExecuteAction()

@@ -50,7 +50,12 @@ public class HudPlayer : Behaviour, IHandButton
 
     void OnFailUse(Item item)
     {
-        var key = item.CheckDoneTasks();
+        ShowMessage(item.CheckDoneTasks());
+    }
+
+    /// <summary>Shows a text key's phrase on the message line for a while; an empty key shows nothing.</summary>
+    public void ShowMessage(string? key)
+    {
         if (string.IsNullOrEmpty(key)) return;
         if (_message is not null) _message.Content = TextDistributor.Lookup(key);
         _messageUntil = Time.CurrentTime + MessageSeconds;
@@ -74,7 +79,7 @@ public class HudPlayer : Behaviour, IHandButton
         }
         if (_prompt is not null)
         {
-            _prompt.Content = item is null ? "" : KeyPrompt.Compose(TextDistributor.Lookup(item.IsItemPickUp ? TakeKey : UseKey), GameAction.Take);
+            _prompt.Content = item is null ? "" : KeyPrompt.Compose(TextDistributor.Lookup(item.PromptVerbKey ?? (item.IsItemPickUp ? TakeKey : UseKey)), GameAction.Take);
         }
         if (_crosshair is not null)
             _crosshair.Color = item is null ? new Color(1f, 1f, 1f, 0.55f) : new Color(1f, 0.85f, 0.45f, 0.95f);

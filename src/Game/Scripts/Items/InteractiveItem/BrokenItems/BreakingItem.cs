@@ -36,6 +36,11 @@ public abstract class BreakingItem : ConsumerTaskChekerItem, ISpawnThrower, IDam
         _CanRepeatUseItem = true;
     }
 
+    public const string LoudBreakKey = "hud_break_loud";
+
+    /// <summary>A break that calls a resident says so on its prompt, before the player commits to it.</summary>
+    public override string? PromptVerbKey => !_isBroken && GetComponent<Live.Bots.BreakingItemAlarmMaker>() is not null ? LoudBreakKey : null;
+
     public override void UseItem() => Break();
 
     protected void Break()
