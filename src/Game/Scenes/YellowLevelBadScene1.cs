@@ -322,7 +322,7 @@ public static class YellowLevelBadScene1
         ];
         // Every doze ends the same way: the boy treads on something.
         girl._sleepBehaviourInfluencersCollector._botSleepBehaviourInfluencerMarkers = [boyMarker, boyMarker, boyMarker];
-        h.GirlSleep = SleepCuePrefab.Build(girlGo, girlRig, AudioClip.Load("sounds/pink_girl_breath.wav"), girl, headRoom: 0.3f);
+        h.GirlSleep = SleepCuePrefab.Build(girlGo, girlRig, AudioClip.Load("sounds/pink_girl_breath.wav"), girl, headRoom: 0.3f, bubbleSize: 0.13f);
 
         var camera = CutSceneKit.Camera("Doll room camera", 50f, new Color(0.015f, 0.01f, 0.015f), drawing: true);
         var cameraSpot = PointAt("Doll room camera spot", o + new Vector3(-3.4f, 1.75f, -0.5f), 0f, area.Transform);

@@ -18,8 +18,9 @@ public static class SleepCuePrefab
     /// <param name="root">Her root object, which carries the cue.</param>
     /// <param name="rig">Her rig: the bubbles rise from over its head.</param>
     /// <param name="sleeper">For a character who dozes on her feet: her line's sleeps count as sleep.</param>
+    /// <param name="bubbleSize">Metres across as a bubble starts; a tall character seen from afar wants bigger.</param>
     public static SleepingCue Build(GameObject root, Animator rig, AudioClip? breath, OtherBotBehavior? sleeper = null,
-        float headRoom = 0.32f)
+        float headRoom = 0.32f, float bubbleSize = 0.08f)
     {
         // Over her head as she stands, on her root rather than her head: a bowed head would send them out in
         // front of her face.
@@ -33,7 +34,7 @@ public static class SleepCuePrefab
         bubbles.EmissionRate = 2.4f;
         bubbles.StartLifetime = 3.4f;
         bubbles.StartSpeed = 0.22f;
-        bubbles.StartSize = 0.08f;
+        bubbles.StartSize = bubbleSize;
         bubbles.EndSizeFactor = 3f;
         bubbles.ConeAngle = 14f;
         bubbles.Additive = true;
