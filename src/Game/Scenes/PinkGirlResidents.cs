@@ -24,11 +24,15 @@ public static class PinkGirlResidents
     public static readonly Vector3 GirlStart = new(-9f, 0f, 5.5f);
 
     /// <summary>Her parlour round; look-around steps make her stop and look about. Once a round she steps out
-    /// into the hall's corner by the locker and looks about there: the parlour is hers, but not all the time.</summary>
-    static readonly (float x, float z, bool look)[] ParlourRound =
+    /// into the hall's corner by the locker and looks about there (the steps marked "out"): the parlour is hers,
+    /// but not all the time. Those steps wait until the player has been to the bedroom: the hall where he wakes
+    /// is in her sight from that corner, and a player who has not yet found his bearings is not caught reading
+    /// the goal.</summary>
+    static readonly (float x, float z, bool look, bool outing)[] ParlourRound =
     [
-        (-9f, 5.5f, false), (-6.3f, 5.9f, true), (-5.2f, 3.5f, false), (-2.9f, 5.4f, true), (-3.2f, 6.2f, false), (-5.2f, 3.5f, true),
-        (-6.6f, 2.6f, false), (-9.6f, 2.4f, true), (-10f, 4.8f, false),
+        (-9f, 5.5f, false, false), (-6.3f, 5.9f, true, false), (-5.2f, 3.5f, false, false), (-2.9f, 5.4f, true, true),
+        (-3.2f, 6.2f, false, true), (-5.2f, 3.5f, true, false), (-6.6f, 2.6f, false, false), (-9.6f, 2.4f, true, false),
+        (-10f, 4.8f, false, false),
     ];
 
     /// <summary>Her round once the player has been into the gallery: the parlour, then the hall as far as the
@@ -43,8 +47,12 @@ public static class PinkGirlResidents
     {
         var music = Music(GameObject.Find("Music")?.GetComponent<AudioSource>());
 
+        var bedroomGo = new GameObject("Bedroom visited");
+        var bedroomSignal = bedroomGo.AddComponent<GameActivator>();
+        PinkGirlTraps.PlayerVolume("Bedroom doorway", new Vector3(5f, 1f, 3.5f), new Vector3(1f, 2f, 2f), bedroomSignal);
         var patrolGo = new GameObject("RedGirl patrol");
-        foreach (var (step, i) in ParlourRound.Select((s, i) => (s, i))) Step(patrolGo, $"Patrol {i}", step);
+        foreach (var (x, z, look, outing) in ParlourRound)
+            Step(patrolGo, $"Patrol {patrolGo.Transform.ChildCount}", (x, z, look), outing ? bedroomSignal : null);
         var patrol = patrolGo.AddComponent<BotPatrolController>();
 
         var girl = RedGirlPrefab.Build("RedGirl", GirlStart, 90f,
@@ -100,12 +108,21 @@ public static class PinkGirlResidents
     public static void ChangePathWhen(Handles residents, GameActivator signal) =>
         residents.HallPath._activator = signal;
 
-    static void Step(GameObject parent, string name, (float x, float z, bool look) step)
+    /// <summary>A step of a round; one given a signal is skipped until the signal comes.</summary>
+    static void Step(GameObject parent, string name, (float x, float z, bool look) step, GameActivator? after = null)
     {
         var p = new GameObject(name);
         p.Transform.SetParent(parent.Transform, false);
         p.Transform.Position = new Vector3(step.x, 0, step.z);
-        p.AddComponent<PatrolPoint>()._pointIsLookingAround = step.look;
+        if (after is null)
+        {
+            p.AddComponent<PatrolPoint>()._pointIsLookingAround = step.look;
+            return;
+        }
+        var point = p.AddComponent<PatrolPointWithSignalActivator>();
+        point._pointIsLookingAround = step.look;
+        point._pointIsAvailable = false;
+        point._signalisatorActivation = after;
     }
 
     static MusicController Music(AudioSource? source)

@@ -167,6 +167,29 @@ public class PinkWingTests : IDisposable
     }
 
     [Fact]
+    public void On_Easy_a_player_who_stays_where_he_wakes_is_left_alone_until_he_has_met_the_kind_girl()
+    {
+        var h = Load(GameData.EasyMode, keepResident: true);
+        var girl = h.Residents.Girl.Bot;
+        // A new player stands where he wakes, reads the goal and looks about the hall for two minutes.
+        var spawn = h.Player.Player.Fps.Transform.Position;
+        for (int frame = 0; frame < 120 * 60; frame++)
+        {
+            World.Run(1);
+            if (frame % 240 == 0) h.Player.Player.Fps.Transform.Rotation = MathUtil.FromEuler(0, frame / 240 * 45f, 0);
+            Assert.False(girl.IsChasing || girl.IsAttackState, $"she found the player where he woke after {frame / 60f:0.0} s");
+        }
+        Assert.True(Vector3.Distance(h.Player.Player.Fps.Transform.Position, spawn) < 0.5f);
+
+        // Once he has been to the bedroom her round takes in the hall's corner by the locker again.
+        StandAt(h, new Vector3(5.2f, 0, 3.5f), 90f);
+        StandAt(h, PinkGirlGame.Respawn, PinkGirlGame.RespawnYaw);
+        var corner = new Vector3(-2.9f, 0, 5.4f);
+        Assert.True(World.RunUntil(() => Vector3.Distance(girl.Transform.Position with { Y = 0 }, corner) < 1f, 60 * 120),
+            "she never stepped out of her parlour");
+    }
+
+    [Fact]
     public void The_pink_key_opens_the_way_out_and_walking_through_it_saves_the_kitchen_as_the_next_level()
     {
         var h = Load();
