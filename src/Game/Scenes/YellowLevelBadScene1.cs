@@ -9,6 +9,7 @@ using HollowHouse.Engine.UI;
 using HollowHouse.Game.Art;
 using HollowHouse.Game.Art.Rigs;
 using HollowHouse.Game.Art.Tracks;
+using HollowHouse.Game.Prefabs.Bots;
 using HollowHouse.Game.Prefabs.Doors;
 using HollowHouse.Game.Prefabs.Level;
 using HollowHouse.Game.Prefabs.UI;
@@ -19,9 +20,11 @@ using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Game.Scripts.Live.Bots;
 using HollowHouse.Game.Scripts.Live.CutSceneBots;
 using HollowHouse.Game.Scripts.Live.OtherBots;
+using HollowHouse.Game.Scripts.Live.Speach;
 using HollowHouse.Game.Scripts.Localisation;
 using HollowHouse.Game.Scripts.Points;
 using HollowHouse.Game.Scripts.SceneLoader;
+using HollowHouse.Game.Scripts.Triggers;
 using Scene = HollowHouse.Engine.Scenes.Scene;
 
 namespace HollowHouse.Game.Scenes;
@@ -43,8 +46,11 @@ public static class YellowLevelBadScene1
         public YellowBotBadCutScene Yellow = null!;
         public BoyBotBadYellowCutScene YellowBoy = null!;
         public ToyBoyYellowBadScene Toy = null!;
-        public EvilGirlBadCutScene Girl = null!;
+        public OtherBotBehavior Girl = null!;
+        public BadCutSceneEvilGirlControlAdapter GirlScene = null!;
+        public SleepingCue GirlSleep = null!;
         public BoyBotBadPinkCutScene PinkBoy = null!;
+        public GameObject[] PinkNoises = [];
         public Door PinkDoor = null!;
         public TrackCutSceneAdaptor Blue = null!;
         public LocalizedText Story = null!;
@@ -61,7 +67,8 @@ public static class YellowLevelBadScene1
         CutSceneKit.Dusk(new Color(0.1f, 0.09f, 0.11f), new Color(0.01f, 0.01f, 0.015f), 4f, 18f);
         var transitor = new GameObject("CutSceneFinalTransitor").AddComponent<CutSceneFinalTransitor>();
         f.Director._transitor = transitor;
-        f.Director._expectedSeconds = 20f;
+        // The pink girl's dozes and wakings take longer than the other two endings.
+        f.Director._expectedSeconds = h.Variant == BadCutScenesList.PinkBadScene ? 36f : 20f;
         f.Director._graceSeconds = 12f;
         Closing(h, f);
 
@@ -235,53 +242,132 @@ public static class YellowLevelBadScene1
         var door = h.PinkDoor = DoorPrefabs.Leaf<SimpleDoorRotator>("Way out door", o + new Vector3(4.1f, 0, 0.65f), -90f, 1.1f, 2.2f, m.DarkWood, -100f, speed: 140f);
         DoorPrefabs.Sounds(door, locked: false);
 
-        // The boy hides by the bed and creeps for the door while she sleeps.
+        // The boy hides behind the doll's bed. Each time she dozes off he creeps one step nearer the way out, and
+        // each step treads on something that wakes her: a squeaky duck, a loose board, a rattle by the door.
         var boyGo = new GameObject("Boy (pink)");
-        boyGo.Transform.Position = o + new Vector3(-1.4f, 0, 5.9f);
+        boyGo.Transform.Position = o + new Vector3(-2.7f, 0, 4.3f);
         boyGo.Transform.Rotation = MathUtil.FromEuler(0, 150f, 0);
         var boyAgent = Walker(boyGo, CharacterRigs.Boy, 0.25f, out _);
-        boyAgent.Speed = CharacterRigs.Boy.NaturalWalkSpeed * 0.8f;
+        boyAgent.Speed = CharacterRigs.Boy.NaturalWalkSpeed * 0.7f;
+        var boyBody = boyGo.AddComponent<Rigidbody>();
+        boyBody.IsKinematic = true;
+        boyBody.UseGravity = false;
+        var boyFeet = boyGo.AddComponent<BoxCollider>();
+        boyFeet.IsTrigger = true;
+        boyFeet.Size = new Vector3(0.5f, 0.5f, 0.5f);
+        boyFeet.Center = new Vector3(0, 0.25f, 0);
+        var boyTread = boyGo.AddComponent<InfluencerSleepingBotByTrigger>();
+        var boyMarker = boyGo.AddComponent<BotSleepBehaviourInfluencerMarker>();
         var boy = h.PinkBoy = boyGo.AddComponent<BoyBotBadPinkCutScene>();
-        boy._points = [PointAt("By the door", o + new Vector3(3.2f, 0, 1.2f), 90f, area.Transform)];
+        boy._points =
+        [
+            PointAt("Behind the rug", o + new Vector3(-1.3f, 0, 2.6f), 120f, area.Transform),
+            PointAt("Half way", o + new Vector3(1f, 0, 1.6f), 95f, area.Transform),
+            PointAt("By the door", o + new Vector3(3.2f, 0, 1.2f), 90f, area.Transform),
+        ];
         boy._door = door;
-        var watcher = boyGo.AddComponent<CutSceneBotSleepWatcher>();
+        h.PinkNoises =
+        [
+            Noise("Squeaky duck", o + new Vector3(-2f, 0, 3.45f), HouseMaterials.Toy(new Color(0.95f, 0.8f, 0.15f)), "sounds/toy_squeak_1.wav", area.Transform),
+            Noise("Loose board", o + new Vector3(-0.15f, 0, 2.1f), m.DarkWood, "sounds/door_creak.wav", area.Transform),
+            Noise("Rattle", o + new Vector3(2.1f, 0, 1.4f), HouseMaterials.Toy(new Color(0.9f, 0.35f, 0.5f)), "sounds/toy_squeak_2.wav", area.Transform),
+        ];
 
+        // She is the wing's red girl, standing just inside the room when it opens.
         var girlGo = new GameObject("Evil girl");
-        girlGo.Transform.Position = o + new Vector3(0, 0, 10f);
+        girlGo.Transform.Position = o + new Vector3(0, 0, 6.9f);
         girlGo.Transform.Rotation = MathUtil.FromEuler(0, 180f, 0);
-        Walker(girlGo, CharacterRigs.GirlDoll, 0.25f, out _);
-        var wake = girlGo.AddComponent<Activator>();
-        var girl = h.Girl = girlGo.AddComponent<EvilGirlBadCutScene>();
+        var girlAgent = girlGo.AddComponent<NavMeshAgent>();
+        girlAgent.Radius = RedGirlPrefab.AgentRadius;
+        girlAgent.Height = 2f;
+        girlAgent.Speed = CharacterRigs.GirlDoll.NaturalWalkSpeed * RedGirlPrefab.Scale * 0.75f;
+        girlAgent.StoppingDistance = 0.05f;
+        girlAgent.Acceleration = 5f;
+        girlAgent.AngularSpeed = 200f;
+        var girlVoice = girlGo.AddComponent<AudioSource>();
+        girlVoice.PlayOnAwake = false;
+        girlVoice.SpatialBlend = 0.6f;
+        var girlRigGo = new GameObject("Rig");
+        girlRigGo.Transform.SetParent(girlGo.Transform, false);
+        girlRigGo.Transform.LocalScale = new Vector3(RedGirlPrefab.Scale);
+        var girlRig = RedGirlPrefab.Look(girlRigGo);
+        girlRigGo.AddComponent<EndAnimationEvent>();
+        var eyes = new GameObject("Eye glow");
+        eyes.Transform.SetParent(girlRigGo.Transform.Find(RigPaths.Head) ?? girlRigGo.Transform, false);
+        eyes.Transform.LocalPosition = new Vector3(0, 0.13f, 0.22f);
+        var glow = eyes.AddComponent<Light>();
+        glow.Type = LightType.Point;
+        glow.Color = new Color(1f, 0.12f, 0.08f);
+        glow.Intensity = 0.9f;
+        glow.Range = 2.6f;
+        var girl = h.Girl = girlGo.AddComponent<OtherBotBehavior>();
+        girl._botType = BotTypes.BadCutSceneEvilGirl;
         girl._points =
         [
-            PointAt("Middle", o + new Vector3(0.2f, 0, 4.2f), 200f, area.Transform),
-            PointAt("By the boy", o + new Vector3(2.3f, 0, 1.4f), 95f, area.Transform),
-            PointAt("Facing us", o + new Vector3(1.2f, 0, 1.0f), 200f, area.Transform),
+            PointAt("Middle", o + new Vector3(0.2f, 0, 4.4f), 200f, area.Transform),
+            PointAt("Listening", o + new Vector3(-0.2f, 0, 3.7f), 170f, area.Transform),
+            PointAt("Found him", o + new Vector3(0.5f, 0, 2.8f), 150f, area.Transform),
+            PointAt("Over him", o + new Vector3(2.3f, 0, 1.5f), 95f, area.Transform),
         ];
-        girl._dialogs = [AudioClip.Load("sounds/girl_hum.wav"), AudioClip.Load("sounds/girl_hum.wav")];
-        girl._dialogKeys = ["bad_pink_hum", "bad_pink_doll"];
-        girl._cutSceneFinalTransitor = transitor;
-        watcher._sleeper = girl;
-        var board = boyGo.AddComponent<BoyReachedPointSignal>();
-        board._pointIndex = 0;
-        board._activator = wake;
+        girl._monologue._phrases =
+        [
+            Line("bad_pink_hum", "sounds/girl_hum.wav"),
+            Line("bad_pink_hear", "sounds/red_warn.wav"),
+            Line("bad_pink_found", "sounds/red_giggle.wav"),
+            Line("bad_pink_doll", "sounds/red_attack.wav"),
+        ];
+        girl._botBehaviourAnimation._animationActions =
+        [
+            new AnimationAction(AnimationParameterType.TriggerParameter, RigParameters.Yawn),
+        ];
+        // Every doze ends the same way: the boy treads on something.
+        girl._sleepBehaviourInfluencersCollector._botSleepBehaviourInfluencerMarkers = [boyMarker, boyMarker, boyMarker];
+        h.GirlSleep = SleepCuePrefab.Build(girlGo, girlRig, AudioClip.Load("sounds/pink_girl_breath.wav"), girl, headRoom: 0.3f);
 
         var camera = CutSceneKit.Camera("Doll room camera", 50f, new Color(0.015f, 0.01f, 0.015f), drawing: true);
-        var track = new Track("Doll room camera")
-            .Look(0f, o + new Vector3(-3.2f, 1.7f, -0.6f), o + new Vector3(0.5f, 1f, 6f))
-            .Look(8f, o + new Vector3(-3f, 1.6f, -0.5f), o + new Vector3(0.5f, 0.9f, 4f))
-            .Look(14f, o + new Vector3(-2.6f, 1.5f, -0.4f), o + new Vector3(2.6f, 0.9f, 2f))
-            .Look(20f, o + new Vector3(-1.8f, 1.3f, -0.3f), o + new Vector3(2.4f, 1f, 1.2f))
-            .Look(26f, o + new Vector3(-1.2f, 1.2f, -0.2f), o + new Vector3(1.6f, 1.1f, 1.2f))
+        var cameraSpot = PointAt("Doll room camera spot", o + new Vector3(-3.4f, 1.75f, -0.5f), 0f, area.Transform);
+        cameraSpot.Transform.Rotation = MathUtil.FromEuler(Track.LookEuler(cameraSpot.Transform.Position, o + new Vector3(0.3f, 1.2f, 5.5f)));
+        camera.GameObject.AddComponent<CutSceneLookFollow>()._target = girlGo.Transform;
+        var scene = h.GirlScene = girlGo.AddComponent<BadCutSceneEvilGirlControlAdapter>();
+        scene._camera = camera;
+        scene._cameraPosition = cameraSpot;
+        scene._boyBotBadPinkCutScene = boy;
+        scene._cutSceneFinalTransitor = transitor;
+
+        // The opening moments: the way out stands open, and the room's caption.
+        var cues = new GameObject("Doll room cues");
+        cues.Transform.SetParent(area.Transform, false);
+        var cueTrack = new Track("Doll room cues")
             .Event(0.2f, nameof(DoorTrackHandler.OpenDoorQuiet))
             .Event(0.5f, nameof(CutSceneCamera.Caption), "bad_scene_pink");
-        var animator = track.PlayOn(camera.GameObject);
-        camera.GameObject.AddComponent<DoorTrackHandler>()._door = door;
-        CutSceneKit.CameraActions(camera.GameObject, h.Frame, camera);
-        h.Frame.Director._tracks = [.. h.Frame.Director._tracks, animator];
-        girl._cutSceneCamera = camera;
-        girl._inactiveGODependOnScene = [area, girlGo, camera.GameObject, lamp.GameObject, door.GameObject];
+        var cueAnimator = cueTrack.PlayOn(cues);
+        cues.AddComponent<DoorTrackHandler>()._door = door;
+        CutSceneKit.CameraActions(cues, h.Frame, camera);
+        h.Frame.Director._tracks = [.. h.Frame.Director._tracks, cueAnimator];
+        scene._inactiveGODependOnScene = [area, girlGo, camera.GameObject, lamp.GameObject, door.GameObject];
         return area;
+    }
+
+    static Phrase Line(string key, string clip) =>
+        new() { name = key, _keyOfPhrase = key, _speachPhrase = AudioClip.Load(clip), _holdSeconds = 3.2f };
+
+    // A small thing on the floor that wakes her when the boy treads on it: what he treads on goes with the
+    // first step, the thing stays and makes its noise.
+    static GameObject Noise(string name, Vector3 at, Material material, string clip, Transform parent)
+    {
+        var go = RoomKit.Shape(name, PrimitiveType.Box, material, at + new Vector3(0, 0.04f, 0), new Vector3(0.22f, 0.08f, 0.16f), parent, isStatic: false);
+        var tread = new GameObject(name + " underfoot");
+        tread.Transform.SetParent(parent, false);
+        tread.Transform.LocalPosition = at + new Vector3(0, 0.1f, 0);
+        tread.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.2f, 0.3f);
+        var body = tread.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var noise = go.AddComponent<SleepBreakerNoise>();
+        noise._breaker = tread.AddComponent<SleepBehaviorBreaker>();
+        noise._clip = AudioClip.Load(clip);
+        go.AddComponent<AudioSource>().PlayOnAwake = false;
+        return go;
     }
 
     // ---------------------------------------------------------------- blue

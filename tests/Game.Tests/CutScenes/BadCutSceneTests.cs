@@ -2,7 +2,7 @@ using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Game.Scenes;
 using HollowHouse.Game.Scripts.GameManagment;
-using HollowHouse.Game.Scripts.Live.CutSceneBots;
+using HollowHouse.Game.Scripts.Live.OtherBots;
 using HollowHouse.Game.Scripts.Localisation;
 using HollowHouse.Game.Tests.Startup;
 
@@ -51,7 +51,7 @@ public class BadCutSceneTests : StartupFixture
         // Only the playing variant's pieces are out; the others are hidden and never start.
         Assert.Equal(plays == BadCutScenesList.YellowBadScene, h.Yellow.IsLiving);
         Assert.Equal(plays == BadCutScenesList.YellowBadScene, h.Areas[0].ActiveSelf);
-        Assert.Equal(plays == BadCutScenesList.PinkBadScene, h.Girl.IsLiving);
+        Assert.Equal(plays == BadCutScenesList.PinkBadScene, h.Girl.GameObject.ActiveSelf);
         Assert.Equal(plays == BadCutScenesList.PinkBadScene, h.PinkBoy.GameObject.ActiveSelf);
         Assert.Equal(plays == BadCutScenesList.BluBadScene, h.Areas[2].ActiveSelf);
         Assert.Equal(new[] { "bad_scene_yellow", "bad_scene_pink", "bad_scene_blue" }[(int)plays], h.Story.Key);
@@ -73,15 +73,30 @@ public class BadCutSceneTests : StartupFixture
     }
 
     [Fact]
-    public void In_the_pink_scene_the_boy_creeps_to_the_door_while_she_sleeps_and_her_waking_shuts_it()
+    public void In_the_pink_scene_she_dozes_three_times_each_doze_lets_the_boy_creep_on_and_each_noise_he_makes_wakes_her()
     {
         var h = Load(1);
         Assert.True(_world.RunUntil(() => h.PinkDoor.DoorIsOpenState, 60 * 3), "the way out never opened");
-        Assert.True(_world.RunUntil(() => h.Girl.CurrentState is CutSceneBotSleepState, 60 * 15), "she never slept");
-        Assert.True(_world.RunUntil(() => h.PinkBoy.PointsReached == 1, 60 * 15), "the boy never reached the door");
-        Assert.True(_world.RunUntil(() => !h.PinkDoor.DoorIsOpenState, 60 * 3), "the door never shut");
-        Assert.True(_world.RunUntil(() => h.Frame.Director.HasEnded, 60 * 20));
-        Assert.DoesNotContain(LogLines.Warnings, w => w.Contains("has not ended", StringComparison.Ordinal));
+        Assert.False(h.Girl.IsLiving);
+        Assert.True(_world.RunUntil(() => h.Girl.IsLiving, 60 * 2), "she never began");
+        Assert.Equal(h.PinkBoy.Transform, h.Girl.Monologue.Listener);
+        for (int doze = 1; doze <= 3; doze++)
+        {
+            Assert.True(_world.RunUntil(() => h.Girl.CurrentState is SleepBehaviour, 60 * 20), $"she never dozed off ({doze})");
+            Assert.True(_world.RunUntil(() => h.GirlSleep.IsAsleep && h.GirlSleep._bubbles!.IsPlaying, 5), "no bubbles while she sleeps");
+            Assert.True(_world.RunUntil(() => h.PinkBoy.PointsReached == doze, 60 * 12), $"the boy never crept on ({doze})");
+            Assert.True(h.PinkNoises[doze - 1].GetComponent<SleepBreakerNoise>()!.HasSounded, $"noise {doze} made no sound");
+            Assert.IsNotType<SleepBehaviour>(h.Girl.CurrentState);
+            Assert.False(h.GirlSleep._bubbles!.IsPlaying);
+            // Her first waking slams the way out shut, and it stays shut.
+            Assert.True(_world.RunUntil(() => !h.PinkDoor.DoorIsOpenState, 60 * 3), "the door never shut");
+        }
+        Assert.True(_world.RunUntil(() => h.GirlScene.HasFinished, 60 * 20), "her line never ended");
+        Assert.True(h.Girl.LiveWasStopped);
+        Assert.Equal(4, h.Girl.Monologue.CurrentPhraseId + 1);
+        Assert.True(h.Frame.Director.HasEnded);
+        Assert.DoesNotContain(LogLines.Warnings, w => w.Contains("has not ended", StringComparison.Ordinal)
+            || w.Contains("left to", StringComparison.Ordinal) || w.Contains("never reported", StringComparison.Ordinal));
         Assert.True(RunUntilMenu(8f));
     }
 

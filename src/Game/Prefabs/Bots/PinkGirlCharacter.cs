@@ -175,33 +175,7 @@ public static class PinkGirlCharacter
         var animator = PinkGirlRig.Rig.Build(rigGo);
         animator.SetBool(RigParameters.Sleep, true);
         rigGo.AddComponent<EndAnimationEvent>();
-        var head = rigGo.Transform.Find(RigPaths.Head) ?? rigGo.Transform;
-
-        var cueGo = new GameObject("Sleep bubbles");
-        cueGo.Transform.SetParent(head, false);
-        cueGo.Transform.LocalPosition = new Vector3(0.08f, 0.32f, 0.05f);
-        var bubbles = cueGo.AddComponent<ParticleSystem>();
-        bubbles.PlayOnAwake = false;
-        bubbles.EmissionRate = 2.5f;
-        bubbles.StartLifetime = 2.8f;
-        bubbles.StartSpeed = 0.14f;
-        bubbles.StartSize = 0.07f;
-        bubbles.EndSizeFactor = 2.4f;
-        bubbles.ConeAngle = 12f;
-        bubbles.Additive = false;
-        bubbles.StartColor = new Color(0.85f, 0.9f, 1f, 0.7f);
-        bubbles.EndColor = new Color(0.85f, 0.9f, 1f, 0f);
-        var breathing = cueGo.AddComponent<AudioSource>();
-        breathing.PlayOnAwake = false;
-        breathing.Loop = true;
-        breathing.SpatialBlend = 1f;
-        breathing.MaxDistance = 7f;
-        breathing.Volume = 0.55f;
-        breathing.Clip = Sound("pink_girl_breath");
-        var cue = root.AddComponent<SleepingCue>();
-        cue._animator = animator;
-        cue._bubbles = bubbles;
-        cue._breathing = breathing;
+        SleepCuePrefab.Build(root, animator, Sound("pink_girl_breath"));
 
         var wakeActivator = root.AddComponent<Activator>();
         var girlMarker = root.AddComponent<BotSleepBehaviourInfluencerMarker>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowHouse.Engine.Animation;
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Navigation;
@@ -34,6 +35,26 @@ public static class RedGirlPrefab
     static readonly Material Bow = new("Red girl bow") { Color = new Color(0.05f, 0.02f, 0.03f), Smoothness = 0.5f };
     static readonly Material Eyes = new("Red girl eyes") { Color = new Color(1f, 0.15f, 0.1f), EmissionColor = new Color(1f, 0.08f, 0.05f), Unlit = true };
     static readonly Material Skin = new("Red girl porcelain") { Color = new Color(0.86f, 0.8f, 0.8f), Smoothness = 0.9f };
+
+    /// <summary>Her look alone, on a rig object (grown to <see cref="Scale"/> by the caller): the doll rig in her
+    /// dress, bow, porcelain and glowing eyes. Cut scenes dress her with it.</summary>
+    public static Animator Look(GameObject rigGo)
+    {
+        var animator = CharacterRigs.GirlDoll.Build(rigGo);
+        foreach (var g in rigGo.SelfAndDescendants())
+        {
+            if (g.GetComponent<MeshRenderer>() is not { } r) continue;
+            r.Material = r.Material?.Name switch
+            {
+                "Doll dress" => Dress,
+                "Doll bow" => Bow,
+                "Doll button eye" => Eyes,
+                "Doll porcelain" => Skin,
+                var _ => r.Material,
+            };
+        }
+        return animator;
+    }
 
     public static Parts Build(string name, Vector3 position, float yaw, YellowBoyPrefab.Setup s)
     {
@@ -80,20 +101,8 @@ public static class RedGirlPrefab
         rigGo.Transform.LocalScale = new Vector3(Scale);
         if (s.WithRig)
         {
-            CharacterRigs.GirlDoll.Build(rigGo);
-            foreach (var g in rigGo.SelfAndDescendants())
-            {
-                g.Layer = GameLayers.Enemy;
-                if (g.GetComponent<MeshRenderer>() is not { } r) continue;
-                r.Material = r.Material?.Name switch
-                {
-                    "Doll dress" => Dress,
-                    "Doll bow" => Bow,
-                    "Doll button eye" => Eyes,
-                    "Doll porcelain" => Skin,
-                    var _ => r.Material,
-                };
-            }
+            Look(rigGo);
+            foreach (var g in rigGo.SelfAndDescendants()) g.Layer = GameLayers.Enemy;
         }
         var animation = rigGo.AddComponent<BotAnimatorController>();
         var headJoint = s.WithRig ? rigGo.Transform.Find(RigPaths.Head) : null;

@@ -41,6 +41,12 @@ public class CutSceneSubtitles : Behaviour
         _hideAt = _clock + MathF.Max(0.5f, seconds);
     }
 
+    /// <summary>Takes the line down if it still shows that key (a later line stays).</summary>
+    public void Clear(string key)
+    {
+        if (ShownKey.Length > 0 && ShownKey == key) Hide();
+    }
+
     public void Hide()
     {
         ShownKey = "";

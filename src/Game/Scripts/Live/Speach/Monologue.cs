@@ -5,6 +5,7 @@ using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Game.Art.Rigs;
+using HollowHouse.Game.Scripts.CutScenes;
 using HollowHouse.Game.Scripts.UIScripts.Hud;
 using HollowHouse.Game.Scripts.UIScripts.InfoPrompts;
 
@@ -32,7 +33,7 @@ public sealed class Monologue
 
     // Scene-set.
     public Phrase[] _phrases = [];
-    /// <summary>The caption line the subtitles show on (the HUD's).</summary>
+    /// <summary>The caption line the subtitles show on (the HUD's); without one, a cut scene's subtitle line.</summary>
     public HudCaptions? _captions;
 
     Phrase? _currentPhrase;
@@ -183,13 +184,19 @@ public sealed class Monologue
         if (string.IsNullOrEmpty(key)) return;
         _shownKey = key;
         _promptQuestCanvas?.ShowMessage(key, PromptSeconds(seconds));
-        _captions?.Show(key, seconds, spoken: true);
+        if (_captions is not null) _captions.Show(key, seconds, spoken: true);
+        else CutSceneLine()?.Show(key, seconds, spoken: true);
     }
+
+    CutSceneSubtitles? CutSceneLine() => _otherBotBehavior is { IsDestroyed: false } speaker
+        ? speaker.GameObject.World.Single<CutSceneSubtitles>()
+        : null;
 
     void ClearSubtitle()
     {
         if (_shownKey.Length == 0) return;
-        _captions?.Clear(_shownKey);
+        if (_captions is not null) _captions.Clear(_shownKey);
+        else CutSceneLine()?.Clear(_shownKey);
         _shownKey = "";
     }
 }
