@@ -90,18 +90,10 @@ public static class YellowBabyPuzzles
         return h;
     }
 
-    /// <summary>The zone round a squeaky mat in which the HUD says what the mat is, a step before it is too late.</summary>
+    /// <summary>What tells a player facing a squeaky mat close by what it is, a step before it is too late.</summary>
     static StepAlarmWarning StepAlarmWarningZone(StepPressAlarm alarm, Scripts.UIScripts.Hud.HudPlayer? hud)
     {
-        var go = new GameObject(alarm.Name + " warning");
-        // Out of every ray's way: the eyes, the residents' sight and the route look through it.
-        go.Layer = Layers.IgnoreRaycast;
-        go.Transform.Position = alarm.Transform.Position + new Vector3(0, 1f, 0);
-        var zone = go.AddComponent<BoxCollider>();
-        zone.Size = new Vector3(3.6f, 2f, 3.6f);
-        zone.IsTrigger = true;
-        go.AddComponent<Rigidbody>().IsKinematic = true;
-        var warning = go.AddComponent<StepAlarmWarning>();
+        var warning = new GameObject(alarm.Name + " warning").AddComponent<StepAlarmWarning>();
         warning._alarm = alarm;
         warning._hud = hud;
         return warning;

@@ -53,6 +53,13 @@ public class YellowWingTests : IDisposable
         GameData.ShowPromptsCurrent = prompts;
         var mat = y.Puzzles.StepAlarms[0];
         var hud = y.Player.Hud!;
+        // Close by with the back to it, the mat is not what the player is looking at: nothing is said.
+        var away = new GameObject("beside the mat, facing away");
+        away.Transform.Position = new Vector3(mat.Transform.Position.X, 0.92f, mat.Transform.Position.Z - 1.5f);
+        away.Transform.Rotation = MathUtil.FromEuler(0, 180f, 0);
+        y.Player.Player.Fps.PortingPlayer(away.Transform, true);
+        World.Run(60);
+        Assert.Equal(0, y.Puzzles.StepAlarmWarnings[0].TimesShown);
         var stand = new GameObject("south of the mat");
         stand.Transform.Position = new Vector3(mat.Transform.Position.X, 0.92f, mat.Transform.Position.Z - 3f);
         y.Player.Player.Fps.PortingPlayer(stand.Transform, true);

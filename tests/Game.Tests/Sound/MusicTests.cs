@@ -114,6 +114,33 @@ public class ChaseMusicTests : IDisposable
         Assert.Equal(0.8f, Source.Volume, 3);
     }
 
+    [Theory]
+    [InlineData(false)] // switched off before the chase ends: no fade can run
+    [InlineData(true)]  // switched off half-way through the fade: the fade is cut
+    public void A_chase_that_ends_while_the_music_is_switched_off_leaves_the_next_chase_its_music(bool midFade)
+    {
+        var log = new HollowHouse.Engine.Platform.MemoryLogSink();
+        HollowHouse.Engine.Platform.Log.AddSink(log);
+        try
+        {
+            _f.Load(new BotFixture.Options { WithMusic = true, PlayerPosition = new Vector3(-13f, 0.92f, -13f), PlayerYaw = 0f });
+            Music.PlayEnemyChaseMusic(_f.Yellow);
+            Assert.Equal("chase", Source.Clip!.Name);
+            if (midFade) { _f.RunSeconds(Music._fadeDuration / 2f); Assert.True(Music.IsFading); }
+            Music.GameObject.SetActive(false);
+            _f.RunSeconds(Music._fadeDuration + 0.5f);
+            Music.GameObject.SetActive(true);
+            _f.Run(2);
+
+            Music.PlayEnemyChaseMusic(_f.Yellow);
+            Assert.True(Music.IsPlayChaseMusic);
+            Assert.Equal("chase", Source.Clip!.Name);
+            Assert.True(Source.IsPlaying);
+            Assert.Equal(2, log.Entries.Count(e => e.Message.StartsWith("Chase music starts:", StringComparison.Ordinal)));
+        }
+        finally { HollowHouse.Engine.Platform.Log.RemoveSink(log); }
+    }
+
     [Fact]
     public void Without_a_chase_clip_the_level_music_returns_at_once()
     {

@@ -63,6 +63,9 @@ public class MusicController : SettingInnerGameMenu
     public void PlayEnemyChaseMusic(Enemy enemy)
     {
         ApplyVolume();
+        // Chase music left on with nobody chasing and no fade running: its fade was cut short (the music was
+        // switched off with the scene's objects during a catch); this chase starts it afresh.
+        if (_isPlayChaseMusic && _chaser is null && !IsFading) _isPlayChaseMusic = false;
         if (_isPlayChaseMusic)
         {
             // A new chase while the last one's music fades out: the chase music stays, at full volume.
@@ -104,6 +107,8 @@ public class MusicController : SettingInnerGameMenu
         Forget();
         if (!_isPlayChaseMusic) return;
         Log.Info($"Chase music fades out: '{bot.Name}' stopped chasing");
+        // Switched off, the music cannot fade: the level's music is set back at once.
+        if (!GameObject.ActiveInHierarchy) { BackToLevelMusic(_audioSource); return; }
         _fade = StartRoutine(FadeBack());
     }
 
@@ -120,6 +125,11 @@ public class MusicController : SettingInnerGameMenu
                 source.Volume = start * MathF.Max(0f, 1f - elapsed / _fadeDuration);
             }
         }
+        BackToLevelMusic(source);
+    }
+
+    void BackToLevelMusic(AudioSource? source)
+    {
         if (source is not null)
         {
             source.Stop();
