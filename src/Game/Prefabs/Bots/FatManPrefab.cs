@@ -60,34 +60,12 @@ public static class FatManPrefab
         root.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
         root.AddComponent<BlueMonster>();
 
-        var agent = root.AddComponent<NavMeshAgent>();
-        agent.Radius = AgentRadius;
-        agent.Height = 2.0f;
-        agent.StoppingDistance = 0.2f;
-        agent.Acceleration = 6f;
-        agent.AngularSpeed = 220f;
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.42f;
-        capsule.Height = 1.95f;
-        capsule.Center = new Vector3(0, 0.98f, 0);
-
-        var voice = root.AddComponent<AudioSource>();
-        voice.PlayOnAwake = false;
-        voice.SpatialBlend = 1f;
-        voice.MaxDistance = 25f;
-        voice.Pitch = 0.8f;
-        voice.Clip = AudioClip.Load("sounds/monster_roar.wav");
-        var speaker = root.AddComponent<Speaker>();
-        speaker._audioClipSpeechDefault = AudioClip.Load("sounds/fatman_grunt.wav");
-        root.AddComponent<WarnViolation>()._audioClipSayWarn = AudioClip.Load("sounds/fatman_grunt.wav");
-        var cue = root.AddComponent<SpottedCue>();
-        cue._spottedClip = AudioClip.Load("sounds/monster_roar.wav");
-        cue._spottedCaptionKey = "caption_fatman_spotted";
-        cue._heardCaptionKey = "caption_fatman_heard";
-        cue._captions = s.Captions;
+        var roar = AudioClip.Load("sounds/monster_roar.wav");
+        var grunt = AudioClip.Load("sounds/fatman_grunt.wav");
+        var (agent, speaker) = ResidentBody.Add(root,
+            new ResidentBody.Shape(AgentRadius, 2.0f, 0.2f, 6f, 220f, 0.42f, 1.95f, 0.98f),
+            new ResidentBody.Voice(roar, grunt, grunt, roar, "caption_fatman_spotted", "caption_fatman_heard", MaxDistance: 25f, Pitch: 0.8f),
+            s.Captions);
 
         var eye = Child("Eye", root.Transform, new Vector3(0, EyeHeight, 0.25f));
         var view = Child("AttackView", root.Transform, AttackViewLocal);

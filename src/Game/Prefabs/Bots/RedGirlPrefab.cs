@@ -64,33 +64,11 @@ public static class RedGirlPrefab
         root.Transform.Position = position;
         root.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
 
-        var agent = root.AddComponent<NavMeshAgent>();
-        agent.Radius = AgentRadius;
-        agent.Height = 2f;
-        agent.StoppingDistance = s.StoppingDistance;
-        agent.Acceleration = 14f;
-        agent.AngularSpeed = 420f;
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.95f;
-        capsule.Center = new Vector3(0, 0.975f, 0);
-
-        var voice = root.AddComponent<AudioSource>();
-        voice.PlayOnAwake = false;
-        voice.SpatialBlend = 1f;
-        voice.MaxDistance = 22f;
-        voice.Clip = BotSounds.Voice("red_attack");
-        var speaker = root.AddComponent<Speaker>();
-        speaker._audioClipSpeechDefault = BotSounds.Voice("red_giggle");
-        root.AddComponent<WarnViolation>()._audioClipSayWarn = BotSounds.Voice("red_warn");
-        var cue = root.AddComponent<SpottedCue>();
-        cue._spottedClip = BotSounds.Voice("red_spotted");
-        cue._spottedCaptionKey = "caption_red_spotted";
-        cue._heardCaptionKey = "caption_red_heard";
-        cue._captions = s.Captions;
+        var (agent, speaker) = ResidentBody.Add(root,
+            new ResidentBody.Shape(AgentRadius, 2f, s.StoppingDistance, 14f, 420f, 0.3f, 1.95f, 0.975f),
+            new ResidentBody.Voice(BotSounds.Voice("red_attack"), BotSounds.Voice("red_giggle"), BotSounds.Voice("red_warn"),
+                BotSounds.Voice("red_spotted"), "caption_red_spotted", "caption_red_heard", MaxDistance: 22f),
+            s.Captions);
 
         var eye = Child("Eye", root.Transform, new Vector3(0, EyeHeight, 0.15f));
         var view = Child("AttackView", root.Transform, AttackViewLocal);

@@ -50,33 +50,11 @@ public static class YellowBoyPrefab
         root.Transform.Position = position;
         root.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
 
-        var agent = root.AddComponent<NavMeshAgent>();
-        agent.Radius = AgentRadius;
-        agent.Height = 2.4f;
-        agent.StoppingDistance = s.StoppingDistance;
-        agent.Acceleration = 10f;
-        agent.AngularSpeed = 300f;
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.4f;
-        capsule.Height = 2.3f;
-        capsule.Center = new Vector3(0, 1.15f, 0);
-
-        var voice = root.AddComponent<AudioSource>();
-        voice.PlayOnAwake = false;
-        voice.SpatialBlend = 1f;
-        voice.MaxDistance = 25f;
-        voice.Clip = BotSounds.Voice("yellow_attack");
-        var speaker = root.AddComponent<Speaker>();
-        speaker._audioClipSpeechDefault = BotSounds.Voice("yellow_giggle");
-        root.AddComponent<WarnViolation>()._audioClipSayWarn = BotSounds.Voice("yellow_warn");
-        var cue = root.AddComponent<SpottedCue>();
-        cue._spottedClip = BotSounds.Voice("yellow_spotted");
-        cue._spottedCaptionKey = "caption_yellow_spotted";
-        cue._heardCaptionKey = "caption_yellow_heard";
-        cue._captions = s.Captions;
+        var (agent, speaker) = ResidentBody.Add(root,
+            new ResidentBody.Shape(AgentRadius, 2.4f, s.StoppingDistance, 10f, 300f, 0.4f, 2.3f, 1.15f),
+            new ResidentBody.Voice(BotSounds.Voice("yellow_attack"), BotSounds.Voice("yellow_giggle"), BotSounds.Voice("yellow_warn"),
+                BotSounds.Voice("yellow_spotted"), "caption_yellow_spotted", "caption_yellow_heard", MaxDistance: 25f),
+            s.Captions);
 
         var eye = Child("Eye", root.Transform, new Vector3(0, EyeHeight, 0.3f));
         // The caught player's eyes end far enough in front of him to see his face and chest, low, looking up
