@@ -13,6 +13,7 @@ using HollowHouse.Game.Scripts.PlayerScripts;
 using HollowHouse.Game.Scripts.Points;
 using HollowHouse.Game.Scripts.Sound;
 using HollowHouse.Game.Scripts.Weapon;
+using static HollowHouse.Game.Prefabs.Bots.ResidentBody;
 
 namespace HollowHouse.Game.Prefabs.Bots;
 
@@ -116,22 +117,8 @@ public static class FatManPrefab
         var handGo = Child("Left hand", handL, new Vector3(0, -0.08f, 0.05f));
         var hand = handGo.AddComponent<BotHand>();
 
-        var feetGo = Child("Feet", root.Transform, new Vector3(0, 0.1f, 0));
-        var steps = feetGo.AddComponent<AudioSource>();
-        steps.PlayOnAwake = false;
-        steps.SpatialBlend = 1f;
-        steps.MaxDistance = 20f;
-        steps.Pitch = 0.5f;
-        steps.Volume = 1f;
-        var feet = feetGo.AddComponent<FootBot>();
-        feet._footStepsSound = BotSounds.Steps();
-        feet._captionKey = "caption_heavy_steps";
-
-        var feelerGo = Child("Feeler", root.Transform, new Vector3(0, 1f, 0.5f));
-        var feelerShape = feelerGo.AddComponent<SphereCollider>();
-        feelerShape.Radius = 0.5f;
-        feelerShape.IsTrigger = true;
-        var feeler = feelerGo.AddComponent<BotActionAroundTrigger>();
+        var feet = ResidentBody.AddFeet(root, maxDistance: 20f, pitch: 0.5f, volume: 1f, "caption_heavy_steps");
+        var feeler = ResidentBody.AddFeeler(root, reach: 0.5f);
 
         root.AddComponent<BotPropertyCorrecterByPlayerSkills>();
 
@@ -187,14 +174,6 @@ public static class FatManPrefab
         ladle._ThrowUpwardForce = 0f;
         ladle._movingDirection = DirectionsList.Forward;
     });
-
-    static GameObject Child(string name, Transform parent, Vector3 local)
-    {
-        var go = new GameObject(name) { Layer = GameLayers.Enemy };
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = local;
-        return go;
-    }
 
     static void Shape(string name, Transform parent, PrimitiveType type, Material material, Vector3 local, Vector3 size, Vector3? euler = null)
     {

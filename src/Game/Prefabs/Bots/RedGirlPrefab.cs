@@ -9,6 +9,7 @@ using HollowHouse.Game.Art.Rigs;
 using HollowHouse.Game.Prefabs.Player;
 using HollowHouse.Game.Scripts.Live.Bots;
 using HollowHouse.Game.Scripts.Points;
+using static HollowHouse.Game.Prefabs.Bots.ResidentBody;
 
 namespace HollowHouse.Game.Prefabs.Bots;
 
@@ -95,23 +96,9 @@ public static class RedGirlPrefab
         glow.Intensity = 0.9f;
         glow.Range = 2.6f;
 
-        var feetGo = Child("Feet", root.Transform, new Vector3(0, 0.1f, 0));
-        var steps = feetGo.AddComponent<AudioSource>();
-        steps.PlayOnAwake = false;
-        steps.SpatialBlend = 1f;
-        steps.MaxDistance = 16f;
         // Small hard heels: higher and quicker than his.
-        steps.Pitch = 1.35f;
-        steps.Volume = 0.8f;
-        var feet = feetGo.AddComponent<FootBot>();
-        feet._footStepsSound = BotSounds.Steps();
-        feet._captionKey = "caption_heels";
-
-        var feelerGo = Child("Feeler", root.Transform, new Vector3(0, 1f, 0.45f));
-        var feelerShape = feelerGo.AddComponent<SphereCollider>();
-        feelerShape.Radius = 0.45f;
-        feelerShape.IsTrigger = true;
-        var feeler = feelerGo.AddComponent<BotActionAroundTrigger>();
+        var feet = ResidentBody.AddFeet(root, maxDistance: 16f, pitch: 1.35f, volume: 0.8f, "caption_heels");
+        var feeler = ResidentBody.AddFeeler(root, reach: 0.45f);
 
         root.AddComponent<BotPropertyCorrecterByPlayerSkills>();
 
@@ -133,13 +120,5 @@ public static class RedGirlPrefab
         feet._bot = bot;
         feeler._botOwner = bot;
         return new Parts(root, bot, agent, animation, speaker, feet, feeler, eye.Transform, attackView, glow);
-    }
-
-    static GameObject Child(string name, Transform parent, Vector3 local)
-    {
-        var go = new GameObject(name) { Layer = GameLayers.Enemy };
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = local;
-        return go;
     }
 }

@@ -3,6 +3,7 @@ using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Navigation;
 using HollowHouse.Engine.Physics;
+using HollowHouse.Game.Prefabs.Player;
 using HollowHouse.Game.Scripts.Live.Bots;
 using HollowHouse.Game.Scripts.UIScripts.Hud;
 
@@ -53,5 +54,40 @@ static class ResidentBody
         cue._heardCaptionKey = voice.HeardCaptionKey;
         cue._captions = captions;
         return (agent, speaker);
+    }
+
+    /// <summary>His footsteps: a child at his feet with its own source and the caption said for them.</summary>
+    public static FootBot AddFeet(GameObject root, float maxDistance, float pitch, float volume, string captionKey)
+    {
+        var feetGo = Child("Feet", root.Transform, new Vector3(0, 0.1f, 0));
+        var steps = feetGo.AddComponent<AudioSource>();
+        steps.PlayOnAwake = false;
+        steps.SpatialBlend = 1f;
+        steps.MaxDistance = maxDistance;
+        steps.Pitch = pitch;
+        steps.Volume = volume;
+        var feet = feetGo.AddComponent<FootBot>();
+        feet._footStepsSound = BotSounds.Steps();
+        feet._captionKey = captionKey;
+        return feet;
+    }
+
+    /// <summary>The sphere in front of him at chest height that notices doors and things within his reach.</summary>
+    public static BotActionAroundTrigger AddFeeler(GameObject root, float reach)
+    {
+        var feelerGo = Child("Feeler", root.Transform, new Vector3(0, 1f, reach));
+        var feelerShape = feelerGo.AddComponent<SphereCollider>();
+        feelerShape.Radius = reach;
+        feelerShape.IsTrigger = true;
+        return feelerGo.AddComponent<BotActionAroundTrigger>();
+    }
+
+    /// <summary>A part of a resident: a child on the residents' layer at a place of his body.</summary>
+    public static GameObject Child(string name, Transform parent, Vector3 local)
+    {
+        var go = new GameObject(name) { Layer = GameLayers.Enemy };
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = local;
+        return go;
     }
 }

@@ -11,6 +11,7 @@ using HollowHouse.Game.Scripts.Live.Bots;
 using HollowHouse.Game.Scripts.PlayerScripts;
 using HollowHouse.Game.Scripts.Points;
 using HollowHouse.Game.Scripts.Sound;
+using static HollowHouse.Game.Prefabs.Bots.ResidentBody;
 
 namespace HollowHouse.Game.Prefabs.Bots;
 
@@ -94,22 +95,8 @@ public static class YellowBoyPrefab
         tnt._botAnimatorController = animation;
         tnt._ParticleSystemExplosion = Explosion;
 
-        var feetGo = Child("Feet", root.Transform, new Vector3(0, 0.1f, 0));
-        var steps = feetGo.AddComponent<AudioSource>();
-        steps.PlayOnAwake = false;
-        steps.SpatialBlend = 1f;
-        steps.MaxDistance = 18f;
-        steps.Pitch = 0.6f;
-        steps.Volume = 0.9f;
-        var feet = feetGo.AddComponent<FootBot>();
-        feet._footStepsSound = BotSounds.Steps();
-        feet._captionKey = "caption_steps";
-
-        var feelerGo = Child("Feeler", root.Transform, new Vector3(0, 1f, 0.55f));
-        var feelerShape = feelerGo.AddComponent<SphereCollider>();
-        feelerShape.Radius = 0.55f;
-        feelerShape.IsTrigger = true;
-        var feeler = feelerGo.AddComponent<BotActionAroundTrigger>();
+        var feet = ResidentBody.AddFeet(root, maxDistance: 18f, pitch: 0.6f, volume: 0.9f, "caption_steps");
+        var feeler = ResidentBody.AddFeeler(root, reach: 0.55f);
 
         root.AddComponent<BotPropertyCorrecterByPlayerSkills>();
 
@@ -158,13 +145,5 @@ public static class YellowBoyPrefab
     {
         public float Seconds = 1.2f;
         protected override void Start() => Destroy(GameObject, Seconds);
-    }
-
-    static GameObject Child(string name, Transform parent, Vector3 local)
-    {
-        var go = new GameObject(name) { Layer = GameLayers.Enemy };
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = local;
-        return go;
     }
 }
