@@ -13,7 +13,7 @@ static class FrameLoop
     /// when a scene failed to build.</summary>
     public static int Run(World world, IFrameDriver driver, LaunchArguments a, HostOptions options, AutoplayPilot? pilot = null)
     {
-        int frames = 0, ticks = 0;
+        int frames = 0, settling = 1;
         bool counting = false, sceneChanged = false;
         Engine.Scenes.Scene? shown = null;
         while (!driver.Closing && !Application.QuitRequested && !StopSignals.Requested)
@@ -22,10 +22,15 @@ static class FrameLoop
             driver.BeginFrame();
             bool countThis = Counting(a, world, ref counting);
             var sceneBefore = world.Scenes.ActiveScene;
-            world.Tick(driver.FrameTime(ticks++ == 0 || sceneChanged));
+            world.Tick(driver.FrameTime(settling > 0));
+            if (settling > 0) settling--;
             driver.Ticked();
             options.ShotThisFrame = options.AfterTick?.Invoke(world);
             sceneChanged = world.Scenes.ActiveScene != sceneBefore;
+            // The time the activation and the new scene's first drawn frame took (its Starts, its first
+            // uploads) is loading, not play: the two frames after it step the game by an ordinary frame
+            // instead of catching up on it all at once.
+            if (sceneChanged) settling = 2;
             if (world.Scenes.ActiveScene.BuildError is { } failed) return SceneFailed(world, driver, a, failed);
             long ticked = Stopwatch.GetTimestamp();
             if (countThis) frames++;
