@@ -71,7 +71,8 @@ public static class GameHost
     }
 
     /// <summary>With --autoplay, the input that the scene's route will drive instead of the keyboard and mouse.</summary>
-    static IInputDevice InputFor(LaunchArguments a, Func<IInputDevice> device) => a.Autoplay ? new AutoplayInput() : device();
+    static IInputDevice InputFor(LaunchArguments a, Func<IInputDevice> device) =>
+        a.Autoplay ? new AutoplayInput() : a.PlayFolder is not null ? new StepPlayInput() : device();
 
     /// <summary>Why --autoplay cannot run as asked, or null.</summary>
     internal static string? AutoplayProblem(LaunchArguments a)
@@ -107,6 +108,7 @@ public static class GameHost
             return world;
         }
         if (a.Autoplay && devices.Input is AutoplayInput input) pilot = input.Attach(world, route ?? AutoplayRoutes.For(a.Scene!)!);
+        if (devices.Input is StepPlayInput steps) steps.Attach(world);
         if (start is not null) world.Scenes.LoadImmediately(start);
         LoadTimeline.Step($"world and {start ?? "no"} scene");
         return world;
@@ -125,11 +127,12 @@ public static class GameHost
     {
         if (a.Screenshot is not null) Log.Warning("--screenshot is ignored with --headless: nothing is drawn.");
         if (a.ShotsFolder is not null) Log.Warning("--shots is ignored with --headless: nothing is drawn.");
-        using var world = CreateWorld(a, new GameDevices { Input = InputFor(a, () => new ScriptedInputDevice()) }, out int code, out var pilot, options.Route);
+        var devices = new GameDevices { Input = InputFor(a, () => new ScriptedInputDevice()) };
+        using var world = CreateWorld(a, devices, out int code, out var pilot, options.Route);
         if (code != 0) return code;
         CrashGuard.Install(world);
         var driver = new HeadlessDriver();
-        int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, pilot), (title, message) => driver.ShowError(title, message, hold: false));
+        int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, pilot, devices.Input as StepPlayInput), (title, message) => driver.ShowError(title, message, hold: false));
         SaveSettings();
         return exit;
     }
@@ -160,7 +163,7 @@ public static class GameHost
             if (code != 0) return code;
             CrashGuard.Install(world);
             using var driver = WindowedDriver.Create(world, a, options, appliedCap, dataFolder, fonts);
-            int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, pilot),
+            int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, pilot, devices.Input as StepPlayInput),
                 (title, message) => driver.ShowError(title, message, hold: !FrameLoop.HasLimit(a)));
             SaveSettings();
             return exit;
