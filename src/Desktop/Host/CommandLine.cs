@@ -29,10 +29,11 @@ public static class CommandLine
           --autoplay          with --scene: the scene's route plays it through the player's own input
                               and the game exits 0 printing "autoplay: SCENE finished in N s of game
                               time", or 1 saying at which step and where it got stuck
-          --play FOLDER       play in small steps: each line appended to FOLDER/commands (walk M,
-                              turn DEG, tap KEY, wait S, ...) is played as the player's keys and
-                              mouse; between steps the game stands still and leaves the picture in
-                              FOLDER/NNN.png and how the step ended in FOLDER/results
+          --play FOLDER       play in small steps once the --scene scene is active: each line
+                              appended to FOLDER/commands (walk M, turn DEG, tap KEY, wait S, ...)
+                              is played as the player's keys and mouse; between steps the game
+                              stands still and leaves the picture in FOLDER/NNN.png and how the
+                              step ended in FOLDER/results
           --version           print the game's version and exit
           --help              show this text
 

@@ -64,7 +64,8 @@ static class FrameLoop
             if (play is not null && steps is not null)
             {
                 if (stepEnded is not null) play.Report(stepEnded);
-                if (!steps.Busy)
+                // With --scene, the first command waits for that scene, as --frames does.
+                if (!steps.Busy && counting)
                 {
                     var next = play.Next(wait: play.Started, () => driver.Closing || StopSignals.Requested, out bool quit);
                     if (quit) break;

@@ -30,7 +30,7 @@ public sealed record PlayCommand(string Verb, float Amount, IReadOnlyList<KeyCod
         {
             if (w.StartsWith("every=", StringComparison.OrdinalIgnoreCase))
             {
-                if (!TryNumber(w[6..], out every) || every <= 0f) { error = $"'{w}' needs a number of seconds above 0"; return null; }
+                if (!TryNumber(w[6..], out every) || every <= 0f) { error = $"'{w}' needs a number of seconds above 0 ({Verbs})"; return null; }
             }
             else if (w.Equals("nostop", StringComparison.OrdinalIgnoreCase)) stop = false;
             else if (w.Equals("run", StringComparison.OrdinalIgnoreCase)) run = true;
