@@ -37,7 +37,7 @@ public static class PinkGirlBathroom
     public static readonly Vector3 RedKeyAt = new(-10.55f, 1.29f, 4.75f);
     public static readonly Vector3 HammerAt = new(5.3f, 0.63f, 0.62f);
     public static readonly Vector3 LoupeAt = new(1.55f, 0.88f, 8.35f);
-    public static readonly Vector3 CardAt = new(1.6f, 0.04f, 14.35f);
+    public static readonly Vector3 CardAt = new(2.0f, 0.04f, 14.35f);
     public static readonly Color PinkCard = new(0.95f, 0.42f, 0.7f);
 
     public sealed class Handles
@@ -76,10 +76,11 @@ public static class PinkGirlBathroom
         RoomKit.Lamp("Bathroom lamp N", new Vector3(4.2f, 2.5f, 13.8f), new Color(0.9f, 0.9f, 1f), 0.8f, 4.5f, m.Bulb);
 
         // The red door from the hall, and the red key on the parlour's mantel beside her music box.
-        h.Door = DoorPrefabs.Leaf<SimpleDoorRotator>("Bathroom door", new Vector3(DoorX - LevelDoors.Width / 2f, 0, 7.1f), 0f,
-            LevelDoors.Width, LevelDoors.Height, HouseMaterials.Toy(new Color(0.7f, 0.12f, 0.12f)), -95f);
+        // Hinged on its east side, it swings in against the bathroom's east part and leaves the way west clear.
+        h.Door = DoorPrefabs.Leaf<SimpleDoorRotator>("Bathroom door", new Vector3(DoorX + LevelDoors.Width / 2f, 0, 7.1f), 0f,
+            LevelDoors.Width, LevelDoors.Height, HouseMaterials.Toy(new Color(0.7f, 0.12f, 0.12f)), 95f, mirrored: true);
         h.Door.NameKey = "item_bathroom_door";
-        LevelDoors.LockWith<RedKeyTaskChecker>(h.Door, "need_red_key", new Vector3(LevelDoors.Width - 0.1f, 0.95f, -0.08f));
+        LevelDoors.LockWith<RedKeyTaskChecker>(h.Door, "need_red_key", new Vector3(-LevelDoors.Width + 0.1f, 0.95f, -0.08f));
         // The red girl's paths keep out of the bathroom while its door is locked.
         YellowBabyResidents.ShutToBots(h.Door);
         h.RedKey = ItemPrefabs.Key<RedKeyItem>("item_red_key", ItemPrefabs.Red, RedKeyAt, 70f);
