@@ -164,7 +164,7 @@ public static class YellowBabyResidents
     /// walks it too.
     /// A balloon on the landing and one in the playroom call him; the doorway to the landing sends him to look
     /// at the stairs the first time he passes it.</summary>
-    /// <summary>His pace on the legs by his crib, slower than his walk on every difficulty.</summary>
+    /// <summary>His pace on the leg from the wardrobe to his crib, slower than his walk on every difficulty.</summary>
     public const float CribCreep = 0.9f;
 
     public static Handles ForYellowBabyGame(YellowBabyGame.Handles h, int? count = null)
@@ -177,8 +177,8 @@ public static class YellowBabyResidents
             [
                 // The south leg keeps three metres from the landing's doorway: a player on the landing sees him
                 // through it before he is close, and one who steps into the doorway is not at arm's length.
-                // By his crib he creeps, slower than his walk: leaving it and coming back to look into it.
-                new(-3f, 10.6f), new(-1f, 11.8f, Speed: CribCreep), new(3.2f, 11f), new(4f, 8.6f, LookAround: true), new(1.6f, 8.2f),
+                // From the wardrobe up to his crib he creeps, slower than his walk, and looks into it.
+                new(-3f, 10.6f), new(-1f, 11.8f), new(3.2f, 11f), new(4f, 8.6f, LookAround: true), new(1.6f, 8.2f),
                 new(0f, 8.3f, LookAround: true), new(-1.5f, 8.2f), new(-3.4f, 8.0f), new(-3.6f, 9.8f, LookAround: true, Speed: CribCreep),
             ],
             Noises:

@@ -154,7 +154,7 @@ public partial class YellowWingTests
     }
 
     [Fact]
-    public void The_yellow_boys_round_is_strung_from_its_rooms_and_he_creeps_on_the_legs_by_his_crib()
+    public void The_yellow_boys_round_is_strung_from_its_rooms_and_he_creeps_up_to_his_crib()
     {
         var y = Load(7, residents: true);
         var patrol = y.Residents.Patrol;
@@ -163,7 +163,7 @@ public partial class YellowWingTests
         Assert.Equal(groups.SelectMany(g => g.GetSortPath()), patrol.Points);
         Assert.Contains(y.Puzzles.RoarCheck, patrol.Points);
         var paced = patrol.Points.OfType<PatrolPointWithSpeed>().ToArray();
-        Assert.Equal([new Vector2(-1f, 11.8f), new Vector2(-3.6f, 9.8f)], paced.Select(p => new Vector2(p.PositionPoint.X, p.PositionPoint.Z)));
+        Assert.Equal([new Vector2(-3.6f, 9.8f)], paced.Select(p => new Vector2(p.PositionPoint.X, p.PositionPoint.Z)));
 
         var boy = y.Residents.Bots[0].Bot;
         World.Run(10);
