@@ -9,9 +9,10 @@ using HollowHouse.Game.Scripts.Items;
 
 namespace HollowHouse.Bench;
 
-/// <summary>Arguments: route (solve, blast, ghost), pictures folder, quality (0..2). The nursery wing in the
+/// <summary>Arguments: route (solve, blast, ghost, pieces), pictures folder, quality (0..2). The nursery wing in the
 /// real 1280x720 window along a scripted walk: "solve" uses every puzzle from the start to the exit, "blast" cuts
-/// a wrong wire and steps on a mine, "ghost" falls into the hole on Ghost and comes back. The player is placed
+/// a wrong wire and steps on a mine, "ghost" falls into the hole on Ghost and comes back, "pieces" shows the wing's
+/// smaller pieces one by one. The player is placed
 /// and turned as a mouse would, and uses what it looks at as the E key does; a picture is saved at each step
 /// and the frame rate along the walk is reported.</summary>
 static class YellowRouteBench

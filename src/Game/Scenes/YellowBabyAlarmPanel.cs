@@ -131,7 +131,8 @@ public static class YellowBabyAlarmPanel
         turn._Speed = 280f;
         turn._audioClipButtonPress = AudioClip.Load("sounds/lever_clunk.wav");
         RoomKit.Shape("Switch plate", PrimitiveType.Box, m.Trim, new Vector3(0, 0, 0.01f), new Vector3(0.06f, 0.12f, 0.01f), go.Transform, isStatic: false);
-        RoomKit.Shape("Switch stick", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.1f, 0.1f, 0.1f)), new Vector3(0, 0.04f, -0.03f), new Vector3(0.025f, 0.1f, 0.025f), pivot.Transform, isStatic: false);
+        RoomKit.Shape("Switch stick", PrimitiveType.Box, m.Brass, new Vector3(0, 0.04f, -0.03f), new Vector3(0.02f, 0.1f, 0.02f), pivot.Transform, isStatic: false);
+        RoomKit.Shape("Switch knob", PrimitiveType.Sphere, HouseMaterials.Toy(new Color(0.95f, 0.85f, 0.2f)), new Vector3(0, 0.095f, -0.03f), new Vector3(0.035f), pivot.Transform, isStatic: false);
         h.Switch = go.AddComponent<MovedByButton>();
         h.Switch.NameKey = "item_alarm_switch";
         h.Switch._moverEffector = h.Flag.GetComponent<MoverEffector>();
@@ -142,7 +143,8 @@ public static class YellowBabyAlarmPanel
     static void WigWag(Handles h, Material red)
     {
         var go = new GameObject("Alarm wig-wag");
-        go.Transform.Position = new Vector3(At.X - Size.X / 2f - 0.05f, At.Y + 0.12f, At.Z - 0.02f);
+        // On the side away from the doorway, clear of the cover as it slides aside.
+        go.Transform.Position = new Vector3(At.X + Size.X / 2f + 0.05f, At.Y + 0.12f, At.Z - 0.02f);
         RoomKit.Shape("Wig-wag arm", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.15f, 0.15f, 0.15f)), new Vector3(0, -0.06f, 0), new Vector3(0.015f, 0.12f, 0.015f), go.Transform, isStatic: false);
         RoomKit.Shape("Wig-wag lamp", PrimitiveType.Sphere, red, new Vector3(0, -0.13f, 0), new Vector3(0.05f), go.Transform, isStatic: false);
         h.WigWagArm = go.AddComponent<SimpleMechanismRotate>();
