@@ -109,8 +109,8 @@ public abstract class Behaviour : Component
 /// <summary>Which lifecycle calls a behaviour type overrides, so the world skips the others.</summary>
 internal readonly struct LifecycleMask
 {
-    static readonly Dictionary<Type, LifecycleMask> Cache = new();
-    static readonly object Gate = new();
+    // Read by every world's thread at each component it adds: a lock-free read once a type is known.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, LifecycleMask> Cache = new();
 
     public readonly bool FixedUpdate, Update, LateUpdate;
 
@@ -127,12 +127,5 @@ internal readonly struct LifecycleMask
         return m is not null && m.DeclaringType != typeof(Behaviour);
     }
 
-    public static LifecycleMask For(Type t)
-    {
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue(t, out var mask)) Cache[t] = mask = new LifecycleMask(t);
-            return mask;
-        }
-    }
+    public static LifecycleMask For(Type t) => Cache.GetOrAdd(t, static t => new LifecycleMask(t));
 }

@@ -255,25 +255,22 @@ public sealed partial class PhysicsSystem
 
     enum Kind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
 
-    static readonly Dictionary<Type, int> ListenerMasks = new();
+    // Asked at every contact by every world's thread: a lock-free read once a type is known.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> ListenerMasks = new();
     static readonly string[] CallbackNames = ["OnTriggerEnter", "OnTriggerStay", "OnTriggerExit", "OnCollisionEnter", "OnCollisionExit"];
 
     /// <summary>Which physics callbacks a behaviour type overrides, as bits by Kind.</summary>
-    static int ListenerMask(Type t)
+    static int ListenerMask(Type t) => ListenerMasks.GetOrAdd(t, static t =>
     {
-        lock (ListenerMasks)
+        int mask = 0;
+        for (int k = 0; k < CallbackNames.Length; k++)
         {
-            if (ListenerMasks.TryGetValue(t, out int mask)) return mask;
-            for (int k = 0; k < CallbackNames.Length; k++)
-            {
-                var m = t.GetMethod(CallbackNames[k], System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
-                    System.Reflection.BindingFlags.NonPublic, [k < 3 ? typeof(Collider) : typeof(Collision)]);
-                if (m is not null && m.DeclaringType != typeof(Behaviour)) mask |= 1 << k;
-            }
-            ListenerMasks[t] = mask;
-            return mask;
+            var m = t.GetMethod(CallbackNames[k], System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
+                System.Reflection.BindingFlags.NonPublic, [k < 3 ? typeof(Collider) : typeof(Collision)]);
+            if (m is not null && m.DeclaringType != typeof(Behaviour)) mask |= 1 << k;
         }
-    }
+        return mask;
+    });
 
     const int CollisionKinds = (1 << (int)Kind.CollisionEnter) | (1 << (int)Kind.CollisionExit);
 

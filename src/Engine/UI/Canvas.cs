@@ -12,8 +12,6 @@ public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 /// width (0) and its height (1). Enabled or disabled, it shows or hides everything below it.</summary>
 public sealed class Canvas : Behaviour
 {
-    static readonly List<Canvas> EnabledList = new();
-
     public CanvasScaleMode ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
     public Vector2 ReferenceResolution = new(1280f, 720f);
     /// <summary>0 matches the screen width, 1 the height, values between blend logarithmically.</summary>
@@ -71,18 +69,17 @@ public sealed class Canvas : Behaviour
     internal static Vector2 ScreenSizeInCanvasUnits(Canvas? c) => c?.CanvasRect.Size ?? ScreenSize;
 
     protected override void Awake() => RectTransform.Of(GameObject);
-    protected override void OnEnable() { lock (EnabledList) EnabledList.Add(this); }
-    protected override void OnDisable() { lock (EnabledList) EnabledList.Remove(this); }
-    protected override void OnDestroy() { lock (EnabledList) EnabledList.Remove(this); }
+    protected override void OnEnable() => EnabledComponents<Canvas>.Of(GameObject.World).Add(this);
+    protected override void OnDisable() => EnabledComponents<Canvas>.Of(GameObject.World).Remove(this);
+    protected override void OnDestroy() => EnabledComponents<Canvas>.Of(GameObject.World).Remove(this);
 
     /// <summary>The enabled root canvases of a world on active objects, lowest SortOrder first (draw order;
     /// equal orders keep the order they were enabled in).</summary>
     public static List<Canvas> RootCanvases(World world)
     {
         var list = new List<Canvas>();
-        lock (EnabledList)
-            foreach (var c in EnabledList)
-                if (!c.IsDestroyed && c.GameObject.World == world && c.IsActiveAndEnabled && c.IsRootCanvas) list.Add(c);
+        foreach (var c in EnabledComponents<Canvas>.Of(world).Live())
+            if (c.IsActiveAndEnabled && c.IsRootCanvas) list.Add(c);
         // A stable sort: the list is in enabling order.
         return list.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
     }

@@ -18,8 +18,6 @@ public enum MoveDirection { Left, Right, Up, Down }
 /// tinted by state; it ignores input while not interactable, itself or through a canvas group above it.</summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    static readonly List<Selectable> EnabledList = new();
-
     bool _interactable = true;
     Graphic? _targetGraphic;
     bool _targetSearched;
@@ -84,20 +82,17 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>A navigation key while focused; true when the widget used it (a slider's left and right).</summary>
     public virtual bool OnMove(MoveDirection direction) => false;
 
-    protected override void OnEnable() { lock (EnabledList) EnabledList.Add(this); }
+    protected override void OnEnable() => EnabledComponents<Selectable>.Of(GameObject.World).Add(this);
     protected override void OnDisable()
     {
-        lock (EnabledList) EnabledList.Remove(this);
+        EnabledComponents<Selectable>.Of(GameObject.World).Remove(this);
         _hovering = 0;
         _pressing = 0;
         ApplyTint();
     }
-    protected override void OnDestroy() { lock (EnabledList) EnabledList.Remove(this); }
+    protected override void OnDestroy() => EnabledComponents<Selectable>.Of(GameObject.World).Remove(this);
 
-    internal static List<Selectable> LiveIn(World world)
-    {
-        lock (EnabledList) return EnabledList.Where(s => !s.IsDestroyed && s.GameObject.World == world).ToList();
-    }
+    internal static List<Selectable> LiveIn(World world) => EnabledComponents<Selectable>.Of(world).Live();
 
     internal void ResetPointerState() { _hovering = 0; _pressing = 0; }
 }

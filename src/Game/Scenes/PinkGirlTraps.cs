@@ -52,9 +52,10 @@ public static class PinkGirlTraps
     public static Handles Build(PinkGirlGame.Handles level, HouseMaterials m)
     {
         var h = new Handles();
-        Gallery(h, m);
+        var tuning = PinkGirlTrapTuning.Current;
+        Gallery(h, m, tuning);
         PinkGirlResidents.ChangePathWhen(level.Residents, h.Gallery);
-        SpearPassage(h, m);
+        SpearPassage(h, m, tuning.Spear);
         h.Mine = JackInTheBox("Jack-in-the-box", MineAt, level.Residents.Girl.Bot);
         h.Spikes = SpikeGrate("Spike grate", SpikesAt, m);
         return h;
@@ -76,7 +77,7 @@ public static class PinkGirlTraps
 
     // ---------------------------------------------------------------- the gallery
 
-    static void Gallery(Handles h, HouseMaterials m)
+    static void Gallery(Handles h, HouseMaterials m, PinkGirlTrapTuning tuning)
     {
         var groupGo = new GameObject("Gallery traps");
         h.Gallery = groupGo.AddComponent<TrapsController>();
@@ -95,7 +96,7 @@ public static class PinkGirlTraps
             RoomKit.Shape("Hammer rail", PrimitiveType.Box, rail, new Vector3(0, 2.92f, z), new Vector3(2f, 0.08f, 0.12f));
             // The housing in the east wall the mallet's rail runs out of.
             RoomKit.Block("Hammer housing", rail, new Vector3(0.96f, 2.8f, z), new Vector3(0.08f, 0.4f, 0.3f)).AddComponent<HammerTrapWall>();
-            hammers.Add(Hammer($"Hammer {i + 1}", z, i, swing));
+            hammers.Add(Hammer($"Hammer {i + 1}", z, tuning.Mallets[i], swing));
         }
         h.Hammers = hammers.ToArray();
 
@@ -107,7 +108,7 @@ public static class PinkGirlTraps
             // The nozzle on the west wall, the flame blowing across to the east.
             RoomKit.Shape("Fire nozzle", PrimitiveType.Cylinder, brass, new Vector3(-0.95f, 0.9f, z), new Vector3(0.16f, 0.08f, 0.16f), euler: new Vector3(0, 0, 90));
             RoomKit.Shape("Scorch mark", PrimitiveType.Box, new Material("Scorch") { Color = new Color(0.08f, 0.06f, 0.05f) }, new Vector3(0.985f, 0.9f, z), new Vector3(0.01f, 0.7f, 0.6f));
-            jets.Add(FireJet($"Fire jet {i + 1}", z, i == 0 ? 1.4f : 1.1f, roar));
+            jets.Add(FireJet($"Fire jet {i + 1}", z, tuning.Jets[i], roar));
         }
         h.Jets = jets.ToArray();
 
@@ -117,7 +118,7 @@ public static class PinkGirlTraps
         h.Gallery._traps = [.. h.Hammers, .. h.Jets];
     }
 
-    static HammerTrap Hammer(string name, float z, int index, AudioClip? swing)
+    static HammerTrap Hammer(string name, float z, PinkGirlTrapTuning.Mallet tune, AudioClip? swing)
     {
         GameLayers.Ensure();
         var go = new GameObject(name);
@@ -129,10 +130,9 @@ public static class PinkGirlTraps
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.45f, 0.7f, 0.45f);
         var mover = go.AddComponent<HammerMover>();
-        mover._OpenValue = 1.1f;
-        // The two mallets keep different times, so there is always a moment to slip past each.
-        mover._Speed = index == 0 ? 1.5f : 1.9f;
-        mover._delayOnFinishPoint = index == 0 ? 0.7f : 0.5f;
+        mover._OpenValue = tune.Sweep;
+        mover._Speed = tune.Speed;
+        mover._delayOnFinishPoint = tune.Pause;
         var sound = go.AddComponent<AudioSource>();
         sound.Clip = swing;
         sound.SpatialBlend = 1f;
@@ -149,13 +149,15 @@ public static class PinkGirlTraps
         return trap;
     }
 
-    static RocketFireTrap FireJet(string name, float z, float seconds, AudioClip? roar)
+    static RocketFireTrap FireJet(string name, float z, PinkGirlTrapTuning.Jet tune, AudioClip? roar)
     {
+        const float Nozzle = -0.95f, FlameLife = 0.45f;
         var go = new GameObject(name);
-        go.Transform.Position = new Vector3(0f, 0.9f, z);
+        // The kill volume runs from the nozzle on the west wall as far as the flame reaches.
+        go.Transform.Position = new Vector3(Nozzle + tune.Reach / 2f, 0.9f, z);
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(1.9f, 1.2f, 0.6f);
+        box.Size = new Vector3(tune.Reach, 1.2f, 0.6f);
         go.AddComponent<Rigidbody>().IsKinematic = true;
         var sound = go.AddComponent<AudioSource>();
         sound.Clip = roar;
@@ -164,19 +166,19 @@ public static class PinkGirlTraps
         sound.MaxDistance = 14f;
         sound.PlayOnAwake = false;
         var jet = go.AddComponent<RocketFireTrap>();
-        jet._duringFire = seconds;
+        jet._duringFire = tune.Seconds;
         go.AddComponent<DeadTrigger>();
         var flame = new GameObject(name + " flame");
         flame.Transform.SetParent(go.Transform, false);
-        flame.Transform.LocalPosition = new Vector3(-0.9f, 0, 0);
+        flame.Transform.LocalPosition = new Vector3(Nozzle + 0.05f - go.Transform.Position.X, 0, 0);
         // The flame blows along the nozzle's axis: +X, across the gallery.
         flame.Transform.LocalRotation = MathUtil.FromEuler(0, 90f, 0);
         var fire = flame.AddComponent<ParticleSystem>();
         fire.Looping = true;
         fire.PlayOnAwake = false;
         fire.EmissionRate = 120f;
-        fire.StartLifetime = 0.45f;
-        fire.StartSpeed = 4.2f;
+        fire.StartLifetime = FlameLife;
+        fire.StartSpeed = tune.Reach / FlameLife;
         fire.StartSize = 0.16f;
         fire.EndSizeFactor = 3.5f;
         fire.StartColor = new Color(1f, 0.75f, 0.25f);
@@ -219,7 +221,7 @@ public static class PinkGirlTraps
 
     // ---------------------------------------------------------------- the spear passage
 
-    static void SpearPassage(Handles h, HouseMaterials m)
+    static void SpearPassage(Handles h, HouseMaterials m, PinkGirlTrapTuning.Spears tune)
     {
         GameLayers.Ensure();
         float cx = (PlateX0 + PlateX1) / 2f, cz = (PlateZ0 + PlateZ1) / 2f;
@@ -274,6 +276,7 @@ public static class PinkGirlTraps
         h.Thrower._weaponTemplate = SpearTemplate;
         h.Thrower._amountWeaponInArsenal = 3;
         h.Thrower._audioClipFly = AudioClip.Load("sounds/spear_fly.wav");
+        h.Thrower._frequency = tune.Every;
     }
 
     /// <summary>A toy spear: a painted shaft with a silver tip, flying straight along its forward axis.</summary>
@@ -286,7 +289,7 @@ public static class PinkGirlTraps
         body.UseGravity = false;
         body.Mass = 0.2f;
         var spear = go.AddComponent<Spear>();
-        spear._ThrowForce = 3f;
+        spear._ThrowForce = PinkGirlTrapTuning.Current.Spear.Speed;
         // Straight down from the ceiling, whichever way the spear itself is turned.
         spear._movingDirection = DirectionsList.Up;
         spear._isReverseDirection = true;
