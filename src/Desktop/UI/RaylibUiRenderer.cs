@@ -29,6 +29,9 @@ public sealed class RaylibUiRenderer : IDisposable
     }
 
     /// <summary>Loads the font; call after the window exists.</summary>
+    // Frames drawn before the UI takes spare time for fonts.
+    const int SpareFromFrame = 60;
+
     public void Load(string dataFolder) => Load(dataFolder, null);
 
     /// <summary>Loads the font, taking glyphs that <see cref="FontSet.Prepare"/> began before the window
@@ -46,7 +49,9 @@ public sealed class RaylibUiRenderer : IDisposable
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         _frame++;
-        _fonts?.Update();
+        // Start-up's frames have no time to spare for the leaning faces (some 15 ms each to put up under a
+        // software renderer); a second later the menu has.
+        _fonts?.Update(spareTime: _frame > SpareFromFrame);
         var frame = UiTraversal.Collect(world, new Vector2(screenWidth, screenHeight));
         foreach (var item in frame.Items)
         {
