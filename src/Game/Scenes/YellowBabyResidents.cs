@@ -169,7 +169,7 @@ public static class YellowBabyResidents
 
     public static Handles ForYellowBabyGame(YellowBabyGame.Handles h, int? count = null)
     {
-        count ??= ResidentCount;
+        count ??= h.PlayroomDoor.GameObject.World.Service<Crowd>().ResidentCount;
         var music = GameObject.Find("Music")?.GetComponent<AudioSource>();
         var plan = new Plan(
             Spawn: new Vector3(-3f, 0, 10.6f), SpawnYaw: 90f,
@@ -207,8 +207,12 @@ public static class YellowBabyResidents
         return handles;
     }
 
-    /// <summary>How many yellow boys the nursery wing gets (one; more for measuring a crowded frame).</summary>
-    public static int ResidentCount { get; set; } = 1;
+    /// <summary>How many yellow boys a world's nursery wing gets (one; more for measuring a crowded frame): set
+    /// <c>world.Service&lt;Crowd&gt;().ResidentCount</c> before the level is loaded.</summary>
+    public sealed class Crowd
+    {
+        public int ResidentCount = 1;
+    }
 
     static (BotAlarmer, BallToy?) NoiseSource(Noise n, BotController bot)
     {
