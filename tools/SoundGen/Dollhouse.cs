@@ -134,6 +134,32 @@ internal static class Dollhouse
         return Fade(Normalize(s, 0.6f), 0.003f, 0.2f);
     }
 
+    /// <summary>The hall's grandfather clock striking three: a deep bell with its hum, a tick before it.</summary>
+    public static float[] ClockChime(uint seed)
+    {
+        var rnd = new Noise(seed);
+        var s = Buffer(4.2f);
+        var tick = new Resonator(2200, 400, Rate);
+        for (int i = 0; i < (int)(0.05f * Rate); i++) s[i] += tick.Process(rnd.Next()) * Env(i / (float)Rate, 0.0005f, 0.008f) * 0.6f;
+        for (int k = 0; k < 3; k++)
+        {
+            int start = (int)((0.25f + 1.15f * k) * Rate);
+            for (int i = start; i < s.Length; i++)
+            {
+                float t = (i - start) / (float)Rate;
+                float f = 220f;
+                // A bell's partials: the hum an octave down, the strike note, a minor third and the bright ones.
+                float b = 0.5f * MathF.Sin(2f * MathF.PI * f * 0.5f * t) * Env(t, 0.004f, 2.2f)
+                        + MathF.Sin(2f * MathF.PI * f * t) * Env(t, 0.002f, 1.4f)
+                        + 0.45f * MathF.Sin(2f * MathF.PI * f * 1.19f * t) * Env(t, 0.002f, 0.9f)
+                        + 0.3f * MathF.Sin(2f * MathF.PI * f * 2.0f * t) * Env(t, 0.001f, 0.6f)
+                        + 0.2f * MathF.Sin(2f * MathF.PI * f * 2.67f * t) * Env(t, 0.001f, 0.3f);
+                s[i] += b * 0.4f;
+            }
+        }
+        return Fade(Normalize(s, 0.7f), 0.003f, 0.3f);
+    }
+
     /// <summary>A kettle coming to the boil and whistling.</summary>
     public static float[] KettleWhistle(uint seed)
     {

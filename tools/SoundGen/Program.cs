@@ -61,6 +61,7 @@ var sounds = new List<(string Name, float[] Samples)>
     ("spear_fly", Dollhouse.SpearFly(443)),
     ("lever_clunk", Dollhouse.LeverClunk(449)),
     ("music_box", Dollhouse.MusicBox(457)),
+    ("clock_chime", Dollhouse.ClockChime(479)),
     ("kettle_whistle", Dollhouse.KettleWhistle(461)),
     ("keyboard_typing", Dollhouse.KeyboardTyping(463)),
     ("piece_click", Dollhouse.PieceClick(467)),

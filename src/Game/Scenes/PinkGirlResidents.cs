@@ -2,96 +2,170 @@ using System.Numerics;
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Physics;
+using HollowHouse.Engine.Rendering;
 using HollowHouse.Game.Prefabs.Bots;
+using HollowHouse.Game.Prefabs.Level;
 using HollowHouse.Game.Scripts.Live.Bots;
 using HollowHouse.Game.Scripts.Points;
 using HollowHouse.Game.Scripts.Sound;
+using HollowHouse.Game.Scripts.UIScripts.Hud;
 using GameActivator = HollowHouse.Game.Scripts.Activators.Activator;
 
 namespace HollowHouse.Game.Scenes;
 
-/// <summary>The dollhouse wing's resident: the red girl keeps to her parlour and looks out at the hall from its
-/// doorway; a creaking board by the doorway and anything that goes off call her. Once the player has gone into
-/// the gallery she walks the hall too (her path changes), and once he has been in the tea room the bedroom's
-/// doorway joins her round (points that wait for that signal). The level's music turns to the chase when she
-/// runs.</summary>
+/// <summary>The dollhouse wing's resident: the red girl keeps to her parlour, and every time the hall's clock
+/// strikes she goes out to it, peeks into the gallery and comes back, giggling as she turns for home. That
+/// outing is the player's way into her parlour, learnt by ear and by watching from the hall's wardrobe. It waits
+/// until the player has been to the bedroom, so nobody is found where he wakes. Once the player has gone into
+/// the gallery her round (the hall round) takes in the bedroom's doorway as well, after he has been in the tea
+/// room. A creaking board in front of her doorway and anything that goes off call her. The level's music turns
+/// to the chase when she runs.</summary>
 public static class PinkGirlResidents
 {
     public sealed record Handles(MusicController Music, BotPatrolController Patrol, RedGirlPrefab.Parts Girl,
-        BotPathChangerByActivator HallPath, GameActivator TeaRoomVisited, IReadOnlyList<PatrolPointWithSignalActivator> SignalPoints,
-        TriggerAlarm Creak);
+        BotPathChangerByActivator HallPath, GameActivator BedroomVisited, GameActivator TeaRoomVisited,
+        IReadOnlyList<PatrolPointWithSignalActivator> SignalPoints, TriggerAlarm Creak, GameObject CreakBoard,
+        IReadOnlyList<PatrolStepCue> LeavingCues, IReadOnlyList<PatrolStepCue> ReturningCues);
 
     public static readonly Vector3 GirlStart = new(-9f, 0f, 5.5f);
+    public static readonly Vector3 ClockAt = new(1.7f, 0f, 6.7f);
+    /// <summary>Where she stands at the clock, her back to her doorway.</summary>
+    public static readonly Vector3 ClockStop = new(1.3f, 0f, 6.0f);
+    public static readonly Vector3 CreakAt = new(-2.9f, 0f, 3.5f);
 
-    /// <summary>Her parlour round; look-around steps make her stop and look about. Once a round she steps out
-    /// into the hall's corner by the locker and looks about there (the steps marked "out"): the parlour is hers,
-    /// but not all the time. Those steps wait until the player has been to the bedroom: the hall where he wakes
-    /// is in her sight from that corner, and a player who has not yet found his bearings is not caught reading
-    /// the goal.</summary>
-    static readonly (float x, float z, bool look, bool outing)[] ParlourRound =
+    enum Gate { None, Bedroom, TeaRoom }
+    enum Cue { None, Leaving, Returning }
+
+    readonly record struct Step(float X, float Z, bool Look = false, Gate Gate = Gate.None, Cue Cue = Cue.None);
+
+    /// <summary>At home: about her parlour, looking about by the window and by the fire, then to her doorway.</summary>
+    static readonly Step[] AtHome =
     [
-        (-9f, 5.5f, false, false), (-6.3f, 5.9f, true, false), (-5.2f, 3.5f, false, false), (-2.9f, 5.4f, true, true),
-        (-3.2f, 6.2f, false, true), (-5.2f, 3.5f, true, false), (-6.6f, 2.6f, false, false), (-9.6f, 2.4f, true, false),
-        (-10f, 4.8f, false, false),
+        new(-9f, 5.5f), new(-6.3f, 5.9f, Look: true), new(-9.6f, 2.4f, Look: true), new(-10f, 4.8f), new(-5.2f, 3.5f),
     ];
 
-    /// <summary>Her round once the player has been into the gallery: the parlour, then the hall as far as the
-    /// locker and the gallery's mouth, and back.</summary>
-    static readonly (float x, float z, bool look)[] HallRound =
+    /// <summary>Her outing: the clock strikes as she steps out; she stands at the clock (her back to her doorway),
+    /// peeks into the gallery, and giggles as she turns for home.</summary>
+    static readonly Step[] Outing =
     [
-        (-9f, 5.5f, false), (-5.2f, 3.5f, true), (-2.4f, 4.8f, false), (0f, 5.9f, true), (-1.5f, 3.2f, false),
-        (-6.5f, 2.6f, true), (-9.6f, 3f, false),
+        new(-2.4f, 3.4f, Gate: Gate.Bedroom, Cue: Cue.Leaving),
+        new(ClockStop.X, ClockStop.Z, Look: true, Gate: Gate.Bedroom),
+        new(0f, 7.7f, Look: true, Gate: Gate.Bedroom),
     ];
+
+    static readonly Step Home = new(-1.8f, 3.2f, Gate: Gate.Bedroom, Cue: Cue.Returning);
+
+    /// <summary>The hall round adds a look at the bedroom's doorway from the hall, once the player has been in the
+    /// tea room.</summary>
+    static readonly Step BedroomWatch = new(1.6f, 3.1f, Look: true, Gate: Gate.TeaRoom);
+
+    static Step[] ParlourRound => [.. AtHome, .. Outing, Home];
+    static Step[] HallRound => [.. AtHome, .. Outing, BedroomWatch, Home];
+
+    /// <summary>Her patrol look-arounds last this long: long enough to be watched and counted.</summary>
+    public const float LookSeconds = 4f;
 
     public static Handles ForPinkGirlGame(PinkGirlGame.Handles h)
     {
         var music = Music(GameObject.Find("Music")?.GetComponent<AudioSource>());
+        var captions = h.Player.Hud?.Captions;
 
         var bedroomGo = new GameObject("Bedroom visited");
         var bedroomSignal = bedroomGo.AddComponent<GameActivator>();
         PinkGirlTraps.PlayerVolume("Bedroom doorway", new Vector3(5f, 1f, 3.5f), new Vector3(1f, 2f, 2f), bedroomSignal);
-        var patrolGo = new GameObject("RedGirl patrol");
-        foreach (var (x, z, look, outing) in ParlourRound)
-            Step(patrolGo, $"Patrol {patrolGo.Transform.ChildCount}", (x, z, look), outing ? bedroomSignal : null);
-        var patrol = patrolGo.AddComponent<BotPatrolController>();
-
-        var girl = RedGirlPrefab.Build("RedGirl", GirlStart, 90f,
-            new YellowBoyPrefab.Setup(h.Player.Difficulty, h.Player.Player.State, patrol, music, Captions: h.Player.Hud?.Captions));
-
-        // Her wider round, taken up when the player first steps into the gallery (the trap group's arming signal).
-        var hallGo = new GameObject("RedGirl hall round");
-        foreach (var (step, i) in HallRound.Select((s, i) => (s, i))) Step(hallGo, $"Hall round {i}", step);
-        var changer = hallGo.AddComponent<BotPathChangerByActivator>();
-        changer._botPatrolController = patrol;
-
-        // The bedroom's doorway joins her hall round once the player has been in the tea room.
         var teaGo = new GameObject("Tea room visited");
         var teaSignal = teaGo.AddComponent<GameActivator>();
         PinkGirlTraps.PlayerVolume("Tea room doorway", new Vector3(7f, 1f, 15.8f), new Vector3(2f, 2f, 0.6f), teaSignal);
-        var signalPoints = new List<PatrolPointWithSignalActivator>();
-        foreach (var (x, z, look) in new[] { (2.8f, 3.5f, true), (3.4f, 2.2f, false) })
-        {
-            var p = new GameObject($"Bedroom doorway watch {signalPoints.Count}");
-            p.Transform.SetParent(hallGo.Transform, false);
-            p.Transform.Position = new Vector3(x, 0, z);
-            var point = p.AddComponent<PatrolPointWithSignalActivator>();
-            point._pointIsLookingAround = look;
-            point._pointIsAvailable = false;
-            point._signalisatorActivation = teaSignal;
-            signalPoints.Add(point);
-        }
 
-        // A creaking board by the parlour's doorway: a player crossing it is heard.
+        // Both rounds hang under one patrol; the hall round's steps are switched off until its path change.
+        var patrolGo = new GameObject("RedGirl patrol");
+        var signalPoints = new List<PatrolPointWithSignalActivator>();
+        var cued = new List<(PatrolPoint point, Cue cue)>();
+        GameActivator? GateSignal(Gate g) => g switch { Gate.Bedroom => bedroomSignal, Gate.TeaRoom => teaSignal, _ => null };
+        void Round(GameObject parent, Step[] steps, bool inForce)
+        {
+            foreach (var step in steps)
+            {
+                var point = AddStep(parent, $"{parent.Name} {parent.Transform.ChildCount}", step, GateSignal(step.Gate), inForce);
+                if (point is PatrolPointWithSignalActivator sp) signalPoints.Add(sp);
+                if (step.Cue != Cue.None) cued.Add((point, step.Cue));
+            }
+        }
+        var parlourGo = new GameObject("RedGirl parlour round");
+        parlourGo.Transform.SetParent(patrolGo.Transform, false);
+        Round(parlourGo, ParlourRound, inForce: true);
+        var hallGo = new GameObject("RedGirl hall round");
+        hallGo.Transform.SetParent(patrolGo.Transform, false);
+        Round(hallGo, HallRound, inForce: false);
+        var patrol = patrolGo.AddComponent<BotPatrolController>();
+
+        var girl = RedGirlPrefab.Build("RedGirl", GirlStart, 90f,
+            new YellowBoyPrefab.Setup(h.Player.Difficulty, h.Player.Player.State, patrol, music, Captions: captions));
+        girl.Bot._durationLookAroundAtTimeAlarm = LookSeconds;
+
+        // Her wider round, taken up when the player first steps into the gallery (the trap group's arming signal).
+        var changer = hallGo.AddComponent<BotPathChangerByActivator>();
+        changer._botPatrolController = patrol;
+
+        var (leaving, returning) = Cues(patrol, cued, girl, captions);
+        var (creak, board) = CreakingBoard(girl.Bot, h.Materials);
+        return new Handles(music, patrol, girl, changer, bedroomSignal, teaSignal, signalPoints, creak, board, leaving, returning);
+    }
+
+    /// <summary>The clock that strikes as she leaves and her giggle as she turns for home, each with its caption.</summary>
+    static (List<PatrolStepCue>, List<PatrolStepCue>) Cues(BotPatrolController patrol, List<(PatrolPoint point, Cue cue)> cued,
+        RedGirlPrefab.Parts girl, HudCaptions? captions)
+    {
+        var clockGo = new GameObject("Clock chime");
+        clockGo.Transform.Position = ClockAt + new Vector3(0, 1.6f, -0.2f);
+        var chime = clockGo.AddComponent<AudioSource>();
+        chime.PlayOnAwake = false;
+        chime.SpatialBlend = 0.6f;
+        chime.MaxDistance = 30f;
+        var voice = girl.Root.GetComponent<AudioSource>();
+        var leaving = new List<PatrolStepCue>();
+        var returning = new List<PatrolStepCue>();
+        foreach (var (point, kind) in cued)
+        {
+            var cue = point.GameObject.AddComponent<PatrolStepCue>();
+            cue._patrol = patrol;
+            cue._point = point;
+            cue._captions = captions;
+            if (kind == Cue.Leaving)
+            {
+                cue._source = chime;
+                cue._clip = AudioClip.Load("sounds/clock_chime.wav");
+                cue._captionKey = "caption_clock_strikes";
+                leaving.Add(cue);
+            }
+            else
+            {
+                cue._source = voice;
+                cue._clip = BotSounds.Voice("red_giggle");
+                cue._captionKey = "caption_red_going_home";
+                returning.Add(cue);
+            }
+        }
+        return (leaving, returning);
+    }
+
+    /// <summary>A loose board in front of her doorway, paler than the others and raised a little: a player who
+    /// steps on it is heard. There is room to pass it along the wall.</summary>
+    static (TriggerAlarm, GameObject) CreakingBoard(RedGirl girl, HouseMaterials m)
+    {
+        var board = RoomKit.Shape("Loose board", PrimitiveType.Box,
+            new Material("Loose board") { Texture = m.Planks.Texture, Color = new Color(1f, 0.9f, 0.72f), Smoothness = 0.1f },
+            CreakAt + new Vector3(0, 0.012f, 0), new Vector3(0.62f, 0.02f, 1.1f), euler: new Vector3(0, 0, 1.5f));
         var creakGo = new GameObject("Creaking board");
-        creakGo.Transform.Position = new Vector3(-3.1f, 0.5f, 3.5f);
+        creakGo.Transform.Position = CreakAt + new Vector3(0, 0.5f, 0);
         var volume = creakGo.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(0.8f, 1f, 1.2f);
+        volume.Size = new Vector3(0.6f, 1f, 1.1f);
         creakGo.AddComponent<Rigidbody>().IsKinematic = true;
         var distributor = creakGo.AddComponent<AlarmPointDistributor>();
         distributor._canCreatePoint = true;
         var creak = creakGo.AddComponent<TriggerAlarm>();
-        creak._bot = girl.Bot;
+        creak._bot = girl;
         creak._observeDuration = 2.5f;
         creak._isPermanentAlarm = true;
         creak._audioClipWhileAlarm = BotSounds.Voice("red_huh");
@@ -100,29 +174,32 @@ public static class PinkGirlResidents
         squeak.SpatialBlend = 1f;
         squeak.PlayOnAwake = false;
         creakGo.AddComponent<HollowHouse.Game.Scripts.Triggers.PlayedSoundByPlayerTrigger>()._audioClip = AudioClip.Load("sounds/door_creak.wav");
-
-        return new Handles(music, patrol, girl, changer, teaSignal, signalPoints, creak);
+        return (creak, board);
     }
 
     /// <summary>Hands the hall round its signal: the trap group's arming.</summary>
     public static void ChangePathWhen(Handles residents, GameActivator signal) =>
         residents.HallPath._activator = signal;
 
-    /// <summary>A step of a round; one given a signal is skipped until the signal comes.</summary>
-    static void Step(GameObject parent, string name, (float x, float z, bool look) step, GameActivator? after = null)
+    /// <summary>A step of a round; one given a signal is skipped until the signal comes, one of a round not yet in
+    /// force is switched off.</summary>
+    static PatrolPoint AddStep(GameObject parent, string name, Step step, GameActivator? after, bool inForce)
     {
         var p = new GameObject(name);
         p.Transform.SetParent(parent.Transform, false);
-        p.Transform.Position = new Vector3(step.x, 0, step.z);
-        if (after is null)
+        p.Transform.Position = new Vector3(step.X, 0, step.Z);
+        PatrolPoint point;
+        if (after is null) point = p.AddComponent<PatrolPoint>();
+        else
         {
-            p.AddComponent<PatrolPoint>()._pointIsLookingAround = step.look;
-            return;
+            var signalled = p.AddComponent<PatrolPointWithSignalActivator>();
+            signalled._pointIsAvailable = false;
+            signalled._signalisatorActivation = after;
+            point = signalled;
         }
-        var point = p.AddComponent<PatrolPointWithSignalActivator>();
-        point._pointIsLookingAround = step.look;
-        point._pointIsAvailable = false;
-        point._signalisatorActivation = after;
+        point._pointIsLookingAround = step.Look;
+        if (!inForce) point.Enabled = false;
+        return point;
     }
 
     static MusicController Music(AudioSource? source)

@@ -12,7 +12,7 @@ using HollowHouse.Game.Scripts.Items;
 namespace HollowHouse.Game.Scenes;
 
 /// <summary>What tells the dollhouse wing's story and shows its way: notes where the player needs them (on
-/// the bench where he wakes, by the locker, at the gallery's mouth, at the passage's door, in the girl's room),
+/// the bench where he wakes and over it, by the locker, at the gallery's mouth, at the passage's door, in the girl's room),
 /// the storybook on the hall's console that lights up the picture over it, the little dollhouse model that
 /// answers every look with where things are, the warning plaques of the gallery and the passage, the parlour's
 /// music box and the tea room's kettle that only make their sounds, and energy drinks for a runner.</summary>
@@ -34,8 +34,9 @@ public static class PinkGirlStory
             KitPrefabs.Note("Gallery note", "note_pink_gallery", new Vector3(1.25f, 1.45f, 6.98f), new Vector3(0, 180, 0), window, pinned: true),
             // In the girl's room by the passage's door: the pink tiles.
             KitPrefabs.Note("Passage note", "note_pink_passage", new Vector3(5.6f, 1.45f, 6.98f), new Vector3(0, 180, 0), window, pinned: true),
-            // By the parlour's doorway, on the hall side: the red girl.
-            KitPrefabs.Note("Red girl note", "note_pink_red", new Vector3(-3.98f, 1.45f, 5.0f), new Vector3(0, -90, 0), window, pinned: true),
+            // Over the bench where he wakes, beside the wake note: the red girl and her clock. Read here, far from
+            // her doorway, before he ever comes near her.
+            KitPrefabs.Note("Red girl note", "note_pink_red", new Vector3(-1.7f, 1.35f, 0.03f), new Vector3(0, 180, 0), window, pinned: true),
             // On her desk: what she wants, for a player who did not catch her words.
             KitPrefabs.Note("Girl's list", "note_pink_list", new Vector3(5.0f, 0.62f, 0.6f), new Vector3(0, -15, 0), window),
         };

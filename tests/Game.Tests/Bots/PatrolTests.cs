@@ -122,8 +122,8 @@ public class PatrolPathTests : IDisposable
         Assert.Equal("YXYX", Walk(patrol, 4));
     }
 
-    [Fact]
-    public void A_signal_point_is_skipped_until_its_activator_fires_and_stays_until_switched_off()
+    /// <summary>A path A, S, B whose middle point waits for a signal; S's component may start switched off.</summary>
+    (BotPatrolController patrol, PatrolPointWithSignalActivator signal, Action send) SignalPath(bool signalPointOn = true)
     {
         var go = new GameObject("Patrol");
         var activator = new GameObject("Signal").AddComponent<Activator>();
@@ -134,18 +134,36 @@ public class PatrolPathTests : IDisposable
         var signal = s.AddComponent<PatrolPointWithSignalActivator>();
         signal._pointIsAvailable = false;
         signal._signalisatorActivation = activator;
+        signal.Enabled = signalPointOn;
         s.SetActive(true);
         var b = new GameObject("B"); b.Transform.SetParent(go.Transform, false); b.AddComponent<PatrolPoint>();
-        var patrol = go.AddComponent<BotPatrolController>();
+        return (go.AddComponent<BotPatrolController>(), signal, () => activator.SendSignal(sender));
+    }
 
+    [Fact]
+    public void A_signal_point_is_skipped_until_its_activator_fires_and_stays_until_switched_off()
+    {
+        var (patrol, signal, send) = SignalPath();
         Assert.Equal("ABAB", Walk(patrol, 4));
         signal.Enabled = false;
         signal.Enabled = true;   // enabling alone does not free a waiting point
         Assert.Equal("ABAB", Walk(patrol, 4));
-        activator.SendSignal(sender);
+        send();
         Assert.Equal("ASBA", Walk(patrol, 4));
         signal.Enabled = false;
         Assert.Equal("BAB", Walk(patrol, 3));
+        signal.Enabled = true;   // once switched off after its signal, it stays out
+        Assert.Equal("ABA", Walk(patrol, 3));
+    }
+
+    [Fact]
+    public void A_signal_point_of_a_round_not_yet_in_force_joins_only_when_its_round_is_switched_on()
+    {
+        var (patrol, signal, send) = SignalPath(signalPointOn: false);
+        send();
+        Assert.Equal("ABAB", Walk(patrol, 4));
+        signal.Enabled = true;
+        Assert.Equal("ASBA", Walk(patrol, 4));
     }
 
     [Fact]

@@ -181,11 +181,11 @@ public class PinkWingTests : IDisposable
         }
         Assert.True(Vector3.Distance(h.Player.Player.Fps.Transform.Position, spawn) < 0.5f);
 
-        // Once he has been to the bedroom her round takes in the hall's corner by the locker again.
+        // Once he has been to the bedroom the clock strikes and she goes out to it.
         StandAt(h, new Vector3(5.2f, 0, 3.5f), 90f);
         StandAt(h, PinkGirlGame.Respawn, PinkGirlGame.RespawnYaw);
-        var corner = new Vector3(-2.9f, 0, 5.4f);
-        Assert.True(World.RunUntil(() => Vector3.Distance(girl.Transform.Position with { Y = 0 }, corner) < 1f, 60 * 120),
+        Assert.True(World.RunUntil(() => h.Residents.LeavingCues.Any(c => c.TimesSounded > 0), 60 * 120), "the clock never struck");
+        Assert.True(World.RunUntil(() => Vector3.Distance(girl.Transform.Position with { Y = 0 }, PinkGirlResidents.ClockStop) < 1f, 60 * 30),
             "she never stepped out of her parlour");
     }
 

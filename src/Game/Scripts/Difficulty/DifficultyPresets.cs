@@ -25,13 +25,19 @@ public static class DifficultyPresets
         },
         walk: 1.1f, run: 2.4f, sight: 0f, alarmSight: 0f, angle: 0f, near: 0f, chase: 0f, grace: 0f, notice: 0f);
 
-    public static DifficultyParams Easy() => Make("Easy",
+    /// <summary>The red girl's sight on Easy: shorter than her share of the others' would make it, so from her
+    /// doorway she does not see her parlour's far wall, and a player who slips in behind her is not found across
+    /// the room. Normal and Hard keep her share.</summary>
+    public const float RedGirlEasySight = 5f;
+
+    public static DifficultyParams Easy() => WithSight(Make("Easy",
         new PlayerDifficultyParams
         {
             ResistanceRecoveryEnergy = 2, PlayerBackPackPlacesCount = 8, PlayerLivesCount = 5,
             MinimalEnergy = 60, ReducedEnergy = 5, CanAddEnergyAlways = true,
         },
-        walk: 1.1f, run: 2.6f, sight: 7f, alarmSight: 10f, angle: 90f, near: 1.5f, chase: 3f, grace: 10f, notice: 1.0f);
+        walk: 1.1f, run: 2.6f, sight: 7f, alarmSight: 10f, angle: 90f, near: 1.5f, chase: 3f, grace: 10f, notice: 1.0f),
+        BotTypes.RedGirl, RedGirlEasySight);
 
     public static DifficultyParams Normal() => Make("Normal",
         new PlayerDifficultyParams
@@ -48,6 +54,12 @@ public static class DifficultyPresets
             MinimalEnergy = 25, ReducedEnergy = 15, CanAddEnergyAlways = false,
         },
         walk: 1.7f, run: 4.0f, sight: 13f, alarmSight: 18f, angle: 130f, near: 2.5f, chase: 8f, grace: 4f, notice: 0.35f);
+
+    static DifficultyParams WithSight(DifficultyParams set, BotTypes type, float sight)
+    {
+        foreach (var p in set.EnemyDifficultyParams.Where(p => p.EnemyType == type)) p.RadiusVision = sight;
+        return set;
+    }
 
     static DifficultyParams Make(string name, PlayerDifficultyParams player,
         float walk, float run, float sight, float alarmSight, float angle, float near, float chase, float grace, float notice)

@@ -3,10 +3,12 @@ using HollowHouse.Game.Scripts.Activators;
 namespace HollowHouse.Game.Scripts.Points;
 
 /// <summary>A patrol point that stays skipped until its activator fires; after that it behaves as a plain
-/// point, except that enabling its component never makes it available again once disabled.</summary>
+/// point. A signal that comes while its component is switched off (a round not yet in force) frees it for
+/// when the component is switched on, not at once.</summary>
 public class PatrolPointWithSignalActivator : PatrolPoint
 {
     protected bool _isActivatorCanPointEnabled;
+    bool _freedWhileOff;
     public Activator? _signalisatorActivation;
 
     public override void Init()
@@ -21,8 +23,16 @@ public class PatrolPointWithSignalActivator : PatrolPoint
 
     public override void EnablePoint()
     {
-        if (!_isActivatorCanPointEnabled) return;
+        if (_isActivatorCanPointEnabled)
+        {
+            _isActivatorCanPointEnabled = false;
+            if (Enabled) _pointIsAvailable = true;
+            else _freedWhileOff = true;
+            return;
+        }
+        // Switched on after its signal came while it was off: it joins the round now, once.
+        if (!_freedWhileOff) return;
+        _freedWhileOff = false;
         _pointIsAvailable = true;
-        _isActivatorCanPointEnabled = false;
     }
 }
