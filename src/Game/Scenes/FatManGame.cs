@@ -53,6 +53,7 @@ public static class FatManGame
         public PortingLevelTrigger Exit = null!;
         public FatManResidents.Handles Residents = null!;
         public FatManPuzzles.Handles Puzzles = null!;
+        public FatManWorkshopPower.Handles Power = null!;
         public FatManKit.Parts Kit = null!;
         public HollowHouse.Game.Scripts.Levels.LevelGoal? Goal;
         /// <summary>Where the mechanics of the cellar stand (the pushed dresser, the console, the train, the
@@ -87,6 +88,7 @@ public static class FatManGame
         if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_blue", h.Player.Kit.Content);
         h.Residents = FatManResidents.ForFatManGame(h);
         h.Puzzles = FatManPuzzles.Build(h, m, k);
+        h.Power = FatManWorkshopPower.Build(h, m, k);
         h.Kit = FatManKit.ForFatManGame(h);
 
         SceneParts.PostProcess(0.5f, 0.1f);
@@ -289,9 +291,10 @@ public static class FatManGame
         // The tower stands in the west half (the puzzles build it with its button).
         h.Spots.Tower = new Vector3(-3.2f, y0, 25.2f);
         var lamp = RoomKit.Lamp("Workshop bulb", new Vector3(0f, y1 - 0.35f, 24.7f), new Color(1f, 0.8f, 0.55f), 2.1f, 10f, m.Bulb);
-        RoomKit.Lamp("Tower corner lamp", new Vector3(-3.2f, y1 - 0.4f, 23.2f), new Color(0.85f, 0.7f, 1f), 1.0f, 5f, m.Bulb);
+        var corner = RoomKit.Lamp("Tower corner lamp", new Vector3(-3.2f, y1 - 0.4f, 23.2f), new Color(0.85f, 0.7f, 1f), 1.0f, 5f, m.Bulb);
         lamp.GameObject.AddComponent<FlickeringLight>().Depth = 0.2f;
-        RoomKit.Lamp("Workbench lamp", new Vector3(ShopX1 - 0.8f, y0 + 1.6f, 24.6f), new Color(0.7f, 0.85f, 1f), 0.8f, 3f);
+        var bench = RoomKit.Lamp("Workbench lamp", new Vector3(ShopX1 - 0.8f, y0 + 1.6f, 24.6f), new Color(0.7f, 0.85f, 1f), 0.8f, 3f);
+        h.Spots.WorkshopLamps = [lamp, corner, bench];
 
         // The vault's door: the violet key, behind the cabinet the cook pushed in front of it.
         h.Spots.Cabinet = new Vector3(0f, y0, ShopZ1 - 0.45f);

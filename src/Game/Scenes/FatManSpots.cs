@@ -12,4 +12,6 @@ public sealed class FatManSpots
     public Vector3[] TrainStops = [];
     public float ConsoleYaw;
     public GameObject Boards = null!;
+    /// <summary>The workshop's lamps, which hang on the fuse box.</summary>
+    public HollowHouse.Engine.Rendering.Light[] WorkshopLamps = [];
 }

@@ -160,10 +160,14 @@ public class KitchenWingTests : IDisposable
 
         hand.OnUseItem(pz.TowerButtonCap);
         Assert.Same(pz.TowerButtonCap, hand.GetItemInHand());
-        // Pressed home, the cap presses the button too.
         hand.OnUseItem(pz.TowerButton);
         Assert.True(World.RunUntil(() => pz.TowerButton.IsRepared, 120), "the cap did not go on");
         Assert.Null(hand.GetItemInHand());
+        // The workshop's power is off until the fuse box is mended (its own tests go through that).
+        World.Run(60);
+        Assert.False(pz.Tower.IsProccess || pz.Tower.IsStateChanged, "the button turned the tower without power");
+        h.Power.FuseBox.UseItem();
+        hand.OnUseItem(pz.TowerButton);
         Assert.True(World.RunUntil(() => pz.Tower.IsStateChanged && !pz.Tower.IsProccess, 60 * 10), "the tower did not turn");
         var key = pz.VaultKey.Transform.Position;
         // From the wall side to the room side of the tower, the opening with it.

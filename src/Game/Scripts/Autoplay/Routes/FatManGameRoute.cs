@@ -10,7 +10,8 @@ namespace HollowHouse.Game.Scripts.Autoplay.Routes;
 /// <summary>The kitchen wing from the back door to the portal: the ice-cream machine's button brings out the blue
 /// card, the card opens the cellar door, the stairs lead down to the cellar hall; the spear corridor is crossed
 /// in the lane its bars leave open (on the ghost difficulty there are no bars); in the workshop the tower button
-/// turns the tower, whose shelf holds the violet key; the key opens the vault, and the way out is at its end.
+/// (once the fuse box is mended: its cover unscrewed, a fuse from the crate the toy bomb blows open) turns the
+/// tower, whose shelf holds the violet key; the key opens the vault, and the way out is at its end.
 /// Every goal is found by what it is. It plays on the ghost difficulty, where the cook walks his round without
 /// hunting.</summary>
 public static class FatManGameRoute
@@ -48,6 +49,19 @@ public static class FatManGameRoute
                 needless: c => c.PlayerPosition is { Z: > 21.9f }),
             new ActOnStep("fit the cap on the tower button", TowerButton,
                 c => TowerButton(c) is { IsRepared: true } || TowerTurned(c) || Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
+            // The workshop is dark and the button dead: the fuse box by the door wants its cover off and a fuse,
+            // and the fuses are in the nailed crate the toy bomb blows open.
+            new ActOnStep("take the screwdriver from the workbench", c => c.World.FindObjectOfType<ScrewdriverItem>(),
+                c => Holds<ScrewdriverItem>(c) || FuseBoxOpen(c) || PowerOn(c), timeoutSeconds: 60f),
+            new ActOnStep("unscrew the fuse box's cover", FuseBox, c => FuseBoxOpen(c) || PowerOn(c), timeoutSeconds: 60f),
+            new ActOnStep("take the toy bomb", c => c.World.FindObjectOfType<BombItem>(),
+                c => Holds<BombItem>(c) || ChuteFilled(c) || PowerOn(c), timeoutSeconds: 60f),
+            new ActOnStep("drop the toy bomb down the chute over the crate", c => c.World.FindObjectOfType<ItemSlot>(),
+                c => ChuteFilled(c) || PowerOn(c), timeoutSeconds: 60f),
+            new WaitStep("wait for the crate's lid to blow", c => c.World.FindObjectOfType<Weapon.SpecificDamageTaker>() is null || PowerOn(c), timeoutSeconds: 20f),
+            new ActOnStep("take a fuse from the crate", c => c.World.FindObjectOfType<RepareItem>(),
+                c => Holds<RepareItem>(c) || PowerOn(c), timeoutSeconds: 60f),
+            new ActOnStep("put the fuse in the fuse box", FuseBox, PowerOn, timeoutSeconds: 60f),
             new ActOnStep("press the tower button", TowerButton,
                 c => TowerTurned(c) || Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
             new WaitStep("wait for the tower to turn", c => TowerStill(c) || Holds<VioletKeyItem>(c) || IsOpen(vaultDoor(c)), timeoutSeconds: 20f),
@@ -183,6 +197,14 @@ public static class FatManGameRoute
     static bool DynamiteLit(RouteContext c) => c.World.FindObjectsOfType<TntGroupItem>().All(t => t.IsLit);
 
     static bool Blasted(RouteContext c) => c.World.FindObjectOfType<TntRowBlast>() is not { } b || b.Blasted;
+
+    static Repairer? FuseBox(RouteContext c) => c.World.FindObjectOfType<Repairer>();
+
+    static bool FuseBoxOpen(RouteContext c) => FuseBox(c) is { } box && box.GetComponent<ScrewdriverTaskChecker>() is not { IsDestroyed: false, Enabled: true };
+
+    static bool PowerOn(RouteContext c) => c.World.FindObjectOfType<RemoteRepairTask>() is not { IsRepaired: false };
+
+    static bool ChuteFilled(RouteContext c) => c.World.FindObjectOfType<ItemSlot>() is not { IsFilled: false };
 
     static TowerRotateButton? TowerButton(RouteContext c) => c.World.FindObjectOfType<TowerRotateButton>();
 

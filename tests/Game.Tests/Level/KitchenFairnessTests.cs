@@ -1,0 +1,137 @@
+using System.Numerics;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Input;
+using HollowHouse.Game.Scenes;
+using HollowHouse.Game.Scripts.GameManagment;
+using HollowHouse.Game.Scripts.SceneLoader;
+using HollowHouse.Game.Tests.Bots;
+
+namespace HollowHouse.Game.Tests.Level;
+
+/// <summary>The kitchen wing as a new player meets it on Easy, on the real level: what he is told to do must not
+/// walk him into the cook's hands.</summary>
+public class KitchenFairnessTests : IDisposable
+{
+    SceneWorld _scene = new();
+    World World => _scene.World;
+    public void Dispose() => _scene.Dispose();
+
+    FatManGame.Handles Load(int difficulty = GameData.EasyMode, int seed = 3)
+    {
+        _scene.Dispose();
+        _scene = new SceneWorld();
+        GameData.CurrentValueDifficulty = difficulty;
+        GameRandom.InitState(seed);
+        World.Scenes.LoadImmediately(nameof(SceneController.Scenes.FatManGame));
+        var h = World.Built<FatManGame.Handles>();
+        Assert.True(World.RunUntil(() => World.FindObjectOfType<LevelDisplay>() is null && h.Player.Player.State.PlayerInGame, 1200),
+            "the player never started");
+        return h;
+    }
+
+    void StandAt(FatManGame.Handles h, Vector3 at, float yaw)
+    {
+        var stand = new GameObject("stand here");
+        stand.Transform.Position = at;
+        stand.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
+        h.Player.Player.Fps.PortingPlayer(stand.Transform, true);
+        World.Run(2);
+    }
+
+    /// <summary>Walks the player with the forward key through the points, turning to each in turn, and calls
+    /// <paramref name="everyFrame"/> on every frame of the walk.</summary>
+    void Walk(FatManGame.Handles h, Vector3[] points, Action<string> everyFrame, float seconds = 30f)
+    {
+        var fps = h.Player.Player.Fps;
+        int frames = 0;
+        foreach (var p in points)
+        {
+            _scene.Input.Press(KeyCode.W);
+            while (Flat(fps.Transform.Position, p) > 0.35f)
+            {
+                var to = p - fps.Transform.Position;
+                fps.Transform.Rotation = MathUtil.LookRotation(to with { Y = 0 }, Vector3.UnitY);
+                World.Run(1);
+                everyFrame($"walking to {p}, at {fps.Transform.Position}, after {frames / 60f:0.0} s");
+                Assert.True(++frames < seconds * 60, $"the walk to {p} stuck at {fps.Transform.Position}");
+            }
+            _scene.Input.Release(KeyCode.W);
+        }
+    }
+
+    static float Flat(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
+
+    // From the machine round the west end of the table and north of the stools to the cellar door.
+    static readonly Vector3[] MachineToCellarDoor = [new(-3.1f, 0, 6.9f), new(0.8f, 0, 7.5f), new(2.9f, 0, 9.0f)];
+    // At the foot of the stairs, turned to the scrap pinned there.
+    static readonly Vector3 AtTheFootOfTheStairs = new(3.0f, FatManGame.CellarY + 0.92f, 14.2f);
+
+    [Fact]
+    public void On_Easy_a_player_who_calls_the_cook_with_the_machine_takes_the_card_and_walks_down_to_the_cellar_unseen()
+    {
+        var h = Load();
+        var cook = h.Residents.FatMan.Bot;
+        var hand = h.Player.Player.Hand;
+        void NotHunted(string where) => Assert.False(cook.IsChasing || cook.IsAttackState, $"the cook hunted the player {where}");
+
+        // As the cook's menu says: press the red button, and the card comes out of the cone drawer.
+        StandAt(h, new Vector3(-3.6f, 0.92f, 4.3f), -90f);
+        hand.OnUseItem(h.Puzzles.MachineButton);
+        Assert.True(World.RunUntil(() => h.Puzzles.MachineDrawer.IsStateChanged && !h.Puzzles.MachineDrawer.IsProccess, 600), "the cone drawer stayed shut");
+        hand.OnUseItem(h.Puzzles.BlueCard);
+        Assert.Same(h.Puzzles.BlueCard, hand.GetItemInHand());
+
+        // Then straight off to the cellar door with it, at a walk, while the cook comes out of his dumbwaiter.
+        Walk(h, MachineToCellarDoor, NotHunted);
+        h.Player.Player.Fps.Transform.Rotation = MathUtil.FromEuler(0, 0, 0);
+        hand.OnUseItem(h.CellarDoor);
+        Assert.True(World.RunUntil(() => { NotHunted("at the cellar door"); return h.CellarDoor.DoorIsOpenState && !h.CellarDoor.IsMoving; }, 60 * 6),
+            "the blue card did not open the cellar door");
+
+        // Down the stairs; the cook comes down his own way. The boy reads the scrap at the foot of the stairs.
+        for (int frame = 0; frame < 90; frame++) { World.Run(1); NotHunted("on the stairs"); }
+        StandAt(h, AtTheFootOfTheStairs, 45f);
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            World.Run(1);
+            NotHunted($"reading the scrap at the foot of the stairs after {frame / 60f:0.0} s");
+        }
+        Assert.False(cook.IsGhost, "he never turned, so there was nothing to be fair about");
+        Assert.Equal(h.Player.Lives.TotalLiveCount, h.Player.Lives.CurrentLiveCount);
+    }
+
+    [Theory]
+    [InlineData(GameData.EasyMode)]
+    [InlineData(GameData.NormalMode)]
+    public void A_player_who_makes_for_the_pantry_when_the_cooks_roar_sounds_is_not_caught(int difficulty)
+    {
+        var h = Load(difficulty);
+        var cook = h.Residents.FatMan.Bot;
+        var state = h.Player.Player.State;
+        var pantry = h.Pantry;
+        bool spotted = false;
+        cook.PlayerSpotted += _ => spotted = true;
+        // He has turned (the machine's racket, his look round and his fair start are behind him) and walks his round.
+        StandAt(h, new Vector3(-3.2f, 0.92f, 4.3f), -90f);
+        h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
+        Assert.True(World.RunUntil(() => !cook.IsGhost && cook.GraceLeft <= 0f, 60 * 40), "he never turned");
+        // The player waits two steps in front of the pantry, facing the room, until his round finds him.
+        StandAt(h, pantry.Outside.Position - pantry.Outside.Forward * 1.3f, 180f);
+        Assert.True(World.RunUntil(() => spotted || cook.IsAttackState, 60 * 90), "his round never found the player");
+        Assert.False(cook.IsAttackState, "he caught the player at first sight");
+
+        // At the roar the player turns to the pantry, walks up to it and gets in.
+        h.Player.Player.Fps.Transform.Rotation = pantry.Outside.Rotation;
+        h.Player.Player.Hand.OnUseItem(pantry.Left);
+        Assert.True(World.RunUntil(() => !state.IsVisiblePlayer, 180), "the player could not hide");
+        bool gaveUp = false;
+        for (int frame = 0; frame < 15 * 60 && !gaveUp; frame++)
+        {
+            World.Run(1);
+            Assert.False(cook.IsAttackState, "he caught a hidden player");
+            gaveUp = !cook.IsChasing;
+        }
+        Assert.True(gaveUp, "he never gave up");
+        Assert.Equal(h.Player.Lives.TotalLiveCount, h.Player.Lives.CurrentLiveCount);
+    }
+}
