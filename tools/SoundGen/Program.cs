@@ -65,6 +65,7 @@ var sounds = new List<(string Name, float[] Samples)>
     ("kettle_whistle", Dollhouse.KettleWhistle(461)),
     ("keyboard_typing", Dollhouse.KeyboardTyping(463)),
     ("piece_click", Dollhouse.PieceClick(467)),
+    ("shower_run", Dollhouse.ShowerRun(479)),
     ("console_tick", ConsoleSounds.Tick()),
     ("console_defuse", ConsoleSounds.Defuse()),
     ("console_boom", ConsoleSounds.Boom(401)),

@@ -52,6 +52,7 @@ public static class YellowBabyGame
         public PortingLevelTrigger Exit = null!;
         public YellowBabyResidents.Handles Residents = null!;
         public YellowBabyPuzzles.Handles Puzzles = null!;
+        public YellowBabyPlaythings.Handles Playthings = null!;
         public HollowHouse.Game.Scripts.Levels.LevelGoal? Goal;
     }
 
@@ -69,6 +70,7 @@ public static class YellowBabyGame
         };
         roots.AddRange(h.Puzzles.PushToys.Select(t => t.GameObject));
         roots.AddRange(h.Puzzles.Crates.Select(c => c.GameObject));
+        roots.AddRange(h.Playthings.MoveAsOne());
         roots.AddRange(scene.RootObjects.Where(r => r.GetComponentInChildren<Item>(true) is not null && r.GetComponentInChildren<Animator>(true) is null));
         return roots.Distinct();
     }
@@ -97,6 +99,7 @@ public static class YellowBabyGame
         h.Residents = YellowBabyResidents.ForYellowBabyGame(h);
         h.Puzzles = YellowBabyPuzzles.Build(h, h.Residents, m);
         h.Kit = YellowBabyKit.ForYellowBabyGame(h);
+        h.Playthings = YellowBabyPlaythings.Build(h, m);
         MergedShapes.Merge(ThingsThatMoveAsOne(scene, h));
 
         SceneParts.PostProcess(0.5f, 0.1f);
