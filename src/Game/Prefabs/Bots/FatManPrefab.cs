@@ -61,12 +61,23 @@ public static class FatManPrefab
         root.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
         root.AddComponent<BlueMonster>();
 
-        var roar = AudioClip.Load("sounds/monster_roar.wav");
-        var grunt = AudioClip.Load("sounds/fatman_grunt.wav");
+        // His own voice: a welcome, a mutter over the pots, the bellow as he turns, a roar when he spots the
+        // boy, a grunt at each throw, a grumble when he has lost him, a belly laugh as he grabs. The ladle's
+        // warning is the throw's grunt, said at every throw, so the first gets no second line.
+        var catchLaugh = Line("catch");
+        var mutter = Line("mutter");
         var (agent, speaker) = ResidentBody.Add(root,
             new ResidentBody.Shape(AgentRadius, 2.0f, 0.2f, 6f, 220f, 0.42f, 1.95f, 0.98f),
-            new ResidentBody.Voice(roar, grunt, grunt, roar, "caption_fatman_spotted", "caption_fatman_heard", MaxDistance: 25f, Pitch: 0.8f),
+            new ResidentBody.Voice(catchLaugh, mutter, null, Line("spotted"), "caption_fatman_spotted", "caption_fatman_heard", MaxDistance: 25f),
             s.Captions);
+        var greeting = Line("greet");
+        var turn = Line("turn");
+        var cue = root.GetComponent<SpottedCue>()!;
+        cue._lostClip = Line("lost");
+        cue._throwClip = Line("throw");
+        cue._caughtCaptionKey = "caption_fatman_catch";
+        foreach (var (clip, key) in new[] { (greeting, "greet"), (mutter, "mutter"), (turn, "turn"), (cue._lostClip, "lost"), (cue._throwClip, "throw") })
+            if (clip is not null) cue._lineCaptions.Add((clip, "caption_fatman_" + key));
 
         var eye = Child("Eye", root.Transform, new Vector3(0, EyeHeight, 0.25f));
         var view = Child("AttackView", root.Transform, AttackViewLocal);
@@ -124,7 +135,9 @@ public static class FatManPrefab
 
         var bot = root.AddComponent<EnemyWithExtraActions>();
         bot._botType = BotTypes.BlueMonster;
-        bot._greeting = AudioClip.Load("sounds/fatman_grunt.wav");
+        bot._greeting = greeting;
+        // As he turns, he throws his hat off with a bellow: the boy's cue to be gone.
+        bot.Turned += b => b.GetSpeakerAudioSource()?.Speak(turn, false);
         bot._difficultyManager = s.Difficulty;
         bot._StatePlayer = s.Player;
         bot._BotPatrolController = s.Patrol;
@@ -174,6 +187,9 @@ public static class FatManPrefab
         ladle._ThrowUpwardForce = 0f;
         ladle._movingDirection = DirectionsList.Forward;
     });
+
+    /// <summary>One of the cook's voice lines.</summary>
+    public static AudioClip? Line(string name) => AudioClip.Load($"sounds/fatman_{name}.wav");
 
     static void Shape(string name, Transform parent, PrimitiveType type, Material material, Vector3 local, Vector3 size, Vector3? euler = null)
     {
