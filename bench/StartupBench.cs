@@ -64,7 +64,7 @@ static partial class StartupBench
             inGame.Add(ms);
             game.Add((g.wall, g.cpu));
             floor.Add((b.wall, b.cpu));
-            foreach (Match s in Step().Matches(g.stderr))
+            foreach (Match s in Step().Matches(g.stderr).Concat(Beside().Matches(g.stderr)))
             {
                 string name = s.Groups[1].Value;
                 if (!steps.TryGetValue(name, out var list)) { steps[name] = list = []; order.Add(name); }
@@ -149,6 +149,10 @@ static partial class StartupBench
 
     [GeneratedRegex(@"Timeline: (.+?) (\d+) ms \(at \d+ ms\)")]
     private static partial Regex Step();
+
+    // Steps done on a worker beside the main line (not part of its sum).
+    [GeneratedRegex(@"Timeline: (beside: .+?) took (\d+) ms")]
+    private static partial Regex Beside();
 
     internal static string RepoRoot()
     {

@@ -46,4 +46,16 @@ public class ProgramWarmListTests : IDisposable
         ProgramWarmList.Write(null, "s", [new DrawnProgram(1, 1, false)]);
         Assert.Empty(ProgramWarmList.Read(null, "s"));
     }
+
+    // A scene's first frame never warms; start-up's frames warm only when the start goes straight to a scene,
+    // and an ordinary start leaves it to the menu.
+    [Theory]
+    [InlineData(true, false, null, false)]
+    [InlineData(false, false, null, true)]
+    [InlineData(false, true, null, false)]
+    [InlineData(false, true, "", false)]
+    [InlineData(false, true, "YellowBabyGame", true)]
+    [InlineData(true, true, "YellowBabyGame", false)]
+    public void Programs_are_warmed_on_frames_with_time_to_spare(bool firstFrame, bool startingUp, string? asked, bool warms) =>
+        Assert.Equal(warms, RaylibRenderer.Warms(firstFrame, startingUp, asked));
 }

@@ -71,7 +71,8 @@ public static class GameHost
     }
 
     /// <summary>With --autoplay, the input that the scene's route will drive instead of the keyboard and mouse.</summary>
-    static IInputDevice InputFor(LaunchArguments a, Func<IInputDevice> device) => a.Autoplay ? new AutoplayInput() : device();
+    static IInputDevice InputFor(LaunchArguments a, Func<IInputDevice> device) =>
+        a.Autoplay ? new AutoplayInput() : a.PlayFolder is not null ? new StepPlayInput() : device();
 
     /// <summary>Why --autoplay cannot run as asked, or null.</summary>
     internal static string? AutoplayProblem(LaunchArguments a)
@@ -107,8 +108,8 @@ public static class GameHost
             return world;
         }
         if (a.Autoplay && devices.Input is AutoplayInput input) pilot = input.Attach(world, route ?? AutoplayRoutes.For(a.Scene!)!);
+        if (devices.Input is StepPlayInput steps) steps.Attach(world);
         if (start is not null) world.Scenes.LoadImmediately(start);
-        LoadTimeline.Step($"world and {start ?? "no"} scene");
         return world;
     }
 
@@ -125,42 +126,48 @@ public static class GameHost
     {
         if (a.Screenshot is not null) Log.Warning("--screenshot is ignored with --headless: nothing is drawn.");
         if (a.ShotsFolder is not null) Log.Warning("--shots is ignored with --headless: nothing is drawn.");
-        using var world = CreateWorld(a, new GameDevices { Input = InputFor(a, () => new ScriptedInputDevice()) }, out int code, out var pilot, options.Route);
+        var devices = new GameDevices { Input = InputFor(a, () => new ScriptedInputDevice()) };
+        using var world = CreateWorld(a, devices, out int code, out var pilot, options.Route);
+        LoadTimeline.Step("world and first scene");
         if (code != 0) return code;
         CrashGuard.Install(world);
         var driver = new HeadlessDriver();
-        int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, pilot), (title, message) => driver.ShowError(title, message, hold: false));
+        int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, pilot, devices.Input as StepPlayInput), (title, message) => driver.ShowError(title, message, hold: false));
         SaveSettings();
         return exit;
     }
 
     static int RunWindowed(LaunchArguments a, HostOptions options)
     {
-        // While the window opens, worker threads paint the surfaces (or read them from the cache of an earlier
-        // run) and rasterise the interface's glyphs; neither needs the window.
-        TextureCache.Folder ??= TextureCache.DefaultFolder();
-        _ = ProceduralTextures.PaintInBackground();
-        var fonts = FontSet.Prepare(Application.DataPath);
-        LoadTimeline.Step("glyph and texture workers started");
-        if (!WindowedDriver.Open(a, options, out int appliedCap))
+        var placement = WindowedDriver.ReadPlacement();
+        // Opening the window is the longest wait of the start, and nothing but the window needs it: a worker
+        // meanwhile starts the painting of the surfaces and the glyphs, and makes the sound device, the world
+        // and its first scene. Nothing else touches the world until it is handed over below.
+        var building = Task.Run(() => StartWorld(a, options));
+        if (!WindowedDriver.Open(a, options, placement, out int appliedCap))
         {
+            try { building.GetAwaiter().GetResult().Dispose(); }
+            catch (Exception e) { Log.Exception(e, "Building the world while the window failed to open"); }
             Console.Error.WriteLine(DisplayCheck.WindowFailedMessage);
             return DisplayCheck.NoDisplayExitCode;
         }
         LoadTimeline.Step("window mode and frame rate");
+        // What the window found out about the display was kept before any world ran; the world was made
+        // meanwhile from the values before, so it is told now.
+        int refreshRate = Screen.RefreshRate;
+        bool fullScreen = Screen.FullScreen;
         try
         {
-            string dataFolder = Application.DataPath;
-            // HOLLOWHOUSE_AUDIO=off runs silent without touching the sound system (picture-only test runs).
-            bool audioOff = string.Equals(Environment.GetEnvironmentVariable(AudioVariable), "off", StringComparison.OrdinalIgnoreCase);
-            using var audio = audioOff ? null : new RaylibAudioDevice();
-            var devices = new GameDevices { Input = InputFor(a, () => new RaylibInputDevice()), Audio = audio ?? (IAudioDevice)new NullAudioDevice() };
-            LoadTimeline.Step("input and sound devices");
-            using var world = CreateWorld(a, devices, out int code, out var pilot, options.Route);
-            if (code != 0) return code;
+            using var started = building.GetAwaiter().GetResult();
+            LoadTimeline.Step("world handed over");
+            var world = started.World;
+            world.MakeCurrent();
+            Screen.RefreshRate = refreshRate;
+            Screen.FullScreen = fullScreen;
+            if (started.ExitCode != 0) return started.ExitCode;
             CrashGuard.Install(world);
-            using var driver = WindowedDriver.Create(world, a, options, appliedCap, dataFolder, fonts);
-            int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, pilot),
+            using var driver = WindowedDriver.Create(world, a, options, appliedCap, Application.DataPath, started.Fonts);
+            int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, started.Pilot, started.Steps),
                 (title, message) => driver.ShowError(title, message, hold: !FrameLoop.HasLimit(a)));
             SaveSettings();
             return exit;
@@ -168,6 +175,47 @@ public static class GameHost
         finally
         {
             WindowedDriver.Close();
+        }
+    }
+
+    /// <summary>The windowed game's devices, world and first scene, made off the window's thread.</summary>
+    static StartedWorld StartWorld(LaunchArguments a, HostOptions options)
+    {
+        long from = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Surfaces are painted (or read from the cache of an earlier run) and glyphs rasterised on workers of
+        // their own; the window's thread takes them when it draws.
+        TextureCache.Folder ??= TextureCache.DefaultFolder();
+        _ = ProceduralTextures.PaintInBackground();
+        var fonts = FontSet.Prepare(Application.DataPath);
+        LoadTimeline.Beside("glyph and texture workers started", from);
+        from = System.Diagnostics.Stopwatch.GetTimestamp();
+        // HOLLOWHOUSE_AUDIO=off runs silent without touching the sound system (picture-only test runs).
+        bool audioOff = string.Equals(Environment.GetEnvironmentVariable(AudioVariable), "off", StringComparison.OrdinalIgnoreCase);
+        var audio = audioOff ? null : new RaylibAudioDevice();
+        try
+        {
+            var devices = new GameDevices { Input = InputFor(a, () => new RaylibInputDevice()), Audio = audio ?? (IAudioDevice)new NullAudioDevice() };
+            LoadTimeline.Beside("input and sound devices", from);
+            from = System.Diagnostics.Stopwatch.GetTimestamp();
+            var world = CreateWorld(a, devices, out int code, out var pilot, options.Route);
+            LoadTimeline.Beside("world and first scene", from);
+            return new StartedWorld(world, audio, fonts, code, pilot, devices.Input as StepPlayInput);
+        }
+        catch
+        {
+            audio?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>What <see cref="StartWorld"/> made; the world goes before the sound device it plays on.</summary>
+    sealed record StartedWorld(World World, RaylibAudioDevice? Audio, FontSet Fonts, int ExitCode, AutoplayPilot? Pilot,
+        StepPlayInput? Steps) : IDisposable
+    {
+        public void Dispose()
+        {
+            World.Dispose();
+            Audio?.Dispose();
         }
     }
 

@@ -23,6 +23,7 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
     readonly RaylibUiRenderer _ui = new();
     int _appliedCap;
     InputSystem? _input;
+    World? _world;
     // What the window is now; Screen.FullScreen is what the game (or the full-screen key) wants.
     bool _fullScreen = Screen.FullScreen;
 
@@ -39,16 +40,22 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         LoadTimeline.Step("UI fonts");
     }
 
+    /// <summary>The size and mode the player left the window in, from the stored settings.</summary>
+    public static WindowPlacement ReadPlacement()
+    {
+        var placement = WindowSettings.Read(Prefs.Store);
+        LoadTimeline.Step("window placement read");
+        return placement;
+    }
+
     /// <summary>Opens the window; false when the display gave none.</summary>
-    public static bool Open(LaunchArguments a, HostOptions options, out int appliedCap)
+    public static bool Open(LaunchArguments a, HostOptions options, WindowPlacement placement, out int appliedCap)
     {
         appliedCap = int.MinValue;
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        var placement = WindowSettings.Read(Prefs.Store);
-        LoadTimeline.Step("window placement read");
         Raylib.InitWindow(placement.Width, placement.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
         LoadTimeline.Step("window opened");
@@ -80,7 +87,7 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
     public static WindowedDriver Create(World world, LaunchArguments a, HostOptions options, int appliedCap, string dataFolder,
         FontSet? fonts = null)
     {
-        var driver = new WindowedDriver(a, options, appliedCap, dataFolder, fonts) { _input = world.GetSystem<InputSystem>() };
+        var driver = new WindowedDriver(a, options, appliedCap, dataFolder, fonts) { _input = world.GetSystem<InputSystem>(), _world = world };
         // A level's walkable surface is baked while its first frame is drawn, not in the frame after it.
         if (world.GetSystem<Engine.Navigation.NavigationSystem>() is { } navigation) navigation.BakeInBackground = true;
         world.SetService<IRenderer>(driver._renderer);
@@ -95,7 +102,7 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
     static int ApplyFrameCap()
     {
         int cap = Application.TargetFrameRate;
-        Raylib.SetTargetFPS(cap > 0 ? cap : Screen.RefreshRate);
+        Raylib.SetTargetFPS(FramesPerSecond(false, cap, Screen.RefreshRate));
         return cap;
     }
 
@@ -127,8 +134,27 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         // Read from the game's own input frame, which keeps a tap that went down and up between two frames.
         if (_input is { } input && ActionMap.KeysOf(GameAction.FullScreen).Any(input.GetKeyDown)) Screen.FullScreen = !Screen.FullScreen;
         FollowFullScreen();
-        if (_options.VSync && Application.TargetFrameRate != _appliedCap) _appliedCap = ApplyFrameCap();
+        if (_options.VSync) PaceFrames();
     }
+
+    // The preload scene's frames are paced at a rate well above the display's: start-up hurries to the menu,
+    // and a frame spent waiting there for the display's pace only holds it up. Yet not at no pace at all, so
+    // a long wait for the consent service does not spin a core.
+    const int StartupFrameRate = 250;
+
+    void PaceFrames()
+    {
+        bool startingUp = _world?.Scenes.ActiveScene.BuildIndex == 0;
+        int wanted = startingUp ? StartupFrameRate : Application.TargetFrameRate;
+        if (wanted == _appliedCap) return;
+        Raylib.SetTargetFPS(FramesPerSecond(startingUp, Application.TargetFrameRate, Screen.RefreshRate));
+        _appliedCap = wanted;
+    }
+
+    /// <summary>The pace the window library keeps: start-up's own, else the game's target frame rate, else
+    /// the display's.</summary>
+    internal static int FramesPerSecond(bool startingUp, int targetFrameRate, int refreshRate) =>
+        startingUp ? StartupFrameRate : targetFrameRate > 0 ? targetFrameRate : refreshRate;
 
     public void Draw(World world, bool last, int frame, bool counted)
     {
@@ -144,7 +170,7 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         }
         if (last && _args.Screenshot is not null) SaveScreenshot(_args.Screenshot);
         if (ShotPath(_args, frame, counted) is { } shot) SaveScreenshot(shot, quiet: true);
-        if (_options.ShotThisFrame is { } asked) SaveScreenshot(asked);
+        if (_options.ShotThisFrame is { } asked) SaveScreenshot(asked, quiet: _args.PlayFolder is not null);
     }
 
     public void Present() => Raylib.EndDrawing();

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Platform;
 using Raylib_cs;
 using EFilter = HollowHouse.Engine.Rendering.FilterMode;
 using ETexture = HollowHouse.Engine.Rendering.Texture2D;
@@ -25,6 +27,22 @@ public sealed unsafe partial class RaylibRenderer
     readonly Dictionary<int, RTexture> _warmTextures = new();
     RMesh _warmMesh;
     bool _warmLoaded, _drawnChanged;
+
+    // Start-up's own frames (the preload scene) hurry to the menu, which then waits for the player and has
+    // spare time; started straight into a scene, the preload frames are all the time there is before it, so
+    // they warm. A scene's first frame, the dearest, never does.
+    bool WarmsThisFrame(World world)
+    {
+        var scene = world.Scenes.ActiveScene;
+        bool first = scene != _lastDrawnScene;
+        _lastDrawnScene = scene;
+        return Warms(first, scene.BuildIndex == 0, LaunchOptions.StartScene);
+    }
+
+    internal static bool Warms(bool scenesFirstFrame, bool startingUp, string? askedScene) =>
+        !scenesFirstFrame && (!startingUp || !string.IsNullOrEmpty(askedScene));
+
+    Engine.Scenes.Scene? _lastDrawnScene;
 
     void LoadWarmList()
     {

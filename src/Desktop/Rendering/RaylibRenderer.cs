@@ -153,7 +153,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     int DrawCameras(World world, int width, int height, uint targetFbo)
     {
         int calls = 0;
-        WarmUp(targetFbo != 0);
+        if (WarmsThisFrame(world)) WarmUp(targetFbo != 0);
         var cameras = Camera.EnabledByDepth(world).ToArray();
         if (cameras.Length == 0) Raylib.ClearBackground(RColor.Black);
         bool first = true;

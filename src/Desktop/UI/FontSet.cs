@@ -15,6 +15,7 @@ internal sealed class FontSet : IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterised at; drawing scales from it with mipmaps.</summary>
     public const int BaseSize = 48;
+    const int GlyphPadding = 4;
     /// <summary>A runaway set (random binary shown as text) stops growing here.</summary>
     public const int MaxCodepoints = 6000;
 
@@ -176,10 +177,11 @@ internal sealed class FontSet : IDisposable
         _pending.Add(codepoint);
     }
 
-    /// <summary>Rebuilds the faces when new codepoints are waiting.</summary>
-    public void Update()
+    /// <summary>Rebuilds the faces when new codepoints are waiting; with <paramref name="spareTime"/>, also puts
+    /// up one face still waiting for the GPU (a text that needs it puts it up at once anyway).</summary>
+    public void Update(bool spareTime = true)
     {
-        for (int f = 0; f < 4; f++)
+        for (int f = 0; spareTime && f < 4; f++)
             if (_waiting[f] is not null)
             {
                 UploadFace(f);
@@ -192,12 +194,22 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>One face's glyphs and its atlas with mipmaps, made off the window's thread.</summary>
-    sealed unsafe class Raster
+    internal sealed unsafe class Raster
     {
         public GlyphInfo* Glyphs;
         public Rectangle* Recs;
         public Raylib_cs.Image Atlas;
         public int Count;
+
+        public Rectangle Rect(int i) => Recs[i];
+
+        /// <summary>Frees what was never put up on the GPU.</summary>
+        public void Free()
+        {
+            Raylib.UnloadImage(Atlas);
+            Raylib.UnloadFontData(Glyphs, Count);
+            Raylib.MemFree(Recs);
+        }
     }
 
     Raster?[] RasteriseAll(int[] cps)
@@ -212,7 +224,7 @@ internal sealed class FontSet : IDisposable
     }
 
     // What the window library's own font loader does, without the upload, plus mipmaps made on the CPU.
-    static unsafe Raster? Rasterise(string path, int[] cps)
+    internal static unsafe Raster? Rasterise(string path, int[] cps)
     {
         byte[] file;
         try { file = File.ReadAllBytes(path); }
@@ -227,14 +239,26 @@ internal sealed class FontSet : IDisposable
             glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, points, cps.Length, FontType.Default);
         if (glyphs is null) return null;
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, 4, 0);
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, GlyphPadding, 0);
         if (atlas.Data is null)
         {
             Raylib.UnloadFontData(glyphs, cps.Length);
             return null;
         }
+        CropToGlyphs(ref atlas, recs, cps.Length);
         Raylib.ImageMipmaps(ref atlas);
         return new Raster { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = cps.Length };
+    }
+
+    // The window library's atlas is a square with room to spare (about half of it empty for the eight
+    // languages): only the rows the glyphs use, with their padding, are kept, which halves what goes up to
+    // the GPU.
+    static unsafe void CropToGlyphs(ref Raylib_cs.Image atlas, Rectangle* recs, int count)
+    {
+        float used = 0;
+        for (int i = 0; i < count; i++) used = Math.Max(used, recs[i].Y + recs[i].Height);
+        int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + GlyphPadding + 7) / 8 * 8);
+        if (height < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
     }
 
     unsafe void Rebuild()
@@ -288,7 +312,7 @@ internal sealed class FontSet : IDisposable
         {
             var font = new Font
             {
-                BaseSize = BaseSize, GlyphCount = r.Count, GlyphPadding = 4, Glyphs = r.Glyphs, Recs = r.Recs,
+                BaseSize = BaseSize, GlyphCount = r.Count, GlyphPadding = GlyphPadding, Glyphs = r.Glyphs, Recs = r.Recs,
                 Texture = Raylib.LoadTextureFromImage(r.Atlas),
             };
             Raylib.UnloadImage(r.Atlas);
@@ -312,9 +336,7 @@ internal sealed class FontSet : IDisposable
             if (_waiting[f] is { } r)
             {
                 _waiting[f] = null;
-                Raylib.UnloadImage(r.Atlas);
-                Raylib.UnloadFontData(r.Glyphs, r.Count);
-                Raylib.MemFree(r.Recs);
+                r.Free();
             }
         var done = new HashSet<uint>();
         for (int f = 0; f < 4; f++)

@@ -29,6 +29,9 @@ public sealed class RaylibUiRenderer : IDisposable
     }
 
     /// <summary>Loads the font; call after the window exists.</summary>
+    // Frames drawn before the UI takes spare time for fonts.
+    const int SpareFromFrame = 60;
+
     public void Load(string dataFolder) => Load(dataFolder, null);
 
     /// <summary>Loads the font, taking glyphs that <see cref="FontSet.Prepare"/> began before the window
@@ -39,14 +42,16 @@ public sealed class RaylibUiRenderer : IDisposable
         _fonts?.Dispose();
         _fonts = prepared is not null && prepared.DataFolder == dataFolder ? prepared.Uploaded() : new FontSet(dataFolder);
         var fonts = _fonts;
-        TextLayout.Measure = (cp, bold, px) => fonts.Advance(cp, bold, px);
+        TextLayout.InstallScreenMeasure((cp, bold, px) => fonts.Advance(cp, bold, px));
     }
 
     /// <summary>Draws every canvas; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         _frame++;
-        _fonts?.Update();
+        // Start-up's frames have no time to spare for the leaning faces (some 15 ms each to put up under a
+        // software renderer); a second later the menu has.
+        _fonts?.Update(spareTime: _frame > SpareFromFrame);
         var frame = UiTraversal.Collect(world, new Vector2(screenWidth, screenHeight));
         foreach (var item in frame.Items)
         {
@@ -333,6 +338,6 @@ public sealed class RaylibUiRenderer : IDisposable
         _layouts.Clear();
         _fonts?.Dispose();
         _fonts = null;
-        TextLayout.Measure = TextLayout.DefaultMeasure;
+        TextLayout.InstallScreenMeasure(null);
     }
 }

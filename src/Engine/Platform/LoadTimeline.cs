@@ -49,6 +49,15 @@ public static class LoadTimeline
         Log.Info($"Timeline: {name} {F(ms)} ms (at {F(SinceProcessStart())} ms){JitPart(before, jit)}");
     }
 
+    /// <summary>A step done on a worker beside the main line of start-up (which it does not hold up): logs its own
+    /// milliseconds from <paramref name="startedAt"/> (a Stopwatch timestamp) and when it ended.</summary>
+    public static void Beside(string name, long startedAt)
+    {
+        if (!Enabled || _startupDone) return;
+        double ms = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
+        Log.Info($"Timeline: beside: {name} took {F(ms)} ms (done at {F(SinceProcessStart())} ms)");
+    }
+
     /// <summary>The first step: the runtime's own start, from the process's start to the game's entry.</summary>
     public static void Started()
     {

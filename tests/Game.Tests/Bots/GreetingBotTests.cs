@@ -110,6 +110,12 @@ public class GreetingBotTests : IDisposable
         _f.Run(2);
         Assert.True(_calm.IsDestroyed);
         Assert.True(_fight.ActiveSelf);
+        // It has turned, but gives the player (most likely the maker of the noise, close by) a fair start first.
+        Assert.True(_greeter.GraceLeft > 0f, "no fair start after turning");
+        _f.Player.Player.Root.Transform.Position = _greeter.Transform.Position + _greeter.Transform.Forward * 3f + new Vector3(0, 0.92f, 0);
+        _f.Run(3);
+        Assert.False(_greeter.IsChasing, "it hunted the player at once as it turned");
+        Assert.True(_f.RunUntil(() => _greeter.GraceLeft <= 0f, 60 * 20), "the fair start never ended");
         _f.Player.Player.Root.Transform.Position = _greeter.Transform.Position + _greeter.Transform.Forward * 3f + new Vector3(0, 0.92f, 0);
         _f.Run(3);
         Assert.True(_greeter.IsChasing);

@@ -149,4 +149,16 @@ public class LauncherTests : StartupFixture
         Assert.Equal(expected.ToString(), Active(world));
         Assert.Equal(warned, LogLines.Contains("Launcher: there is no scene", LogLevel.Warning));
     }
+
+    // The desktop builds the preload scene while the window opens and tells the world the display's rate
+    // only once the window is up: the frame rate comes from the rate at the first frame, not at the build.
+    [Fact]
+    public void The_frame_rate_follows_the_display_rate_told_after_the_scene_was_built()
+    {
+        _files.Released = true;
+        using var world = Boot();
+        Screen.RefreshRate = 144;
+        world.Run(1);
+        Assert.Equal(144, Application.TargetFrameRate);
+    }
 }

@@ -30,7 +30,6 @@ public class Launcher : Behaviour
         Screen.SleepTimeout = Screen.NeverSleep;
         // This is the desktop build: scene changes never wait for an interstitial here.
         GameData.CurrentPlatform = GameData.STANDALONE;
-        Application.TargetFrameRate = Math.Max(1, Screen.RefreshRate);
 
         _adsSystemChooser = GetComponent<AdsSystemChooser>();
         _adsSystem = _adsSystemChooser?.AddAdsSystem();
@@ -45,6 +44,8 @@ public class Launcher : Behaviour
 
     protected override void Start()
     {
+        // Here rather than in Awake: the scene may be built before the window has told the display's rate.
+        Application.TargetFrameRate = Math.Max(1, Screen.RefreshRate);
         _localizationManager = LocalizationManager.instance;
         if (_localizationManager is null)
         {

@@ -15,6 +15,16 @@ public class EnemyWithExtraActions : Enemy
 
     public bool IsBotSay => _isBotSay;
 
+    /// <summary>Raised when his first alarm is over and he stops playing the friend.</summary>
+    public event Action<EnemyWithExtraActions>? Turned;
+
+    /// <summary>He is harmless from the start: while he waits to greet, and while he greets, as after it.</summary>
+    public override void SetSettings(Difficulty.EnemyDifficultyParams p)
+    {
+        base.SetSettings(p);
+        _IsGhost = true;
+    }
+
     public override void CallBotActivator()
     {
         _AnimationBotController?.EnableAnimation();
@@ -67,5 +77,12 @@ public class EnemyWithExtraActions : Enemy
         SetNormalMode();
     }
 
-    public virtual void SetNormalMode() => _IsGhost = IsGhostDifficulty;
+    /// <summary>He turns: from now on he hunts, but first he gives the player the same fair start as after a
+    /// catch, since the noise that turned him was most likely the player's own, made right beside him.</summary>
+    public virtual void SetNormalMode()
+    {
+        _IsGhost = IsGhostDifficulty;
+        if (!_IsGhost) _graceLeft = _graceAfterRespawn;
+        Turned?.Invoke(this);
+    }
 }
