@@ -58,10 +58,9 @@ static class BotsBench
 
     static void ChasingFrame(int residents)
     {
-        YellowBabyResidents.ResidentCount = residents;
         using var world = GameWorld.Create();
+        world.Service<YellowBabyResidents.Crowd>().ResidentCount = residents;
         world.Scenes.LoadImmediately("YellowBabyGame");
-        YellowBabyResidents.ResidentCount = 1;
         var bots = world.Scenes.ActiveScene.HandlesAs<YellowBabyGame.Handles>().Residents.Bots;
         // They chase without catching: the attack needs them nearer than they ever come ...
         foreach (var b in bots) b.Bot._attackDistance = 0f;

@@ -1,3 +1,3 @@
-// Test classes run side by side, except the window tests: they share one display (the session's or one
-// virtual display), where a second game window would take the first one's focus, clicks and keys, so they
-// are one collection (WindowCollection) and run one at a time.
+// Test classes run side by side, the window tests too: each class of them has a virtual display of its own
+// (VirtualDisplay, its class fixture). Only in a desktop session, where they use the session's display and a
+// second game window would take the first one's focus, clicks and keys, do they take it one class at a time.

@@ -2,8 +2,7 @@ namespace HollowHouse.Desktop.Tests;
 
 /// <summary>The toy console in the real window, through the X server's own keys: the take key on the joystick
 /// opens it, the number keys reach its bombs, and Esc leaves it without opening the pause window.</summary>
-[Collection(WindowCollection.Name)]
-public class ConsoleWindowTests(VirtualDisplay display)
+public class ConsoleWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
 {
     [Fact]
     public void The_take_key_opens_the_console_a_number_key_plays_and_Esc_leaves_it()

@@ -1,8 +1,7 @@
 namespace HollowHouse.Desktop.Tests;
 
 /// <summary>The real game on a copy of its data folder with a damaged font: the native font loader must never see it.</summary>
-[Collection(WindowCollection.Name)]
-public class DamagedFontTests(VirtualDisplay display) : IDisposable
+public class DamagedFontTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     readonly string _data = Path.Combine(TestEnvironment.Root, "data-font-" + Guid.NewGuid().ToString("N"));
 

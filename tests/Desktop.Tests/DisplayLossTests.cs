@@ -3,7 +3,6 @@ using HollowHouse.Engine.Storage;
 namespace HollowHouse.Desktop.Tests;
 
 /// <summary>The X server going away under the running game, on a display of the test's own.</summary>
-[Collection(WindowCollection.Name)]
 public class DisplayLossTests
 {
     [Fact]

@@ -4,8 +4,7 @@ namespace HollowHouse.Desktop.Tests;
 
 /// <summary>Clicks the demo panel's button in the real window through the X server's own input, as a player's
 /// mouse would, and watches the game react.</summary>
-[Collection(WindowCollection.Name)]
-public class UiClickTests(VirtualDisplay display)
+public class UiClickTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
 {
     [Fact]
     public void Clicking_the_demo_button_in_the_window_counts_each_click()

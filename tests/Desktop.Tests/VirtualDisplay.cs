@@ -2,11 +2,16 @@ using System.Diagnostics;
 
 namespace HollowHouse.Desktop.Tests;
 
-/// <summary>The display the window tests use: the session's own, or a virtual one (Xvfb) started for the
-/// test run when there is none, and stopped afterwards.</summary>
+/// <summary>The display a class of window tests uses (its class fixture): a virtual one (Xvfb) of its own,
+/// started for the class and stopped afterwards, so the classes run side by side; or, when the tests run in a
+/// desktop session, the session's display, which one class at a time holds.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    // On a shared display a second game window would take the first one's focus, clicks and keys.
+    static readonly SemaphoreSlim SessionDisplay = new(1, 1);
+
     readonly Process? _xvfb;
+    bool _holdsSession;
 
     public VirtualDisplay() : this(null) { }
 
@@ -18,6 +23,8 @@ public sealed class VirtualDisplay : IDisposable
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (serverArguments is null && !string.IsNullOrWhiteSpace(existing))
         {
+            SessionDisplay.Wait();
+            _holdsSession = true;
             Display = existing;
             return;
         }
@@ -59,6 +66,11 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        if (_holdsSession)
+        {
+            _holdsSession = false;
+            SessionDisplay.Release();
+        }
         if (_xvfb is null) return;
         try
         {
@@ -68,10 +80,4 @@ public sealed class VirtualDisplay : IDisposable
         catch (InvalidOperationException) { }
         _xvfb.Dispose();
     }
-}
-
-[CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<VirtualDisplay>
-{
-    public const string Name = "window";
 }

@@ -4,8 +4,7 @@ using HollowHouse.Game.Scripts.GameManagment;
 namespace HollowHouse.Desktop.Tests;
 
 /// <summary>The full-screen key and the window's size in the real window, driven through the X server.</summary>
-[Collection(WindowCollection.Name)]
-public class WindowModeTests(VirtualDisplay display)
+public class WindowModeTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
 {
     static int StoredInt(string configFolder, string key)
     {

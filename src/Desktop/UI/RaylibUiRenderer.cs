@@ -42,7 +42,7 @@ public sealed class RaylibUiRenderer : IDisposable
         _fonts?.Dispose();
         _fonts = prepared is not null && prepared.DataFolder == dataFolder ? prepared.Uploaded() : new FontSet(dataFolder);
         var fonts = _fonts;
-        TextLayout.Measure = (cp, bold, px) => fonts.Advance(cp, bold, px);
+        TextLayout.InstallScreenMeasure((cp, bold, px) => fonts.Advance(cp, bold, px));
     }
 
     /// <summary>Draws every canvas; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
@@ -338,6 +338,6 @@ public sealed class RaylibUiRenderer : IDisposable
         _layouts.Clear();
         _fonts?.Dispose();
         _fonts = null;
-        TextLayout.Measure = TextLayout.DefaultMeasure;
+        TextLayout.InstallScreenMeasure(null);
     }
 }

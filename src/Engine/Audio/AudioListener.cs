@@ -6,46 +6,39 @@ namespace HollowHouse.Engine.Audio;
 /// orientation. Also the home of the global volume and the global pause.</summary>
 public sealed class AudioListener : Behaviour
 {
-    static float _fallbackVolume = 1f;
-    static bool _fallbackPause;
-
     static AudioSystem? System => World.Current?.GetSystem<AudioSystem>();
+    static ListenerState Fallback => ListenerState.Of(World.Current);
 
     /// <summary>Global volume 0..1 over every source.</summary>
     public static float Volume
     {
-        get => System?.Volume ?? _fallbackVolume;
+        get => System?.Volume ?? Fallback.Volume;
         set
         {
-            var s = System;
-            if (s is not null) s.Volume = value;
-            else _fallbackVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            if (System is { } s) s.Volume = value;
+            else Fallback.Volume = value;
         }
     }
-
-    static float _fallbackEffects = 1f;
 
     /// <summary>Volume 0..1 of every source not marked as music.</summary>
     public static float EffectsVolume
     {
-        get => System?.EffectsVolume ?? _fallbackEffects;
+        get => System?.EffectsVolume ?? Fallback.EffectsVolume;
         set
         {
-            var s = System;
-            if (s is not null) s.EffectsVolume = value;
-            else _fallbackEffects = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            if (System is { } s) s.EffectsVolume = value;
+            else Fallback.EffectsVolume = value;
         }
     }
 
     /// <summary>Pauses every source except those that ignore the listener's pause.</summary>
     public static bool Pause
     {
-        get => System?.Paused ?? _fallbackPause;
+        get => System?.Paused ?? Fallback.Pause;
         set
         {
-            var s = System;
-            if (s is not null) s.Paused = value;
-            else _fallbackPause = value;
+            if (System is { } s) s.Paused = value;
+            else Fallback.Pause = value;
         }
     }
 

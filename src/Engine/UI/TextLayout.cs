@@ -1,4 +1,5 @@
 using System.Text;
+using HollowHouse.Engine.Core;
 
 namespace HollowHouse.Engine.UI;
 
@@ -20,9 +21,27 @@ public static class TextLayout
     /// <summary>Approximate ascent as a multiple of the font size; aligns mixed sizes on one baseline.</summary>
     public const float AscentFactor = 0.95f;
 
-    /// <summary>Width of a codepoint (bold or not, at a pixel size) in the font the screen uses; the renderer
-    /// installs it when its font is loaded. Headless it guesses half the size per character.</summary>
-    public static Func<int, bool, float, float> Measure { get; set; } = DefaultMeasure;
+    /// <summary>Width of a codepoint (bold or not, at a pixel size) in the font the screen uses, in the current
+    /// world (a test may give its world its own). Headless it guesses half the size per character.</summary>
+    public static Func<int, bool, float, float> Measure
+    {
+        get => (World.Current?.Service(NewMeasure) ?? AmbientMeasure).Advance;
+        set => (World.Current?.Service(NewMeasure) ?? AmbientMeasure).Advance = value ?? DefaultMeasure;
+    }
+
+    /// <summary>Installs the screen's font for the current world and every world made after it on this thread
+    /// of control (the renderer, when its font is loaded; null puts the guess back).</summary>
+    public static void InstallScreenMeasure(Func<int, bool, float, float>? advance)
+    {
+        AmbientMeasure.Advance = advance ?? DefaultMeasure;
+        Measure = AmbientMeasure.Advance;
+    }
+
+    sealed class MeasureState { public Func<int, bool, float, float> Advance = DefaultMeasure; }
+
+    static readonly AsyncLocal<MeasureState?> _ambientMeasure = new();
+    static MeasureState AmbientMeasure => _ambientMeasure.Value ??= new MeasureState();
+    static MeasureState NewMeasure() => new() { Advance = AmbientMeasure.Advance };
 
     public static float DefaultMeasure(int codepoint, bool bold, float sizePx) =>
         codepoint < 0x20 ? 0f : sizePx * (bold ? 0.55f : 0.5f);

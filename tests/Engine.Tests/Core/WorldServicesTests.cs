@@ -1,4 +1,5 @@
 using HollowHouse.Engine.Ads;
+using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Ads.Consent;
 using HollowHouse.Engine.Ads.Yandex;
 using HollowHouse.Engine.Core;
@@ -25,6 +26,10 @@ public class WorldServicesTests
         { "start scene", () => LaunchOptions.StartScene = "Cellar", () => LaunchOptions.StartScene ?? "none" },
         { "ads profile", () => AdsSimulator.Profile = new AdsProfile { FillRate = 0.25 }, () => AdsSimulator.Profile.FillRate },
         { "ad consent", () => YandexMobileAds.SetUserConsent(true), () => YandexMobileAds.UserConsent ?? false },
+        { "volume without a sound system", () => AudioListener.Volume = 0.3f, () => AudioListener.Volume },
+        { "effects volume without a sound system", () => AudioListener.EffectsVolume = 0.2f, () => AudioListener.EffectsVolume },
+        { "pause without a sound system", () => AudioListener.Pause = true, () => AudioListener.Pause },
+        { "text measure", () => HollowHouse.Engine.UI.TextLayout.Measure = (_, _, px) => px, () => HollowHouse.Engine.UI.TextLayout.Measure('a', false, 10f) },
     };
 
     [Theory, MemberData(nameof(Settings))]

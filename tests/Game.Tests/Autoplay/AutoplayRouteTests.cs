@@ -6,12 +6,13 @@ using HollowHouse.Game.Scripts.GameManagment;
 namespace HollowHouse.Game.Tests.Autoplay;
 
 /// <summary>Every scene with a route is played to its end through the player's input, headless, as the game's
-/// own end-to-end test: a route that gets stuck fails here with where and at which step.</summary>
-public class AutoplayRouteTests : IDisposable
+/// own end-to-end test: a route that gets stuck fails here with where and at which step. The three wings play
+/// longest, so each has a class of its own that the test runner plays beside the others.</summary>
+public abstract class AutoplayCases : IDisposable
 {
     readonly MemoryLogSink _log = new();
 
-    public AutoplayRouteTests()
+    protected AutoplayCases()
     {
         GameData.ResetToInitialValues();
         StoredSettings.Store = new MemorySettingsStore();
@@ -25,9 +26,9 @@ public class AutoplayRouteTests : IDisposable
         GameData.ResetToInitialValues();
     }
 
-    public static TheoryData<string> Scenes => new(AutoplayRoutes.Scenes);
+    protected static readonly string[] Wings = ["YellowBabyGame", "PinkGirlGame", "FatManGame"];
 
-    static (AutoplayPilot pilot, int frames) Play(string scene, int seed, AutoplayRoute? route = null)
+    protected static (AutoplayPilot pilot, int frames) Play(string scene, int seed, AutoplayRoute? route = null)
     {
         GameRandom.InitState(seed);
         var input = new AutoplayInput();
@@ -46,13 +47,20 @@ public class AutoplayRouteTests : IDisposable
         }
     }
 
-    [Theory, MemberData(nameof(Scenes))]
-    public void The_route_plays_its_scene_to_the_end(string scene)
+    protected void PlaysToTheEnd(string scene)
     {
         var (pilot, _) = Play(scene, 7);
         Assert.True(pilot.Status == AutoplayStatus.Finished, pilot.Message + "\n" + string.Join("\n", _log.Entries.Where(e => e.Message.StartsWith("autoplay", StringComparison.Ordinal) || e.Level == LogLevel.Error).Select(e => e.Message).Take(40)));
         Assert.StartsWith($"autoplay: {scene} finished in ", pilot.Message, StringComparison.Ordinal);
     }
+}
+
+public class AutoplayRouteTests : AutoplayCases
+{
+    public static TheoryData<string> Scenes => new(AutoplayRoutes.Scenes.Except(Wings));
+
+    [Theory, MemberData(nameof(Scenes))]
+    public void The_route_plays_its_scene_to_the_end(string scene) => PlaysToTheEnd(scene);
 
     [Fact]
     public void A_run_under_the_same_seed_plays_the_same_to_the_frame()
@@ -78,4 +86,22 @@ public class AutoplayRouteTests : IDisposable
         Assert.Equal(AutoplayStatus.Stuck, pilot.Status);
         Assert.Matches(@"^autoplay: StartRoomGame stuck: step 1 of 1 \(walk out through the window wall\) did not finish within 3 s; the player is at \(-?\d+\.\d\d, -?\d+\.\d\d, -?\d+\.\d\d\) after \d+\.\d s of game time$", pilot.Message);
     }
+}
+
+public class AutoplayYellowWingRoute : AutoplayCases
+{
+    [Fact]
+    public void The_route_plays_the_nursery_wing_to_the_end() => PlaysToTheEnd("YellowBabyGame");
+}
+
+public class AutoplayPinkWingRoute : AutoplayCases
+{
+    [Fact]
+    public void The_route_plays_the_dollhouse_wing_to_the_end() => PlaysToTheEnd("PinkGirlGame");
+}
+
+public class AutoplayKitchenWingRoute : AutoplayCases
+{
+    [Fact]
+    public void The_route_plays_the_kitchen_wing_to_the_end() => PlaysToTheEnd("FatManGame");
 }

@@ -98,7 +98,7 @@ public class YellowLevelTests : IDisposable
         var h = _world.Built<YellowBabyGame.Handles>();
         var bot = h.Residents.Bots[0].Bot;
         Assert.True(_world.RunUntil(() => h.Player.Player.State.PlayerInGame, 60 * 60));
-        Place(h, YellowBabyGame.Respawn, 0f); // out of his sight, so nothing but his round moves him
+        YellowLevelStart.Place(h, YellowBabyGame.Respawn, 0f); // out of his sight, so nothing but his round moves him
         var doorway = new Vector3(0f, 0f, 5.2f);
         float closest = float.MaxValue;
         for (int i = 0; i < 120 * 60; i++)
@@ -175,59 +175,6 @@ public class YellowLevelTests : IDisposable
             && seen.Collider.CompareTag("Player"));
     }
 
-    (YellowBabyGame.Handles h, HollowHouse.Game.Scripts.Live.Bots.YellowBoy bot) StartEasy()
-    {
-        GameData.CurrentValueDifficulty = GameData.EasyMode;
-        _world.Scenes.LoadImmediately("YellowBabyGame");
-        var h = _world.Built<YellowBabyGame.Handles>();
-        _world.Run(1, 1f / 60f);
-        Assert.True(_world.RunUntil(() => h.Player.Player.State.PlayerInGame, 60 * 60));
-        return (h, _world.Built<YellowBabyGame.Handles>().Residents.Bots[0].Bot);
-    }
-
-    void Place(YellowBabyGame.Handles h, Vector3 at, float yaw)
-    {
-        var there = new GameObject("standing place");
-        there.Transform.Position = at;
-        there.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
-        h.Player.Player.Fps.PortingPlayer(there.Transform, true);
-    }
-
-    // A player who waits in his path by the exit door: wherever his round is when they take their place, he
-    // notices them before he is on top of them, with his cry, its caption and the chase music.
-    [Theory]
-    [InlineData(0f)]
-    [InlineData(6f)]
-    [InlineData(12f)]
-    [InlineData(18f)]
-    [InlineData(24f)]
-    [InlineData(30f)]
-    public void A_player_waiting_in_his_path_by_the_exit_door_is_noticed_before_he_comes_close_with_the_cue(float delay)
-    {
-        var (h, bot) = StartEasy();
-        var cue = bot.GetComponent<HollowHouse.Game.Scripts.Live.Bots.SpottedCue>()!;
-        var music = _world.Built<YellowBabyGame.Handles>().Residents.Music;
-        _world.Run((int)(delay * 60), 1f / 60f);
-        Place(h, new Vector3(0, 0.92f, 12.5f), 180f);
-        var state = h.Player.Player.State;
-        float spottedAt = -1f;
-        for (int frame = 0; frame < 60 * 60 && !bot.IsAttackState; frame++)
-        {
-            _world.Run(1, 1f / 60f);
-            float d = Vector3.Distance(bot.Transform.Position with { Y = 0 }, state.Transform.Position with { Y = 0 });
-            if (spottedAt < 0f && bot.IsChasing)
-            {
-                spottedAt = d;
-                Assert.Equal(1, cue.SpottedCount);
-                Assert.True(music.IsPlayChaseMusic, "no chase music");
-                Assert.Equal(HollowHouse.Game.Scripts.Localisation.TextDistributor.Lookup("caption_yellow_spotted"), h.Player.Hud!.Captions!.Shown);
-            }
-            Assert.False(spottedAt < 0f && d < 1.2f, $"he came within {d:F1} m without noticing the player");
-        }
-        Assert.True(spottedAt >= 0f, "he never noticed the player");
-        Assert.True(spottedAt > 2f, $"he noticed the player only {spottedAt:F1} m away");
-    }
-
     // The places where he was felt to see or catch through the walls: the player at the changing table or
     // at the playroom door, he just beyond the wall in the playroom, facing them. With the door out of the
     // way the same look finds the player, so the test can fail.
@@ -237,9 +184,9 @@ public class YellowLevelTests : IDisposable
     [InlineData(4.3f, 9.0f, 6.0f, 9.0f, true, true)]
     public void He_never_sees_the_player_through_the_playroom_wall_or_its_shut_door(float px, float pz, float bx, float bz, bool doorGone, bool seen)
     {
-        var (h, bot) = StartEasy();
+        var (h, bot) = YellowLevelStart.Easy(_world);
         if (doorGone) h.PlayroomDoor.GameObject.SetActive(false);
-        Place(h, new Vector3(px, 0.92f, pz), 0f);
+        YellowLevelStart.Place(h, new Vector3(px, 0.92f, pz), 0f);
         bot.SpawnToPosition(new Vector3(bx, 0, bz));
         bot.Transform.Rotation = MathUtil.FromEuler(0, -90f, 0);
         bool chased = false, caught = false;
