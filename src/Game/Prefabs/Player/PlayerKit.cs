@@ -143,9 +143,7 @@ public static class PlayerKit
         window._backPackButton = button;
         button._window = window;
 
-        var close = Ui.Button("Close", sheet.Transform, "\u2715", StartupUi.ButtonColor, 26f);
-        close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(56f, 50f), new Vector2(-14f, 14f));
-        close.OnClick.AddListener(window.Hide);
+        WindowCloseButton.Build(sheet.Transform, window);
         var free = StartupUi.Button("FreeHand", sheet.Transform, "backpack_free_hand", new Vector2(320f, 50f), new Vector2(0f, 0f), fontSize: 22f);
         free.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(320f, 50f), new Vector2(0f, -24f));
         free.GameObject.AddComponent<FreeHandButton>();
