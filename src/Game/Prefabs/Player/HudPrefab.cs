@@ -55,13 +55,13 @@ public static class HudPrefab
         return hud;
     }
 
-    /// <summary>The hint plate high on the screen: why the item in hand cannot be used here (while prompts are on
+    /// <summary>The hint plate high on the screen, below the level's goal: why the item in hand cannot be used here (while prompts are on
     /// in the settings), and what the level's pieces have the HUD say; one hint at a time, for a few seconds.</summary>
     static PromptQuestCanvas Hints(HandPlayer hand)
     {
         var canvas = Ui.Canvas("HintCanvas", 11);
         canvas.Enabled = false;
-        Ui.Rect("HintPlace", canvas.Transform).Place(new Vector2(0.5f, 0f), new Vector2(900f, 64f), new Vector2(0f, 96f))
+        Ui.Rect("HintPlace", canvas.Transform).Place(new Vector2(0.5f, 0f), new Vector2(900f, 64f), new Vector2(0f, 196f))
             .GameObject.AddComponent<UIMarker>();
         var hints = canvas.GameObject.AddComponent<PromptQuestCanvas>();
         hints._handPlayer = hand;
