@@ -36,3 +36,44 @@ public class WindowCloseButtonTests : IDisposable
         Assert.False(h.Player.Player.Blocker.IsPausePlayer);
     }
 }
+
+/// <summary>The HUD layers that step aside while the player is stopped, on the real nursery wing.</summary>
+public class HudLayersTests : IDisposable
+{
+    readonly KitWorld _k = new();
+    public void Dispose() => _k.Dispose();
+
+    [Fact]
+    public void A_window_hides_the_search_pointer_still_on_its_way_until_it_closes_and_leaves_the_hint_to_be_read()
+    {
+        var skills = new OrderedDictionary<string, int>(StringComparer.Ordinal) { [GameSkills.SearchBook] = SkillListStore.GAINEDXP };
+        SkillListStore.Write(_k.Store, skills);
+        var h = _k.Load<YellowBabyGame.Handles>("YellowBabyGame", h => h.Player.Player.State.PlayerInGame);
+        var kit = h.Player.Kit;
+        var hud = h.Player.Hud!;
+        var pointer = kit.Book!.Pointer;
+        pointer.SearchItem(h.YellowKey);
+        hud.ShowMessage("step_warning");
+        _k.Run();
+        Assert.True(pointer.IsShowedElement());
+        Assert.True(hud._hints!.IsShowedElement());
+
+        kit.BackPackButton!.OpenBackPack();
+        _k.Run();
+        Assert.False(pointer.IsShowedElement());
+        Assert.True(hud._hints.IsShowedElement());
+
+        kit.BackPackWindow!.Hide();
+        _k.Run();
+        Assert.True(pointer.IsShowedElement());
+
+        // A pointer whose search ended while the window was open stays away.
+        kit.BackPackButton!.OpenBackPack();
+        _k.Run();
+        h.Player.Player.Hand.OnUseItem(h.YellowKey);
+        _k.Run(2);
+        kit.BackPackWindow!.Hide();
+        _k.Run();
+        Assert.False(pointer.IsShowedElement());
+    }
+}
