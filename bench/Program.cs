@@ -12,7 +12,7 @@ static class Program
         ["animation"] = ("the animation of 10 residents walking, running and attacking on the character rigs", AnimationBench.Run),
         ["kit"] = ("the player's kit in the nursery wing by the scripted keyboard and mouse: backpack, notes, safe, the level to its end, with pictures (needs a display)", KitRouteBench.Run),
         ["kitchen"] = ("the kitchen wing on Easy in the window by the scripted keyboard and mouse: the cook turns, a thrown ladle is dodged, the level to its end, with pictures (needs a display)", KitchenRouteBench.Run),
-        ["route"] = ("the nursery wing walked through in a 1280x720 window: solve, blast or ghost, with pictures (needs a display)", YellowRouteBench.Run),
+        ["route"] = ("the nursery wing walked through in a 1280x720 window: solve, blast, ghost or pieces, with pictures (needs a display)", YellowRouteBench.Run),
         ["pink"] = ("the dollhouse wing from the start room's second door to its way out on Easy, by the scripted keyboard and mouse, with pictures (needs a display and a profile with level 2 saved)", PinkRouteBench.Run),
         ["startup"] = ("start-up to the menu against a bare window, in turn, with the ratio and the timeline (needs a display)", StartupBench.Run),
         ["load"] = ("each scene's load, request to first frame, from the timeline (needs a display)", LoadBench.Run),

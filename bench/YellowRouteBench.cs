@@ -9,9 +9,10 @@ using HollowHouse.Game.Scripts.Items;
 
 namespace HollowHouse.Bench;
 
-/// <summary>Arguments: route (solve, blast, ghost), pictures folder, quality (0..2). The nursery wing in the
+/// <summary>Arguments: route (solve, blast, ghost, pieces), pictures folder, quality (0..2). The nursery wing in the
 /// real 1280x720 window along a scripted walk: "solve" uses every puzzle from the start to the exit, "blast" cuts
-/// a wrong wire and steps on a mine, "ghost" falls into the hole on Ghost and comes back. The player is placed
+/// a wrong wire and steps on a mine, "ghost" falls into the hole on Ghost and comes back, "pieces" shows the wing's
+/// smaller pieces one by one. The player is placed
 /// and turned as a mouse would, and uses what it looks at as the E key does; a picture is saved at each step
 /// and the frame rate along the walk is reported.</summary>
 static class YellowRouteBench
@@ -37,7 +38,7 @@ static class YellowRouteBench
                 {
                     // Through the exit: the walk is over.
                     if (steps is not null) { finished = true; return null; }
-                    if (route == "ghost") GameData.CurrentValueDifficulty = GameData.GhostMode;
+                    if (route is "ghost" or "pieces") GameData.CurrentValueDifficulty = GameData.GhostMode;
                     return null;
                 }
                 steps ??= Walk(world, route, shots).GetEnumerator();
@@ -68,7 +69,7 @@ static class YellowRouteBench
         // The level starts the player a moment after its window has gone.
         foreach (var f in Frames(90)) yield return f;
         // The resident has his own tests; here he stays out of the pictures' way.
-        if (route != "blast") foreach (var r in y.Residents.Bots) r.Bot.RemoveBot();
+        if (route is not ("blast" or "pieces")) foreach (var r in y.Residents.Bots) r.Bot.RemoveBot();
         var pz = y.Puzzles;
 
         IEnumerable<string?> Look(Vector3 stand, Vector3 at, string? name = null, int settle = 20)
@@ -82,6 +83,12 @@ static class YellowRouteBench
         {
             if (p.Player.Eyes.LookedAtItem != item) Console.WriteLine($"  looking at {p.Player.Eyes.LookedAtItem?.Name ?? "nothing"} instead of {item.Name}");
             p.Player.Hand.OnUseItem(item);
+        }
+
+        if (route == "pieces")
+        {
+            foreach (var f in Pieces(y, (a, b, n, k) => Look(a, b, n, k), Shot, Frames, Until, Use)) yield return f;
+            yield break;
         }
 
         if (route == "ghost")
@@ -213,6 +220,81 @@ static class YellowRouteBench
         foreach (var f in Look(new Vector3(-0.4f, 0.92f, 13.8f), pz.BigDinosaur.Transform.Position + new Vector3(0, 0.3f, 0), "big_dinosaur_breathes_sparks", 40)) yield return f;
         foreach (var f in Look(new Vector3(0f, 0.92f, 16.6f), new Vector3(0f, 1.2f, 18f), "the_way_out", 2)) yield return f;
         foreach (var f in Frames(120)) yield return f;
+    }
+
+    /// <summary>The wing's smaller pieces one after another, on Ghost so the yellow boy walks his round without
+    /// hunting: the mats' alarm box, the tin soldier, the tin robot in the mine's blast, the toy back in its crib,
+    /// the jack-in-the-box he sets off.</summary>
+    static IEnumerable<string?> Pieces(YellowBabyGame.Handles y, Func<Vector3, Vector3, string?, int, IEnumerable<string?>> look,
+        Func<string, string> shot, Func<int, IEnumerable<string?>> frames, Func<Func<bool>, int, IEnumerable<string?>> until, Action<Item> use)
+    {
+        var pz = y.Puzzles;
+        var pt = y.Playthings;
+        var boy = y.Residents.Bots[0].Bot;
+        var box = pt.AlarmPanel;
+        foreach (var f in look(new Vector3(1.1f, 0.92f, 3.9f), YellowBabyAlarmPanel.At, "alarm_box_shut", 20)) yield return f;
+        use(box.Cover);
+        foreach (var f in until(() => box.Cover.DoorIsOpenState && !box.Cover.IsMoving, 600)) yield return f;
+        foreach (var f in look(new Vector3(1.1f, 0.92f, 3.9f), YellowBabyAlarmPanel.At, "alarm_box_open", 10)) yield return f;
+        use(box.Switch);
+        foreach (var f in frames(14)) yield return f;
+        yield return shot("alarm_switch_thrown_wigwag_swinging");
+        foreach (var f in until(() => box.Silenced.IsActived && !box.Flag.IsProccess, 600)) yield return f;
+        foreach (var f in frames(20)) yield return f;
+        yield return shot("alarm_flag_down_mats_silenced");
+
+        var soldier = pt.WindUps.Soldier;
+        foreach (var f in look(new Vector3(0.4f, 0.92f, 0.5f), soldier.Transform.Position, "tin_soldier_at_its_post", 20)) yield return f;
+        for (int pass = 1; pass <= YellowBabyWindUps.SoldierSteps; pass++)
+        {
+            foreach (var f in look(new Vector3(0f, 0.92f, 4.55f), new Vector3(0f, 1f, 8f), null, 8)) yield return f;
+            foreach (var f in look(new Vector3(0.5f, 0.92f, 0.6f), soldier.Transform.Position, null, 4)) yield return f;
+            foreach (var f in until(() => !soldier.IsWalking, 600)) yield return f;
+            foreach (var f in look(new Vector3(0.5f, 0.92f, 0.6f), soldier.Transform.Position + new Vector3(0, 0.15f, 0), $"tin_soldier_after_pass_{pass}", 4)) yield return f;
+        }
+
+        y.PlayroomDoor.UnLockDoor();
+        y.PlayroomDoor.OpenDoor();
+        foreach (var f in until(() => y.PlayroomDoor.DoorIsOpenState && !y.PlayroomDoor.IsMoving, 600)) yield return f;
+        var robot = pt.Robot;
+        foreach (var f in look(new Vector3(9.6f, 0.92f, 10.6f), YellowBabyTinRobot.At + new Vector3(0, 0.25f, 0), "tin_robot_whole", 20)) yield return f;
+        // One step in at the doorway: the dinosaur walks into the mine by the robot.
+        foreach (var f in look(new Vector3(6.0f, 0.92f, 9.0f), YellowBabyTinRobot.At, null, 10)) yield return f;
+        foreach (var f in look(new Vector3(8.6f, 0.92f, 10.9f), YellowBabyTinRobot.At + new Vector3(0, 0.2f, 0), null, 2)) yield return f;
+        foreach (var f in until(() => pz.Mines[0].IsDestroyed, 900)) yield return f;
+        for (int i = 0; i < 4; i++)
+        {
+            foreach (var f in frames(10)) yield return f;
+            yield return shot("tin_robot_in_the_blast");
+        }
+        foreach (var f in frames(200)) yield return f;
+        foreach (var f in look(new Vector3(10.3f, 0.92f, 10.3f), YellowBabyTinRobot.At + new Vector3(-0.1f, 0.1f, 0), "tin_robot_broken_drink_out", 10)) yield return f;
+        if (robot.Made?.GetComponent<Item>() is { } drink) { foreach (var f in look(new Vector3(10.9f, 0.92f, 9.9f), drink.Transform.Position, null, 5)) yield return f; use(drink); }
+
+        foreach (var f in look(new Vector3(-1.6f, 0.92f, 2.4f), pz.Pliers.Transform.Position, null, 5)) yield return f;
+        use(pz.Pliers);
+        var safe = pz.Wires[pz.ToyBomb.SafeColour];
+        foreach (var f in look(new Vector3(6.7f, 0.92f, 7.9f), Centre(safe), null, 10)) yield return f;
+        use(safe);
+        foreach (var f in frames(30)) yield return f;
+        foreach (var f in look(new Vector3(6.7f, 0.92f, 7.9f), pz.ToyBomb.Transform.Position, null, 5)) yield return f;
+        use(pz.ToyBomb);
+        var crib = pt.Crib;
+        foreach (var f in look(new Vector3(-3.3f, 0.92f, 10.3f), crib.Crib.Transform.Position, "crib_before_the_toy", 20)) yield return f;
+        use(crib.Crib);
+        foreach (var f in until(() => crib.Drawer.IsStateChanged && !crib.Drawer.IsProccess, 600)) yield return f;
+        foreach (var f in look(new Vector3(-3.2f, 0.92f, 10.2f), crib.Crib.Transform.Position - new Vector3(0, 0.45f, 0.3f), "toy_asleep_in_the_crib_drawer_out", 20)) yield return f;
+
+        // The jack by the playroom's door, as the yellow boy comes through it.
+        foreach (var f in look(new Vector3(7.4f, 0.92f, 11.4f), YellowBabyWindUps.JackAt + new Vector3(0, 0.2f, 0), "jack_in_its_box", 20)) yield return f;
+        boy.SpawnToPosition(new Vector3(4.4f, 0f, 9f));
+        foreach (var f in frames(2)) yield return f;
+        boy.SpawnToPosition(new Vector3(5.7f, 0f, 9f));
+        foreach (var f in until(() => pt.WindUps.Jack.IsWalking, 300)) yield return f;
+        foreach (var f in frames(12)) yield return f;
+        yield return shot("jack_pops_for_the_yellow_boy");
+        foreach (var f in frames(30)) yield return f;
+        yield return shot("jack_up");
     }
 
     static Vector3 Centre(Item item) =>

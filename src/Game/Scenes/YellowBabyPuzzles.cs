@@ -427,7 +427,8 @@ public static class YellowBabyPuzzles
         slot.Transform.SetParent(go.Transform, false);
         slot.Transform.LocalPosition = new Vector3(0.18f, 0.25f, 0.24f);
         slot.Transform.LocalRotation = MathUtil.FromEuler(90f, 0, 0);
-        go.AddComponent<KeySingleTaskExecutor>()._Parent = slot.Transform;
+        // The crank stays in its slot for good, as the crane's handle.
+        go.AddComponent<CranKeySingleTaskExecutor>()._parentForKey = slot.Transform;
         // The crank turns a quarter round in its slot as it goes in, with the ratchet of the crane's gears.
         var crankTurn = slot.AddComponent<SimpleMechanismRotate>();
         crankTurn._directionRotate = SimpleMechanismRotate.DirectionRotate.Up;
@@ -789,7 +790,7 @@ public static class YellowBabyPuzzles
         var heard = new GameObject("Big dinosaur heard").AddComponent<GameActivator>();
         go.AddComponent<ActivateObserver>()._activator = heard;
         var check = new GameObject("Patrol by the exit door");
-        check.Transform.SetParent(residents.Patrol.Transform, false);
+        check.Transform.SetParent(YellowBabyResidents.LocalPath(residents.Patrol.GameObject, "Round by the exit door").Transform, false);
         check.Transform.Position = new Vector3(0.6f, 0, 12.2f);
         h.RoarCheck = check.AddComponent<PatrolPointWithSignalActivator>();
         h.RoarCheck._pointIsAvailable = false;

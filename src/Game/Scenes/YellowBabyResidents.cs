@@ -19,7 +19,8 @@ namespace HollowHouse.Game.Scenes;
 public static class YellowBabyResidents
 {
     /// <summary>A patrol step; look-around steps make him stop and look about.</summary>
-    public readonly record struct Step(float X, float Z, bool LookAround = false);
+    /// <summary>A step of his round; with a speed (metres a second) he walks the leg to it at that pace.</summary>
+    public readonly record struct Step(float X, float Z, bool LookAround = false, float Speed = 0f);
 
     /// <summary>A noise source: a balloon the player can kick, or a volume a walker sets off.</summary>
     public sealed record Noise(string Name, Vector3 Position, float ObserveSeconds = 0f, bool Balloon = true,
@@ -41,23 +42,16 @@ public static class YellowBabyResidents
     {
         var music = Music(plan);
 
+        // The round is strung together from groups: his own room first, then each room a door opens to him.
         var patrolGo = new GameObject("YellowBoy patrol");
-        foreach (var (step, i) in plan.Patrol.Select((s, i) => (s, i)))
-        {
-            var p = new GameObject($"Patrol {i}");
-            p.Transform.SetParent(patrolGo.Transform, false);
-            p.Transform.Position = new Vector3(step.X, 0, step.Z);
-            p.AddComponent<PatrolPoint>()._pointIsLookingAround = step.LookAround;
-        }
+        var round = LocalPath(patrolGo, "Round");
+        foreach (var (step, i) in plan.Patrol.Select((s, i) => (s, i))) PatrolStep(round, $"Patrol {i}", step);
         foreach (var way in plan.LockedWays ?? [])
         {
+            var group = LocalPath(patrolGo, $"Round beyond {way.Door.Name}");
             var beyond = way.StepsBeyond.Select((step, i) =>
             {
-                var p = new GameObject($"Patrol beyond {way.Door.Name} {i}");
-                p.Transform.SetParent(patrolGo.Transform, false);
-                p.Transform.Position = new Vector3(step.X, 0, step.Z);
-                var point = p.AddComponent<PatrolPoint>();
-                point._pointIsLookingAround = step.LookAround;
+                var point = PatrolStep(group, $"Patrol beyond {way.Door.Name} {i}", step);
                 point.Enabled = false;
                 return point;
             }).ToArray();
@@ -88,6 +82,31 @@ public static class YellowBabyResidents
         }
         foreach (var door in plan.Doors ?? []) LetThrough(door);
         return new Handles(music, patrol, bots, alarmers, balloons);
+    }
+
+    /// <summary>A group of his round's steps, walked in the order they were added.</summary>
+    public static LocalPatrolPath LocalPath(GameObject patrol, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(patrol.Transform, false);
+        return go.AddComponent<LocalPatrolPath>();
+    }
+
+    static PatrolPoint PatrolStep(LocalPatrolPath group, string name, Step step)
+    {
+        var p = new GameObject(name);
+        p.Transform.SetParent(group.Transform, false);
+        p.Transform.Position = new Vector3(step.X, 0, step.Z);
+        PatrolPoint point;
+        if (step.Speed > 0f)
+        {
+            var paced = p.AddComponent<PatrolPointWithSpeed>();
+            paced._speed = step.Speed;
+            point = paced;
+        }
+        else point = p.AddComponent<PatrolPoint>();
+        point._pointIsLookingAround = step.LookAround;
+        return point;
     }
 
     static MusicController Music(Plan plan)
@@ -145,6 +164,9 @@ public static class YellowBabyResidents
     /// walks it too.
     /// A balloon on the landing and one in the playroom call him; the doorway to the landing sends him to look
     /// at the stairs the first time he passes it.</summary>
+    /// <summary>His pace on the leg from the wardrobe to his crib, slower than his walk on every difficulty.</summary>
+    public const float CribCreep = 0.9f;
+
     public static Handles ForYellowBabyGame(YellowBabyGame.Handles h, int? count = null)
     {
         count ??= h.PlayroomDoor.GameObject.World.Service<Crowd>().ResidentCount;
@@ -155,8 +177,9 @@ public static class YellowBabyResidents
             [
                 // The south leg keeps three metres from the landing's doorway: a player on the landing sees him
                 // through it before he is close, and one who steps into the doorway is not at arm's length.
+                // From the wardrobe up to his crib he creeps, slower than his walk, and looks into it.
                 new(-3f, 10.6f), new(-1f, 11.8f), new(3.2f, 11f), new(4f, 8.6f, LookAround: true), new(1.6f, 8.2f),
-                new(0f, 8.3f, LookAround: true), new(-1.5f, 8.2f), new(-3.4f, 8.0f), new(-3.6f, 9.8f, LookAround: true),
+                new(0f, 8.3f, LookAround: true), new(-1.5f, 8.2f), new(-3.4f, 8.0f), new(-3.6f, 9.8f, LookAround: true, Speed: CribCreep),
             ],
             Noises:
             [

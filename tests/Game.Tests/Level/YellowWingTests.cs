@@ -8,7 +8,7 @@ using HollowHouse.Game.Tests.Bots;
 namespace HollowHouse.Game.Tests.Level;
 
 /// <summary>The nursery wing's puzzles on the real level builder.</summary>
-public class YellowWingTests : IDisposable
+public partial class YellowWingTests : IDisposable
 {
     SceneWorld _scene = new();
 
@@ -16,7 +16,7 @@ public class YellowWingTests : IDisposable
     World World => _scene.World;
     public void Dispose() => _scene.Dispose();
 
-    YellowBabyGame.Handles Load(int seed, int difficulty = GameData.EasyMode)
+    YellowBabyGame.Handles Load(int seed, int difficulty = GameData.EasyMode, bool residents = false)
     {
         _scene.Dispose();
         _scene = new SceneWorld();
@@ -24,7 +24,7 @@ public class YellowWingTests : IDisposable
         GameRandom.InitState(seed);
         World.Scenes.LoadImmediately("YellowBabyGame");
         var y = World.Built<YellowBabyGame.Handles>();
-        foreach (var resident in y.Residents.Bots) resident.Bot.RemoveBot();
+        if (!residents) foreach (var resident in y.Residents.Bots) resident.Bot.RemoveBot();
         // The level window first, then the player is started at the spawn point.
         Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is not null, 300), "no level window");
         Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is null && y.Player.Player.State.PlayerInGame, 900),

@@ -63,10 +63,23 @@ public static class KitPrefabs
 
     /// <summary>A can of energy drink standing upright; with a drink stock it is put away in the backpack when
     /// the backpack is worn, and drunk at once otherwise.</summary>
-    public static EnergyItem EnergyDrink(Vector3 position, int energy = 50, Scripts.UIScripts.Energy.EnergyStorageUI? stock = null)
+    public static EnergyItem EnergyDrink(Vector3 position, int energy = 50, Scripts.UIScripts.Energy.EnergyStorageUI? stock = null) =>
+        DrinkInto(Root("Energy drink", position, Vector3.Zero, DrinkGrip, GameLayers.Item), energy, stock);
+
+    // The collider is wider than the can, so a small thing on the floor is easy to look at.
+    static readonly Vector3 DrinkGrip = new(0.3f, 0.24f, 0.3f);
+
+    /// <summary>A fresh can, for a place that makes one when it is opened (a toy that breaks open).</summary>
+    public static readonly Template EnergyDrinkTemplate = new("Energy drink", go =>
     {
-        // The collider is wider than the can, so a small thing on the floor is easy to look at.
-        var go = Root("Energy drink", position, Vector3.Zero, new Vector3(0.3f, 0.24f, 0.3f), GameLayers.Item);
+        GameLayers.Ensure();
+        go.Layer = GameLayers.Item;
+        go.AddComponent<BoxCollider>().Size = DrinkGrip;
+        DrinkInto(go, 50, null);
+    });
+
+    static EnergyItem DrinkInto(GameObject go, int energy, Scripts.UIScripts.Energy.EnergyStorageUI? stock)
+    {
         Look(go, PrimitiveType.Cylinder, CanRed, Vector3.Zero, new Vector3(0.08f, 0.075f, 0.08f));
         Look(go, PrimitiveType.Cylinder, CanTop, new Vector3(0, 0.078f, 0), new Vector3(0.07f, 0.004f, 0.07f));
         Look(go, PrimitiveType.Box, CanTop, new Vector3(0, 0.01f, 0.041f), new Vector3(0.05f, 0.06f, 0.004f));

@@ -282,7 +282,27 @@ public abstract class BotController : Bot
         if (_botPointWrapper is null) _botPointWrapper = new BotPointWrapper(next);
         else _botPointWrapper.ReSavePosition(next);
         _isPointForLookAround = _BotPatrolController?.IsPointForLookAround(next) ?? false;
+        PaceFor(next);
     }
+
+    /// <summary>A patrol point with a speed of its own sets his pace on the leg to it, never faster than his
+    /// walk; any other point gives him back his walk.</summary>
+    protected void PaceFor(Point? point)
+    {
+        // Running after someone, he keeps running: the pace is for his round.
+        if (_NavigationAgent is not { } agent || agent.Speed > _SpeedWalk + 0.001f) return;
+        if (point is not PatrolPointWithSpeed { Speed: > 0f } paced || _SpeedWalk <= 0f)
+        {
+            SetSpeedWalk();
+            return;
+        }
+        float pace = MathF.Min(paced.Speed, _SpeedWalk);
+        _AnimationBotController?.SetSpeedMovement(_animationWalkSpeed * pace / _SpeedWalk);
+        agent.Speed = pace;
+    }
+
+    /// <summary>The speed his agent walks at now.</summary>
+    public float CurrentPace => _NavigationAgent?.Speed ?? 0f;
 
     public BotPointWrapper UpdatePointDistanation(Point? point)
     {

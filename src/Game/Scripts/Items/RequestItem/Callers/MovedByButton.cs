@@ -16,5 +16,7 @@ public class MovedByButton : CallerItem
         if (_moverEffector is null) return;
         AudioManager.instance?.PlaySound(_audioClipSwing);
         _moverEffector.ShowEffect();
+        // Whatever depends on the button (a lamp, a signal) hears it was switched on.
+        RaiseCallerRan();
     }
 }
