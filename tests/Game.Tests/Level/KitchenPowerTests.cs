@@ -144,4 +144,76 @@ public class KitchenPowerTests : IDisposable
         Assert.Same(h.Power.Fuse, hand.GetItemInHand());
         Assert.False(h.Power.PowerOn);
     }
+
+    [Fact]
+    public void The_larder_chain_from_the_barrels_spring_to_the_spice_cupboard_gives_its_drinks()
+    {
+        var h = Load();
+        var l = h.Larder;
+        var hand = h.Player.Player.Hand;
+        var hall = new Vector3(-1f, FatManGame.CellarY + 0.92f, 16.5f);
+        PutPlayer(h, hall, 0f);
+        Assert.Equal("need_spring", Refusal(h, l.JackInTheBox));
+        Assert.Equal("need_orange_card", Refusal(h, l.Larder));
+        Assert.False(l.ClownMover.IsStateChanged);
+
+        // The spring from the barrel winds the box: the lid flies open and the clown comes up with the card.
+        hand.OnUseItem(l.Spring);
+        Assert.Same(l.Spring, hand.GetItemInHand());
+        hand.OnUseItem(l.JackInTheBox);
+        Assert.True(l.JackInTheBox.IsFilled);
+        Assert.Null(hand.GetItemInHand());
+        var cardAt = l.OrangeCard.Transform.Position;
+        Assert.True(World.RunUntil(() => l.ClownMover.IsStateChanged && !l.ClownMover.IsProccess, 240), "the clown stayed in his box");
+        Assert.True(l.OrangeCard.Transform.Position.Y > cardAt.Y + 0.4f, $"the card went from {cardAt} to {l.OrangeCard.Transform.Position}");
+        Assert.True(l.ClownWobble.GetBool(FatManLarder.WobbleParameter));
+
+        // Taken, the card leaves him: he sinks back and is still.
+        hand.OnUseItem(l.OrangeCard);
+        Assert.Same(l.OrangeCard, hand.GetItemInHand());
+        Assert.True(World.RunUntil(() => !l.ClownMover.IsStateChanged && !l.ClownMover.IsProccess, 240), "the clown stayed up");
+        Assert.False(l.ClownWobble.GetBool(FatManLarder.WobbleParameter));
+
+        // Card, wrench, card: each door opens to what the next one wants.
+        hand.OnUseItem(l.Larder);
+        Assert.True(World.RunUntil(() => l.Larder.DoorIsOpenState && !l.Larder.IsMoving, 240), "the larder stayed shut");
+        Assert.Equal("need_wrench", Refusal(h, l.MeterCabinet));
+        hand.OnUseItem(l.Wrench);
+        hand.OnUseItem(l.MeterCabinet);
+        Assert.True(World.RunUntil(() => l.MeterCabinet.DoorIsOpenState && !l.MeterCabinet.IsMoving, 240), "the meter cabinet stayed shut");
+        Assert.Equal("need_violet_card", Refusal(h, l.SpiceCupboard));
+        hand.OnUseItem(l.VioletCard);
+        hand.OnUseItem(l.SpiceCupboard);
+        Assert.True(World.RunUntil(() => l.SpiceCupboard.DoorIsOpenState && !l.SpiceCupboard.IsMoving, 240), "the spice cupboard stayed shut");
+        Assert.Null(hand.GetItemInHand());
+
+        var energy = h.Player.Kit.Energy;
+        foreach (var drink in l.Drinks)
+        {
+            Assert.True(energy.TryOneTimeSpendEnergy(energy.CurrentEnergy - 5));
+            int before = energy.CurrentEnergy;
+            hand.OnUseItem(drink);
+            World.Run(2);
+            Assert.True(energy.CurrentEnergy >= before + 30, $"a drink gave {energy.CurrentEnergy - before}");
+        }
+    }
+
+    [Fact]
+    public void The_boiler_valve_turns_a_quarter_and_back_and_nothing_else_happens()
+    {
+        var h = Load();
+        var valve = h.Larder.Valve;
+        var wheel = valve.Transform.Children.First();
+        var start = wheel.LocalRotation;
+        PutPlayer(h, valve.Transform.Position with { X = valve.Transform.Position.X - 1f, Y = FatManGame.CellarY + 0.92f }, 90f);
+        h.Player.Player.Hand.OnUseItem(valve);
+        World.Run(60);
+        Assert.True(valve.IsOn);
+        float turned = MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(start, wheel.LocalRotation)), 0f, 1f)) * 2f * 180f / MathF.PI;
+        Assert.InRange(turned, 80f, 100f);
+        h.Player.Player.Hand.OnUseItem(valve);
+        World.Run(60);
+        Assert.False(valve.IsOn);
+        Assert.True(MathF.Abs(Quaternion.Dot(start, wheel.LocalRotation)) > 0.999f, "the wheel did not come back");
+    }
 }
