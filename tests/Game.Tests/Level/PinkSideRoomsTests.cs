@@ -10,10 +10,11 @@ using HollowHouse.Game.Tests.Bots;
 
 namespace HollowHouse.Game.Tests.Level;
 
-/// <summary>The dollhouse wing's bathroom on the real level builder: the red door, the steamed mirror and its
-/// magnifying glass, the nailed doll's door and the crawl space behind it, the card reader of the linen cupboard
-/// and the boards the axe breaks into the tea room.</summary>
-public class PinkBathroomTests : IDisposable
+/// <summary>The dollhouse wing's side ways on the real level builder. The bathroom: the red door, the steamed
+/// mirror and its magnifying glass, the nailed doll's door and the crawl space behind it, the card reader of the
+/// linen cupboard and the boards the axe breaks into the tea room. The kind girl's toy cupboard: the iron ball
+/// that scatters its blocks and knocks its front out, and the red card that stops the spear passage.</summary>
+public class PinkSideRoomsTests : IDisposable
 {
     readonly SceneWorld _scene = new();
     World World => _scene.World;
@@ -26,7 +27,9 @@ public class PinkBathroomTests : IDisposable
         World.Scenes.LoadImmediately("PinkGirlGame");
         var h = World.Built<PinkGirlGame.Handles>();
         h.Residents.Girl.Bot.RemoveBot();
-        Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is null && h.Player.Player.State.PlayerInGame, 1200),
+        // The level window first, then the player is started at the spawn point.
+        Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is not null, 300), "no level window");
+        Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is null && h.Player.Player.State.PlayerInGame, 900),
             "the player never started");
         return h;
     }
@@ -174,5 +177,122 @@ public class PinkBathroomTests : IDisposable
         Assert.False(fps.IsUnCrouchBlocked);
         TapCrouch();
         Assert.False(fps.IsCrounch);
+    }
+
+    [Fact]
+    public void Coming_into_the_tea_room_through_the_broken_boards_counts_as_a_visit_for_the_red_girls_round()
+    {
+        var h = Load();
+        int visits = 0;
+        h.Residents.TeaRoomVisited.Activate += _ => visits++;
+        h.Bathroom.Boards.ClearAllTasks();
+        h.Player.Player.Hand.OnUseItem(h.Bathroom.Boards);
+        World.Run(2);
+        Assert.True(h.Bathroom.Boards.IsBroken);
+        StandAt(h, new Vector3(PinkGirlBathroom.BoardsX, 0, PinkGirlBathroom.Z1 - 1.0f), 0f);
+        Assert.Equal(0, visits);
+        _scene.Input.Press(KeyCode.W);
+        Assert.NotNull(h.Bathroom.TeaRoomDoorway);
+        World.RunUntil(() => h.Player.Player.Fps.Transform.Position.Z > 16.2f, 300);
+        Assert.True(visits > 0, $"walking in through the boards was no visit: at {h.Player.Player.Fps.Transform.Position}");
+        _scene.Input.Release(KeyCode.W);
+        // And the tea room's own doorway, walked through later, does not count it again.
+        StandAt(h, new Vector3(7f, 0, 14.6f), 0f);
+        _scene.Input.Press(KeyCode.W);
+        World.RunUntil(() => h.Player.Player.Fps.Transform.Position.Z > 16.3f, 300);
+        _scene.Input.Release(KeyCode.W);
+        Assert.Equal(1, visits);
+    }
+
+    [Fact]
+    public void The_iron_ball_scatters_the_blocks_it_hits_and_knocks_the_toy_cupboards_front_out_where_a_toy_box_bounces_off()
+    {
+        var h = Load();
+        var t = h.ToyCupboard;
+        var hand = h.Player.Player.Hand;
+        var front = PinkGirlToyCupboard.CupboardAt + new Vector3(0, PinkGirlToyCupboard.Height - 0.12f, PinkGirlToyCupboard.Depth / 2f);
+        var tower = t.Blocks[2].Transform.Position;
+        void ThrowAt(PickUpItem item, Vector3 target)
+        {
+            StandAt(h, new Vector3(target.X, 0, 2.4f), 180f);
+            Take(h, item);
+            LookAt(h, target);
+            // The hand holds it a little to the right of the eyes and throws it straight ahead: aim as far left.
+            var eyes = h.Player.Player.Fps.Eyes!.Transform;
+            var aside = item.Transform.Position - eyes.Position;
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, eyes.Forward));
+            LookAt(h, target - right * Vector3.Dot(aside, right));
+            hand.ThrowItem();
+        }
+
+        // A plain toy box thrown at the front bounces off: the front holds.
+        ThrowAt(HollowHouse.Game.Prefabs.Items.ItemPrefabs.Box(new Vector3(6.0f, 0.2f, 2.0f)), front);
+        World.Run(120);
+        Assert.False(t.Front.IsBroken);
+
+        // The iron ball thrown wide, at the blocks: each one it touches flies off with a crash; the front holds.
+        ThrowAt(t.Ball, tower);
+        Assert.True(World.RunUntil(() => t.Blocks.Any(b => b.Hits > 0), 120), $"the ball never touched a block: ball at {t.Ball.Transform.Position}");
+        // The block it touched is sent up and away at once, whichever way the ball came.
+        var hit = t.Blocks.First(b => b.Hits > 0);
+        Assert.True(hit.GetComponent<Rigidbody>()!.Velocity.Y > 2f, $"the block was not knocked away: {hit.GetComponent<Rigidbody>()!.Velocity}");
+        World.Run(60);
+        Assert.False(t.Front.IsBroken);
+
+        // Thrown at the front, it knocks the front out; the front is gone a little later and the red card inside
+        // can be taken.
+        ThrowAt(t.Ball, front);
+        Assert.True(World.RunUntil(() => t.Front.IsDestroyed || t.Front.IsBroken, 120), $"the ball did not knock the front out: ball at {t.Ball.Transform.Position}");
+        Assert.True(World.RunUntil(() => t.Front.IsDestroyed, 600), "the knocked-out front stayed");
+        Take(h, t.Card);
+    }
+
+    /// <summary>Turns the body toward a point and tilts the eyes onto it with the mouse, as a player aiming a throw.</summary>
+    void LookAt(PinkGirlGame.Handles h, Vector3 target)
+    {
+        var fps = h.Player.Player.Fps;
+        var eyes = fps.Eyes!;
+        float pixelsPerDegree = 1f / (fps.CameraSencivity * HollowHouse.Game.Scripts.PlayerScripts.FPSControllerPlayer.LookDegreesPerUnit * InputSystem.MouseAxisScale);
+        static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
+        static float Pitch(Vector3 v) => MathF.Atan2(v.Y, MathF.Sqrt(v.X * v.X + v.Z * v.Z)) * 180f / MathF.PI;
+        static float Wrap(float a) => ((a % 360f) + 540f) % 360f - 180f;
+        for (int i = 0; i < 240; i++)
+        {
+            var to = target - eyes.Transform.Position;
+            float yaw = Wrap(Yaw(to) - Yaw(eyes.Transform.Forward)), pitch = Pitch(to) - Pitch(eyes.Transform.Forward);
+            if (MathF.Abs(yaw) < 0.5f && MathF.Abs(pitch) < 0.5f) return;
+            _scene.Input.PendingMouseDelta += new Vector2(yaw * 0.5f * pixelsPerDegree, -pitch * 0.5f * pixelsPerDegree);
+            World.Run(1);
+        }
+        Assert.Fail("the eyes never came round to the target");
+    }
+
+    [Fact]
+    public void The_red_card_in_the_passage_reader_draws_the_spears_back_for_good()
+    {
+        var h = Load();
+        var t = h.ToyCupboard;
+        var thrower = h.Traps.Thrower;
+        StandAt(h, new Vector3(PinkGirlToyCupboard.ReaderAt.X, 0, 6.0f), 0f);
+        Assert.Equal(Text("need_red_card"), Use(h, t.Reader));
+        Assert.False(thrower.IsDestroyed);
+        var red = t.ReaderLight.GetCurrentMaterial();
+        Take(h, t.Card);
+        Use(h, t.Reader);
+        Assert.NotSame(red, t.ReaderLight.GetCurrentMaterial());
+        Assert.True(thrower.IsDestroyed);
+        Assert.True(t.SpearsStopped);
+        Assert.Null(h.Player.Player.Hand.GetItemInHand());
+
+        // Onto the pink tiles now: they click, and nothing falls.
+        int deaths = 0;
+        h.Player.Player.Hub.PlayerDied += _ => deaths++;
+        StandAt(h, new Vector3((PinkGirlTraps.PlateX0 + PinkGirlTraps.PlateX1) / 2f, 0, PinkGirlTraps.PlateZ0 - 1.2f), 0f);
+        _scene.Input.Press(KeyCode.W);
+        World.RunUntil(() => h.Player.Player.Fps.Transform.Position.Z > (PinkGirlTraps.PlateZ0 + PinkGirlTraps.PlateZ1) / 2f, 180);
+        _scene.Input.Release(KeyCode.W);
+        World.Run(150);
+        Assert.Equal(0, deaths);
+        Assert.Empty(World.FindObjectsOfType<HollowHouse.Game.Scripts.Weapon.Spear>());
     }
 }
