@@ -14,9 +14,8 @@ static class FrameLoop
     public static int Run(World world, IFrameDriver driver, LaunchArguments a, HostOptions options, AutoplayPilot? pilot = null,
         StepPlayInput? steps = null)
     {
-        int frames = 0, ticks = 0;
+        int frames = 0, settling = 1;
         bool counting = false, sceneChanged = false;
-        int resumed = 0;
         var play = steps is not null && a.PlayFolder is not null ? new PlayFolder(a.PlayFolder) : null;
         Engine.Scenes.Scene? shown = null;
         while (!driver.Closing && !Application.QuitRequested && !StopSignals.Requested)
@@ -25,16 +24,20 @@ static class FrameLoop
             driver.BeginFrame();
             bool countThis = Counting(a, world, ref counting);
             var sceneBefore = world.Scenes.ActiveScene;
-            // The two frames after the game stood still for a step's command must not carry the wait: the
-            // window's own frame time of the second one still spans it.
-            world.Tick(driver.FrameTime(ticks++ == 0 || sceneChanged || resumed > 0));
-            if (resumed > 0) resumed--;
+            // The two frames after the game stood still for a step's command must not carry the wait (the
+            // window's own frame time of the second one still spans it), nor those after a scene change.
+            world.Tick(driver.FrameTime(settling > 0));
+            if (settling > 0) settling--;
             driver.Ticked();
             options.ShotThisFrame = options.AfterTick?.Invoke(world);
             string? stepEnded = steps?.TakeEnded();
             if (play is not null && steps?.TakePicture() is { } within) options.ShotThisFrame = play.PicturePath(within);
             if (play is not null && stepEnded is not null) options.ShotThisFrame = play.PicturePath();
             sceneChanged = world.Scenes.ActiveScene != sceneBefore;
+            // The time the activation and the new scene's first drawn frame took (its Starts, its first
+            // uploads) is loading, not play: the two frames after it step the game by an ordinary frame
+            // instead of catching up on it all at once.
+            if (sceneChanged) settling = 2;
             if (world.Scenes.ActiveScene.BuildError is { } failed) return SceneFailed(world, driver, a, failed);
             long ticked = Stopwatch.GetTimestamp();
             if (countThis) frames++;
@@ -69,7 +72,7 @@ static class FrameLoop
                 {
                     var next = play.Next(wait: play.Started, () => driver.Closing || StopSignals.Requested, out bool quit);
                     if (quit) break;
-                    if (next is not null) { steps.Begin(next); resumed = 2; }
+                    if (next is not null) { steps.Begin(next); settling = Math.Max(settling, 2); }
                 }
             }
 
