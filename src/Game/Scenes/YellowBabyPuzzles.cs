@@ -613,15 +613,7 @@ public static class YellowBabyPuzzles
         h.Tray = tray.Transform;
         h.CraneBox._jib = tray.Transform;
 
-        // The key card stands in the tray leaning on its west rim, its face to the east where it is fetched
-        // from, so it reads from across the room and not only from right above; it shines a little of itself.
-        var card = level.KeyCard;
-        card.Transform.Position = TrayAt + new Vector3(-0.2f, 0.085f, 0);
-        card.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -55f * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        foreach (var face in card.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material?.Name == "Card"))
-            face.Material!.EmissionColor = new Color(0.85f, 0.68f, 0.14f);
-        if (card.GetComponent<Rigidbody>() is { } cardBody) cardBody.IsKinematic = true;
-        card.Transform.SetParent(tray.Transform, true);
+        YellowBabyKeyCard.Hang(level.KeyCard, tray.Transform, m);
 
         var motor = AudioClip.Load("sounds/crane_motor.wav");
         Movement(h, "Crane hoist", SimpleMechanismMover.DirectionMove.Up, 1.45f, motor);
