@@ -168,3 +168,27 @@ public class CommandLineTests
         if (!has) Assert.Equal(DisplayCheck.NoDisplayMessage, DisplayCheck.Problem(Env));
     }
 }
+
+public class StepPlayFolderTests
+{
+    [Fact]
+    public void Step_play_plays_the_folders_commands_reports_each_and_ends_on_quit()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hh-steps-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "commands"), "wait 1\n# looking round\nturn 45\njump 2\nwalk 1\nquit\n");
+            var r = GameProcess.Run(["--headless", "--scene", "StartRoomGame", "--play", folder], timeoutSeconds: 120);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+            var results = File.ReadAllLines(Path.Combine(folder, "results"));
+            Assert.Equal(5, results.Length);
+            Assert.StartsWith("001 wait 1: waited", results[0], StringComparison.Ordinal);
+            Assert.StartsWith("002 turn 45: turned", results[1], StringComparison.Ordinal);
+            Assert.StartsWith("003 not played: 'jump 2' is not a command", results[2], StringComparison.Ordinal);
+            Assert.Matches(@"^004 walk 1: (walked|blocked), \d\.\d\d m", results[3]);
+            Assert.Equal("005 quit", results[4]);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+}

@@ -175,6 +175,22 @@ internal static class Dollhouse
         return Fade(Normalize(DcBlock(s), 0.6f), 0.05f, 0.15f);
     }
 
+    /// <summary>A shower left running hot: a soft wide hiss of water with its patter on the tray, made to loop.</summary>
+    public static float[] ShowerRun(uint seed)
+    {
+        var rnd = new Noise(seed);
+        var s = Buffer(2.4f);
+        var spray = new Resonator(4200, 3500, Rate);
+        var tray = new LowPass(900, Rate);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate, n = rnd.Next();
+            float patter = 0.75f + 0.25f * MathF.Sin(2f * MathF.PI * 3f * t) * MathF.Sin(2f * MathF.PI * 0.5f * t);
+            s[i] = spray.Process(n) * 0.5f + tray.Process(n) * 1.6f * patter;
+        }
+        return Fade(Normalize(DcBlock(s), 0.5f), 0.05f, 0.05f);
+    }
+
     /// <summary>A laptop's keys being typed for a moment.</summary>
     public static float[] KeyboardTyping(uint seed)
     {

@@ -65,6 +65,7 @@ var sounds = new List<(string Name, float[] Samples)>
     ("kettle_whistle", Dollhouse.KettleWhistle(461)),
     ("keyboard_typing", Dollhouse.KeyboardTyping(463)),
     ("piece_click", Dollhouse.PieceClick(467)),
+    ("shower_run", Dollhouse.ShowerRun(479)),
     ("console_tick", ConsoleSounds.Tick()),
     ("console_defuse", ConsoleSounds.Defuse()),
     ("console_boom", ConsoleSounds.Boom(401)),
@@ -85,6 +86,14 @@ var sounds = new List<(string Name, float[] Samples)>
     ("gift_chime", PinkGirlSounds.GiftChime()),
     ("laptop_open", PinkGirlSounds.LaptopOpen(443)),
     ("cartoon_tune", PinkGirlSounds.CartoonTune()),
+    ("fatman_greet", CookVoice.Greet(601)),
+    ("fatman_mutter", CookVoice.Mutter(607)),
+    ("fatman_searching", CookVoice.Searching(613)),
+    ("fatman_turn", CookVoice.Turn(617)),
+    ("fatman_spotted", CookVoice.Spotted(619)),
+    ("fatman_lost", CookVoice.Lost(631)),
+    ("fatman_throw", CookVoice.Throw(641)),
+    ("fatman_catch", CookVoice.Catch(643)),
 };
 for (int v = 1; v <= 4; v++) sounds.Add(($"step_wood_{v}", Sounds.WoodStep((uint)(100 + v), v)));
 for (int v = 1; v <= 2; v++) sounds.Add(($"toy_squeak_{v}", CutSceneSounds.ToySqueak((uint)(300 + v), v)));

@@ -38,32 +38,50 @@ internal static class Voices
     public static float[] Warn(uint seed) => Say(seed, 0.6f,
         new(0.2f, 240, 200, O, 0.08f, 0.15f), new(0.2f, 260, 210, O, 0.08f, 0.15f), new(0.4f, 280, 170, U, 0f, 0.15f));
 
-    internal static float[] Say(uint seed, float peak, params Syllable[] syllables)
+    /// <summary>How a throat sounds: vibrato, jitter, the glottal pulse's open part and return, the breath's
+    /// colour, a hard clip (a toy's small speaker; 0 for none), a growl on alternate pulses, a chest hum under the
+    /// vowel, how each syllable swells and fades, and the silence at the end.</summary>
+    internal sealed record Throat(float Vibrato = 0.03f, float VibratoRate = 6f, float Jitter = 0.01f, float Open = 0.55f,
+        float Return = 0.4f, float BreathAt = 1800f, float BreathWidth = 1500f, float Clip = 0.6f, float Drive = 1.4f,
+        float Rasp = 0f, float Chest = 0f, float Attack = 0.12f, float Release = 0.25f, float Tail = 0.05f);
+
+    /// <summary>The yellow boy's: a toy's voice, clipped by its small speaker.</summary>
+    internal static readonly Throat Toy = new();
+
+    internal static float[] Say(uint seed, float peak, params Syllable[] syllables) => SayWith(seed, peak, Toy, syllables);
+
+    internal static float[] SayWith(uint seed, float peak, Throat throat, params Syllable[] syllables)
     {
         var rnd = new Noise(seed);
-        float total = syllables.Sum(s => s.Seconds + s.Gap) + 0.05f;
+        float total = syllables.Sum(s => s.Seconds + s.Gap) + throat.Tail;
         var output = Buffer(total);
         int at = 0;
         float phase = 0f;
+        int period = 0;
+        var chest = new LowPass(900, Rate);
         foreach (var syl in syllables)
         {
             var formants = syl.Vowel.Select(v => new Resonator(v.f, v.bw, Rate)).ToArray();
-            var breath = new Resonator(1800, 1500, Rate);
+            var breath = new Resonator(throat.BreathAt, throat.BreathWidth, Rate);
             int n = (int)(syl.Seconds * Rate);
             for (int i = 0; i < n && at + i < output.Length; i++)
             {
                 float u = i / (float)n, t = i / (float)Rate;
                 float f0 = syl.F0From + (syl.F0To - syl.F0From) * u;
-                f0 *= 1f + 0.03f * MathF.Sin(2f * MathF.PI * 6f * t) + 0.01f * rnd.Next();
+                f0 *= 1f + throat.Vibrato * MathF.Sin(2f * MathF.PI * throat.VibratoRate * t) + throat.Jitter * rnd.Next();
                 phase += f0 / Rate;
-                if (phase >= 1f) phase -= 1f;
-                float glottal = phase < 0.55f ? MathF.Sin(MathF.PI * phase / 0.55f) : -0.4f * MathF.Sin(MathF.PI * (phase - 0.55f) / 0.45f);
+                if (phase >= 1f) { phase -= 1f; period++; }
+                float glottal = phase < throat.Open ? MathF.Sin(MathF.PI * phase / throat.Open)
+                    : -throat.Return * MathF.Sin(MathF.PI * (phase - throat.Open) / (1f - throat.Open));
                 // The plastic buzz: a hard clip of the source, as through a toy's small speaker.
-                glottal = MathF.Max(-0.6f, MathF.Min(0.6f, glottal * 1.4f));
+                if (throat.Clip > 0f) glottal = MathF.Max(-throat.Clip, MathF.Min(throat.Clip, glottal * throat.Drive));
+                // The growl: alternate pulses louder, the ragged voice of a shout from a big chest.
+                if (throat.Rasp > 0f) glottal *= 1f + throat.Rasp * (period % 2 == 0 ? 0.45f : -0.25f);
                 float src = glottal + syl.Breath * breath.Process(rnd.Next());
                 float y = 0f;
                 for (int k = 0; k < formants.Length; k++) y += formants[k].Process(src) * syl.Vowel[k].level;
-                float env = MathF.Min(1f, u / 0.12f) * MathF.Min(1f, (1f - u) / 0.25f);
+                if (throat.Chest > 0f) y += throat.Chest * chest.Process(glottal);
+                float env = MathF.Min(1f, u / throat.Attack) * MathF.Min(1f, (1f - u) / throat.Release);
                 output[at + i] += y * env;
             }
             at += n + (int)(syl.Gap * Rate);

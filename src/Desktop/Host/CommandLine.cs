@@ -29,6 +29,11 @@ public static class CommandLine
           --autoplay          with --scene: the scene's route plays it through the player's own input
                               and the game exits 0 printing "autoplay: SCENE finished in N s of game
                               time", or 1 saying at which step and where it got stuck
+          --play FOLDER       play in small steps once the --scene scene is active: each line
+                              appended to FOLDER/commands (walk M, turn DEG, tap KEY, wait S, ...)
+                              is played as the player's keys and mouse; between steps the game
+                              stands still and leaves the picture in FOLDER/NNN.png and how the
+                              step ended in FOLDER/results
           --version           print the game's version and exit
           --help              show this text
 
@@ -68,7 +73,7 @@ public static class CommandLine
                 case "--fullscreen":
                     result = result with { WindowMode = WindowMode.FullScreen };
                     break;
-                case "--scene" or "--until-scene" or "--screenshot" or "--lang" or "--ads-profile" or "--shots":
+                case "--scene" or "--until-scene" or "--screenshot" or "--lang" or "--ads-profile" or "--shots" or "--play":
                 {
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{arg} needs a value."; return null; }
@@ -79,6 +84,7 @@ public static class CommandLine
                         "--screenshot" => result with { Screenshot = v },
                         "--ads-profile" => result with { AdsProfile = v },
                         "--shots" => result with { ShotsFolder = v },
+                        "--play" => result with { PlayFolder = v },
                         _ => result with { Language = v },
                     };
                     break;

@@ -11,10 +11,12 @@ static class FrameLoop
 {
     /// <summary>Runs frames until the run ends; the exit code is 0, or <see cref="CrashGuard.FailureExitCode"/>
     /// when a scene failed to build.</summary>
-    public static int Run(World world, IFrameDriver driver, LaunchArguments a, HostOptions options, AutoplayPilot? pilot = null)
+    public static int Run(World world, IFrameDriver driver, LaunchArguments a, HostOptions options, AutoplayPilot? pilot = null,
+        StepPlayInput? steps = null)
     {
-        int frames = 0, ticks = 0;
+        int frames = 0, settling = 1;
         bool counting = false, sceneChanged = false;
+        var play = steps is not null && a.PlayFolder is not null ? new PlayFolder(a.PlayFolder) : null;
         Engine.Scenes.Scene? shown = null;
         while (!driver.Closing && !Application.QuitRequested && !StopSignals.Requested)
         {
@@ -22,10 +24,20 @@ static class FrameLoop
             driver.BeginFrame();
             bool countThis = Counting(a, world, ref counting);
             var sceneBefore = world.Scenes.ActiveScene;
-            world.Tick(driver.FrameTime(ticks++ == 0 || sceneChanged));
+            // The two frames after the game stood still for a step's command must not carry the wait (the
+            // window's own frame time of the second one still spans it), nor those after a scene change.
+            world.Tick(driver.FrameTime(settling > 0));
+            if (settling > 0) settling--;
             driver.Ticked();
             options.ShotThisFrame = options.AfterTick?.Invoke(world);
+            string? stepEnded = steps?.TakeEnded();
+            if (play is not null && steps?.TakePicture() is { } within) options.ShotThisFrame = play.PicturePath(within);
+            if (play is not null && stepEnded is not null) options.ShotThisFrame = play.PicturePath();
             sceneChanged = world.Scenes.ActiveScene != sceneBefore;
+            // The time the activation and the new scene's first drawn frame took (its Starts, its first
+            // uploads) is loading, not play: the two frames after it step the game by an ordinary frame
+            // instead of catching up on it all at once.
+            if (sceneChanged) settling = 2;
             if (world.Scenes.ActiveScene.BuildError is { } failed) return SceneFailed(world, driver, a, failed);
             long ticked = Stopwatch.GetTimestamp();
             if (countThis) frames++;
@@ -51,6 +63,18 @@ static class FrameLoop
             options.FrameTimes?.Add(Stopwatch.GetElapsedTime(before, presented).TotalSeconds);
             options.FrameParts?.Add((Stopwatch.GetElapsedTime(before, ticked).TotalSeconds,
                 Stopwatch.GetElapsedTime(ticked, drawn).TotalSeconds, Stopwatch.GetElapsedTime(drawn, presented).TotalSeconds));
+
+            if (play is not null && steps is not null)
+            {
+                if (stepEnded is not null) play.Report(stepEnded);
+                // With --scene, the first command waits for that scene, as --frames does.
+                if (!steps.Busy && counting)
+                {
+                    var next = play.Next(wait: play.Started, () => driver.Closing || StopSignals.Requested, out bool quit);
+                    if (quit) break;
+                    if (next is not null) { steps.Begin(next); settling = Math.Max(settling, 2); }
+                }
+            }
 
             if (reached) ReportReached(a, options);
             if (played) return ReportPlayed(pilot!, options);

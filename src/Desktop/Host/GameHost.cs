@@ -71,7 +71,8 @@ public static class GameHost
     }
 
     /// <summary>With --autoplay, the input that the scene's route will drive instead of the keyboard and mouse.</summary>
-    static IInputDevice InputFor(LaunchArguments a, Func<IInputDevice> device) => a.Autoplay ? new AutoplayInput() : device();
+    static IInputDevice InputFor(LaunchArguments a, Func<IInputDevice> device) =>
+        a.Autoplay ? new AutoplayInput() : a.PlayFolder is not null ? new StepPlayInput() : device();
 
     /// <summary>Why --autoplay cannot run as asked, or null.</summary>
     internal static string? AutoplayProblem(LaunchArguments a)
@@ -107,6 +108,7 @@ public static class GameHost
             return world;
         }
         if (a.Autoplay && devices.Input is AutoplayInput input) pilot = input.Attach(world, route ?? AutoplayRoutes.For(a.Scene!)!);
+        if (devices.Input is StepPlayInput steps) steps.Attach(world);
         if (start is not null) world.Scenes.LoadImmediately(start);
         return world;
     }
@@ -124,12 +126,13 @@ public static class GameHost
     {
         if (a.Screenshot is not null) Log.Warning("--screenshot is ignored with --headless: nothing is drawn.");
         if (a.ShotsFolder is not null) Log.Warning("--shots is ignored with --headless: nothing is drawn.");
-        using var world = CreateWorld(a, new GameDevices { Input = InputFor(a, () => new ScriptedInputDevice()) }, out int code, out var pilot, options.Route);
+        var devices = new GameDevices { Input = InputFor(a, () => new ScriptedInputDevice()) };
+        using var world = CreateWorld(a, devices, out int code, out var pilot, options.Route);
         LoadTimeline.Step("world and first scene");
         if (code != 0) return code;
         CrashGuard.Install(world);
         var driver = new HeadlessDriver();
-        int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, pilot), (title, message) => driver.ShowError(title, message, hold: false));
+        int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, pilot, devices.Input as StepPlayInput), (title, message) => driver.ShowError(title, message, hold: false));
         SaveSettings();
         return exit;
     }
@@ -164,7 +167,7 @@ public static class GameHost
             if (started.ExitCode != 0) return started.ExitCode;
             CrashGuard.Install(world);
             using var driver = WindowedDriver.Create(world, a, options, appliedCap, Application.DataPath, started.Fonts);
-            int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, started.Pilot),
+            int exit = CrashGuard.Run(world, () => FrameLoop.Run(world, driver, a, options, started.Pilot, started.Steps),
                 (title, message) => driver.ShowError(title, message, hold: !FrameLoop.HasLimit(a)));
             SaveSettings();
             return exit;
@@ -196,7 +199,7 @@ public static class GameHost
             from = System.Diagnostics.Stopwatch.GetTimestamp();
             var world = CreateWorld(a, devices, out int code, out var pilot, options.Route);
             LoadTimeline.Beside("world and first scene", from);
-            return new StartedWorld(world, audio, fonts, code, pilot);
+            return new StartedWorld(world, audio, fonts, code, pilot, devices.Input as StepPlayInput);
         }
         catch
         {
@@ -206,7 +209,8 @@ public static class GameHost
     }
 
     /// <summary>What <see cref="StartWorld"/> made; the world goes before the sound device it plays on.</summary>
-    sealed record StartedWorld(World World, RaylibAudioDevice? Audio, FontSet Fonts, int ExitCode, AutoplayPilot? Pilot) : IDisposable
+    sealed record StartedWorld(World World, RaylibAudioDevice? Audio, FontSet Fonts, int ExitCode, AutoplayPilot? Pilot,
+        StepPlayInput? Steps) : IDisposable
     {
         public void Dispose()
         {

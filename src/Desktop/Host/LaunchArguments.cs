@@ -18,6 +18,8 @@ public sealed record LaunchArguments
     public WindowMode WindowMode { get; init; }
     public string? Language { get; init; }
     public int? Seed { get; init; }
+    /// <summary>--play: the folder whose commands are played step by step, the game standing still between them.</summary>
+    public string? PlayFolder { get; init; }
     /// <summary>The stand-in ad services' profile file (--ads-profile).</summary>
     public string? AdsProfile { get; init; }
     /// <summary>A folder for a picture every few frames (--shots), to look at a moving moment afterwards.</summary>

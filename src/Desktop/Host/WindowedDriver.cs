@@ -170,7 +170,7 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         }
         if (last && _args.Screenshot is not null) SaveScreenshot(_args.Screenshot);
         if (ShotPath(_args, frame, counted) is { } shot) SaveScreenshot(shot, quiet: true);
-        if (_options.ShotThisFrame is { } asked) SaveScreenshot(asked);
+        if (_options.ShotThisFrame is { } asked) SaveScreenshot(asked, quiet: _args.PlayFolder is not null);
     }
 
     public void Present() => Raylib.EndDrawing();

@@ -15,6 +15,9 @@ public interface IWorldSystem
     void OnLateUpdate() { }
     /// <summary>Last thing in a frame, after destruction and scene activation.</summary>
     void OnFrameEnd() { }
+    /// <summary>A scene was built: its objects are made but not woken, and it may wait a while before it becomes
+    /// active (or be dropped).</summary>
+    void OnSceneBuilt(Scene scene) { }
     /// <summary>A scene became active; its objects have had Awake.</summary>
     void OnSceneActivated(Scene scene) { }
 }

@@ -541,6 +541,11 @@ public sealed class World : IDisposable
         foreach (var s in _systems) Guard(() => s.OnSceneActivated(scene), s);
     }
 
+    internal void NotifySceneBuilt(Scene scene)
+    {
+        foreach (var s in _systems) Guard(() => s.OnSceneBuilt(scene), s);
+    }
+
     public void Dispose()
     {
         foreach (var s in _systems) if (s is IDisposable d) Guard(d.Dispose, s);

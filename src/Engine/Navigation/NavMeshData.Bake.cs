@@ -225,15 +225,33 @@ public sealed partial class NavMeshData
     // ------------------------------------------------------------------ carving and rebuild
 
     /// <summary>Blocks the cells under an oriented box (a carving obstacle) until it is removed.</summary>
-    public void SetCarver(int id, Vector3 center, Vector3 size, Quaternion rotation)
+    public void SetCarver(int id, Vector3 center, Vector3 size, Quaternion rotation) => SetCarvers([(id, center, size, rotation)]);
+
+    /// <summary>Sets several carving boxes with one rebuild (a scene's doors on its first frame).</summary>
+    public void SetCarvers(IReadOnlyList<(int id, Vector3 center, Vector3 size, Quaternion rotation)> carvers)
     {
-        _carvers[id] = (center, Vector3.Abs(size) * 0.5f, rotation);
-        Rebuild();
+        bool changed = false;
+        foreach (var (id, center, size, rotation) in carvers)
+        {
+            var box = (center, Vector3.Abs(size) * 0.5f, rotation);
+            if (_carvers.TryGetValue(id, out var had) && had == box) continue;
+            _carvers[id] = box;
+            changed = true;
+        }
+        if (changed) Rebuild();
     }
 
     public void RemoveCarver(int id)
     {
         if (_carvers.Remove(id)) Rebuild();
+    }
+
+    /// <summary>Removes every carving box whose id the predicate does not keep, with one rebuild.</summary>
+    public void KeepCarvers(Func<int, bool> keep)
+    {
+        var gone = _carvers.Keys.Where(id => !keep(id)).ToList();
+        foreach (var id in gone) _carvers.Remove(id);
+        if (gone.Count > 0) Rebuild();
     }
 
     void Rebuild()

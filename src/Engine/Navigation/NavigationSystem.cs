@@ -11,6 +11,8 @@ public sealed class NavigationSystem : IWorldSystem
     readonly List<NavMeshAgent> _agents = new();
     readonly List<NavMeshAgent> _stepping = new();
     readonly List<NavMeshObstacle> _obstacles = new();
+    // Carving obstacles that moved this frame: one rebuild of the surface for all of them.
+    readonly List<(int id, System.Numerics.Vector3 center, System.Numerics.Vector3 size, System.Numerics.Quaternion rotation)> _moved = new();
     readonly List<Func<Scene, IEnumerable<NavMeshBuildSource>>> _collectors = new();
 
     public NavigationSystem() => AddSourceCollector(PhysicsNavMeshSources.Collect);
@@ -21,10 +23,18 @@ public sealed class NavigationSystem : IWorldSystem
     Scene? _pendingBake;
     Task<NavMeshData>? _bakeTask;
     long _bakeStarted;
+    bool _bakeEarly;
+    // A bake begun on a worker as soon as a scene was built, while it waits to become active: taken when the
+    // scene's static geometry is still the same once the surface is wanted, else dropped.
+    EarlyBake? _early;
 
-    /// <summary>When set, a scene nobody has asked about yet is baked on a worker thread after its first
-    /// frame's update, while that frame is drawn, instead of on the frame that first asks for it. The windowed
-    /// game sets it; headless runs bake when asked, on the frame's own thread.</summary>
+    sealed record EarlyBake(Scene Scene, List<NavMeshBuildSource> Sources, NavMeshBuildSettings Settings, Task<NavMeshData> Task, long Started);
+
+    /// <summary>When set, a scene's surface is baked on a worker thread from the moment the scene is built,
+    /// while it waits to become active, and kept if its static geometry is the same when the surface is first
+    /// wanted; otherwise a scene nobody has asked about yet is baked on a worker after its first frame's
+    /// update, while that frame is drawn. The windowed game sets it; headless runs bake when asked, on the
+    /// frame's own thread.</summary>
     public bool BakeInBackground { get; set; }
 
     /// <summary>The active scene's surface, or null when it has no walkable geometry. It is baked the first
@@ -37,7 +47,7 @@ public sealed class NavigationSystem : IWorldSystem
             if (_bakeTask is { } task)
             {
                 _bakeTask = null;
-                try { Baked(task.GetAwaiter().GetResult(), _bakeStarted); }
+                try { Baked(task.GetAwaiter().GetResult(), _bakeStarted, _bakeEarly); }
                 catch (Exception e)
                 {
                     Log.Exception(e, "Navigation surface bake failed");
@@ -53,23 +63,79 @@ public sealed class NavigationSystem : IWorldSystem
         }
     }
 
-    // Collects the scene's static geometry here and bakes it on a worker; Data takes the result.
+    // Collects the scene's static geometry here and bakes it on a worker (or takes the early bake of the same
+    // geometry); Data takes the result.
     void StartBackgroundBake()
     {
         if (!BakeInBackground || _pendingBake is not { } scene || _bakeTask is not null) return;
         _pendingBake = null;
         var sources = CollectSources(scene);
         if (sources.Count == 0) { _data = null; return; }
+        if (TakeEarly(scene, sources) is { } early)
+        {
+            (_bakeTask, _bakeStarted, _bakeEarly) = (early.Task, early.Started, true);
+            return;
+        }
         var settings = Settings;
-        _bakeStarted = Stopwatch.GetTimestamp();
+        (_bakeStarted, _bakeEarly) = (Stopwatch.GetTimestamp(), false);
         _bakeTask = Task.Run(() => NavMeshData.Bake(sources, settings));
     }
 
-    void Baked(NavMeshData data, long started)
+    public void OnSceneBuilt(Scene scene)
     {
+        _early = null;
+        if (!BakeInBackground) return;
+        var sources = CollectSources(scene);
+        if (sources.Count == 0) return;
+        var settings = Settings;
+        // The obstacles that will carve it (its doors) are carved on the worker too.
+        var carvers = new List<(int, System.Numerics.Vector3, System.Numerics.Vector3, System.Numerics.Quaternion)>();
+        foreach (var root in scene.RootObjects.ToArray())
+        foreach (var o in PhysicsNavMeshSources.SwitchedOn<NavMeshObstacle>(root))
+        {
+            if (!o.Enabled || !o.Carving) continue;
+            var (c, size, r) = o.WorldBox;
+            carvers.Add((o.InstanceId, c, size, r));
+        }
+        _early = new EarlyBake(scene, sources, settings, Task.Run(() =>
+        {
+            var data = NavMeshData.Bake(sources, settings);
+            data.SetCarvers(carvers);
+            return data;
+        }), Stopwatch.GetTimestamp());
+    }
+
+    // The early bake of this scene, when it was made from the same geometry and settings as now.
+    EarlyBake? TakeEarly(Scene scene, List<NavMeshBuildSource> sources)
+    {
+        var early = _early;
+        _early = null;
+        if (early is null || early.Scene != scene || early.Settings != Settings || !SameGeometry(early.Sources, sources)) return null;
+        return early;
+    }
+
+    static bool SameGeometry(List<NavMeshBuildSource> a, List<NavMeshBuildSource> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+        {
+            var (x, y) = (a[i], b[i]);
+            if (x.Center != y.Center || x.HalfExtents != y.HalfExtents || x.Rotation != y.Rotation) return false;
+            if (x.Triangles is null != y.Triangles is null) return false;
+            if (x.Triangles is { } tx && !tx.AsSpan().SequenceEqual(y.Triangles)) return false;
+        }
+        return true;
+    }
+
+    void Baked(NavMeshData data, long started, bool early = false)
+    {
+        // An early bake carved what was there when the scene was built: what no longer carves is let go
+        // (the rest is carved again below with the same boxes, which changes nothing).
+        if (early) data.KeepCarvers(id => _obstacles.Any(o => o.InstanceId == id && o.Carving && !o.IsDestroyed));
         _data = data;
         foreach (var o in _obstacles) o.CarvedVersion = -1;
-        Log.Info($"Navigation surface baked: {_data.WalkableCellCount} cells in {_data.Rects.Count} areas, {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+        Log.Info($"Navigation surface baked: {_data.WalkableCellCount} cells in {_data.Rects.Count} areas, {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms" +
+                 (early ? " since the scene was built" : ""));
     }
 
     /// <summary>Adds a source of static geometry (the physics module gives its static colliders).</summary>
@@ -81,6 +147,7 @@ public sealed class NavigationSystem : IWorldSystem
         long started = Stopwatch.GetTimestamp();
         _pendingBake = null;
         _bakeTask = null;
+        _early = null;
         Baked(NavMeshData.Bake(sources, Settings), started);
         return _data!;
     }
@@ -91,6 +158,7 @@ public sealed class NavigationSystem : IWorldSystem
         _bakeTask = null;
         _data = null;
         _pendingBake = scene;
+        if (_early is { } early && early.Scene != scene) _early = null;
     }
 
     List<NavMeshBuildSource> CollectSources(Scene scene)
@@ -107,7 +175,12 @@ public sealed class NavigationSystem : IWorldSystem
     void BakeScene(Scene scene)
     {
         var sources = CollectSources(scene);
-        if (sources.Count == 0) { _data = null; return; }
+        if (sources.Count == 0) { _data = null; _early = null; return; }
+        if (TakeEarly(scene, sources) is { } early)
+        {
+            try { Baked(early.Task.GetAwaiter().GetResult(), early.Started, early: true); return; }
+            catch (Exception e) { Log.Exception(e, "Navigation surface bake failed; baking again"); }
+        }
         Bake(sources);
     }
 
@@ -135,13 +208,15 @@ public sealed class NavigationSystem : IWorldSystem
         }
         var data = Data;
         if (data is null) return;
+        _moved.Clear();
         foreach (var o in _obstacles)
         {
             if (!o.Carving || o.IsDestroyed || o.CarvedVersion == o.Transform.Version) continue;
             var (c, s, r) = o.WorldBox;
-            data.SetCarver(o.InstanceId, c, s, r);
+            _moved.Add((o.InstanceId, c, s, r));
             o.CarvedVersion = o.Transform.Version;
         }
+        data.SetCarvers(_moved);
         float dt = Time.DeltaTime;
         _stepping.Clear();
         _stepping.AddRange(_agents);

@@ -1,19 +1,21 @@
 using System.Numerics;
+using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Physics;
 using HollowHouse.Engine.Scenes;
 
 namespace HollowHouse.Engine.Navigation;
 
 /// <summary>The static geometry of a scene as the bake sees it: every enabled, solid collider without a rigid
-/// body. Moving things (doors, lifts, thrown boxes) carry bodies, so open doorways stay walkable.</summary>
+/// body. Moving things (doors, lifts, thrown boxes) carry bodies, so open doorways stay walkable. A scene built
+/// but not yet active gives what it will give once active (as long as waking it changes nothing).</summary>
 public static class PhysicsNavMeshSources
 {
     public static IEnumerable<NavMeshBuildSource> Collect(Scene scene)
     {
         foreach (var root in scene.RootObjects.ToArray())
-        foreach (var c in root.GetComponentsInChildren<Collider>())
+        foreach (var c in SwitchedOn<Collider>(root))
         {
-            if (!c.Enabled || c.IsTrigger || c.AttachedRigidbody is not null || c.GetComponentInParent<Rigidbody>() is not null) continue;
+            if (!c.Enabled || c.IsTrigger || c.AttachedRigidbody is not null || c.GetComponentInParent<Rigidbody>(includeInactive: true) is not null) continue;
             var t = c.Transform;
             var scale = Vector3.Abs(t.LossyScale);
             switch (c)
@@ -57,5 +59,23 @@ public static class PhysicsNavMeshSources
                 }
             }
         }
+    }
+
+    // The components of objects switched on, themselves and all their parents: in an active scene, those
+    // active in it; in a scene still waiting to become active, those that will be.
+    internal static List<T> SwitchedOn<T>(GameObject root) where T : Component
+    {
+        var found = new List<T>();
+        var open = new Stack<GameObject>();
+        open.Push(root);
+        while (open.Count > 0)
+        {
+            var go = open.Pop();
+            if (!go.ActiveSelf || go.IsDestroyed) continue;
+            foreach (var c in go.GetComponents<T>())
+                if (!c.IsDestroyed) found.Add(c);
+            for (int i = go.Transform.ChildList.Count - 1; i >= 0; i--) open.Push(go.Transform.ChildList[i].GameObject);
+        }
+        return found;
     }
 }

@@ -137,6 +137,7 @@ public sealed class SceneManager
         op.Staged = scene;
         op.Progress = 0.9f;
         op.Times.BuiltAt = Stopwatch.GetTimestamp();
+        if (scene.BuildError is null) _world.NotifySceneBuilt(scene);
     }
 
     void Activate(SceneLoadOperation op)

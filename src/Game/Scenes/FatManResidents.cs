@@ -73,6 +73,16 @@ public static class FatManResidents
 
         h.FatMan = FatManPrefab.Build("FatMan", new Vector3(3.9f, 0, 6.6f), -90f,
             new FatManPrefab.Setup(level.Player.Difficulty, level.Player.Player.State, h.Patrol, h.Music, level.Player.Hud?.Captions));
+        // He welcomes the boy as he comes in (the level's window gone), as a host would.
+        var state = level.Player.Player.State;
+        var cook = h.FatMan;
+        void Welcome(bool inGame)
+        {
+            if (!inGame) return;
+            state.ChangeStateChasePlayer -= Welcome;
+            if (EngineObject.IsAlive(cook.Speaker)) cook.Speaker.Speak(cook.Bot._greeting, true);
+        }
+        state.ChangeStateChasePlayer += Welcome;
         // The doors beyond the hall move, so the walkable surface runs through their doorways.
         YellowBabyResidents.LetThrough(level.CorridorDoor);
         YellowBabyResidents.LetThrough(level.VaultDoor);
@@ -189,7 +199,7 @@ public static class FatManResidents
         var alarmer = go.AddComponent<BotAlarmer>();
         alarmer._bot = bot;
         alarmer._observeDuration = observe;
-        alarmer._audioClipWhileAlarm = AudioClip.Load("sounds/fatman_grunt.wav");
+        alarmer._audioClipWhileAlarm = FatManPrefab.Line("searching");
         var clank = go.AddComponent<AudioSource>();
         clank.Clip = AudioClip.Load("sounds/cage_slam.wav");
         clank.SpatialBlend = 1f;

@@ -59,6 +59,9 @@ public static class PinkGirlGame
         public PinkGirlTraps.Handles Traps = null!;
         public PinkGirlPuzzles.Handles Puzzles = null!;
         public PinkGirlStory.Handles Story = null!;
+        public PinkGirlBathroom.Handles Bathroom = null!;
+        public PinkGirlToyCupboard.Handles ToyCupboard = null!;
+        public PinkGirlBedside.Handles Bedside = null!;
         public HollowHouse.Game.Scripts.Levels.LevelGoal? Goal;
     }
 
@@ -93,6 +96,9 @@ public static class PinkGirlGame
         h.Traps = PinkGirlTraps.Build(h, m);
         h.Puzzles = PinkGirlPuzzles.Build(h, m);
         h.Story = PinkGirlStory.Build(h, m);
+        h.Bathroom = PinkGirlBathroom.Build(h, m);
+        h.ToyCupboard = PinkGirlToyCupboard.Build(h, m);
+        h.Bedside = PinkGirlBedside.Build(h, m);
 
         SceneParts.PostProcess(0.55f, 0.12f);
         return h;
@@ -114,7 +120,7 @@ public static class PinkGirlGame
     static void Hall(HouseMaterials m, Material pink, Handles h)
     {
         RoomKit.Room("Hall", new Vector3(-4, 0, 0), new Vector3(4, H, 7), m.Planks, pink, m.Plaster,
-            north: [(0f, 2f)], south: [(2.5f, LevelDoors.Width)], skipWalls: "EW");
+            north: [(0f, 2f), (PinkGirlBathroom.DoorX, LevelDoors.Width)], south: [(2.5f, LevelDoors.Width)], skipWalls: "EW");
         RoomKit.Shape("Hall rug", PrimitiveType.Box, m.Rug, new Vector3(0, 0.005f, 3.5f), new Vector3(3.2f, 0.01f, 4.2f));
         // A skirting of dark trim all round, as in a real dollhouse.
         RoomKit.Shape("Skirting S", PrimitiveType.Box, m.Trim, new Vector3(-0.8f, 0.06f, 0.02f), new Vector3(6.4f, 0.12f, 0.04f));
@@ -206,7 +212,7 @@ public static class PinkGirlGame
 
     static void TeaRoom(HouseMaterials m, Material pink)
     {
-        RoomKit.Room("Tea room", new Vector3(4.2f, 0, 15.2f), new Vector3(10, H, 20), m.Planks, pink, m.Plaster, south: [(7f, 2f)]);
+        RoomKit.Room("Tea room", new Vector3(4.2f, 0, 15.2f), new Vector3(10, H, 20), m.Planks, pink, m.Plaster, south: [(7f, 2f), (PinkGirlBathroom.BoardsX, PinkGirlBathroom.BoardsWidth)]);
         RoomKit.Block("Round tea table", m.PaintedWood, new Vector3(7f, 0.39f, 17.6f), new Vector3(1.3f, 0.78f, 1.3f), type: PrimitiveType.Cylinder);
         RoomKit.Shape("Tablecloth", PrimitiveType.Cylinder, HouseMaterials.Toy(new Color(1f, 0.92f, 0.95f)), new Vector3(7f, 0.785f, 17.6f), new Vector3(1.4f, 0.01f, 1.4f));
         // Dolls sitting round the table for a tea party nobody will finish.

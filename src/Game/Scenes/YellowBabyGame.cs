@@ -33,6 +33,7 @@ public static class YellowBabyGame
     public const float RespawnYaw = -60f;
     /// <summary>The linen cupboard on the landing: its middle and size.</summary>
     public static readonly Vector3 CupboardAt = new(1.5f, 1.0f, 1.9f), CupboardSize = new(1.0f, 2.0f, 0.6f);
+    public static readonly Vector3 LandingWardrobeAt = new(3f - WardrobePrefab.Depth / 2f - 0.02f, 0, 3.6f);
     // The hole in the playroom floor.
     public const float HoleX0 = 7.4f, HoleX1 = 9.2f, HoleZ0 = 8.1f, HoleZ1 = 9.9f, PitDepth = 4f;
 
@@ -46,6 +47,9 @@ public static class YellowBabyGame
         public YellowBabyKit.Parts Kit = null!;
         public SimpleDoorRotator PlayroomDoor = null!, ExitDoor = null!;
         public WardrobePrefab.Parts Wardrobe = null!;
+        /// <summary>The landing's own wardrobe, by the nursery's doorway: somewhere to hide for a player chased
+        /// back out of the nursery, whose landing is otherwise a dead end.</summary>
+        public WardrobePrefab.Parts LandingWardrobe = null!;
         public DeadTrigger Hole = null!;
         public SimpleDoorRotator ToyChest = null!;
         public DoubleDoorMover[] LinenCupboard = [];
@@ -63,7 +67,7 @@ public static class YellowBabyGame
     {
         var roots = new List<GameObject>
         {
-            h.PlayroomDoor.Transform.Root.GameObject, h.ExitDoor.Transform.Root.GameObject, h.Wardrobe.Root,
+            h.PlayroomDoor.Transform.Root.GameObject, h.ExitDoor.Transform.Root.GameObject, h.Wardrobe.Root, h.LandingWardrobe.Root,
             h.Kit.Safe.Box.Transform.Root.GameObject, h.Kit.Safe.Door.Transform.Root.GameObject, h.Puzzles.Tray.GameObject, h.Puzzles.Charge.Transform.Root.GameObject,
             h.Puzzles.Dinosaur.GameObject, h.Puzzles.BigDinosaur.GameObject, h.Puzzles.CupboardDoor.GameObject, h.ToyChest.GameObject,
             h.LinenCupboard[0].GameObject, h.LinenCupboard[1].GameObject,
@@ -125,6 +129,9 @@ public static class YellowBabyGame
         RoomKit.Block("Side table", m.DarkWood, new Vector3(-2.5f, 0.4f, 2.2f), new Vector3(0.6f, 0.8f, 0.6f));
         // The linen cupboard stands between the nursery's doorway and the corner where a caught player comes back.
         LinenCupboard(m, h);
+        // A player he chases out of the nursery has nowhere else to go: the landing's wardrobe stands by the
+        // east wall, a few steps to the right of the doorway, its doors to the room.
+        h.LandingWardrobe = WardrobePrefab.Build("Landing wardrobe", LandingWardrobeAt, -90f, m);
         RoomKit.Block("Coat stand", m.Trim, new Vector3(2.5f, 0.9f, 0.6f), new Vector3(0.12f, 1.8f, 0.12f), type: PrimitiveType.Cylinder);
         RoomKit.Shape("Coat", PrimitiveType.Box, m.Cloth, new Vector3(2.5f, 1.3f, 0.72f), new Vector3(0.4f, 0.8f, 0.12f));
         // The bag, dropped by the boy's bicycle helmet.

@@ -383,9 +383,9 @@ public static class YellowLevelBadScene1
         RoomKit.Block("Barrel", m.DarkWood, o + new Vector3(-2.7f, 0.5f, 5.8f), new Vector3(0.7f, 1f, 0.7f), type: PrimitiveType.Cylinder);
         RoomKit.Block("Barrel", m.DarkWood, o + new Vector3(-2.6f, 0.5f, 4.9f), new Vector3(0.7f, 1f, 0.7f), type: PrimitiveType.Cylinder);
         RoomKit.Block("Shelves", m.Crate, o + new Vector3(3f, 0.9f, 2.5f), new Vector3(0.8f, 1.8f, 2f));
-        var bulb = RoomKit.Lamp("Cellar bulb", o + new Vector3(-0.6f, 2.3f, 2.4f), new Color(0.65f, 0.78f, 1f), 1.7f, 8f, m.Bulb);
+        var bulb = RoomKit.Lamp("Cellar bulb", o + new Vector3(-0.6f, 2.3f, 2.4f), new Color(0.65f, 0.78f, 1f), 2.2f, 8f, m.Bulb);
         bulb.GameObject.AddComponent<FlickeringLight>().Depth = 0.45f;
-        RoomKit.Lamp("Stair light", o + new Vector3(2f, 2.6f, 9f), new Color(1f, 0.75f, 0.45f), 1.2f, 5f);
+        RoomKit.Lamp("Stair light", o + new Vector3(2f, 2.6f, 9f), new Color(1f, 0.75f, 0.45f), 1.8f, 6f);
 
         var adaptorGo = new GameObject("Blue ending");
         var end = adaptorGo.AddComponent<Activator>();
@@ -398,11 +398,13 @@ public static class YellowLevelBadScene1
         var fatRig = new GameObject("Rig");
         fatRig.Transform.SetParent(fat.Transform, false);
         var fatAnimator = CharacterRigs.FatMan.Build(fatRig);
+        // The cook as he hunted the boy, in his stained apron, and in his own voice.
+        FatManPrefab.HuntingLook(fatRig);
         fatRig.AddComponent<CutSceneRigEvents>()._blow = AudioClip.Load("sounds/land_thump.wav");
         fat.AddComponent<AudioSource>().PlayOnAwake = false;
         var fatMan = fat.AddComponent<TrackedCharacter>();
         fatMan._rig = fatAnimator;
-        fatMan._voice = AudioClip.Load("sounds/fatman_grunt.wav");
+        fatMan._voice = FatManPrefab.Line("mutter");
         fatMan._lineKey = "bad_blue_grunt";
         var fatTrack = new Track("Fat man")
             .Key(0f, o + new Vector3(2f, 1.6f, 9.6f), new Vector3(0, 180, 0))
@@ -412,9 +414,10 @@ public static class YellowLevelBadScene1
             .Key(8.2f, o + new Vector3(-1.2f, 0f, 1.9f), new Vector3(0, 225, 0))
             .Key(15f, o + new Vector3(-1.2f, 0f, 1.9f), new Vector3(0, 225, 0))
             .Event(1.2f, nameof(TrackedCharacter.Walk), 1f)
-            .Event(1.3f, nameof(TrackedCharacter.PlaySound), "sounds/monster_roar.wav")
+            .Event(1.3f, nameof(TrackedCharacter.PlaySound), "sounds/fatman_spotted.wav")
             .Event(8.2f, nameof(TrackedCharacter.StopWalk))
             .Event(8.4f, nameof(TrackedCharacter.Trigger), RigParameters.Attack)
+            .Event(8.4f, nameof(TrackedCharacter.PlaySound), "sounds/fatman_catch.wav")
             .Event(11.5f, nameof(TrackedCharacter.SayLine));
         var fatAnimatorTrack = fatTrack.PlayOn(fat);
 
@@ -446,7 +449,7 @@ public static class YellowLevelBadScene1
             .Look(5f, o + new Vector3(-2.6f, 1.4f, -0.5f), o + new Vector3(1.2f, 1.2f, 5f))
             .Look(9f, o + new Vector3(-0.4f, 1.1f, -0.6f), o + new Vector3(-1.9f, 1f, 1.5f))
             .Look(10f, o + new Vector3(-0.4f, 1.1f, -0.6f), o + new Vector3(-1.9f, 1f, 1.5f))
-            .Event(0.5f, nameof(CutSceneCamera.Caption), "bad_scene_blue")
+            .Event(0.5f, nameof(CutSceneCamera.Caption), "bad_blue_opening")
             .Event(8.5f, nameof(CutSceneCamera.Shake), 0.06f)
             .Event(10f, nameof(CutSceneCamera.Cut), 1)
             .Event(12.5f, nameof(CutSceneCamera.Caption), "bad_blue_caption")

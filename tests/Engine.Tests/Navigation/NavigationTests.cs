@@ -202,6 +202,22 @@ public class NavigationTests : IDisposable
         Assert.True(MathUtil.Angle(turned, bot.Transform.Rotation) < 0.01f);
         Assert.Equal(Vector3.Zero, agent.Velocity);
     }
+
+    [Fact]
+    public void Crates_carved_together_close_the_same_cells_as_crates_carved_one_by_one()
+    {
+        var together = _nav.Bake(TwoRooms(true));
+        int before = together.Version;
+        var crates = new[] { (1, new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1.4f), Quaternion.Identity), (2, new Vector3(3, 0.5f, 1), new Vector3(1, 1, 1), Quaternion.CreateFromYawPitchRoll(0.6f, 0, 0)) };
+        together.SetCarvers(crates);
+        Assert.Equal(before + 1, together.Version); // one rebuild for both
+
+        var oneByOne = NavMeshData.Bake(TwoRooms(true), new NavMeshBuildSettings());
+        foreach (var (id, c, size, r) in crates) oneByOne.SetCarver(id, c, size, r);
+        Assert.Equal(oneByOne.WalkableCellCount, together.WalkableCellCount);
+        Assert.Equal(oneByOne.Rects.Count, together.Rects.Count);
+        Assert.True(together.WalkableCellCount < NavMeshData.Bake(TwoRooms(true), new NavMeshBuildSettings()).WalkableCellCount);
+    }
 }
 
 public class NavigationBakeFromSceneTests
@@ -278,6 +294,71 @@ public class NavigationBakeFromSceneTests
         Assert.Equal(onAsk.Data?.Rects.Count, inBackground.Data?.Rects.Count);
     }
 
+    /// <summary>Takes the floor away as its scene wakes, after the early bake began.</summary>
+    sealed class FloorTaker : Behaviour
+    {
+        protected override void Awake() => GameObject.Find("floor")!.GetComponent<HollowHouse.Engine.Physics.BoxCollider>()!.Enabled = false;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bake_begun_when_the_scene_was_built_is_dropped_when_waking_changed_the_geometry(bool asked)
+    {
+        using var world = RoomsWorld(out var nav, background: true);
+        var catalogue = world.Scenes.Catalogue;
+        catalogue.Add("Shrinking", _ =>
+        {
+            new GameObject("floor").AddComponent<HollowHouse.Engine.Physics.BoxCollider>().Size = new Vector3(12, 0.2f, 6);
+            var small = new GameObject("small floor");
+            small.Transform.Position = new Vector3(0, -0.1f, 0);
+            small.AddComponent<HollowHouse.Engine.Physics.BoxCollider>().Size = new Vector3(4, 0.2f, 2);
+            new GameObject("taker").AddComponent<FloorTaker>();
+        });
+        world.Scenes.LoadImmediately("Shrinking");
+        if (!asked) world.Tick(1f / 60f);
+        using var reference = RoomsWorld(out var narrow, background: false);
+        reference.Scenes.LoadImmediately("Narrow");
+
+        Assert.Equal(narrow.Data!.WalkableCellCount, nav.Data!.WalkableCellCount);
+    }
+
+    /// <summary>Switches the crate's obstacle off as its scene wakes.</summary>
+    sealed class CrateMover : Behaviour
+    {
+        protected override void Awake() => GameObject.Find("crate")!.GetComponent<NavMeshObstacle>()!.Enabled = false;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bake_begun_when_the_scene_was_built_carves_the_obstacles_there_once_it_is_active(bool takenAwayOnWaking)
+    {
+        void Build(HollowHouse.Engine.Scenes.Scene _)
+        {
+            var floor = new GameObject("floor");
+            floor.Transform.Position = new Vector3(0, -0.1f, 0);
+            floor.AddComponent<HollowHouse.Engine.Physics.BoxCollider>().Size = new Vector3(12, 0.2f, 6);
+            var crate = new GameObject("crate");
+            crate.Transform.Position = new Vector3(1, 0.5f, 0);
+            crate.AddComponent<NavMeshObstacle>().Size = new Vector3(2, 1, 2);
+            if (takenAwayOnWaking) new GameObject("mover").AddComponent<CrateMover>();
+        }
+        int Walkable(bool background)
+        {
+            using var world = RoomsWorld(out var nav, background);
+            world.Scenes.Catalogue.Add("Crate", Build);
+            world.Scenes.LoadImmediately("Crate");
+            world.Run(2);
+            return nav.Data!.WalkableCellCount;
+        }
+        using var bare = RoomsWorld(out var wide, background: false);
+        bare.Scenes.LoadImmediately("Wide");
+
+        Assert.Equal(Walkable(background: false), Walkable(background: true));
+        Assert.Equal(takenAwayOnWaking, Walkable(background: true) == wide.Data!.WalkableCellCount);
+    }
+
     [Fact]
     public void A_background_bake_of_a_scene_left_behind_never_becomes_the_next_scenes_surface()
     {
@@ -289,5 +370,46 @@ public class NavigationBakeFromSceneTests
         reference.Scenes.LoadImmediately("Narrow");
 
         Assert.Equal(narrow.Data!.WalkableCellCount, nav.Data!.WalkableCellCount);
+    }
+
+    // A scene waiting to become active: a switched-off shelf, a door on a body and a trigger give nothing,
+    // the floor and the wall do, as they will once it is active.
+    [Fact]
+    public void A_scene_built_but_not_yet_active_gives_the_static_geometry_it_gives_once_active()
+    {
+        var catalogue = new HollowHouse.Engine.Scenes.SceneCatalogue()
+            .Add("Empty", _ => { })
+            .Add("Room", _ =>
+            {
+                var floor = new GameObject("floor");
+                floor.AddComponent<HollowHouse.Engine.Physics.BoxCollider>().Size = new Vector3(8, 0.2f, 8);
+                var wall = new GameObject("wall");
+                wall.Transform.SetParent(floor.Transform);
+                wall.Transform.Position = new Vector3(0, 1, 3);
+                wall.AddComponent<HollowHouse.Engine.Physics.BoxCollider>().Size = new Vector3(8, 2, 0.2f);
+                var shelf = new GameObject("shelf");
+                shelf.AddComponent<HollowHouse.Engine.Physics.BoxCollider>();
+                shelf.SetActive(false);
+                var door = new GameObject("door");
+                door.AddComponent<HollowHouse.Engine.Physics.Rigidbody>().IsKinematic = true;
+                var leaf = new GameObject("leaf");
+                leaf.Transform.SetParent(door.Transform);
+                leaf.AddComponent<HollowHouse.Engine.Physics.BoxCollider>();
+                var volume = new GameObject("volume").AddComponent<HollowHouse.Engine.Physics.BoxCollider>();
+                volume.IsTrigger = true;
+            });
+        using var world = new World(catalogue);
+        world.AddSystem(new HollowHouse.Engine.Physics.PhysicsSystem());
+        world.Scenes.LoadImmediately("Empty");
+        var op = world.Scenes.LoadSceneAsync("Room")!;
+        op.AllowSceneActivation = false;
+        world.Run(3);
+        var staged = PhysicsNavMeshSources.Collect(op.Staged!).ToList();
+        op.AllowSceneActivation = true;
+        world.Run(2);
+        var active = PhysicsNavMeshSources.Collect(world.Scenes.ActiveScene).ToList();
+
+        Assert.Equal(2, active.Count);
+        Assert.Equal(active.Select(x => (x.Center, x.HalfExtents)), staged.Select(x => (x.Center, x.HalfExtents)));
     }
 }

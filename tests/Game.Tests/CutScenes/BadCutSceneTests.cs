@@ -109,4 +109,28 @@ public class BadCutSceneTests : StartupFixture
         Assert.DoesNotContain(LogLines.Warnings, w => w.Contains("has not ended", StringComparison.Ordinal));
         Assert.True(RunUntilMenu(8f));
     }
+
+    [Fact]
+    public void The_blue_scene_shows_the_cook_as_he_hunted_the_boy_and_tells_its_ending_once()
+    {
+        var h = Load(2);
+        var cook = _world.FindObjectsOfType<Scripts.CutScenes.TrackedCharacter>().Single(c => c.Name == "Fat man");
+        // His stained apron and the cleaver in his belt, as in the kitchen after he turned; no cook's hat.
+        var parts = cook.GameObject.SelfAndDescendants().Select(g => g.Name).ToHashSet();
+        Assert.Contains("Apron", parts);
+        Assert.Contains("Cleaver", parts);
+        Assert.DoesNotContain("Cook's hat", parts);
+        Assert.StartsWith("fatman_", cook._voice?.Name);
+
+        var shown = new List<string>();
+        Assert.True(_world.RunUntil(() =>
+        {
+            var key = Scripts.CutScenes.CutSceneSubtitles.instance?.ShownKey ?? "";
+            if (key.Length > 0 && shown.LastOrDefault() != key) shown.Add(key);
+            return h.Blue.HasFinished;
+        }, 60 * 20));
+        // The game-over words come at the end, under "Game over", not as the scene's first subtitle as well.
+        Assert.DoesNotContain("bad_scene_blue", shown);
+        Assert.Equal(["bad_blue_opening", "bad_blue_grunt", "bad_blue_caption"], shown);
+    }
 }

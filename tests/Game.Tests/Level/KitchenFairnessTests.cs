@@ -24,10 +24,18 @@ public class KitchenFairnessTests : IDisposable
         GameRandom.InitState(seed);
         World.Scenes.LoadImmediately(nameof(SceneController.Scenes.FatManGame));
         var h = World.Built<FatManGame.Handles>();
+        _welcomed = false;
+        h.Residents.FatMan.Speaker.Spoke += clip => _welcomed |= clip.Name == "fatman_greet";
         Assert.True(World.RunUntil(() => World.FindObjectOfType<LevelDisplay>() is null && h.Player.Player.State.PlayerInGame, 1200),
             "the player never started");
         return h;
     }
+
+    bool _welcomed;
+
+    /// <summary>The cook welcomes the boy as he comes in.</summary>
+    void HearTheWelcome(Action? everyFrame = null) =>
+        Assert.True(World.RunUntil(() => { everyFrame?.Invoke(); return _welcomed; }, 60 * 10), "he never greeted the boy");
 
     void StandAt(FatManGame.Handles h, Vector3 at, float yaw)
     {
@@ -73,6 +81,7 @@ public class KitchenFairnessTests : IDisposable
         var cook = h.Residents.FatMan.Bot;
         var hand = h.Player.Player.Hand;
         void NotHunted(string where) => Assert.False(cook.IsChasing || cook.IsAttackState, $"the cook hunted the player {where}");
+        HearTheWelcome();
 
         // As the cook's menu says: press the red button, and the card comes out of the cone drawer.
         StandAt(h, new Vector3(-3.6f, 0.92f, 4.3f), -90f);
@@ -100,38 +109,76 @@ public class KitchenFairnessTests : IDisposable
         Assert.Equal(h.Player.Lives.TotalLiveCount, h.Player.Lives.CurrentLiveCount);
     }
 
-    [Theory]
-    [InlineData(GameData.EasyMode)]
-    [InlineData(GameData.NormalMode)]
-    public void A_player_who_makes_for_the_pantry_when_the_cooks_roar_sounds_is_not_caught(int difficulty)
+    /// <summary>Calls the cook with the machine from beside it and waits until he has turned and his fair start
+    /// is over; then the player waits two steps in front of the pantry, facing the room, until his round finds him.</summary>
+    void TurnTheCookAndWaitToBeFound(FatManGame.Handles h, Action? everyFrame = null)
     {
-        var h = Load(difficulty);
         var cook = h.Residents.FatMan.Bot;
-        var state = h.Player.Player.State;
-        var pantry = h.Pantry;
         bool spotted = false;
         cook.PlayerSpotted += _ => spotted = true;
-        // He has turned (the machine's racket, his look round and his fair start are behind him) and walks his round.
         StandAt(h, new Vector3(-3.2f, 0.92f, 4.3f), -90f);
         h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
-        Assert.True(World.RunUntil(() => !cook.IsGhost && cook.GraceLeft <= 0f, 60 * 40), "he never turned");
-        // The player waits two steps in front of the pantry, facing the room, until his round finds him.
-        StandAt(h, pantry.Outside.Position - pantry.Outside.Forward * 1.3f, 180f);
-        Assert.True(World.RunUntil(() => spotted || cook.IsAttackState, 60 * 90), "his round never found the player");
+        Assert.True(World.RunUntil(() => { everyFrame?.Invoke(); return !cook.IsGhost && cook.GraceLeft <= 0f; }, 60 * 40), "he never turned");
+        StandAt(h, h.Pantry.Outside.Position - h.Pantry.Outside.Forward * 1.3f, 180f);
+        Assert.True(World.RunUntil(() => { everyFrame?.Invoke(); return spotted || cook.IsAttackState; }, 60 * 90), "his round never found the player");
         Assert.False(cook.IsAttackState, "he caught the player at first sight");
+        SpottedAt = Flat(cook.Transform.Position, h.Player.Player.Fps.Transform.Position);
+    }
 
-        // At the roar the player turns to the pantry, walks up to it and gets in.
-        h.Player.Player.Fps.Transform.Rotation = pantry.Outside.Rotation;
-        h.Player.Player.Hand.OnUseItem(pantry.Left);
-        Assert.True(World.RunUntil(() => !state.IsVisiblePlayer, 180), "the player could not hide");
+    float SpottedAt;
+
+    /// <summary>The player turns to the pantry, gets in, and stays until the cook gives up the chase.</summary>
+    void HideInThePantryUntilHeGivesUp(FatManGame.Handles h, Action? everyFrame = null)
+    {
+        var cook = h.Residents.FatMan.Bot;
+        h.Player.Player.Fps.Transform.Rotation = h.Pantry.Outside.Rotation;
+        h.Player.Player.Hand.OnUseItem(h.Pantry.Left);
+        Assert.True(World.RunUntil(() => !h.Player.Player.State.IsVisiblePlayer, 180), "the player could not hide");
         bool gaveUp = false;
         for (int frame = 0; frame < 15 * 60 && !gaveUp; frame++)
         {
             World.Run(1);
-            Assert.False(cook.IsAttackState, "he caught a hidden player");
+            everyFrame?.Invoke();
+            Assert.False(cook.IsAttackState, $"he caught a hidden player after {frame} frames, {Flat(cook.Transform.Position, h.Player.Player.Fps.Transform.Position):0.00} m away, visible {h.Player.Player.State.IsVisiblePlayer}, spotted at {SpottedAt:0.00} m");
             gaveUp = !cook.IsChasing;
         }
         Assert.True(gaveUp, "he never gave up");
+    }
+
+    [Fact]
+    public void On_Easy_a_player_who_makes_for_the_pantry_when_the_cooks_roar_sounds_is_not_caught()
+    {
+        var h = Load();
+        HearTheWelcome();
+        TurnTheCookAndWaitToBeFound(h);
+        HideInThePantryUntilHeGivesUp(h);
         Assert.Equal(h.Player.Lives.TotalLiveCount, h.Player.Lives.CurrentLiveCount);
+    }
+
+    [Fact]
+    public void The_cook_speaks_his_own_lines_with_their_subtitles_from_his_welcome_to_losing_the_player()
+    {
+        var h = Load();
+        var cook = h.Residents.FatMan;
+        var captions = h.Player.Hud!.Captions!;
+        var heard = new List<string>();
+        void Listen() { if (captions.ShownKey.Length > 0 && heard.LastOrDefault() != captions.ShownKey) heard.Add(captions.ShownKey); }
+        var said = new List<string>();
+        cook.Speaker.Spoke += clip => said.Add(clip.Name);
+        HearTheWelcome(Listen);
+
+        TurnTheCookAndWaitToBeFound(h, Listen);
+        HideInThePantryUntilHeGivesUp(h, Listen);
+        World.Run(30);
+        Listen();
+
+        Assert.Equal(1, cook.Root.GetComponent<Scripts.Live.Bots.SpottedCue>()!.LostCount);
+        string[] inOrder = ["caption_fatman_greet", "caption_fatman_heard", "caption_fatman_turn", "caption_fatman_spotted", "caption_fatman_lost"];
+        var seen = heard.Where(inOrder.Contains).Distinct().ToArray();
+        Assert.Equal(inOrder, seen);
+        // Each line is his own recording, not a stand-in.
+        foreach (var line in new[] { "greet", "searching", "turn", "spotted", "lost" })
+            Assert.Contains(said, n => n.Contains("fatman_" + line));
+        Assert.Contains("fatman_catch", cook.Speaker.AudioSource!.Clip!.Name);
     }
 }

@@ -15,11 +15,11 @@ public class KitchenPowerTests : IDisposable
     World World => _scene.World;
     public void Dispose() => _scene.Dispose();
 
-    FatManGame.Handles Load()
+    FatManGame.Handles Load(int difficulty = GameData.EasyMode)
     {
         _scene.Dispose();
         _scene = new SceneWorld();
-        GameData.CurrentValueDifficulty = GameData.EasyMode;
+        GameData.CurrentValueDifficulty = difficulty;
         GameRandom.InitState(3);
         World.Scenes.LoadImmediately(nameof(SceneController.Scenes.FatManGame));
         var h = World.Built<FatManGame.Handles>();
@@ -143,5 +143,122 @@ public class KitchenPowerTests : IDisposable
         Assert.Equal("tower_no_power", Refusal(h, h.Puzzles.TowerButton));
         Assert.Same(h.Power.Fuse, hand.GetItemInHand());
         Assert.False(h.Power.PowerOn);
+    }
+
+    [Fact]
+    public void The_larder_chain_from_the_barrels_spring_to_the_spice_cupboard_gives_its_drinks()
+    {
+        var h = Load();
+        var l = h.Larder;
+        var hand = h.Player.Player.Hand;
+        var hall = new Vector3(-1f, FatManGame.CellarY + 0.92f, 16.5f);
+        PutPlayer(h, hall, 0f);
+        Assert.Equal("need_spring", Refusal(h, l.JackInTheBox));
+        Assert.Equal("need_orange_card", Refusal(h, l.Larder));
+        Assert.False(l.ClownMover.IsStateChanged);
+
+        // The spring from the barrel winds the box: the lid flies open and the clown comes up with the card.
+        hand.OnUseItem(l.Spring);
+        Assert.Same(l.Spring, hand.GetItemInHand());
+        hand.OnUseItem(l.JackInTheBox);
+        Assert.True(l.JackInTheBox.IsFilled);
+        Assert.Null(hand.GetItemInHand());
+        var cardAt = l.OrangeCard.Transform.Position;
+        Assert.True(World.RunUntil(() => l.ClownMover.IsStateChanged && !l.ClownMover.IsProccess, 240), "the clown stayed in his box");
+        Assert.True(l.OrangeCard.Transform.Position.Y > cardAt.Y + 0.4f, $"the card went from {cardAt} to {l.OrangeCard.Transform.Position}");
+        Assert.True(l.ClownWobble.GetBool(FatManLarder.WobbleParameter));
+
+        // Taken, the card leaves him: he sinks back and is still.
+        hand.OnUseItem(l.OrangeCard);
+        Assert.Same(l.OrangeCard, hand.GetItemInHand());
+        Assert.True(World.RunUntil(() => !l.ClownMover.IsStateChanged && !l.ClownMover.IsProccess, 240), "the clown stayed up");
+        Assert.False(l.ClownWobble.GetBool(FatManLarder.WobbleParameter));
+
+        // Card, wrench, card: each door opens to what the next one wants.
+        hand.OnUseItem(l.Larder);
+        Assert.True(World.RunUntil(() => l.Larder.DoorIsOpenState && !l.Larder.IsMoving, 240), "the larder stayed shut");
+        Assert.Equal("need_wrench", Refusal(h, l.MeterCabinet));
+        hand.OnUseItem(l.Wrench);
+        hand.OnUseItem(l.MeterCabinet);
+        Assert.True(World.RunUntil(() => l.MeterCabinet.DoorIsOpenState && !l.MeterCabinet.IsMoving, 240), "the meter cabinet stayed shut");
+        Assert.Equal("need_violet_card", Refusal(h, l.SpiceCupboard));
+        hand.OnUseItem(l.VioletCard);
+        hand.OnUseItem(l.SpiceCupboard);
+        Assert.True(World.RunUntil(() => l.SpiceCupboard.DoorIsOpenState && !l.SpiceCupboard.IsMoving, 240), "the spice cupboard stayed shut");
+        Assert.Null(hand.GetItemInHand());
+
+        var energy = h.Player.Kit.Energy;
+        foreach (var drink in l.Drinks)
+        {
+            Assert.True(energy.TryOneTimeSpendEnergy(energy.CurrentEnergy - 5));
+            int before = energy.CurrentEnergy;
+            hand.OnUseItem(drink);
+            World.Run(2);
+            Assert.True(energy.CurrentEnergy >= before + 30, $"a drink gave {energy.CurrentEnergy - before}");
+        }
+    }
+
+    [Fact]
+    public void The_boiler_valve_turns_a_quarter_and_back_and_nothing_else_happens()
+    {
+        var h = Load();
+        var valve = h.Larder.Valve;
+        var wheel = valve.Transform.Children.First();
+        var start = wheel.LocalRotation;
+        PutPlayer(h, valve.Transform.Position with { X = valve.Transform.Position.X - 1f, Y = FatManGame.CellarY + 0.92f }, 90f);
+        h.Player.Player.Hand.OnUseItem(valve);
+        World.Run(60);
+        Assert.True(valve.IsOn);
+        float turned = MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(start, wheel.LocalRotation)), 0f, 1f)) * 2f * 180f / MathF.PI;
+        Assert.InRange(turned, 80f, 100f);
+        h.Player.Player.Hand.OnUseItem(valve);
+        World.Run(60);
+        Assert.False(valve.IsOn);
+        Assert.True(MathF.Abs(Quaternion.Dot(start, wheel.LocalRotation)) > 0.999f, "the wheel did not come back");
+    }
+
+    [Fact]
+    public void The_cabinet_rolled_onto_its_plate_opens_the_green_cache_and_the_card_opens_the_vault_locker()
+    {
+        var h = Load();
+        var g = h.GreenCache;
+        var hand = h.Player.Player.Hand;
+        PutPlayer(h, new Vector3(-1.2f, FatManGame.CellarY + 0.92f, 26.6f), 0f);
+        Assert.False(g.Plate.IsPressed);
+        var shutterAt = g.ShutterMover.Transform.Position;
+        Assert.True(h.Puzzles.Cabinet.Cabinet.TryUseItemHandPlayer(hand), "the cabinet would not move");
+        Assert.True(World.RunUntil(() => g.Plate.IsPressed, 60 * 10), "the cabinet never pressed its plate");
+        Assert.True(World.RunUntil(() => g.ShutterMover.IsStateChanged && !g.ShutterMover.IsProccess, 60 * 5), "the shutter stayed down");
+        Assert.True(g.ShutterMover.Transform.Position.Y > shutterAt.Y + 0.4f, $"the shutter went from {shutterAt} to {g.ShutterMover.Transform.Position}");
+
+        PutPlayer(h, new Vector3(1.6f, FatManGame.CellarY + 0.92f, 29.1f), 90f);
+        Assert.Equal("need_green_card", Refusal(h, g.Locker));
+        hand.OnUseItem(g.GreenCard);
+        Assert.Same(g.GreenCard, hand.GetItemInHand());
+        hand.OnUseItem(g.Locker);
+        Assert.True(World.RunUntil(() => g.Locker.DoorIsOpenState && !g.Locker.IsMoving, 240), "the locker stayed shut");
+        Assert.Null(hand.GetItemInHand());
+    }
+
+    [Fact]
+    public void The_toy_train_running_into_its_buffers_throws_sparks_once()
+    {
+        var h = Load(GameData.GhostMode);
+        var g = h.GreenCache;
+        var train = h.Puzzles.Train;
+        PutPlayer(h, new Vector3(1.2f, FatManGame.CellarY + 0.92f, 28.9f), -90f);
+        int shown = 0;
+        var effect = g.BufferSparks;
+        for (int push = 0; push < train.Stops.Length; push++)
+        {
+            Assert.Null(effect.EffectInstance);
+            Assert.True(World.RunUntil(() => !train.IsMoving, 60 * 10));
+            h.Player.Kit.Energy.TryAddFullEnergy();
+            Assert.True(train.Train.TryUseItemHandPlayer(h.Player.Player.Hand), $"push {push + 1} refused");
+            Assert.True(World.RunUntil(() => train.StopsReached > push && !train.IsMoving, 60 * 15), $"the train did not reach stop {push + 1}");
+            if (effect.EffectInstance is not null) shown++;
+        }
+        Assert.Equal(1, shown);
+        Assert.True(train.AtLastStop);
     }
 }

@@ -50,7 +50,7 @@ public static class FatManPrefab
     public static readonly Vector3 FaceLocal = new(0, 1.72f, 0.2f);
     public static readonly Vector3 AttackViewLocal = new(0, 1.15f, 1.7f);
 
-    public static readonly Color ApronCalm = new(0.92f, 0.9f, 0.84f), ApronFight = new(0.16f, 0.3f, 0.75f);
+    public static readonly Color ApronCalm = new(0.92f, 0.9f, 0.84f), ApronFight = new(0.13f, 0.22f, 0.52f);
 
     public static Parts Build(string name, Vector3 position, float yaw, Setup s)
     {
@@ -61,12 +61,23 @@ public static class FatManPrefab
         root.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
         root.AddComponent<BlueMonster>();
 
-        var roar = AudioClip.Load("sounds/monster_roar.wav");
-        var grunt = AudioClip.Load("sounds/fatman_grunt.wav");
+        // His own voice: a welcome, a mutter over the pots, the bellow as he turns, a roar when he spots the
+        // boy, a grunt at each throw, a grumble when he has lost him, a belly laugh as he grabs. The ladle's
+        // warning is the throw's grunt, said at every throw, so the first gets no second line.
+        var catchLaugh = Line("catch");
+        var mutter = Line("mutter");
         var (agent, speaker) = ResidentBody.Add(root,
             new ResidentBody.Shape(AgentRadius, 2.0f, 0.2f, 6f, 220f, 0.42f, 1.95f, 0.98f),
-            new ResidentBody.Voice(roar, grunt, grunt, roar, "caption_fatman_spotted", "caption_fatman_heard", MaxDistance: 25f, Pitch: 0.8f),
+            new ResidentBody.Voice(catchLaugh, mutter, null, Line("spotted"), "caption_fatman_spotted", "caption_fatman_heard", MaxDistance: 25f),
             s.Captions);
+        var greeting = Line("greet");
+        var turn = Line("turn");
+        var cue = root.GetComponent<SpottedCue>()!;
+        cue._lostClip = Line("lost");
+        cue._throwClip = Line("throw");
+        cue._caughtCaptionKey = "caption_fatman_catch";
+        foreach (var (clip, key) in new[] { (greeting, "greet"), (mutter, "mutter"), (turn, "turn"), (cue._lostClip, "lost"), (cue._throwClip, "throw") })
+            if (clip is not null) cue._lineCaptions.Add((clip, "caption_fatman_" + key));
 
         var eye = Child("Eye", root.Transform, new Vector3(0, EyeHeight, 0.25f));
         var view = Child("AttackView", root.Transform, AttackViewLocal);
@@ -84,12 +95,9 @@ public static class FatManPrefab
         var handL = rigGo.Transform.Find(RigPaths.HandL) ?? rigGo.Transform;
 
         // The apron over his belly: white while he plays the kind cook, stained blue once he hunts.
-        var spine = rigGo.Transform.Find(RigPaths.Spine) ?? rigGo.Transform;
-        var apronGo = Child("Apron", spine, new Vector3(0, 0.12f, 0.4f));
-        apronGo.Transform.LocalScale = new Vector3(0.52f, 0.8f, 0.06f);
-        MeshRenderer.AddTo(apronGo, PrimitiveType.Box, new Material("Apron") { Color = ApronCalm, Smoothness = 0.05f });
+        var apronGo = Apron(rigGo.Transform, new Material("Apron") { Color = ApronCalm, Smoothness = 0.05f });
         var apron = apronGo.AddComponent<FightEnemySkinChanger>();
-        apron._material = new Material("Stained apron") { Color = ApronFight, Smoothness = 0.2f, EmissionColor = new Color(0.02f, 0.04f, 0.12f) };
+        apron._material = StainedApron;
 
         // The tall cook's hat goes when he turns; the cleaver in his belt shows.
         var hatGo = Child("Cook's hat", headJoint ?? root.Transform, headJoint is not null ? new Vector3(0, 0.3f, 0) : new Vector3(0, 2.05f, 0));
@@ -98,12 +106,7 @@ public static class FatManPrefab
         Shape("Hat puff", hatGo.Transform, PrimitiveType.Sphere, white, new Vector3(0, 0.12f, 0), new Vector3(0.3f, 0.2f, 0.3f));
         var calmHat = hatGo.AddComponent<FightEnemySkinHider>();
         calmHat._isDefaultSkin = true;
-        var cleaverGo = Child("Cleaver", hips, new Vector3(0.22f, 0.02f, 0.16f));
-        var steel = new Material("Cleaver steel") { Color = new Color(0.7f, 0.72f, 0.75f), Smoothness = 0.9f };
-        Shape("Blade", cleaverGo.Transform, PrimitiveType.Box, steel, new Vector3(0, -0.1f, 0), new Vector3(0.02f, 0.16f, 0.1f));
-        Shape("Grip", cleaverGo.Transform, PrimitiveType.Cylinder, new Material("Cleaver grip") { Color = new Color(0.2f, 0.12f, 0.08f) },
-            new Vector3(0, 0.04f, 0), new Vector3(0.035f, 0.06f, 0.035f));
-        var cleaver = cleaverGo.AddComponent<FightEnemySkinHider>();
+        var cleaver = Cleaver(rigGo.Transform).AddComponent<FightEnemySkinHider>();
         cleaver._isDefaultSkin = false;
 
         // The ladles he throws, from his right hand.
@@ -124,7 +127,9 @@ public static class FatManPrefab
 
         var bot = root.AddComponent<EnemyWithExtraActions>();
         bot._botType = BotTypes.BlueMonster;
-        bot._greeting = AudioClip.Load("sounds/fatman_grunt.wav");
+        bot._greeting = greeting;
+        // As he turns, he throws his hat off with a bellow: the boy's cue to be gone.
+        bot.Turned += b => b.GetSpeakerAudioSource()?.Speak(turn, false);
         bot._difficultyManager = s.Difficulty;
         bot._StatePlayer = s.Player;
         bot._BotPatrolController = s.Patrol;
@@ -174,6 +179,39 @@ public static class FatManPrefab
         ladle._ThrowUpwardForce = 0f;
         ladle._movingDirection = DirectionsList.Forward;
     });
+
+    static readonly Material StainedApron = new("Stained apron") { Color = ApronFight, Smoothness = 0.15f };
+
+    /// <summary>His hunting look on a fat man's rig, as the boy last saw him: the stained apron and the cleaver in
+    /// his belt, no hat. Cut scenes dress him with it.</summary>
+    public static void HuntingLook(GameObject rigGo)
+    {
+        Apron(rigGo.Transform, StainedApron);
+        Cleaver(rigGo.Transform);
+    }
+
+    static GameObject Apron(Transform rig, Material material)
+    {
+        // Stretched over the front of his belly, a little narrower and taller than it, so it reads as cloth on
+        // him rather than a board in front of him.
+        var apronGo = Child("Apron", rig.Find(RigPaths.Spine) ?? rig, new Vector3(0, 0.13f, 0.14f));
+        apronGo.Transform.LocalScale = new Vector3(0.5f, 0.62f, 0.55f);
+        MeshRenderer.AddTo(apronGo, PrimitiveType.Sphere, material);
+        return apronGo;
+    }
+
+    static GameObject Cleaver(Transform rig)
+    {
+        var cleaverGo = Child("Cleaver", rig.Find(RigPaths.Hips) ?? rig, new Vector3(0.22f, 0.02f, 0.16f));
+        var steel = new Material("Cleaver steel") { Color = new Color(0.7f, 0.72f, 0.75f), Smoothness = 0.9f };
+        Shape("Blade", cleaverGo.Transform, PrimitiveType.Box, steel, new Vector3(0, -0.1f, 0), new Vector3(0.02f, 0.16f, 0.1f));
+        Shape("Grip", cleaverGo.Transform, PrimitiveType.Cylinder, new Material("Cleaver grip") { Color = new Color(0.2f, 0.12f, 0.08f) },
+            new Vector3(0, 0.04f, 0), new Vector3(0.035f, 0.06f, 0.035f));
+        return cleaverGo;
+    }
+
+    /// <summary>One of the cook's voice lines.</summary>
+    public static AudioClip? Line(string name) => AudioClip.Load($"sounds/fatman_{name}.wav");
 
     static void Shape(string name, Transform parent, PrimitiveType type, Material material, Vector3 local, Vector3 size, Vector3? euler = null)
     {

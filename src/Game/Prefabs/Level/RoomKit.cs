@@ -55,7 +55,9 @@ public static class RoomKit
         go.Transform.Position = position;
         go.Transform.EulerAngles = new Vector3(0, yaw, 0);
         go.AddComponent<BoxCollider>().Size = size;
-        Shape(name + " shape", type, material, Vector3.Zero, size, go.Transform);
+        // The cylinder and capsule primitives are two units tall: their shape is scaled to the collider's height.
+        var shape = type is PrimitiveType.Cylinder or PrimitiveType.Capsule ? size with { Y = size.Y / 2f } : size;
+        Shape(name + " shape", type, material, Vector3.Zero, shape, go.Transform);
         return go;
     }
 

@@ -20,6 +20,10 @@ public static class FatManGameRoute
     {
         var cellarDoor = Remembered(DoorLockedBy<BlueCardTaskChecker>);
         var vaultDoor = Remembered(DoorLockedBy<VioletKeyTaskChecker>);
+        var larder = Remembered(DoorLockedBy<OrangeCardTaskChecker>);
+        var meterCabinet = Remembered(DoorLockedBy<WrenchTaskChecker>);
+        var spiceCupboard = Remembered(DoorLockedBy<VioletCardTaskChecker>);
+        var vaultLocker = Remembered(DoorLockedBy<GreenCardTaskChecker>);
         return new AutoplayRoute(nameof(SceneController.Scenes.FatManGame),
         [
             new ActOnStep("press the ice-cream machine's button", c => c.World.FindObjectOfType<IceCreemMachineButton>(),
@@ -31,6 +35,25 @@ public static class FatManGameRoute
             new WalkToStep("go down the cellar stairs", c => new Vector3(3.2f, -1.35f, 12.9f), within: 0.4f, needless: InCellar),
             new WalkToStep("into the cellar hall", c => new Vector3(1.0f, -1.5f, 17.2f), within: 0.5f,
                 needless: c => c.PlayerPosition is { Z: > 18.4f }),
+            // The cook's larder on the way: the spring on a barrel winds the jack-in-the-box, whose clown holds
+            // the orange card; the card opens the larder (a wrench), the wrench the meter cabinet (the violet card),
+            // the violet card the spice cupboard.
+            new ActOnStep("take the spring from the barrel", c => c.World.FindObjectOfType<SpringItem>(),
+                c => Holds<SpringItem>(c) || Filled(c, ToyBox), timeoutSeconds: 60f),
+            new ActOnStep("wind the jack-in-the-box with the spring", c => Slot(c, ToyBox), c => Filled(c, ToyBox), timeoutSeconds: 60f),
+            new ActOnStep("take the orange card from the clown", c => c.World.FindObjectOfType<OrangeCardItem>() is { } card
+                    && card.GetComponentInParent<SimpleMechanismMover>() is not { IsProccess: true } ? card : null,
+                c => Holds<OrangeCardItem>(c) || IsOpen(larder(c)), timeoutSeconds: 60f),
+            new ActOnStep("open the larder cupboard with the orange card", larder,
+                c => IsOpen(larder(c)), timeoutSeconds: 60f),
+            new ActOnStep("take the wrench from the larder", c => c.World.FindObjectOfType<WrenchItem>(),
+                c => Holds<WrenchItem>(c) || IsOpen(meterCabinet(c)), timeoutSeconds: 60f),
+            new ActOnStep("undo the meter cabinet's nut with the wrench", meterCabinet,
+                c => IsOpen(meterCabinet(c)), timeoutSeconds: 60f),
+            new ActOnStep("take the violet card from the meter cabinet", c => c.World.FindObjectOfType<VioletCardItem>(),
+                c => Holds<VioletCardItem>(c) || IsOpen(spiceCupboard(c)), timeoutSeconds: 60f),
+            new ActOnStep("open the spice cupboard with the violet card", spiceCupboard,
+                c => IsOpen(spiceCupboard(c)), timeoutSeconds: 60f),
             // The cook's toy console: its joystick opens the game, the safe bombs are pressed, the win opens the
             // corridor door.
             new ActOnStep("take the toy console's joystick", c => Console(c)?.Joystick,
@@ -55,9 +78,9 @@ public static class FatManGameRoute
                 c => Holds<ScrewdriverItem>(c) || FuseBoxOpen(c) || PowerOn(c), timeoutSeconds: 60f),
             new ActOnStep("unscrew the fuse box's cover", FuseBox, c => FuseBoxOpen(c) || PowerOn(c), timeoutSeconds: 60f),
             new ActOnStep("take the toy bomb", c => c.World.FindObjectOfType<BombItem>(),
-                c => Holds<BombItem>(c) || ChuteFilled(c) || PowerOn(c), timeoutSeconds: 60f),
-            new ActOnStep("drop the toy bomb down the chute over the crate", c => c.World.FindObjectOfType<ItemSlot>(),
-                c => ChuteFilled(c) || PowerOn(c), timeoutSeconds: 60f),
+                c => Holds<BombItem>(c) || Filled(c, Chute) || PowerOn(c), timeoutSeconds: 60f),
+            new ActOnStep("drop the toy bomb down the chute over the crate", c => Slot(c, Chute),
+                c => Filled(c, Chute) || PowerOn(c), timeoutSeconds: 60f),
             new WaitStep("wait for the crate's lid to blow", c => c.World.FindObjectOfType<Weapon.SpecificDamageTaker>() is null || PowerOn(c), timeoutSeconds: 20f),
             new ActOnStep("take a fuse from the crate", c => c.World.FindObjectOfType<RepareItem>(),
                 c => Holds<RepareItem>(c) || PowerOn(c), timeoutSeconds: 60f),
@@ -75,6 +98,13 @@ public static class FatManGameRoute
                 c => c.World.FindObjectOfType<CabinetPushedItem>() is not { } k || k.GetComponent<SimpleMechanismMover>() is { IsStateChanged: true, IsProccess: false }
                     || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
             new ActOnStep("open the vault door with the violet key", vaultDoor, c => IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
+            // The cabinet rolled onto its plate lifted the shutter of the cache beside the door: the green card in it
+            // opens the locker in the vault, drinks for the train.
+            new ActOnStep("take the green card from the cache by the vault door", c => c.World.FindObjectOfType<GreenCardItem>(),
+                c => Holds<GreenCardItem>(c) || IsOpen(vaultLocker(c)), timeoutSeconds: 60f),
+            new WalkToStep("in at the vault door", c => new Vector3(0f, -1.5f, 27.6f), within: 0.35f, needless: c => c.PlayerPosition is { Z: > 28.4f }),
+            new WalkToStep("into the vault", c => new Vector3(0.6f, -1.5f, 28.9f), within: 0.4f, needless: c => c.PlayerPosition is { Z: > 28.6f }),
+            new ActOnStep("open the vault locker with the green card", vaultLocker, c => IsOpen(vaultLocker(c)), timeoutSeconds: 60f),
             // The toy train stands in front of the gap in the vault's cross wall: pushed stop by stop, it clears it.
             new ActOnStep("push the toy train to its last stop", c => Train(c) is { IsDestroyed: false } t && t._extendMechanismMover is not { IsProccess: true } ? t : null,
                 TrainAtLastStop, reach: 1.3f, timeoutSeconds: 90f),
@@ -204,7 +234,12 @@ public static class FatManGameRoute
 
     static bool PowerOn(RouteContext c) => c.World.FindObjectOfType<RemoteRepairTask>() is not { IsRepaired: false };
 
-    static bool ChuteFilled(RouteContext c) => c.World.FindObjectOfType<ItemSlot>() is not { IsFilled: false };
+    /// <summary>A slot by what it is called (its task is gone once it is filled): the chute, the toy box.</summary>
+    static ItemSlot? Slot(RouteContext c, string nameKey) => c.World.FindObjectsOfType<ItemSlot>().FirstOrDefault(s => s.NameItem == nameKey);
+
+    static bool Filled(RouteContext c, string nameKey) => Slot(c, nameKey) is not { IsFilled: false };
+
+    const string Chute = "item_bomb_chute", ToyBox = "item_jack_in_the_box";
 
     static TowerRotateButton? TowerButton(RouteContext c) => c.World.FindObjectOfType<TowerRotateButton>();
 

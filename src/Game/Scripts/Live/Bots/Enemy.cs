@@ -142,6 +142,10 @@ public abstract class Enemy : BotController, IKiller
             _noticeLeft = _noticeDelay;
             _musicController?.PlayEnemyChaseMusic(this);
             PlayerSpotted?.Invoke(this);
+            var me = Transform.Position;
+            var them = state.Transform.Position;
+            Engine.Platform.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{Name} spotted the player {MathF.Sqrt(d2):F1} m away, he at ({me.X:F1}, {me.Z:F1}), the player at ({them.X:F1}, {them.Z:F1})"));
         }
         // The surprise comes first even within arm's reach: a player he turns round to find behind him gets
         // the cry and that moment to run, not a catch out of nowhere.

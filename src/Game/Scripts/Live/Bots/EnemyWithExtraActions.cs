@@ -18,6 +18,13 @@ public class EnemyWithExtraActions : Enemy
     /// <summary>Raised when his first alarm is over and he stops playing the friend.</summary>
     public event Action<EnemyWithExtraActions>? Turned;
 
+    /// <summary>He is harmless from the start: while he waits to greet, and while he greets, as after it.</summary>
+    public override void SetSettings(Difficulty.EnemyDifficultyParams p)
+    {
+        base.SetSettings(p);
+        _IsGhost = true;
+    }
+
     public override void CallBotActivator()
     {
         _AnimationBotController?.EnableAnimation();

@@ -13,6 +13,9 @@ public class Speaker : Behaviour
     float _lockedUntil;
 
     public AudioSource? AudioSource => _audioSource;
+
+    /// <summary>Raised with each line he starts to say (not with a line refused while another holds the voice).</summary>
+    public event Action<AudioClip>? Spoke;
     public bool CanInterrupt => _canInterrupt || Time.CurrentTime >= _lockedUntil;
 
     protected override void Awake() => SetAudioSource(null);
@@ -30,6 +33,7 @@ public class Speaker : Behaviour
         if (clip is null || !CanInterrupt) return;
         _canInterrupt = canInterrupt;
         if (!canInterrupt) _lockedUntil = Time.CurrentTime + clip.Length;
+        Spoke?.Invoke(clip);
         if (_audioSource is null) return;
         _audioSource.Stop();
         _audioSource.PlayOneShot(clip);

@@ -1,0 +1,88 @@
+using System.Numerics;
+using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Input;
+using HollowHouse.Game.Scenes;
+using HollowHouse.Game.Scripts.GameManagment;
+
+namespace HollowHouse.Game.Tests.Bots;
+
+// A new player found in the nursery does what the level tells them: runs from him, back out to the landing
+// where they came in, and hides. The landing is a dead end, so without somewhere to hide there he follows
+// them in and catches them; with its wardrobe a few steps from the doorway they get away on Easy.
+public class LandingHideTests : IDisposable
+{
+    readonly SceneWorld _scene = new();
+    World _world => _scene.World;
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_chased_out_of_the_nursery_can_hide_on_the_landing(bool landingWardrobe)
+    {
+        GameData.CurrentValueDifficulty = GameData.EasyMode;
+        GameRandom.InitState(5);
+        _world.Scenes.LoadImmediately("YellowBabyGame");
+        var h = _world.Built<YellowBabyGame.Handles>();
+        var bot = h.Residents.Bots[0].Bot;
+        var state = h.Player.Player.State;
+        var fps = h.Player.Player.Fps;
+        Assert.True(_world.RunUntil(() => state.PlayerInGame, 60 * 60));
+        // The level settles the player at the spawn point in its first seconds.
+        _world.Run(180, 1f / 60f);
+        int lives = h.Player.Lives.CurrentLiveCount;
+        var hidingPlace = h.LandingWardrobe.Outside.Position;
+        if (!landingWardrobe) EngineObject.Destroy(h.LandingWardrobe.Root);
+
+        // In the middle of the nursery, where his round finds a player standing still.
+        var there = new GameObject("in the nursery");
+        there.Transform.Position = new Vector3(1.5f, 0.92f, 9.5f);
+        fps.PortingPlayer(there.Transform, true);
+        _world.Run(2, 1f / 60f);
+        Assert.True(Vector3.Distance(fps.Transform.Position, there.Transform.Position) < 0.5f, $"the player is at {fps.Transform.Position}");
+        Assert.True(_world.RunUntil(() => bot.IsChasing || bot.IsAttackState, 60 * 60), "his round never found the player");
+        Assert.False(bot.IsAttackState);
+
+        // On his cry: run for the doorway and on to where the landing's wardrobe stands.
+        foreach (var waypoint in new[] { new Vector3(0f, 0f, 6.2f), new Vector3(0.2f, 0f, 4.4f), hidingPlace })
+            Assert.True(RunTo(fps, waypoint, 6f), $"never reached {waypoint}, stopped at {fps.Transform.Position}");
+        if (landingWardrobe)
+        {
+            h.Player.Player.Hand.OnUseItem(h.LandingWardrobe.Left);
+            Assert.True(_world.RunUntil(() => !state.IsVisiblePlayer, 120), "the player could not hide");
+        }
+
+        bool caught = _world.RunUntil(() => bot.IsAttackState, 30 * 60);
+        if (landingWardrobe)
+        {
+            Assert.False(caught, $"he caught a player hidden in the landing's wardrobe, he at {bot.Transform.Position}");
+            Assert.Equal(lives, h.Player.Lives.CurrentLiveCount);
+        }
+        else Assert.True(caught, "he gave up a player standing in the open on the landing");
+    }
+
+    // Runs (forward and the run key held) towards a point, turning the body to it each frame.
+    bool RunTo(Scripts.PlayerScripts.FPSControllerPlayer fps, Vector3 goal, float seconds)
+    {
+        _scene.Input.Press(KeyCode.W);
+        _scene.Input.Press(KeyCode.LeftShift);
+        try
+        {
+            for (int frame = 0; frame < seconds * 60; frame++)
+            {
+                var to = goal - fps.Transform.Position;
+                to.Y = 0f;
+                if (to.Length() < 0.35f) return true;
+                fps.Transform.Rotation = MathUtil.LookRotation(to, Vector3.UnitY);
+                _world.Run(1, 1f / 60f);
+            }
+            return false;
+        }
+        finally
+        {
+            _scene.Input.Release(KeyCode.W);
+            _scene.Input.Release(KeyCode.LeftShift);
+        }
+    }
+}
