@@ -23,6 +23,7 @@ public static class FatManGameRoute
         var larder = Remembered(DoorLockedBy<OrangeCardTaskChecker>);
         var meterCabinet = Remembered(DoorLockedBy<WrenchTaskChecker>);
         var spiceCupboard = Remembered(DoorLockedBy<VioletCardTaskChecker>);
+        var vaultLocker = Remembered(DoorLockedBy<GreenCardTaskChecker>);
         return new AutoplayRoute(nameof(SceneController.Scenes.FatManGame),
         [
             new ActOnStep("press the ice-cream machine's button", c => c.World.FindObjectOfType<IceCreemMachineButton>(),
@@ -97,6 +98,13 @@ public static class FatManGameRoute
                 c => c.World.FindObjectOfType<CabinetPushedItem>() is not { } k || k.GetComponent<SimpleMechanismMover>() is { IsStateChanged: true, IsProccess: false }
                     || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
             new ActOnStep("open the vault door with the violet key", vaultDoor, c => IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
+            // The cabinet rolled onto its plate lifted the shutter of the cache beside the door: the green card in it
+            // opens the locker in the vault, drinks for the train.
+            new ActOnStep("take the green card from the cache by the vault door", c => c.World.FindObjectOfType<GreenCardItem>(),
+                c => Holds<GreenCardItem>(c) || IsOpen(vaultLocker(c)), timeoutSeconds: 60f),
+            new WalkToStep("in at the vault door", c => new Vector3(0f, -1.5f, 27.6f), within: 0.35f, needless: c => c.PlayerPosition is { Z: > 28.4f }),
+            new WalkToStep("into the vault", c => new Vector3(0.6f, -1.5f, 28.9f), within: 0.4f, needless: c => c.PlayerPosition is { Z: > 28.6f }),
+            new ActOnStep("open the vault locker with the green card", vaultLocker, c => IsOpen(vaultLocker(c)), timeoutSeconds: 60f),
             // The toy train stands in front of the gap in the vault's cross wall: pushed stop by stop, it clears it.
             new ActOnStep("push the toy train to its last stop", c => Train(c) is { IsDestroyed: false } t && t._extendMechanismMover is not { IsProccess: true } ? t : null,
                 TrainAtLastStop, reach: 1.3f, timeoutSeconds: 90f),
