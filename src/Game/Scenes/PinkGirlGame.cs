@@ -61,6 +61,7 @@ public static class PinkGirlGame
         public PinkGirlStory.Handles Story = null!;
         public PinkGirlBathroom.Handles Bathroom = null!;
         public PinkGirlToyCupboard.Handles ToyCupboard = null!;
+        public PinkGirlBedside.Handles Bedside = null!;
         public HollowHouse.Game.Scripts.Levels.LevelGoal? Goal;
     }
 
@@ -97,6 +98,7 @@ public static class PinkGirlGame
         h.Story = PinkGirlStory.Build(h, m);
         h.Bathroom = PinkGirlBathroom.Build(h, m);
         h.ToyCupboard = PinkGirlToyCupboard.Build(h, m);
+        h.Bedside = PinkGirlBedside.Build(h, m);
 
         SceneParts.PostProcess(0.55f, 0.12f);
         return h;

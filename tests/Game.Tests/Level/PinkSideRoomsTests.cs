@@ -295,4 +295,67 @@ public class PinkSideRoomsTests : IDisposable
         Assert.Equal(0, deaths);
         Assert.Empty(World.FindObjectsOfType<HollowHouse.Game.Scripts.Weapon.Spear>());
     }
+
+    [Fact]
+    public void The_silver_key_from_the_toy_cupboard_opens_her_keepsake_cabinet_on_her_diary_and_a_drink()
+    {
+        var h = Load();
+        var b = h.Bedside;
+        StandAt(h, PinkGirlBedside.CabinetAt with { X = PinkGirlBedside.CabinetAt.X - 1.3f, Y = 0 }, 90f);
+        Assert.Equal(Text("need_silver_key"), Use(h, b.Cabinet));
+        Take(h, h.ToyCupboard.Card);
+        Assert.Equal(Text("need_silver_key"), Use(h, b.Cabinet));
+        Take(h, b.SilverKey);
+        Use(h, b.Cabinet);
+        Assert.True(World.RunUntil(() => b.Cabinet.DoorIsOpenState, 300), "the silver key did not open the keepsake cabinet");
+        Assert.Null(h.Player.Player.Hand.GetItemInHand());
+        // What was behind the door is now in the eyes' reach.
+        var eyes = h.Player.Player.Fps.Eyes!.Transform.Position;
+        foreach (var thing in new Item[] { b.Diary, b.Drink })
+        {
+            var to = thing.GetComponent<Collider>()!.Bounds.Center - eyes;
+            Assert.True(Physics.Raycast(eyes, Vector3.Normalize(to), out var hit, to.Length() + 0.2f), $"nothing seen toward {thing.Name}");
+            Assert.Same(thing.GameObject, hit.Collider!.GameObject);
+        }
+    }
+
+    [Fact]
+    public void Her_cartoon_starts_when_she_comes_to_watch_the_laptop_and_not_when_the_player_stands_there()
+    {
+        var h = Load();
+        var b = h.Bedside;
+        var pz = h.Puzzles;
+        var girl = h.Girl;
+        var hand = h.Player.Player.Hand;
+        int started = 0;
+        b.CartoonStarts.Activate += _ => started++;
+        StandAt(h, b.CartoonSpot.Transform.Position with { Y = 0 }, 0f);
+        World.Run(30);
+        Assert.Equal(0, started);
+
+        // Her things back, the key out, the laptop on her table: she gets up to watch it.
+        StandAt(h, PinkGirlGame.GirlSpot + new Vector3(-1.4f, 0, 0), 90f);
+        Assert.True(World.RunUntil(() => girl.IsWoken, 600), "she did not wake as the player came near");
+        hand.OnUseItem(girl.Consumer);
+        foreach (var piece in pz.Pieces)
+        {
+            hand.OnUseItem(piece);
+            hand.OnUseItem(pz.Locker);
+            World.Run(2);
+        }
+        Assert.True(World.RunUntil(() => pz.LockerFront.IsDestroyed || pz.LockerFront.Transform.LocalEulerAngles.Y > 45f, 300), "the locker stayed shut");
+        foreach (var gift in new GiftItem[] { pz.MusicBox, pz.Teacup, pz.DollDress })
+        {
+            hand.OnUseItem(gift);
+            hand.OnUseItem(girl.Consumer);
+            World.Run(2);
+        }
+        Assert.True(World.RunUntil(() => girl.KeyReleased, 60 * 20), "she never let the key out");
+        Assert.Equal(0, started);
+        hand.OnUseItem(pz.Laptop);
+        hand.OnUseItem(girl.Table);
+        Assert.True(World.RunUntil(() => started > 0, 60 * 30), $"her cartoon never started: she is at {girl.Root.Transform.Position}");
+        Assert.True(b.Screen.Intensity > 0f);
+        Assert.Equal(1, started);
+    }
 }

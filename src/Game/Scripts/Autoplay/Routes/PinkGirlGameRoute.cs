@@ -45,6 +45,7 @@ public static class PinkGirlGameRoute
         new ActOnStep("take the laptop from the tea room's sideboard", c => Level(c)?.Puzzles.Laptop,
             c => Holds<LaptopItem>(c) || Girl(c) is { LaptopOpen: true }, timeoutSeconds: 90f),
         new ActOnStep("set the laptop on her table", c => Girl(c)?.Table, c => Girl(c) is { LaptopOpen: true }, timeoutSeconds: 60f),
+        new WaitStep("see her come to watch her cartoon", c => Level(c)?.Bedside.Screen.Intensity > 0f, timeoutSeconds: 30f),
         new ActOnStep("take the pink key", c => Level(c)?.PinkKey, c => Holds<PinkKey>(c) || IsOpen(c), timeoutSeconds: 60f),
         new ActOnStep("open the way out with the pink key", c => Level(c)?.ExitDoor, IsOpen, timeoutSeconds: 60f),
         new WalkToStep("walk into the way out", c => c.World.FindObjectOfType<PortingLevelTrigger>()?.Transform.Position, within: 0.3f),
@@ -93,6 +94,8 @@ public static class PinkGirlGameRoute
 
     static PinkGirlToyCupboard.Handles? Toys(RouteContext c) => Level(c)?.ToyCupboard;
 
+    static bool CabinetOpen(RouteContext c) => IsOpen(c, Level(c)?.Bedside.Cabinet);
+
     /// <summary>Her toy cupboard, as its note tells it: the iron ball thrown at its stuck front knocks it out, and
     /// the red card inside puts the spear passage to sleep.</summary>
     static RouteStep[] ToyCupboard()
@@ -106,6 +109,8 @@ public static class PinkGirlGameRoute
                 _ => front with { Y = 0f, Z = 2.4f }, c => Open(c) || Asleep(c), timeoutSeconds: 90f),
             new ActOnStep("take the red card from the toy cupboard", c => Toys(c)?.Card, c => Holds<RedCardItem>(c) || Asleep(c), timeoutSeconds: 60f),
             new ActOnStep("put the red card in the passage's reader", c => Toys(c)?.Reader, Asleep, timeoutSeconds: 60f),
+            new ActOnStep("take her silver key from the toy cupboard", c => Level(c)?.Bedside.SilverKey, c => Holds<SpecialKeyItem>(c) || CabinetOpen(c), timeoutSeconds: 60f),
+            new ActOnStep("open her keepsake cabinet with it", c => Level(c)?.Bedside.Cabinet, CabinetOpen, timeoutSeconds: 60f),
         ];
     }
 
