@@ -217,7 +217,7 @@ public static class FatManLarder
     // ---------------------------------------------------------------- cupboards and the valve
 
     /// <summary>A card reader on a door's face, glowing in the colour of the card it wants.</summary>
-    static void Reader(Door door, Vector3 local, Color color)
+    internal static void Reader(Door door, Vector3 local, Color color)
     {
         var glow = new Material("Card reader") { Color = color, EmissionColor = new Color(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f), Smoothness = 0.7f };
         RoomKit.Shape("Card reader", PrimitiveType.Box, glow, local + new Vector3(0, 0.07f, 0), new Vector3(0.08f, 0.05f, 0.015f), door.Transform, isStatic: false);
@@ -226,7 +226,7 @@ public static class FatManLarder
     /// <summary>A cupboard standing against a wall: <paramref name="back"/> is the middle of its back at its foot on
     /// the wall's face, its front faces local −Z (yaw turns it), its door hangs on its left and swings out into
     /// the room.</summary>
-    static SimpleDoorRotator Cupboard(string name, Vector3 back, float yaw, Vector3 size, Material body, Material door)
+    internal static SimpleDoorRotator Cupboard(string name, Vector3 back, float yaw, Vector3 size, Material body, Material door)
     {
         var root = new GameObject(name);
         root.Transform.Position = back;

@@ -209,7 +209,7 @@ public static class FatManPuzzles
     {
         var spots = level.Spots;
         // The cook pushed a heavy cabinet in front of the vault door: one push moves it aside along the wall.
-        h.Cabinet = KitchenMechanics.PlacePushedCabinet(spots.Cabinet, 0f, new Vector3(1.9f, 0, 0), size: new Vector3(1.5f, 1.9f, 0.55f));
+        h.Cabinet = KitchenMechanics.PlacePushedCabinet(spots.Cabinet, 0f, new Vector3(FatManGreenCache.CabinetPush, 0, 0), size: new Vector3(1.5f, 1.9f, 0.55f));
         // The toy train stands in front of the vault's gap; two pushes take it west, off the gap.
         h.Train = KitchenMechanics.PlaceTrain(spots.TrainStart, spots.TrainStops);
         // Four sticks at the foot of the boarded wall: all lit, they blow the boards away.

@@ -9,7 +9,9 @@ using HollowHouse.Game.Prefabs.Doors;
 using HollowHouse.Game.Prefabs.Items;
 using HollowHouse.Game.Prefabs.Level;
 using HollowHouse.Game.Prefabs.Player;
+using HollowHouse.Game.Scripts.Activators;
 using HollowHouse.Game.Scripts.Doors;
+using HollowHouse.Game.Scripts.Triggers;
 using HollowHouse.Game.Scripts.Items;
 using HollowHouse.Game.Scripts.Points;
 using HollowHouse.Game.Scripts.PlayerScripts;
@@ -62,6 +64,8 @@ public static class PinkGirlBathroom
         public AxeItem Axe = null!;
         public BreakingBox Boards = null!;
         public NoteItem DoorNote = null!;
+        /// <summary>The volume in the broken boards' doorway that counts as walking into the tea room.</summary>
+        public TriggerDubler? TeaRoomDoorway;
     }
 
     public static Handles Build(PinkGirlGame.Handles level, HouseMaterials m)
@@ -93,6 +97,7 @@ public static class PinkGirlBathroom
         h.Hammer = ItemPrefabs.Hammer(HammerAt, 90f);
         Cupboard(h, m);
         h.Boards = BoardedDoorway(m);
+        h.TeaRoomDoorway = TeaRoomDoorway(level);
         return h;
     }
 
@@ -342,6 +347,33 @@ public static class PinkGirlBathroom
         Planks(boards, go, m, [(new Vector3(0, 0.7f, -0.22f), 8f), (new Vector3(0, 0.05f, -0.22f), -6f), (new Vector3(0, -0.6f, -0.22f), 11f)],
             BoardsWidth + 0.3f, fallTowards: -1f);
         return boards;
+    }
+
+    /// <summary>Coming into the tea room through the broken boards counts as coming in through its own doorway: the
+    /// red girl's round takes in the bedroom's doorway once the player has been in the tea room either way.</summary>
+    static TriggerDubler? TeaRoomDoorway(PinkGirlGame.Handles level)
+    {
+        var signal = level.Residents.TeaRoomVisited;
+        // The level is still being built: its objects are looked through in its own scene.
+        var waiter = signal.GameObject.Scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<PlayerTriggerActivateWaiter>(true))
+            .FirstOrDefault(w => w._activator == signal);
+        if (waiter?.GetComponent<Collider>() is not { } doorway)
+        {
+            HollowHouse.Engine.Platform.Log.Warning("The tea room's doorway volume is missing: coming in through the bathroom does not count as a visit");
+            return null;
+        }
+        var go = new GameObject("Tea room back doorway");
+        // Built inactive: the forwarder takes its volumes when it wakes, so they are set first.
+        go.SetActive(false);
+        go.Transform.Position = new Vector3(BoardsX, 1f, Z1 + 0.75f);
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(BoardsWidth, 2f, 0.6f);
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        var forward = go.AddComponent<TriggerDubler>();
+        forward._originalColliders = [doorway];
+        go.SetActive(true);
+        return forward;
     }
 
     /// <summary>Planks nailed across something breakable: when it breaks they drop to the floor in front of it

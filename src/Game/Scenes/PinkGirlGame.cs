@@ -60,6 +60,8 @@ public static class PinkGirlGame
         public PinkGirlPuzzles.Handles Puzzles = null!;
         public PinkGirlStory.Handles Story = null!;
         public PinkGirlBathroom.Handles Bathroom = null!;
+        public PinkGirlToyCupboard.Handles ToyCupboard = null!;
+        public PinkGirlBedside.Handles Bedside = null!;
         public HollowHouse.Game.Scripts.Levels.LevelGoal? Goal;
     }
 
@@ -95,6 +97,8 @@ public static class PinkGirlGame
         h.Puzzles = PinkGirlPuzzles.Build(h, m);
         h.Story = PinkGirlStory.Build(h, m);
         h.Bathroom = PinkGirlBathroom.Build(h, m);
+        h.ToyCupboard = PinkGirlToyCupboard.Build(h, m);
+        h.Bedside = PinkGirlBedside.Build(h, m);
 
         SceneParts.PostProcess(0.55f, 0.12f);
         return h;

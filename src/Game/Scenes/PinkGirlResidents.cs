@@ -34,7 +34,7 @@ public static class PinkGirlResidents
     public static readonly Vector3 ClockAt = new(1.7f, 0f, 6.7f);
     /// <summary>Where she stands at the clock, her back to her doorway.</summary>
     public static readonly Vector3 ClockStop = new(1.3f, 0f, 6.0f);
-    public static readonly Vector3 CreakAt = new(-2.7f, 0f, 3.55f);
+    public static readonly Vector3 CreakAt = new(-1.8f, 0f, 3.5f);
 
     enum Gate { None, Bedroom, TeaRoom }
     enum Cue { None, Leaving, Returning }
@@ -44,18 +44,21 @@ public static class PinkGirlResidents
         public Vector3 At => new(X, 0f, Z);
     }
 
-    /// <summary>At home: about her parlour, looking about by the window and by the fire, then to her doorway.</summary>
+    /// <summary>At home: about her parlour, looking about by the window and by the fire, then to the corner beside her
+    /// doorway, from where the wall hides the hall's wardrobe and the bench.</summary>
     static readonly Step[] AtHome =
     [
-        new(-9f, 5.5f), new(-6.3f, 5.9f, Look: true), new(-9.6f, 2.4f, Look: true), new(-10f, 4.8f), new(-5.2f, 3.5f),
+        new(-9f, 5.5f), new(-6.3f, 5.9f, Look: true), new(-9.6f, 2.4f, Look: true), new(-10f, 4.8f), new(-5.4f, 2.6f),
     ];
 
-    /// <summary>Her outing: the clock strikes as she steps out; she stands at the clock (her back to her doorway),
-    /// peeks into the gallery, and giggles as she turns for home.</summary>
+    /// <summary>Her outing: the clock strikes as she steps out; she stands at the clock a while (her back to her
+    /// doorway), peeks into the gallery, and giggles as she turns for home.</summary>
     static readonly Step[] Outing =
     [
         new(-2.4f, 3.4f, Gate: Gate.Bedroom, Cue: Cue.Leaving),
         new(ClockStop.X, ClockStop.Z, Look: true, Gate: Gate.Bedroom),
+        // A step along its face and another look: she winds it and listens to it tick, her back still to her door.
+        new(ClockStop.X + 0.7f, ClockStop.Z + 0.1f, Look: true, Gate: Gate.Bedroom),
         new(0f, 7.7f, Look: true, Gate: Gate.Bedroom),
     ];
 
@@ -156,16 +159,16 @@ public static class PinkGirlResidents
         return (leaving, returning);
     }
 
-    /// <summary>A loose board in front of her doorway, paler than the others and raised a little: each time a
-    /// player steps on it, it creaks and she comes to look. Walking from the hall's wardrobe to her doorway passes it
-    /// on its wall side; walking straight across the hall to her door does not.</summary>
+    /// <summary>A loose board on the way across the hall to her doorway, paler than the others and raised a little:
+    /// each time a player steps on it, it creaks and she comes to look. Walking straight across the hall at her door
+    /// treads on it; slipping from the hall's wardrobe to her doorway, along the wall, passes well clear of it.</summary>
     static (StepPressAlarm, GameObject) CreakingBoard(RedGirl girl, HouseMaterials m)
     {
         var go = new GameObject("Loose board");
         go.Transform.Position = CreakAt + new Vector3(0, 0.012f, 0);
         RoomKit.Shape("Loose board plank", PrimitiveType.Box,
-            new Material("Loose board") { Texture = m.Planks.Texture, Color = new Color(1f, 0.9f, 0.72f), Smoothness = 0.1f },
-            Vector3.Zero, new Vector3(0.62f, 0.02f, 0.92f), go.Transform, euler: new Vector3(0, 0, 1.5f), isStatic: false);
+            new Material("Loose board") { Texture = m.Planks.Texture, Color = new Color(1f, 0.95f, 0.82f), EmissionColor = new Color(0.16f, 0.13f, 0.09f), Smoothness = 0.1f },
+            new Vector3(0, 0.01f, 0), new Vector3(0.62f, 0.03f, 0.92f), go.Transform, euler: new Vector3(0, 0, 2.5f), isStatic: false);
         var volume = go.AddComponent<BoxCollider>();
         volume.Size = new Vector3(0.6f, 0.3f, 0.9f);
         volume.Center = new Vector3(0, 0.15f, 0);

@@ -374,6 +374,41 @@ public class HandTests
         f.Run(80);
         Assert.Equal("", hud.Message);
     }
+
+    [Fact]
+    public void With_prompts_off_a_refused_use_says_nothing_but_what_the_level_warns_of_still_shows_on_the_hint_plate()
+    {
+        var (f, p, (door, hud)) = WorldWith(parts =>
+        {
+            // The hint plate reads the setting as it wakes.
+            HollowHouse.Game.Scripts.GameManagment.GameData.ShowPromptsCurrent = HollowHouse.Game.Scripts.GameManagment.GameData.ShowPromptsOff;
+            SimpleDoorRotator door = Doors.DoorFixture.HingedDoor<SimpleDoorRotator>("door", new Vector3(-0.5f, 0, 1.5f));
+            door.GetComponent<Doors.DoorFixture.Leaf>()!.Enabled = false;
+            door.GameObject.AddComponent<BoxCollider>();
+            door.GetComponent<BoxCollider>()!.Center = new Vector3(0.5f, 1.2f, 0);
+            door.GetComponent<BoxCollider>()!.Size = new Vector3(1f, 2.4f, 0.06f);
+            door.GameObject.AddComponent<RedKeyTaskChecker>()._ErrorTaskMessage = "need_red_key";
+            HollowHouse.Game.Scripts.UIScripts.Hud.HudPlayer hud = HudPrefab.Build(parts.Eyes, parts.Hand);
+            return (door, hud);
+        });
+        using var _ = f;
+        var plate = hud._hints!.GetComponent<HollowHouse.Engine.UI.Canvas>()!;
+        f.Run(2);
+        f.Input.Press(KeyCode.E);
+        f.Run(1);
+        f.Input.Release(KeyCode.E);
+        f.Run(1);
+        Assert.Equal("", hud.Message);
+        Assert.False(plate.Enabled);
+
+        hud.ShowMessage("step_warning");
+        f.Run(1);
+        Assert.Equal("step_warning", hud.Message);
+        Assert.True(plate.Enabled);
+        f.Run(200);
+        Assert.Equal("", hud.Message);
+        Assert.False(plate.Enabled);
+    }
 }
 
 public class LoudBreakPromptTests

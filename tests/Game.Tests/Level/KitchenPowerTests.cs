@@ -15,11 +15,11 @@ public class KitchenPowerTests : IDisposable
     World World => _scene.World;
     public void Dispose() => _scene.Dispose();
 
-    FatManGame.Handles Load()
+    FatManGame.Handles Load(int difficulty = GameData.EasyMode)
     {
         _scene.Dispose();
         _scene = new SceneWorld();
-        GameData.CurrentValueDifficulty = GameData.EasyMode;
+        GameData.CurrentValueDifficulty = difficulty;
         GameRandom.InitState(3);
         World.Scenes.LoadImmediately(nameof(SceneController.Scenes.FatManGame));
         var h = World.Built<FatManGame.Handles>();
@@ -215,5 +215,86 @@ public class KitchenPowerTests : IDisposable
         World.Run(60);
         Assert.False(valve.IsOn);
         Assert.True(MathF.Abs(Quaternion.Dot(start, wheel.LocalRotation)) > 0.999f, "the wheel did not come back");
+    }
+
+    [Fact]
+    public void The_cabinet_rolled_onto_its_plate_opens_the_green_cache_and_the_card_opens_the_vault_locker()
+    {
+        var h = Load();
+        var g = h.GreenCache;
+        var hand = h.Player.Player.Hand;
+        PutPlayer(h, new Vector3(-1.2f, FatManGame.CellarY + 0.92f, 26.6f), 0f);
+        Assert.False(g.Plate.IsPressed);
+        var shutterAt = g.ShutterMover.Transform.Position;
+        Assert.True(h.Puzzles.Cabinet.Cabinet.TryUseItemHandPlayer(hand), "the cabinet would not move");
+        Assert.True(World.RunUntil(() => g.Plate.IsPressed, 60 * 10), "the cabinet never pressed its plate");
+        Assert.True(World.RunUntil(() => g.ShutterMover.IsStateChanged && !g.ShutterMover.IsProccess, 60 * 5), "the shutter stayed down");
+        Assert.True(g.ShutterMover.Transform.Position.Y > shutterAt.Y + 0.4f, $"the shutter went from {shutterAt} to {g.ShutterMover.Transform.Position}");
+
+        PutPlayer(h, new Vector3(1.6f, FatManGame.CellarY + 0.92f, 29.1f), 90f);
+        Assert.Equal("need_green_card", Refusal(h, g.Locker));
+        hand.OnUseItem(g.GreenCard);
+        Assert.Same(g.GreenCard, hand.GetItemInHand());
+        hand.OnUseItem(g.Locker);
+        Assert.True(World.RunUntil(() => g.Locker.DoorIsOpenState && !g.Locker.IsMoving, 240), "the locker stayed shut");
+        Assert.Null(hand.GetItemInHand());
+    }
+
+    [Fact]
+    public void The_toy_train_running_into_its_buffers_throws_sparks_once()
+    {
+        var h = Load(GameData.GhostMode);
+        var g = h.GreenCache;
+        var train = h.Puzzles.Train;
+        PutPlayer(h, new Vector3(1.2f, FatManGame.CellarY + 0.92f, 28.9f), -90f);
+        int shown = 0;
+        var effect = g.BufferSparks;
+        for (int push = 0; push < train.Stops.Length; push++)
+        {
+            Assert.Null(effect.EffectInstance);
+            Assert.True(World.RunUntil(() => !train.IsMoving, 60 * 10));
+            h.Player.Kit.Energy.TryAddFullEnergy();
+            Assert.True(train.Train.TryUseItemHandPlayer(h.Player.Player.Hand), $"push {push + 1} refused");
+            Assert.True(World.RunUntil(() => train.StopsReached > push && !train.IsMoving, 60 * 15), $"the train did not reach stop {push + 1}");
+            if (effect.EffectInstance is not null) shown++;
+        }
+        Assert.Equal(1, shown);
+        Assert.True(train.AtLastStop);
+    }
+
+    [Fact]
+    public void The_key_switch_by_the_counter_unlocks_both_wall_cupboards_that_nothing_in_the_hand_opens()
+    {
+        var h = Load();
+        var c = h.Cupboards;
+        var hand = h.Player.Player.Hand;
+        PutPlayer(h, new Vector3(FatManGame.KitchenX0 + 1.4f, 0.92f, 6.8f), -90f);
+        // Not even a key card opens them.
+        h.Puzzles.BlueCard.Transform.Position = new Vector3(FatManGame.KitchenX0 + 1.2f, 0.2f, 6.8f);
+        World.Run(2);
+        hand.OnUseItem(h.Puzzles.BlueCard);
+        Assert.Same(h.Puzzles.BlueCard, hand.GetItemInHand());
+        foreach (var cupboard in c.Cupboards)
+        {
+            Assert.Equal("locked_by_switch", Refusal(h, cupboard));
+            World.Run(30);
+            Assert.False(cupboard.DoorIsOpenState || cupboard.IsMoving);
+        }
+        Assert.Same(h.Puzzles.BlueCard, hand.GetItemInHand());
+
+        int unlocked = 0;
+        c.Switch.DoorsUnlock += () => unlocked++;
+        var sw = c.Switch;
+        hand.OnUseItem(sw);
+        World.Run(2);
+        Assert.Equal(1, unlocked);
+        Assert.True(sw.IsDestroyed, "the switch can be turned again");
+        foreach (var cupboard in c.Cupboards)
+        {
+            hand.OnUseItem(cupboard);
+            Assert.True(World.RunUntil(() => cupboard.DoorIsOpenState && !cupboard.IsMoving, 240), "a cupboard stayed shut after the switch");
+        }
+        // The card was not used up on them.
+        Assert.Same(h.Puzzles.BlueCard, hand.GetItemInHand());
     }
 }

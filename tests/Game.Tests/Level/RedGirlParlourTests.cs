@@ -18,9 +18,8 @@ public class RedGirlParlourTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     static readonly Vector3 Doorway = new(-4.2f, 0, 3.5f);
-    // From the wardrobe's doors slantwise to her doorway, which passes the loose board on its wall side, and on
-    // to the fireplace.
-    static readonly Vector3[] WayIn = [new(-2.3f, 0, 2.2f), new(-3.95f, 0, 3.1f), new(-5.2f, 0, 3.6f), new(-9.7f, 0, 4.0f)];
+    // From the wardrobe's doors straight to her doorway, well clear of the loose board, and on to the fireplace.
+    static readonly Vector3[] WayIn = [new(-2.6f, 0, 2.0f), new(-4.0f, 0, 3.5f), new(-5.2f, 0, 3.6f), new(-9.7f, 0, 4.0f)];
 
     PinkGirlGame.Handles Load(int difficulty = GameData.EasyMode)
     {
@@ -190,7 +189,7 @@ public class RedGirlParlourTests : IDisposable
         Assert.Equal(0, answered);
         // Straight across the hall at her door does.
         StandAt(h, new Vector3(0.5f, 0, 3.5f), -90f);
-        Assert.True(Walk(h, [Doorway with { X = Doorway.X + 0.4f }], () => answered > 0) && answered == 1, "the board did not call her");
+        Assert.True(Walk(h, [Doorway with { X = Doorway.X + 0.5f }], () => answered > 0) && answered == 1, "the board did not call her");
         Assert.True(World.RunUntil(() => Vector3.Distance(girl.Transform.Position with { Y = 0 }, PinkGirlResidents.CreakAt) < 1.5f, 60 * 20),
             "she did not come to the board");
     }

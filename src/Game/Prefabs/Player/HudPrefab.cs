@@ -2,7 +2,10 @@ using System.Numerics;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.PlayerScripts;
+using HollowHouse.Game.Scripts.CanvasContorllers;
+using HollowHouse.Game.Scripts.Localisation;
 using HollowHouse.Game.Scripts.UIScripts.Hud;
+using HollowHouse.Game.Scripts.UIScripts.InfoPrompts;
 using HollowHouse.Game.Scripts.PlatformDepends.KeyBoardPlatforms;
 
 namespace HollowHouse.Game.Prefabs.Player;
@@ -20,10 +23,12 @@ public static class HudPrefab
         cross.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(8f, 8f));
         var tip = Ui.Text("Name tip", root, "", 26f, TextAnchor.MiddleCenter, new Color(0.95f, 0.92f, 0.85f));
         tip.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 40f), new Vector2(0f, 52f));
+        tip.Enabled = false;
+        var tipShower = tip.GameObject.AddComponent<PromptItem>();
+        tipShower._eyesPlayer = eyes;
+        tipShower._textManager = canvas.GameObject.AddComponent<TextManager>();
         var prompt = Ui.Text("Prompt", root, "", 22f, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.45f));
         prompt.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 34f), new Vector2(0f, 86f));
-        var message = Ui.Text("Message", root, "", 26f, TextAnchor.MiddleCenter, new Color(1f, 0.55f, 0.45f));
-        message.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900f, 50f), new Vector2(0f, -120f));
 
         // What the player hears said in words, low on the screen where a film puts its captions: between the
         // energy bar and the backpack button, a long line wrapping upwards into a few lines.
@@ -43,12 +48,40 @@ public static class HudPrefab
         hud._eyesPlayer = eyes;
         hud._handPlayer = hand;
         hud._crosshair = cross;
-        hud._nameTip = tip;
+        hud._tipShower = tipShower;
         hud._prompt = prompt;
-        hud._message = message;
+        hud._hints = Hints(hand);
         hand._handButton = hud;
         return hud;
     }
+
+    /// <summary>The hint plate high on the screen, below the level's goal: why the item in hand cannot be used here (while prompts are on
+    /// in the settings), and what the level's pieces have the HUD say; one hint at a time, for a few seconds.</summary>
+    static PromptQuestCanvas Hints(HandPlayer hand)
+    {
+        var canvas = Ui.Canvas("HintCanvas", 11);
+        canvas.Enabled = false;
+        Ui.Rect("HintPlace", canvas.Transform).Place(new Vector2(0.5f, 0f), new Vector2(900f, 64f), new Vector2(0f, 196f))
+            .GameObject.AddComponent<UIMarker>();
+        var hints = canvas.GameObject.AddComponent<PromptQuestCanvas>();
+        hints._handPlayer = hand;
+        hints._duration = HudPlayer.MessageSeconds;
+        hints._promptPanelTemplate = HintPanel;
+        return hints;
+    }
+
+    /// <summary>One hint: its words on a dark plate that fits them.</summary>
+    public static readonly Template HintPanel = new("HintPanel", root =>
+    {
+        RectTransform.Of(root).Stretch();
+        var plate = root.AddComponent<Image>();
+        plate.Color = new Color(0.05f, 0.04f, 0.05f, 0.78f);
+        plate.CornerRadius = 12f;
+        plate.RaycastTarget = false;
+        var text = Ui.Text("Text", root.Transform, "", 26f, TextAnchor.MiddleCenter, new Color(1f, 0.62f, 0.5f));
+        text.RectTransform.Stretch(18f, 6f, 18f, 6f);
+        root.AddComponent<PromptPanel>()._text = text;
+    });
 
     /// <summary>The desktop's action prompts down the right edge: the key and what it does, while it can be used.</summary>
     static void KeyPrompts(Transform hud, EyesPlayer eyes, HandPlayer hand)

@@ -11,6 +11,7 @@ using HollowHouse.Game.Scripts.UIScripts.DynamicDependButtons;
 using HollowHouse.Game.Scripts.UIScripts.Energy;
 using HollowHouse.Game.Scripts.UIScripts.UIBackPack;
 using HollowHouse.Game.Scripts.Ad.Reward;
+using HollowHouse.Game.Scripts.CanvasContorllers;
 
 namespace HollowHouse.Game.Prefabs.Player;
 
@@ -73,6 +74,11 @@ public static class PlayerKit
         var rewards = BackPackRewardButtons(window, drinks);
         var content = ContentWindow.Build(player.Blocker, null);
         var book = SearchBook.Build(hud, player.Blocker, player.Camera);
+        // While the player is stopped (a window, a cut scene, a fall) the search pointer steps aside, and comes
+        // back if it is still on its way; a hint on the plate stays to be read.
+        var layers = hud.GameObject.AddComponent<CanvasVisibleController>();
+        layers._blockerPlayer = player.Blocker;
+        layers._canvases = [book.Pointer];
         return new Parts(energy, skills, experience, backPack, content, window, button, bar) { Book = book, Drinks = drinks, Rewards = rewards };
     }
 
@@ -143,9 +149,7 @@ public static class PlayerKit
         window._backPackButton = button;
         button._window = window;
 
-        var close = Ui.Button("Close", sheet.Transform, "\u2715", StartupUi.ButtonColor, 26f);
-        close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(56f, 50f), new Vector2(-14f, 14f));
-        close.OnClick.AddListener(window.Hide);
+        WindowCloseButton.Build(sheet.Transform, window);
         var free = StartupUi.Button("FreeHand", sheet.Transform, "backpack_free_hand", new Vector2(320f, 50f), new Vector2(0f, 0f), fontSize: 22f);
         free.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(320f, 50f), new Vector2(0f, -24f));
         free.GameObject.AddComponent<FreeHandButton>();

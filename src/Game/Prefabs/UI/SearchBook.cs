@@ -60,11 +60,11 @@ public static class SearchBook
 
         var window = canvas.GameObject.AddComponent<UICanvasBookOfSearchSkills>();
         window._blockerPlayer = blocker;
+        // The HUD button is the book's registered opener; the book keeps it, to take it away with itself.
+        opener.GameObject.AddComponent<CanvasOpenerDistributer>()._extendentCanvasUIGroup = window;
         window.SetOpener(opener);
         opener._book = window;
-        var close = Ui.Button("Close", sheet.Transform, "\u2715", StartupUi.ButtonColor, 26f);
-        close.RectTransform.Place(new Vector2(1f, 0f), new Vector2(56f, 50f), new Vector2(-14f, 14f));
-        close.OnClick.AddListener(window.HideElement);
+        WindowCloseButton.Build(sheet.Transform, window);
 
         var pointerCanvas = Ui.Canvas("SearchPointer", 12);
         var pointer = Ui.Rect("Pointer", pointerCanvas.Transform);

@@ -23,6 +23,7 @@ public static class FatManGameRoute
         var larder = Remembered(DoorLockedBy<OrangeCardTaskChecker>);
         var meterCabinet = Remembered(DoorLockedBy<WrenchTaskChecker>);
         var spiceCupboard = Remembered(DoorLockedBy<VioletCardTaskChecker>);
+        var vaultLocker = Remembered(DoorLockedBy<GreenCardTaskChecker>);
         return new AutoplayRoute(nameof(SceneController.Scenes.FatManGame),
         [
             new ActOnStep("press the ice-cream machine's button", c => c.World.FindObjectOfType<IceCreemMachineButton>(),
@@ -30,6 +31,11 @@ public static class FatManGameRoute
             new ActOnStep("take the blue card from the cone drawer", c => c.World.FindObjectOfType<BlueCardItem>(),
                 c => Holds<BlueCardItem>(c) || IsOpen(cellarDoor(c)), timeoutSeconds: 60f),
             new ActOnStep("open the cellar door with the blue card", cellarDoor, c => IsOpen(cellarDoor(c)), timeoutSeconds: 60f),
+            // The key switch by the west counter unlocks the cook's wall cupboards, a drink in each.
+            new ActOnStep("turn the cupboards' key switch", c => c.World.FindObjectOfType<DoorsUnlocker>(),
+                c => c.World.FindObjectOfType<DoorsUnlocker>() is null, timeoutSeconds: 60f),
+            new ActOnStep("open a wall cupboard", WallCupboard, c => IsOpen(WallCupboard(c)) || InCellar(c), timeoutSeconds: 60f),
+            new WalkToStep("back to the cellar door", c => new Vector3(3.0f, 0f, 9.2f), within: 0.4f, needless: InCellar),
             // Down the stairs (the open door stands along their west side) and into the hall.
             new WalkToStep("go down the cellar stairs", c => new Vector3(3.2f, -1.35f, 12.9f), within: 0.4f, needless: InCellar),
             new WalkToStep("into the cellar hall", c => new Vector3(1.0f, -1.5f, 17.2f), within: 0.5f,
@@ -97,6 +103,13 @@ public static class FatManGameRoute
                 c => c.World.FindObjectOfType<CabinetPushedItem>() is not { } k || k.GetComponent<SimpleMechanismMover>() is { IsStateChanged: true, IsProccess: false }
                     || IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
             new ActOnStep("open the vault door with the violet key", vaultDoor, c => IsOpen(vaultDoor(c)), timeoutSeconds: 60f),
+            // The cabinet rolled onto its plate lifted the shutter of the cache beside the door: the green card in it
+            // opens the locker in the vault, drinks for the train.
+            new ActOnStep("take the green card from the cache by the vault door", c => c.World.FindObjectOfType<GreenCardItem>(),
+                c => Holds<GreenCardItem>(c) || IsOpen(vaultLocker(c)), timeoutSeconds: 60f),
+            new WalkToStep("in at the vault door", c => new Vector3(0f, -1.5f, 27.6f), within: 0.35f, needless: c => c.PlayerPosition is { Z: > 28.4f }),
+            new WalkToStep("into the vault", c => new Vector3(0.6f, -1.5f, 28.9f), within: 0.4f, needless: c => c.PlayerPosition is { Z: > 28.6f }),
+            new ActOnStep("open the vault locker with the green card", vaultLocker, c => IsOpen(vaultLocker(c)), timeoutSeconds: 60f),
             // The toy train stands in front of the gap in the vault's cross wall: pushed stop by stop, it clears it.
             new ActOnStep("push the toy train to its last stop", c => Train(c) is { IsDestroyed: false } t && t._extendMechanismMover is not { IsProccess: true } ? t : null,
                 TrainAtLastStop, reach: 1.3f, timeoutSeconds: 90f),
@@ -118,6 +131,8 @@ public static class FatManGameRoute
 
     static KitchenMechanicsConsole? Console(RouteContext c) => c.World.FindObjectOfType<Joystick8Bit>() is { } j
         ? new KitchenMechanicsConsole(j) : null;
+
+    static Door? WallCupboard(RouteContext c) => c.World.FindObjectsOfType<Door>().FirstOrDefault(d => d.NameItem == "item_wall_cupboard");
 
     static Door? CorridorDoor(RouteContext c) => c.World.FindObjectsOfType<Door>().FirstOrDefault(d => d.GameObject.Name == "Corridor door");
 

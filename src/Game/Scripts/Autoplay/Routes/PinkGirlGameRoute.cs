@@ -23,6 +23,7 @@ public static class PinkGirlGameRoute
         new WaitStep("wait for her to wake", c => Girl(c) is { IsWoken: true }, timeoutSeconds: 20f),
         new ActOnStep("speak to her", c => Girl(c)?.Consumer, c => Girl(c) is { IsSpeaking: true } or { HasAllGifts: true }, timeoutSeconds: 30f),
         new WaitStep("hear her out", c => Girl(c) is { IsSpeaking: false }, timeoutSeconds: 40f),
+        .. ToyCupboard(),
 
         .. Piece(0, "the parlour's armchair"),
         new ActOnStep("take the red key from the parlour's mantel", c => Bath(c)?.RedKey, c => Holds<RedKeyItem>(c) || IsOpen(c, Bath(c)?.Door), timeoutSeconds: 120f),
@@ -44,6 +45,7 @@ public static class PinkGirlGameRoute
         new ActOnStep("take the laptop from the tea room's sideboard", c => Level(c)?.Puzzles.Laptop,
             c => Holds<LaptopItem>(c) || Girl(c) is { LaptopOpen: true }, timeoutSeconds: 90f),
         new ActOnStep("set the laptop on her table", c => Girl(c)?.Table, c => Girl(c) is { LaptopOpen: true }, timeoutSeconds: 60f),
+        new WaitStep("see her come to watch her cartoon", c => Level(c)?.Bedside.Screen.Intensity > 0f, timeoutSeconds: 30f),
         new ActOnStep("take the pink key", c => Level(c)?.PinkKey, c => Holds<PinkKey>(c) || IsOpen(c), timeoutSeconds: 60f),
         new ActOnStep("open the way out with the pink key", c => Level(c)?.ExitDoor, IsOpen, timeoutSeconds: 60f),
         new WalkToStep("walk into the way out", c => c.World.FindObjectOfType<PortingLevelTrigger>()?.Transform.Position, within: 0.3f),
@@ -89,6 +91,28 @@ public static class PinkGirlGameRoute
     static bool IsOpen(RouteContext c, Doors.Door? door) => door is { } d && (d.DoorIsOpenState || d.IsMoving);
 
     static PinkGirlBathroom.Handles? Bath(RouteContext c) => Level(c)?.Bathroom;
+
+    static PinkGirlToyCupboard.Handles? Toys(RouteContext c) => Level(c)?.ToyCupboard;
+
+    static bool CabinetOpen(RouteContext c) => IsOpen(c, Level(c)?.Bedside.Cabinet);
+
+    /// <summary>Her toy cupboard, as its note tells it: the iron ball thrown at its stuck front knocks it out, and
+    /// the red card inside puts the spear passage to sleep.</summary>
+    static RouteStep[] ToyCupboard()
+    {
+        bool Open(RouteContext c) => Toys(c)?.Front is not { IsDestroyed: false, IsBroken: false };
+        bool Asleep(RouteContext c) => Toys(c) is { SpearsStopped: true };
+        var front = PinkGirlToyCupboard.CupboardAt + new Vector3(0, PinkGirlToyCupboard.Height - 0.12f, PinkGirlToyCupboard.Depth / 2f);
+        return
+        [
+            new ThrowAtStep("throw the iron ball at the toy cupboard's front", c => Toys(c)?.Ball, _ => front,
+                _ => front with { Y = 0f, Z = 2.4f }, c => Open(c) || Asleep(c), timeoutSeconds: 90f),
+            new ActOnStep("take the red card from the toy cupboard", c => Toys(c)?.Card, c => Holds<RedCardItem>(c) || Asleep(c), timeoutSeconds: 60f),
+            new ActOnStep("put the red card in the passage's reader", c => Toys(c)?.Reader, Asleep, timeoutSeconds: 60f),
+            new ActOnStep("take her silver key from the toy cupboard", c => Level(c)?.Bedside.SilverKey, c => Holds<SpecialKeyItem>(c) || CabinetOpen(c), timeoutSeconds: 60f),
+            new ActOnStep("open her keepsake cabinet with it", c => Level(c)?.Bedside.Cabinet, CabinetOpen, timeoutSeconds: 60f),
+        ];
+    }
 
     static bool HandEmpty(RouteContext c) => c.Hand?.GetItemInHand() is null;
 

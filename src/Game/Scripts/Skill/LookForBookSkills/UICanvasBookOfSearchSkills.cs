@@ -11,11 +11,8 @@ public class UICanvasBookOfSearchSkills : KeyClosedCanvasUIGroup
 
     public UICanvasBookOfSearchSkills() => _closeActions = [GameAction.SearchBook, GameAction.Pause];
 
-    public void SetOpener(IVisibleChanger opener)
-    {
-        _opener = opener;
-        RegisterOpener(opener);
-    }
+    /// <summary>The HUD button that opens the book (registered by its opener distributer); it goes with the book.</summary>
+    public void SetOpener(IVisibleChanger opener) => _opener = opener;
 
     /// <summary>Without the skill the book, its HUD button and all go.</summary>
     public override void Remove()

@@ -4,6 +4,7 @@ using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.Items;
 using HollowHouse.Game.Scripts.Localisation;
 using HollowHouse.Game.Scripts.PlayerScripts;
+using HollowHouse.Game.Scripts.UIScripts.InfoPrompts;
 
 namespace HollowHouse.Game.Scripts.UIScripts.Hud;
 
@@ -21,17 +22,21 @@ public class HudPlayer : Behaviour, IHandButton
     protected internal HandPlayer? _handPlayer;
     protected internal Image? _crosshair;
     protected internal Text? _nameTip;
+    /// <summary>Writes the name tip itself, when the HUD has one (then <see cref="_nameTip"/> is not used).</summary>
+    protected internal PromptItem? _tipShower;
     protected internal Text? _prompt;
     protected internal Text? _message;
+    /// <summary>The hint plate that shows the messages, when the HUD has one (then <see cref="_message"/> is not used).</summary>
+    protected internal PromptQuestCanvas? _hints;
 
     Item? _item;
     bool _usable;
     float _messageUntil = -1f;
 
     public Item? ShownItem => _usable ? _item : null;
-    public string NameTip => _nameTip?.Content ?? "";
+    public string NameTip => _tipShower?.GetComponent<Text>() is { Enabled: true } shown ? shown.Content : _nameTip?.Content ?? "";
     public string Prompt => _prompt?.Content ?? "";
-    public string Message => _message?.Content ?? "";
+    public string Message => _hints is not null ? (_hints.IsOn ? _hints.ShownText : "") : _message?.Content ?? "";
     /// <summary>The caption line on the same canvas.</summary>
     public HudCaptions? Captions => GetComponent<HudCaptions>();
 
@@ -48,15 +53,17 @@ public class HudPlayer : Behaviour, IHandButton
         _item = item;
     }
 
+    // A hint plate hears the hand itself.
     void OnFailUse(Item item)
     {
-        ShowMessage(item.CheckDoneTasks());
+        if (_hints is null) ShowMessage(item.CheckDoneTasks());
     }
 
     /// <summary>Shows a text key's phrase on the message line for a while; an empty key shows nothing.</summary>
     public void ShowMessage(string? key)
     {
         if (string.IsNullOrEmpty(key)) return;
+        if (_hints is not null) { _hints.ShowMessage(key, MessageSeconds); return; }
         if (_message is not null) _message.Content = TextDistributor.Lookup(key);
         _messageUntil = Time.CurrentTime + MessageSeconds;
     }

@@ -1,5 +1,6 @@
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
+using HollowHouse.Engine.Platform;
 using HollowHouse.Game.Scripts.Points;
 using HollowHouse.Game.Scripts.UIScripts.Hud;
 
@@ -38,6 +39,7 @@ public class PatrolStepCue : Behaviour
         _source?.PlayOneShot(_clip);
         _captions?.Show(_captionKey, _captionSeconds);
         TimesSounded++;
+        Log.Info($"Round cue '{Name}': {_captionKey}");
         Sounded?.Invoke();
     }
 
