@@ -34,11 +34,13 @@ public static class FatManResidents
     }
 
     /// <summary>His round of the kitchen: the stove, the fridge, the cellar door and the pantry, the west
-    /// counter, the dresser; he looks about at the stove, the pantry and the back door.</summary>
+    /// counter's end, back past the table to the sink; he looks about at the stove and the pantry. He keeps to the
+    /// kitchen's north and east: the corner by the back door, where a caught boy comes back, stays further off
+    /// than he sees on Easy.</summary>
     public static readonly Step[] KitchenRound =
     [
         new(3.8f, 0, 6.6f, LookAround: true), new(3.6f, 0, 8.3f), new(0.6f, 0, 8.6f), new(-2.2f, 0, 8.2f, LookAround: true),
-        new(-3.8f, 0, 5.6f), new(-2.6f, 0, 2.2f, LookAround: true), new(1.8f, 0, 2.6f), new(2.6f, 0, 4.6f),
+        new(-3.4f, 0, 7.0f), new(-0.6f, 0, 6.7f), new(1.8f, 0, 3.4f), new(2.6f, 0, 4.6f),
     ];
 
     /// <summary>The cellar hall, added to his round once the cellar door is unlocked.</summary>

@@ -169,8 +169,12 @@ public class KitchenFairnessTests : IDisposable
 
         TurnTheCookAndWaitToBeFound(h, Listen);
         HideInThePantryUntilHeGivesUp(h, Listen);
-        World.Run(30);
-        Listen();
+        // A player who hid during his roar hears the line once the roar is over.
+        for (int frame = 0; frame < 4 * 60; frame++)
+        {
+            World.Run(1);
+            Listen();
+        }
 
         Assert.Equal(1, cook.Root.GetComponent<Scripts.Live.Bots.SpottedCue>()!.LostCount);
         string[] inOrder = ["caption_fatman_greet", "caption_fatman_heard", "caption_fatman_turn", "caption_fatman_spotted", "caption_fatman_lost"];
@@ -180,5 +184,29 @@ public class KitchenFairnessTests : IDisposable
         foreach (var line in new[] { "greet", "searching", "turn", "spotted", "lost" })
             Assert.Contains(said, n => n.Contains("fatman_" + line));
         Assert.Contains("fatman_catch", cook.Speaker.AudioSource!.Clip!.Name);
+    }
+
+    [Fact]
+    public void On_Easy_a_player_who_stands_where_he_comes_back_after_a_catch_is_left_alone_for_a_while()
+    {
+        var h = Load();
+        var cook = h.Residents.FatMan.Bot;
+        HearTheWelcome();
+        StandAt(h, new Vector3(-3.2f, 0.92f, 4.3f), -90f);
+        h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
+        // Out of his way while he turns (down in the workshop, behind the locked cellar door).
+        StandAt(h, new Vector3(0f, FatManGame.CellarY + 0.92f, 24f), 0f);
+        Assert.True(World.RunUntil(() => !cook.IsGhost && cook.GraceLeft <= 0f, 60 * 40), "he never turned");
+        Assert.False(cook.IsChasing);
+        // The player comes back in the corner by the back door and gets his bearings there, looking about, for
+        // as long as the cook takes to walk his whole round of the kitchen.
+        StandAt(h, FatManGame.Respawn, FatManGame.RespawnYaw);
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            World.Run(1);
+            if (frame % 240 == 0) h.Player.Player.Fps.Transform.Rotation = MathUtil.FromEuler(0, FatManGame.RespawnYaw + frame / 240 * 40f, 0);
+            Assert.False(cook.IsChasing || cook.IsAttackState,
+                $"he found the player where he comes back after {frame / 60f:0.0} s, from {Flat(cook.Transform.Position, FatManGame.Respawn):0.0} m (he sees {cook.RadiusVision:0.0} m, now {MathF.Sqrt(cook.CurrentRadiusVisionSqrt):0.0} m)");
+        }
     }
 }

@@ -30,14 +30,19 @@ public static class DifficultyPresets
     /// the room. Normal and Hard keep her share.</summary>
     public const float RedGirlEasySight = 5f;
 
-    public static DifficultyParams Easy() => WithSight(Make("Easy",
+    /// <summary>The fat cook's sight on Easy: his far sight would cover his whole kitchen from anywhere in it, so
+    /// a boy back in the corner by the back door, or crossing to the cellar door, is not found from the far wall.
+    /// Normal and Hard keep his share.</summary>
+    public const float FatManEasySight = 6f;
+
+    public static DifficultyParams Easy() => WithSight(WithSight(Make("Easy",
         new PlayerDifficultyParams
         {
             ResistanceRecoveryEnergy = 2, PlayerBackPackPlacesCount = 8, PlayerLivesCount = 5,
             MinimalEnergy = 60, ReducedEnergy = 5, CanAddEnergyAlways = true,
         },
         walk: 1.1f, run: 2.6f, sight: 7f, alarmSight: 10f, angle: 90f, near: 1.5f, chase: 3f, grace: 10f, notice: 1.0f),
-        BotTypes.RedGirl, RedGirlEasySight);
+        BotTypes.RedGirl, RedGirlEasySight), BotTypes.BlueMonster, FatManEasySight);
 
     public static DifficultyParams Normal() => Make("Normal",
         new PlayerDifficultyParams
