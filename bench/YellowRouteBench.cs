@@ -181,6 +181,7 @@ static class YellowRouteBench
         Use(y.PlayroomDoor);
         foreach (var f in Until(() => y.PlayroomDoor.DoorIsOpenState && !y.PlayroomDoor.IsMoving, 600)) yield return f;
         foreach (var f in Look(new Vector3(4.3f, 0.92f, 9.0f), new Vector3(8f, 1.3f, 8.6f), "playroom_crane_bomb_and_hole", 60)) yield return f;
+        foreach (var f in Look(new Vector3(5.45f, 0.92f, 9.2f), YellowBabyPuzzles.TrayAt + new Vector3(0, YellowBabyKeyCard.Height, 0), "key_card_seen_from_the_playroom_door", 20)) yield return f;
         // One step in: the doorway sets the wind-up dinosaur off.
         foreach (var f in Look(new Vector3(6.0f, 0.92f, 9.0f), new Vector3(10.7f, 0.3f, 10.0f), null, 30)) yield return f;
         foreach (var f in Until(() => pz.Mines[0].IsDestroyed, 900)) yield return f;

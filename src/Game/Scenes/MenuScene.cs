@@ -14,6 +14,7 @@ using HollowHouse.Game.Scripts.SceneLoader;
 using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Game.Scripts.Settings.DifficultiesMenu;
 using HollowHouse.Game.Scripts.Settings.MenuSettings;
+using HollowHouse.Game.Scripts.UIScripts.Buttons;
 using HollowHouse.Game.Scripts.Utils;
 using Scene = HollowHouse.Engine.Scenes.Scene;
 
@@ -24,6 +25,9 @@ namespace HollowHouse.Game.Scenes;
 [GameScene(nameof(SceneController.Scenes.MenuScene), (int)SceneController.Scenes.MenuScene)]
 public static class MenuScene
 {
+    /// <summary>Real seconds the rate button rests after a press.</summary>
+    public const float RateButtonRest = 2f;
+
     /// <summary>The eight languages in the order of the panel.</summary>
     public static readonly string[] Languages =
     [
@@ -100,9 +104,13 @@ public static class MenuScene
         choices.OnClick.AddListener(consentShower.OpenConsentForm);
 
         var rate = StartupUi.Button("Rate", column.Transform, "menu_rate", size, new Vector2(0, Row(6)));
-        var link = rate.GameObject.AddComponent<WebLinkURLOpener>();
+        // A store page per phone; the desktop opens the page links.json names. A double click opens it once.
+        var link = rate.GameObject.AddComponent<WebLinkURLOpenerPlatform>();
         rate.GameObject.AddComponent<RateButton>();
-        rate.OnClick.AddListener(link.Redirect);
+        var rest = rate.GameObject.AddComponent<StickButton>();
+        rest._stickTime = RateButtonRest;
+        rate.OnClick.AddListener(rest.Stick);
+        rate.OnClick.AddListener(link.RedirectDependOnPlatform);
 
         StartupUi.Button("Quit", column.Transform, "menu_quit", size, new Vector2(0, Row(7)), Application.Quit);
 

@@ -92,6 +92,7 @@ public static class YellowBabyGame
 
         Landing(m, h);
         Nursery(m, h);
+        PaintApart(scene, m);
         Playroom(m, h);
         Corridor(m, h);
 
@@ -108,6 +109,15 @@ public static class YellowBabyGame
 
         SceneParts.PostProcess(0.5f, 0.1f);
         return h;
+    }
+
+    /// <summary>The part of the nursery's south wall behind the landing's east wall is only seen from the nursery:
+    /// painted with a paint of its own, it is merged apart from the part the landing looks at, which then lies
+    /// out of the playroom lamp's reach and is shaded by two lamps instead of three.</summary>
+    static void PaintApart(Scene scene, HouseMaterials m)
+    {
+        if (scene.RootObjects.FirstOrDefault(r => r.Name == "Nursery south 3")?.GetComponent<MeshRenderer>() is { } corner)
+            corner.Material = new Material(m.NurseryWall) { Name = m.NurseryWall.Name + " by the playroom" };
     }
 
     // ---------------------------------------------------------------- the landing: x -3..3, z 0..5
@@ -133,8 +143,10 @@ public static class YellowBabyGame
 
     static void Nursery(HouseMaterials m, Handles h)
     {
+        // The south wall is cut where the landing ends (x 3.2, no opening there); see PaintApart.
         RoomKit.Room("Nursery", new Vector3(-5, 0, 5.2f), new Vector3(5, H, 13), m.Planks, m.NurseryWall, m.Plaster,
-            south: [(0f, 1.2f)], east: [(9f, LevelDoors.Width)], north: [(0f, LevelDoors.Width)]);
+            south: [(0f, 1.2f), (3.2f, 0f)], east: [(9f, LevelDoors.Width)], north: [(0f, LevelDoors.Width)]);
+
         RoomKit.Shape("Rug", PrimitiveType.Box, HouseMaterials.Toy(new Color(0.55f, 0.75f, 0.6f)), new Vector3(0, 0.005f, 9f), new Vector3(3.2f, 0.01f, 2.6f));
 
         // The crib in the north-west corner, with bars.
@@ -269,7 +281,9 @@ public static class YellowBabyGame
         RoomKit.Block("Block tower", HouseMaterials.Toy(colours[1]), new Vector3(10.6f, 0.5f, 12.3f), new Vector3(0.4f, 1.0f, 0.4f), 12f);
         ItemPrefabs.Ball(new Vector3(6.4f, 0.12f, 11.2f));
         ItemPrefabs.Ball(new Vector3(10.2f, 0.12f, 7.2f), 0.18f, blue: true);
-        RoomKit.Lamp("Playroom lamp", new Vector3(8.6f, 2.6f, 9f), new Color(0.9f, 0.85f, 1f), 1.8f, 9f, m.Bulb);
+        // Its reach stops short of the landing (6.6 m off through two walls), so the landing is not shaded by it; it
+        // is brighter for its shorter reach, so the room looks as it did with a 9 m reach at 1.8.
+        RoomKit.Lamp("Playroom lamp", new Vector3(8.6f, 2.6f, 9f), new Color(0.9f, 0.85f, 1f), 3.5f, 6.4f, m.Bulb);
         RoomKit.Lamp("Pit glow", new Vector3(hx, -1.0f, hz), new Color(0.6f, 0.1f, 0.1f), 1.2f, 3f);
     }
 

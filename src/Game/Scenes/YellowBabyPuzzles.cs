@@ -415,7 +415,9 @@ public static class YellowBabyPuzzles
         var go = new GameObject("Crane controls");
         go.Transform.Position = CraneBoxAt + new Vector3(0, 0.5f, 0);
         go.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1.0f, 0.45f);
-        var yellow = HouseMaterials.Toy(new Color(0.95f, 0.75f, 0.1f));
+        // Painted in a faintly glowing yellow instead of a lamp of its own: a lamp here reached the nursery's floor
+        // and walls as well, and shaded them every frame they were in view.
+        var yellow = new Material("Crane controls paint") { Color = new Color(0.95f, 0.75f, 0.1f), EmissionColor = new Color(0.2f, 0.15f, 0.02f) };
         RoomKit.Shape("Crane controls shape", PrimitiveType.Box, yellow, Vector3.Zero, new Vector3(0.6f, 1.0f, 0.45f), go.Transform);
         RoomKit.Shape("Crank slot", PrimitiveType.Box, m.Void, new Vector3(0.18f, 0.25f, 0.226f), new Vector3(0.08f, 0.08f, 0.01f), go.Transform);
         h.CraneBox = go.AddComponent<CraneLeverController>();
@@ -440,7 +442,6 @@ public static class YellowBabyPuzzles
         h.CrankRatchet = slot.AddComponent<SoundAfterMechanismWork>();
         h.CrankRatchet._audioClip = AudioClip.Load("sounds/toy_windup.wav");
         h.CraneBox.ItemUsed += _ => { if (!crankTurn.IsStateChanged && !crankTurn.IsProccess) crankTurn.ChangeState(); };
-        RoomKit.Lamp("Crane lamp", new Vector3(6.3f, 2.4f, 7.4f), new Color(1f, 0.85f, 0.6f), 1.1f, 3.5f);
 
         // Three levers on top; which crane movement each drives is drawn when the crank goes in.
         var levers = new List<CraneLever>();
@@ -558,7 +559,7 @@ public static class YellowBabyPuzzles
             mech._OpenValue = 70f;
             mech._Speed = 200f;
             var effector = swing.AddComponent<RotateEffector>();
-            RoomKit.Shape("Wire", PrimitiveType.Cylinder, new Material($"{colour} insulation") { Color = ColourOf(colour), Smoothness = 0.6f },
+            RoomKit.Shape("Wire", PrimitiveType.Cylinder, new Material($"{colour} insulation") { Color = ColourOf(colour), EmissionColor = ColourOf(colour) * 0.2f, Smoothness = 0.6f },
                 new Vector3(0, -0.1f, 0), new Vector3(0.018f, 0.11f, 0.018f), swing.Transform, isStatic: false).Layer = toyGo.Layer;
             var wire = w.AddComponent<CutableWire>();
             wire._colourWire = colour;
@@ -612,15 +613,7 @@ public static class YellowBabyPuzzles
         h.Tray = tray.Transform;
         h.CraneBox._jib = tray.Transform;
 
-        // The key card stands in the tray leaning on its west rim, its face to the east where it is fetched
-        // from, so it reads from across the room and not only from right above; it shines a little of itself.
-        var card = level.KeyCard;
-        card.Transform.Position = TrayAt + new Vector3(-0.2f, 0.085f, 0);
-        card.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -55f * MathUtil.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        foreach (var face in card.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material?.Name == "Card"))
-            face.Material!.EmissionColor = new Color(0.85f, 0.68f, 0.14f);
-        if (card.GetComponent<Rigidbody>() is { } cardBody) cardBody.IsKinematic = true;
-        card.Transform.SetParent(tray.Transform, true);
+        YellowBabyKeyCard.Hang(level.KeyCard, tray.Transform, m);
 
         var motor = AudioClip.Load("sounds/crane_motor.wav");
         Movement(h, "Crane hoist", SimpleMechanismMover.DirectionMove.Up, 1.45f, motor);

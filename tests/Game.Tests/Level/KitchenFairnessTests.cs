@@ -169,8 +169,12 @@ public class KitchenFairnessTests : IDisposable
 
         TurnTheCookAndWaitToBeFound(h, Listen);
         HideInThePantryUntilHeGivesUp(h, Listen);
-        World.Run(30);
-        Listen();
+        // A player who hid during his roar hears the line once the roar is over.
+        for (int frame = 0; frame < 4 * 60; frame++)
+        {
+            World.Run(1);
+            Listen();
+        }
 
         Assert.Equal(1, cook.Root.GetComponent<Scripts.Live.Bots.SpottedCue>()!.LostCount);
         string[] inOrder = ["caption_fatman_greet", "caption_fatman_heard", "caption_fatman_turn", "caption_fatman_spotted", "caption_fatman_lost"];

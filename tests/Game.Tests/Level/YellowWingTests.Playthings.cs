@@ -176,4 +176,25 @@ public partial class YellowWingTests
         }
         Assert.True(YellowBabyResidents.CribCreep < boy.SpeedWalk, "the creep is no slower than his walk");
     }
+
+    [Theory]
+    [InlineData(5.45f, 9.2f)]
+    [InlineData(6.0f, 7.6f)]
+    [InlineData(6.2f, 10.6f)]
+    public void The_key_card_hanging_over_the_hole_is_in_plain_sight_from_the_playroom_doorway_and_its_corners(float x, float z)
+    {
+        var y = Load(8);
+        y.PlayroomDoor.UnLockDoor();
+        y.PlayroomDoor.OpenDoor();
+        World.Run(120);
+        StandAt(y, new Vector3(x, 0.92f, z), 90f);
+        var eye = y.Player.Player.Eyes.Transform.Position;
+        var card = y.KeyCard.GetComponent<BoxCollider>()!;
+        var at = card.Transform.TransformPoint(card.Center);
+        // Nothing of the tray, the crane or the room stands between the eyes and the card, and its face is turned
+        // to the doorway side.
+        Assert.True(HollowHouse.Engine.Physics.Physics.Raycast(eye, Vector3.Normalize(at - eye), out var hit, 20f), "the eyes meet nothing");
+        Assert.True(hit.Collider == card, $"the eyes meet {hit.Collider.Name} first");
+        Assert.True(Vector3.Dot(y.KeyCard.Transform.Up, eye - at) > 0f, "the card shows its back to the doorway");
+    }
 }

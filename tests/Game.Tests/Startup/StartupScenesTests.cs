@@ -93,6 +93,30 @@ public class StartupScenesTests : StartupFixture
         Assert.Empty(LogLines.Errors);
     }
 
+    [Fact]
+    public void The_loader_says_loading_with_a_tip_under_it_and_the_next_load_gives_another_tip()
+    {
+        using var world = Boot();
+        Assert.True(RunUntilScene(world, Scenes.MenuScene));
+        world.Run(60);
+        var seen = new List<string>();
+        foreach (var target in new[] { Scenes.StartRoomGame, Scenes.MenuScene, Scenes.StartRoomGame })
+        {
+            world.FindObjectOfType<SceneController>()!.LoadNextScene(target.ToString());
+            world.Run(2);
+            var label = world.FindObjectOfType<LoaderDisplay>()!.GetComponentsInChildren<Text>().Single(t => t.Name == "Loading");
+            var lines = label.Content.Split('\n').Select(l => l.Trim()).ToArray();
+            Assert.Equal(TextDistributor.Lookup("loading"), lines[0]);
+            seen.Add(lines[1]);
+            if (target != Scenes.MenuScene) Assert.True(RunUntilScene(world, target));
+            world.Run(120);
+        }
+        var tips = HollowHouse.Game.Prefabs.UI.LoaderPanel.Tips.Select(TextDistributor.Lookup).ToArray();
+        Assert.All(seen, tip => Assert.Contains(tip, tips));
+        Assert.NotEqual(seen[0], seen[1]);
+        Assert.NotEqual(seen[1], seen[2]);
+    }
+
     [Theory]
     [InlineData(SystemLanguage.English, "Play")]
     [InlineData(SystemLanguage.German, "Spielen")]

@@ -8,6 +8,7 @@ using HollowHouse.Game.Scripts.Settings;
 using HollowHouse.Game.Scripts.Settings.DifficultiesMenu;
 using HollowHouse.Game.Scripts.Settings.MenuSettings;
 using HollowHouse.Game.Scripts.SceneLoader;
+using HollowHouse.Game.Tests.Localisation;
 using HollowHouse.Game.Tests.Startup;
 using HollowHouse.Tests;
 
@@ -154,5 +155,26 @@ public class MenuSettingsTests : StartupFixture
         Restart();
         Menu();
         Assert.Equal(GameData.EasyMode, GameData.CurrentValueDifficulty);
+    }
+
+    [Fact]
+    public void The_rate_button_opens_its_page_once_for_a_double_click_and_again_after_its_rest()
+    {
+        var opened = new List<string>();
+        var world = Menu();
+        Application.UrlOpener = opened.Add;
+        var rate = world.FindObjectsOfType<Button>(true).Single(b => b.Name == "Rate");
+        rate.GameObject.SetActive(true); // shown to a player with progress and a configured page
+        rate.GetComponent<HollowHouse.Game.Scripts.Utils.WebLinkURLOpener>()!._url = "https://example.org/rate";
+
+        rate.OnSubmit();
+        rate.OnSubmit();
+        world.Run(2);
+        Assert.Equal(["https://example.org/rate"], opened);
+        Assert.False(rate.Interactable);
+
+        world.RunUntilInRealTime(() => rate.Interactable, HollowHouse.Game.Scenes.MenuScene.RateButtonRest + 5f);
+        rate.OnSubmit();
+        Assert.Equal(2, opened.Count);
     }
 }

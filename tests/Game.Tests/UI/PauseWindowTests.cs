@@ -72,6 +72,28 @@ public class PauseWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_window_s_hint_shows_its_key_in_bold_in_every_language()
+    {
+        Level();
+        Tap(KeyCode.Escape);
+        var hint = World.FindObjectOfType<HollowHouse.Game.Scripts.Localisation.LocalizedRichText>()!.GetComponent<HollowHouse.Engine.UI.Text>()!;
+        var shown = new HashSet<string>();
+        foreach (var code in HollowHouse.Game.Scenes.MenuScene.Languages)
+        {
+            HollowHouse.Game.Scripts.Localisation.LocalizationManager.instance!.RepeatLoadLocalizedText(code);
+            Assert.True(World.RunUntil(() => HollowHouse.Game.Scripts.Localisation.LocalizationManager.instance!.IsReady, 600));
+            hint.GetComponent<HollowHouse.Game.Scripts.Localisation.LocalizedRichText>()!.SetDefaultText();
+            var runs = HollowHouse.Engine.UI.RichText.Parse(hint.Content);
+            Assert.True(runs.Count >= 2, $"{code}: \"{hint.Content}\" has no bold key");
+            Assert.True(runs[0].Style.Bold, code);
+            Assert.False(runs[1].Style.Bold, code);
+            Assert.DoesNotContain("<", string.Concat(runs.Select(r => r.Text)));
+            shown.Add(hint.Content);
+        }
+        Assert.Equal(8, shown.Count);
+    }
+
+    [Fact]
     public void Esc_on_a_page_of_the_pause_window_steps_back_to_its_first_page_first()
     {
         var h = Level();

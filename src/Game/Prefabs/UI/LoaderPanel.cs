@@ -1,6 +1,7 @@
 using System.Numerics;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.UI;
+using HollowHouse.Game.Scripts.Localisation;
 using HollowHouse.Game.Scripts.SceneLoader;
 
 namespace HollowHouse.Game.Prefabs.UI;
@@ -11,6 +12,16 @@ public static class LoaderPanel
     const int Frames = 12;
 
     public static Template Template { get; } = new("LoaderPanel", Build);
+
+    /// <summary>The tips the loader shows under "loading", in turn.</summary>
+    public static readonly string[] Tips = ["loading_tip_wardrobe", "loading_tip_backpack", "loading_tip_notes"];
+
+    /// <summary>Which tip a world's next loader shows.</summary>
+    sealed class TipTurn
+    {
+        int _next;
+        public int Next(int count) => _next++ % count;
+    }
 
     static Sprite[]? _frames;
 
@@ -50,8 +61,12 @@ public static class LoaderPanel
         progress._sprites = RingFrames;
         progress._durationShowingImg = 0.07f;
 
-        var label = StartupUi.Label("Loading", root.Transform, "loading", 26f, TextAnchor.MiddleRight, StartupUi.Faded);
-        label.GetComponent<Text>()!.RectTransform.Place(new Vector2(1f, 1f), new Vector2(400, 64), new Vector2(-150, -70));
+        // "Loading" and, on the line under it, one of the tips, a different one at each load.
+        var label = Ui.Text("Loading", root.Transform, "loading", 24f, TextAnchor.MiddleCenter, StartupUi.Faded);
+        label.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1000, 90), new Vector2(0, -70));
+        var lines = label.GameObject.AddComponent<GlueLocalizedText>();
+        lines.key = "loading";
+        lines._glueKey = Tips[root.World.Service<TipTurn>().Next(Tips.Length)];
 
         var display = root.AddComponent<LoaderDisplay>();
         display._progressBar = progress;

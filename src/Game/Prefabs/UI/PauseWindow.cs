@@ -3,6 +3,7 @@ using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Platform;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.InGameSetting;
+using HollowHouse.Game.Scripts.Localisation;
 using HollowHouse.Game.Scripts.UIScripts.Buttons;
 using HollowHouse.Game.Scripts.UIScripts.CreatorCanvasContent;
 
@@ -32,8 +33,10 @@ public static class PauseWindow
         StartupUi.Button("Settings", main.Transform, "menu_settings", size, new Vector2(0f, -55f), content.ShowSettings);
         StartupUi.Button("MainMenu", main.Transform, "pause_main_menu", size, new Vector2(0f, 25f), content.AskMainMenu);
         StartupUi.Button("Quit", main.Transform, "menu_quit", size, new Vector2(0f, 105f), Application.Quit);
-        StartupUi.Label("Hint", main.Transform, "pause_hint", 20f, TextAnchor.MiddleCenter, StartupUi.Faded)
-            .GetComponent<Text>()!.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700f, 30f), new Vector2(0f, -6f));
+        // The key in bold: the phrase carries its own markup.
+        var hint = Ui.Text("Hint", main.Transform, "pause_hint", 20f, TextAnchor.MiddleCenter, StartupUi.Faded);
+        hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(700f, 30f), new Vector2(0f, -6f));
+        hint.GameObject.AddComponent<LocalizedRichText>().key = "pause_hint";
 
         var settings = Ui.Rect("SettingsPage", root.Transform).Stretch().GameObject;
         SettingsPanel.Build(settings.Transform);
