@@ -56,6 +56,7 @@ public static class FatManGame
         public FatManWorkshopPower.Handles Power = null!;
         public FatManLarder.Handles Larder = null!;
         public FatManGreenCache.Handles GreenCache = null!;
+        public FatManKitchenCupboards.Handles Cupboards = null!;
         public FatManKit.Parts Kit = null!;
         public HollowHouse.Game.Scripts.Levels.LevelGoal? Goal;
         /// <summary>Where the mechanics of the cellar stand (the pushed dresser, the console, the train, the
@@ -93,6 +94,7 @@ public static class FatManGame
         h.Power = FatManWorkshopPower.Build(h, m, k);
         h.Larder = FatManLarder.Build(h, m, k);
         h.GreenCache = FatManGreenCache.Build(h, m, k);
+        h.Cupboards = FatManKitchenCupboards.Build(m, k);
         h.Kit = FatManKit.ForFatManGame(h);
 
         SceneParts.PostProcess(0.5f, 0.1f);

@@ -51,12 +51,14 @@ public static class PinkGirlResidents
         new(-9f, 5.5f), new(-6.3f, 5.9f, Look: true), new(-9.6f, 2.4f, Look: true), new(-10f, 4.8f), new(-5.4f, 2.6f),
     ];
 
-    /// <summary>Her outing: the clock strikes as she steps out; she stands at the clock (her back to her doorway),
-    /// peeks into the gallery, and giggles as she turns for home.</summary>
+    /// <summary>Her outing: the clock strikes as she steps out; she stands at the clock a while (her back to her
+    /// doorway), peeks into the gallery, and giggles as she turns for home.</summary>
     static readonly Step[] Outing =
     [
         new(-2.4f, 3.4f, Gate: Gate.Bedroom, Cue: Cue.Leaving),
         new(ClockStop.X, ClockStop.Z, Look: true, Gate: Gate.Bedroom),
+        // A step along its face and another look: she winds it and listens to it tick, her back still to her door.
+        new(ClockStop.X + 0.7f, ClockStop.Z + 0.1f, Look: true, Gate: Gate.Bedroom),
         new(0f, 7.7f, Look: true, Gate: Gate.Bedroom),
     ];
 

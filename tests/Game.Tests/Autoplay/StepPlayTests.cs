@@ -94,6 +94,13 @@ public class StepPlayTests : IDisposable
             Assert.InRange(measured, expected - 1.5f, expected + 1.5f);
         }
 
+        // Aiming at a point right of the middle of the picture turns the view right by less than half the
+        // field of view and leaves the tilt as it was.
+        var ahead = body.Forward;
+        Assert.Contains("aimed", Play("aim 960 360"));
+        float aimed = MathF.Atan2(Vector3.Dot(body.Forward, Vector3.Cross(ahead, Vector3.UnitY) * -1f), Vector3.Dot(body.Forward, ahead)) * 180f / MathF.PI;
+        Assert.InRange(MathF.Abs(aimed), 5f, 45f);
+
         // Facing back the way the level opens (south): the landing's wall stops the walk well short of 20 m.
         Play("turn -165");
         Assert.Contains(": blocked,", Play("walk 20"));

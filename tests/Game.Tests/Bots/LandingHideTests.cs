@@ -86,3 +86,52 @@ public class LandingHideTests : IDisposable
         }
     }
 }
+
+// The wardrobe lets a player in as long as the resident is beyond his near distance; his reach is about as long
+// and he runs on while the doors swing open. A hide the doors took in time must hold: caught during the doors'
+// swing, the player did the right thing and lost a life for it.
+public class LateHideTests : IDisposable
+{
+    readonly SceneWorld _scene = new();
+    World _world => _scene.World;
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(GameData.EasyMode)]
+    [InlineData(GameData.HardMode)]
+    public void A_hide_the_doors_accept_at_the_edge_of_his_near_distance_is_safe(int difficulty)
+    {
+        GameData.CurrentValueDifficulty = difficulty;
+        _world.Scenes.LoadImmediately("YellowBabyGame");
+        var h = _world.Built<YellowBabyGame.Handles>();
+        var bot = h.Residents.Bots[0].Bot;
+        var state = h.Player.Player.State;
+        Assert.True(_world.RunUntil(() => state.PlayerInGame, 60 * 60));
+        _world.Run(180, 1f / 60f);
+        int lives = h.Player.Lives.CurrentLiveCount;
+        var wardrobe = h.Wardrobe;
+        var wait = new GameObject("in front of the wardrobe");
+        wait.Transform.Position = wardrobe.Outside.Position - wardrobe.Outside.Forward * 0.3f;
+        wait.Transform.Rotation = wardrobe.Outside.Rotation;
+        h.Player.Player.Fps.PortingPlayer(wait.Transform, true);
+
+        // He finds the player and runs at them; the player waits until he is just beyond his near distance.
+        float near = bot.InSightDistance + 0.15f;
+        Assert.True(_world.RunUntil(() => bot.IsAttackState || (bot.IsChasing && Flat(bot.Transform.Position, state.Transform.Position) < near), 90 * 60),
+            "his round never brought him running at the player");
+        Assert.False(bot.IsAttackState, "he caught the player before the player could try to hide");
+        Assert.True(state.CanHidePlayer, "the doors would refuse this player");
+
+        h.Player.Player.Hand.OnUseItem(wardrobe.Left);
+        for (int frame = 0; frame < 12 * 60; frame++)
+        {
+            _world.Run(1, 1f / 60f);
+            Assert.False(bot.IsAttackState, $"he caught a player whose hide the doors had taken, {frame / 60f:F2} s after");
+        }
+        Assert.True(state.PlayerInsideShelter);
+        Assert.Equal(lives, h.Player.Lives.CurrentLiveCount);
+    }
+
+    static float Flat(Vector3 a, Vector3 b) => Vector3.Distance(a with { Y = 0 }, b with { Y = 0 });
+}

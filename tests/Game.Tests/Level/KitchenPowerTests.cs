@@ -261,4 +261,40 @@ public class KitchenPowerTests : IDisposable
         Assert.Equal(1, shown);
         Assert.True(train.AtLastStop);
     }
+
+    [Fact]
+    public void The_key_switch_by_the_counter_unlocks_both_wall_cupboards_that_nothing_in_the_hand_opens()
+    {
+        var h = Load();
+        var c = h.Cupboards;
+        var hand = h.Player.Player.Hand;
+        PutPlayer(h, new Vector3(FatManGame.KitchenX0 + 1.4f, 0.92f, 6.8f), -90f);
+        // Not even a key card opens them.
+        h.Puzzles.BlueCard.Transform.Position = new Vector3(FatManGame.KitchenX0 + 1.2f, 0.2f, 6.8f);
+        World.Run(2);
+        hand.OnUseItem(h.Puzzles.BlueCard);
+        Assert.Same(h.Puzzles.BlueCard, hand.GetItemInHand());
+        foreach (var cupboard in c.Cupboards)
+        {
+            Assert.Equal("locked_by_switch", Refusal(h, cupboard));
+            World.Run(30);
+            Assert.False(cupboard.DoorIsOpenState || cupboard.IsMoving);
+        }
+        Assert.Same(h.Puzzles.BlueCard, hand.GetItemInHand());
+
+        int unlocked = 0;
+        c.Switch.DoorsUnlock += () => unlocked++;
+        var sw = c.Switch;
+        hand.OnUseItem(sw);
+        World.Run(2);
+        Assert.Equal(1, unlocked);
+        Assert.True(sw.IsDestroyed, "the switch can be turned again");
+        foreach (var cupboard in c.Cupboards)
+        {
+            hand.OnUseItem(cupboard);
+            Assert.True(World.RunUntil(() => cupboard.DoorIsOpenState && !cupboard.IsMoving, 240), "a cupboard stayed shut after the switch");
+        }
+        // The card was not used up on them.
+        Assert.Same(h.Puzzles.BlueCard, hand.GetItemInHand());
+    }
 }

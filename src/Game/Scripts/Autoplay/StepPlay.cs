@@ -14,7 +14,7 @@ public sealed record PlayCommand(string Verb, float Amount, IReadOnlyList<KeyCod
 {
     /// <summary>The commands one line may hold, for the error of a line that is none of them.</summary>
     public const string Verbs = "walk M [run], strafe M, turn DEG, pitch DEG, tap KEY[+KEY], hold KEY[+KEY] SECONDS, " +
-                                "wait SECONDS, click X Y, point X Y, shot; options every=SECONDS, nostop";
+                                "wait SECONDS, aim X Y, click X Y, point X Y, shot; options every=SECONDS, nostop";
 
     /// <summary>Reads one line ("walk 2.5 run every=0.5"); null with the reason for a line that is no command.</summary>
     public static PlayCommand? Parse(string line, out string? error)
@@ -44,7 +44,7 @@ public sealed record PlayCommand(string Verb, float Amount, IReadOnlyList<KeyCod
             "walk" or "strafe" or "turn" or "pitch" or "wait" => args.Count == 1 && TryNumber(args[0], out amount),
             "tap" => args.Count == 1 && TryKeys(args[0], keys),
             "hold" => args.Count == 2 && TryKeys(args[0], keys) && TryNumber(args[1], out amount) && amount > 0f,
-            "click" or "point" => args.Count == 2 && TryNumber(args[0], out point.X) && TryNumber(args[1], out point.Y),
+            "click" or "point" or "aim" => args.Count == 2 && TryNumber(args[0], out point.X) && TryNumber(args[1], out point.Y),
             "shot" => args.Count == 0,
             _ => false,
         };
@@ -134,6 +134,7 @@ public sealed class StepPlayInput : IInputDevice
         _livesBefore = Lives;
         if (Fps is { } fps)
         {
+            if (command.Verb == "aim") AimAt(command.Point, fps);
             _start = _lastAt = fps.Transform.Position;
             _lastForward = fps.Transform.Forward;
             _lastRight = fps.Transform.Right;
@@ -164,7 +165,8 @@ public sealed class StepPlayInput : IInputDevice
     {
         frame.MousePosition = _pointer;
         if (_now is not { } c || _world is null) return;
-        float dt = _world.TimeState.DeltaTime;
+        // Steps are timed in real play time: a paused game (a window open over it) still lets a wait end.
+        float dt = _world.TimeState.UnscaledDeltaTime;
         if (_frame > 0) { _seconds += dt; PlayedSeconds += dt; }
         _frame++;
         Watch();
@@ -174,6 +176,7 @@ public sealed class StepPlayInput : IInputDevice
             "walk" or "strafe" => Walk(c, frame, fps, dt),
             "turn" => Turn(c, frame, fps),
             "pitch" => Pitch(c, frame, fps),
+            "aim" => Aim(frame, fps),
             "tap" => Tap(c, frame),
             "hold" => Hold(c, frame),
             "wait" => _seconds >= c.Amount ? "waited" : null,
@@ -211,7 +214,7 @@ public sealed class StepPlayInput : IInputDevice
         int lives = Lives;
         var text = string.Create(CultureInfo.InvariantCulture, $"{c.Text}: {end}");
         if (c.Verb is "walk" or "strafe") text += string.Create(CultureInfo.InvariantCulture, $", {_done:F2} m");
-        if (c.Verb is "turn" or "pitch") text += string.Create(CultureInfo.InvariantCulture, $", {_done:F1} deg");
+        if (c.Verb is "turn" or "pitch" or "aim") text += string.Create(CultureInfo.InvariantCulture, $", {_done:F1} deg");
         text += string.Create(CultureInfo.InvariantCulture, $", {_seconds:F2} s (played {PlayedSeconds:F1} s)");
         if (lives != _livesBefore) text += $", lives {_livesBefore} -> {lives}";
         if (caption.Length > 0) text += $", caption \"{caption}\"";
@@ -263,11 +266,42 @@ public sealed class StepPlayInput : IInputDevice
         return null;
     }
 
+    // Aiming at a point of the picture: the turn and the tilt that bring it to the middle of the view, from the
+    // camera's field of view and the window's shape, played together as one mouse movement.
+    float _aimYaw, _aimPitch;
+
+    void AimAt(Vector2 point, FPSControllerPlayer fps)
+    {
+        var camera = fps.Eyes?.GetComponent<Engine.Rendering.Camera>() ?? fps.GetComponentInChildren<Engine.Rendering.Camera>();
+        float w = Math.Max(1, Engine.Platform.Screen.Width), h = Math.Max(1, Engine.Platform.Screen.Height);
+        float tanV = MathF.Tan((camera?.FieldOfView ?? 60f) * 0.5f * MathF.PI / 180f), tanH = tanV * w / h;
+        _aimYaw = MathF.Atan((point.X - w / 2f) / (w / 2f) * tanH) * 180f / MathF.PI;
+        _aimPitch = Math.Clamp(PitchOf(fps) + MathF.Atan((h / 2f - point.Y) / (h / 2f) * tanV) * 180f / MathF.PI, -85f, 85f);
+    }
+
+    string? Aim(InputFrame frame, FPSControllerPlayer? fps)
+    {
+        if (fps is null) return "no player to aim";
+        var turn = new PlayCommand("turn", _aimYaw, [], default, false, 0f, false, "");
+        var turnEnd = Turn(turn, frame, fps);
+        float turned = _done, across = frame.MouseDelta.X;
+        var pitchEnd = Pitch(turn with { Verb = "pitch", Amount = _aimPitch }, frame, fps);
+        _done = turned;
+        frame.MouseDelta = frame.MouseDelta with { X = across };
+        if (turnEnd == "turned" && pitchEnd == "looking") return "aimed";
+        return _seconds > 3f ? "could not aim (is a window open?)" : null;
+    }
+
+    static float PitchOf(FPSControllerPlayer fps)
+    {
+        var f = fps.Eyes is { } eyes ? eyes.Transform.Forward : fps.Transform.Forward;
+        return MathF.Atan2(f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z)) * 180f / MathF.PI;
+    }
+
     string? Pitch(PlayCommand c, InputFrame frame, FPSControllerPlayer? fps)
     {
         if (fps is null) return "no player to look";
-        var f = fps.Eyes is { } eyes ? eyes.Transform.Forward : fps.Transform.Forward;
-        float pitch = MathF.Atan2(f.Y, MathF.Sqrt(f.X * f.X + f.Z * f.Z)) * 180f / MathF.PI;
+        float pitch = PitchOf(fps);
         _done = pitch;
         float left = c.Amount - pitch;
         if (MathF.Abs(left) < 0.5f) return "looking";
@@ -278,7 +312,7 @@ public sealed class StepPlayInput : IInputDevice
         return null;
     }
 
-    float FrameSeconds => Math.Max(1f / 120f, _world?.TimeState.DeltaTime ?? 1f / 60f);
+    float FrameSeconds => Math.Max(1f / 120f, _world?.TimeState.UnscaledDeltaTime ?? 1f / 60f);
 
     // A tap is a press on one frame and the release on the next.
     string? Tap(PlayCommand c, InputFrame frame)

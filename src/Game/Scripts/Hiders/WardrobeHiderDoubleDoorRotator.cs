@@ -42,7 +42,13 @@ public class WardrobeHiderDoubleDoorRotator : DoubleDoorRotator
             FailUse();
             return false;
         }
-        return base.TryUseItemHandPlayer(hand);
+        bool wasOpen = DoorIsOpenState;
+        bool used = base.TryUseItemHandPlayer(hand);
+        // A hide the doors have accepted is a hide: while they swing open and the player steps in, no resident
+        // sees or reaches them. Otherwise a player allowed to hide at the edge of his near distance is caught
+        // by the resident's last stride during the doors' swing, having done the right thing in time.
+        if (used && !wasOpen && _statePlayer is { PlayerInsideShelter: false } outside) outside.OnHidePlayer(true);
+        return used;
     }
 
     public override string CheckDoneTasks()

@@ -40,7 +40,12 @@ public class WardrobeHiderPlayer : HiderPlayer
         {
             if (!_IsPlayerInsideHider)
             {
-                if (!TakePlayer(doors)) return;
+                if (!TakePlayer(doors))
+                {
+                    // The doors took the hide but the player cannot be put in: seen again, as before.
+                    doors.StatePlayer?.OnHidePlayer(false);
+                    return;
+                }
                 HideInside();
             }
             else GoOut();

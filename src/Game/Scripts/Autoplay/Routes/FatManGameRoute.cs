@@ -31,6 +31,11 @@ public static class FatManGameRoute
             new ActOnStep("take the blue card from the cone drawer", c => c.World.FindObjectOfType<BlueCardItem>(),
                 c => Holds<BlueCardItem>(c) || IsOpen(cellarDoor(c)), timeoutSeconds: 60f),
             new ActOnStep("open the cellar door with the blue card", cellarDoor, c => IsOpen(cellarDoor(c)), timeoutSeconds: 60f),
+            // The key switch by the west counter unlocks the cook's wall cupboards, a drink in each.
+            new ActOnStep("turn the cupboards' key switch", c => c.World.FindObjectOfType<DoorsUnlocker>(),
+                c => c.World.FindObjectOfType<DoorsUnlocker>() is null, timeoutSeconds: 60f),
+            new ActOnStep("open a wall cupboard", WallCupboard, c => IsOpen(WallCupboard(c)) || InCellar(c), timeoutSeconds: 60f),
+            new WalkToStep("back to the cellar door", c => new Vector3(3.0f, 0f, 9.2f), within: 0.4f, needless: InCellar),
             // Down the stairs (the open door stands along their west side) and into the hall.
             new WalkToStep("go down the cellar stairs", c => new Vector3(3.2f, -1.35f, 12.9f), within: 0.4f, needless: InCellar),
             new WalkToStep("into the cellar hall", c => new Vector3(1.0f, -1.5f, 17.2f), within: 0.5f,
@@ -126,6 +131,8 @@ public static class FatManGameRoute
 
     static KitchenMechanicsConsole? Console(RouteContext c) => c.World.FindObjectOfType<Joystick8Bit>() is { } j
         ? new KitchenMechanicsConsole(j) : null;
+
+    static Door? WallCupboard(RouteContext c) => c.World.FindObjectsOfType<Door>().FirstOrDefault(d => d.NameItem == "item_wall_cupboard");
 
     static Door? CorridorDoor(RouteContext c) => c.World.FindObjectsOfType<Door>().FirstOrDefault(d => d.GameObject.Name == "Corridor door");
 

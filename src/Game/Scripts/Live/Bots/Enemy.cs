@@ -47,6 +47,8 @@ public abstract class Enemy : BotController, IKiller
     public float RadiusVision => _radiusVision;
     public float CurrentRadiusVisionSqrt => _currentRadiusVisionSqrt;
     public float InSightDuration => _inSightDuration;
+    /// <summary>Within this distance he senses the player whichever way he faces, and no wardrobe lets them in.</summary>
+    public float InSightDistance => _inSightDistance;
     public float CurrentInSightDuration => _currentInSightDuration;
     public bool IsChasing => _currentInSightDuration > 0f;
     /// <summary>Seconds of the caught player's fair start still to run (counted while the player is in game).</summary>

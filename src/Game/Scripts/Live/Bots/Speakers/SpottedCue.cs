@@ -29,7 +29,7 @@ public class SpottedCue : Behaviour
 
     Enemy? _enemy;
     Speaker? _speaker;
-    bool _wasChasing, _wasAttacking;
+    bool _wasChasing, _wasAttacking, _lostLineDue;
 
     public int SpottedCount { get; private set; }
     /// <summary>How many chases ended with the player lost.</summary>
@@ -79,6 +79,13 @@ public class SpottedCue : Behaviour
         else if (_wasChasing && !chasing && !attacking && !_wasAttacking && _enemy._StatePlayer is { PlayerInGame: true })
         {
             LostCount++;
+            _lostLineDue = true;
+        }
+        // A player who hides while his cry still sounds hears the line once the cry is over.
+        if (chasing || attacking) _lostLineDue = false;
+        else if (_lostLineDue && (_enemy.GetSpeakerAudioSource()?.CanInterrupt ?? true))
+        {
+            _lostLineDue = false;
             _enemy.GetSpeakerAudioSource()?.Speak(_lostClip, true);
         }
         _wasChasing = chasing;
