@@ -209,4 +209,30 @@ public class KitchenFairnessTests : IDisposable
                 $"he found the player where he comes back after {frame / 60f:0.0} s, from {Flat(cook.Transform.Position, FatManGame.Respawn):0.0} m (he sees {cook.RadiusVision:0.0} m, now {MathF.Sqrt(cook.CurrentRadiusVisionSqrt):0.0} m)");
         }
     }
+
+    [Fact]
+    public void A_player_chased_down_the_cellar_stairs_is_not_met_by_the_cook_stepping_out_of_the_cellars_dumbwaiter()
+    {
+        var h = Load();
+        var cook = h.Residents.FatMan.Bot;
+        HearTheWelcome();
+        StandAt(h, new Vector3(-3.2f, 0.92f, 4.3f), -90f);
+        h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
+        Assert.True(World.RunUntil(() => !cook.IsGhost && cook.GraceLeft <= 0f, 60 * 40), "he never turned");
+        // The cellar door open, the player in front of it, in his view, until he gives chase.
+        h.Player.Player.Hand.OnUseItem(h.Puzzles.BlueCard);
+        StandAt(h, new Vector3(3f, 0.92f, 9.2f), 0f);
+        h.Player.Player.Hand.OnUseItem(h.CellarDoor);
+        StandAt(h, cook.Transform.Position + new Vector3(0, 0.92f, 0) + cook.Transform.Forward * 3f, 0f);
+        Assert.True(World.RunUntil(() => cook.IsChasing, 120), "he never gave chase");
+        // The player runs down the stairs; the cook follows, by the stairs.
+        Assert.True(cook.IsChasing);
+        StandAt(h, AtTheFootOfTheStairs, 0f);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            World.Run(1);
+            Assert.True(cook.Transform.Position.Z < FatManGame.HallZ0 - 0.5f,
+                $"the cook stepped out into the cellar hall at {cook.Transform.Position} ahead of the player he was chasing");
+        }
+    }
 }
