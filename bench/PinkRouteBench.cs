@@ -123,26 +123,45 @@ static class PinkRouteBench
                 if (!_redGirlShown && Level(c)?.Residents.Girl.Bot is { } bot) bot.RemoveBot();
                 return _redGirlShown = true;
             }, 5f),
-            s[4], s[5],
-            Shot("locker_takes_piece_1", 10),
-            s[6], s[7],
-            Shot("kind_girl_takes_the_music_box", 10),
-            .. s.Skip(8).Take(4),
-            Shot("kind_girl_takes_the_teacup", 10),
-            new CrossTheGalleryStep(outward: true),
-            .. s.Skip(12).Take(3),
-            Shot("locker_takes_its_three_pieces", 40),
-            .. s.Skip(15).Take(3),
-            Shot("kind_girl_takes_the_dress", 10),
-            s[18],
-            Shot("kind_girl_talks_and_lets_the_key_out", 40),
-            .. s.Skip(19).Take(4),
-            Shot("the_way_out_opened_with_the_pink_key", 30),
-            .. s.Skip(23),
+            // The rest of the level's route, with a picture after each of its moments. Steps are found by what they
+            // do, so a route that grows new steps keeps its pictures where they belong.
+            .. Pictured(s.Skip(4)),
         ];
         // The pink tiles are walked round only once they have shown what they do.
         return new AutoplayRoute(r.Scene, steps, GameData.EasyMode,
             c => Level(c)?.Traps.Thrower is { Volleys: > 0 } ? r.Hazards!(c) : []);
+    }
+
+    /// <summary>The pictures the walk takes, each after the route step it shows, and the gallery crossed as a
+    /// careful player does before the step that fetches the nook's picture.</summary>
+    static readonly (string After, string Shot, int Settle)[] Moments =
+    [
+        ("put the red card in the passage's reader", "red_card_puts_the_spears_to_sleep", 10),
+        ("open her keepsake cabinet with it", "keepsake_cabinet_opened", 20),
+        ("put picture piece 1 into its frame on the locker", "locker_takes_piece_1", 10),
+        ("open the red door of the bathroom with it", "red_door_opened", 30),
+        ("hand her music box from the parlour's mantel over to her", "kind_girl_takes_the_music_box", 10),
+        ("read the steamed mirror through it", "steamed_mirror_read", 5),
+        ("pull the plank off the doll's door with it", "doll_door_plank_pulled", 10),
+        ("take the pink card", "pink_card_in_the_crawl_space", 5),
+        ("open the linen cupboard with the pink card", "linen_cupboard_opened", 30),
+        ("break the boards into the tea room with it", "boards_broken_into_the_tea_room", 30),
+        ("hand her teacup from the tea table over to her", "kind_girl_takes_the_teacup", 10),
+        ("put picture piece 3 into its frame on the locker", "locker_takes_its_three_pieces", 40),
+        ("hand her doll's dress from the opened locker over to her", "kind_girl_takes_the_dress", 10),
+        ("wait for the key to come out of her dollhouse", "kind_girl_talks_and_lets_the_key_out", 40),
+        ("see her come to watch her cartoon", "kind_girl_watches_her_cartoon", 30),
+        ("open the way out with the pink key", "the_way_out_opened_with_the_pink_key", 30),
+    ];
+
+    static IEnumerable<RouteStep> Pictured(IEnumerable<RouteStep> steps)
+    {
+        foreach (var step in steps)
+        {
+            if (step.Name == "take the picture piece from the nook's shelf") yield return new CrossTheGalleryStep(outward: true);
+            yield return step;
+            foreach (var m in Moments.Where(m => m.After == step.Name)) yield return Shot(m.Shot, m.Settle);
+        }
     }
 
     static bool _redGirlShown;

@@ -51,6 +51,7 @@ static class FrameLoop
             // (the loader) stays up one frame longer instead.
             bool draw = !sceneChanged || last;
             if (draw) driver.Draw(world, last, frames, countThis);
+            else driver.Prepare(world);
             long drawn = Stopwatch.GetTimestamp();
             if (draw) driver.Present();
             long presented = Stopwatch.GetTimestamp();

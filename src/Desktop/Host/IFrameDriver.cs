@@ -11,7 +11,7 @@ interface IFrameDriver
     /// <summary>Before the tick: window-level keys and the current screen size.</summary>
     void BeginFrame();
 
-    /// <summary>The frame time to tick with; settle is set for the first frame and the first after a scene
+    /// <summary>The frame time to tick with; settle is set for the first frame and the two after a scene
     /// change, which would otherwise carry the load's stall.</summary>
     float FrameTime(bool settle);
 
@@ -21,6 +21,10 @@ interface IFrameDriver
     /// <summary>Draws the ticked world; last is set on the frame the run ends with, frame is the counted
     /// frame's number.</summary>
     void Draw(World world, bool last, int frame, bool counted);
+
+    /// <summary>On the frame a new scene became active, which is not drawn: gets ready what its first drawn
+    /// frame would otherwise make (its meshes and textures on the GPU).</summary>
+    void Prepare(World world) { }
 
     /// <summary>Puts the drawn frame on screen.</summary>
     void Present();

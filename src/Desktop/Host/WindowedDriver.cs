@@ -173,6 +173,12 @@ sealed class WindowedDriver : IFrameDriver, IDisposable
         if (_options.ShotThisFrame is { } asked) SaveScreenshot(asked, quiet: _args.PlayFolder is not null);
     }
 
+    public void Prepare(World world)
+    {
+        try { _renderer.Prepare(world); }
+        catch (Exception e) { Log.Exception(e, "Getting the new scene's meshes and textures ready failed"); }
+    }
+
     public void Present() => Raylib.EndDrawing();
 
     /// <summary>A dark screen with the title and the message in the built-in font (the game's own may be what

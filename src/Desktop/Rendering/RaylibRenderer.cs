@@ -150,6 +150,23 @@ public sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (_frame % 300 == 0) Evict();
     }
 
+    /// <summary>Puts up what the cameras of the world see (meshes, merged geometry, textures) without drawing,
+    /// so the first frame that draws them does not pay for it.</summary>
+    public void Prepare(World world)
+    {
+        if (!_loaded) return;
+        RenderingSystem.Of(world).BatchAreaSize = BatchAreaSize;
+        foreach (var cam in Camera.EnabledByDepth(world).ToArray())
+        {
+            _queue.Collect(world, cam);
+            foreach (var item in _queue.Items)
+            {
+                Upload(item.Mesh);
+                if (item.Material.Texture is { } texture) Upload(texture);
+            }
+        }
+    }
+
     int DrawCameras(World world, int width, int height, uint targetFbo)
     {
         int calls = 0;

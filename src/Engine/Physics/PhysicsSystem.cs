@@ -345,6 +345,10 @@ public sealed partial class PhysicsSystem : IWorldSystem, IDisposable
 
     void IWorldSystem.OnFixedStep(float dt) => Step(dt);
 
+    // A new scene's bodies and shapes are made as it becomes active, on a frame that is not drawn, rather
+    // than in the first step of its first drawn frame.
+    void IWorldSystem.OnSceneActivated(Scenes.Scene scene) => SyncTransforms();
+
     /// <summary>One simulation step: transforms in, forces, the solver, poses out, then contact and trigger reports.</summary>
     public void Step(float dt)
     {

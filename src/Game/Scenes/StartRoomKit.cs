@@ -9,6 +9,7 @@ using HollowHouse.Game.Prefabs.Player;
 using HollowHouse.Game.Prefabs.UI;
 using HollowHouse.Game.Scripts.Items;
 using HollowHouse.Game.Scripts.Skills;
+using HollowHouse.Game.Scripts.UIScripts;
 using HollowHouse.Game.Scripts.UIScripts.Skills;
 
 namespace HollowHouse.Game.Scenes;
@@ -29,6 +30,14 @@ public static class StartRoomKit
     static readonly Material Frame = new("Board frame") { Color = new Color(0.3f, 0.2f, 0.12f), Smoothness = 0.4f };
     static readonly Material Chalk = new("Board cards") { Color = new Color(0.9f, 0.85f, 0.7f), EmissionColor = new Color(0.18f, 0.16f, 0.1f) };
 
+    /// <summary>Where the skills note may lie: on the bed, on the desk's chair, on the rug by the bed.</summary>
+    public static readonly (Vector3 At, Vector3 Euler)[] SkillsNoteSpots =
+    [
+        (new Vector3(-3.9f, 0.7f, 3.3f), new Vector3(0, 25, 0)),
+        (new Vector3(3.3f, 0.48f, 3.6f), new Vector3(0, -20, 0)),
+        (new Vector3(-2.9f, 0.03f, 3.1f), new Vector3(0, 60, 0)),
+    ];
+
     public static Parts ForStartRoom(StartRoomGame.Handles h, HouseMaterials m)
     {
         var kit = h.Player.Kit;
@@ -40,8 +49,16 @@ public static class StartRoomKit
             KitPrefabs.Note("Story note", "note_start_story", new Vector3(x, 1.55f, 3.0f), new Vector3(4, 90, 0), window, pinned: true),
             KitPrefabs.Note("Moving note", "note_start_moving", new Vector3(x, 1.5f, 3.5f), new Vector3(-6, 90, 0), window, pinned: true),
             KitPrefabs.Note("Hands note", "note_start_hands", new Vector3(x, 1.62f, 3.95f), new Vector3(0, 90, 0), window, pinned: true),
-            KitPrefabs.Note("Skills note", "note_start_skills", new Vector3(-3.9f, 0.7f, 3.3f), new Vector3(0, 25, 0), window),
+            KitPrefabs.Note("Skills note", "note_start_skills", SkillsNoteSpots[0].At, SkillsNoteSpots[0].Euler, window),
         };
+        // The skills note is left lying somewhere else each night: on the bed, on the desk's chair or on the rug.
+        notes[3].GameObject.AddComponent<CanvasPlaceChooser>()._transforms = SkillsNoteSpots.Select((spot, i) =>
+        {
+            var anchor = new GameObject($"Skills note spot {i + 1}");
+            anchor.Transform.Position = spot.At;
+            anchor.Transform.EulerAngles = spot.Euler;
+            return (Transform?)anchor.Transform;
+        }).ToArray();
 
         // The board: cork in a dark frame with a few cards pinned, lit by a small lamp above it.
         var board = new GameObject("Skills board") { Layer = GameLayers.Item };

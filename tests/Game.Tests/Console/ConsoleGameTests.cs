@@ -95,6 +95,12 @@ public class ConsoleGameTests : IDisposable
                 Assert.True(match.WasWinner);
                 Assert.False(replay.IsShown);
                 Assert.Equal("console_win", stater.ShownKey);
+                // The cup's picture went up through its one-time changer, which is gone with it.
+                var cup = stater._image!;
+                Assert.Same(stater._imageWin, cup.Sprite);
+                Assert.True(cup.Enabled);
+                _f.Run();
+                Assert.Null(cup.GetComponent<HollowHouse.Game.Scripts.Utils.ImageSpriteChanger>());
                 break;
             case "replay after loss":
                 PressWhen(bombs[2], danger: true);

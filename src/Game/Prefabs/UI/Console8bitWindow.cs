@@ -4,6 +4,7 @@ using HollowHouse.Engine.Core;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.Localisation;
 using HollowHouse.Game.Scripts.UIScripts.GameConsole8bit;
+using HollowHouse.Game.Scripts.Utils;
 
 namespace HollowHouse.Game.Prefabs.UI;
 
@@ -188,6 +189,7 @@ public static class Console8bitWindow
         var cup = Ui.Image("Cup", screen.Transform, Color.White);
         cup.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(60f, 60f), new Vector2(-150f, -50f));
         cup.RaycastTarget = false;
+        cup.GameObject.AddComponent<ImageSpriteChanger>()._isDisposableChanger = true;
         var resultText = Label("Result text", result.Transform, "", 34f, Gold);
         resultText.Rt().Stretch(120f, 0f, 120f, 0f);
         resultText.GetComponent<Text>()!.FontStyle = FontStyle.Bold;

@@ -52,8 +52,10 @@ public static class PinkGirlGameRoute
         new WaitStep("wait for the level to finish", _ => false),
     ],
     difficulty: GameManagment.GameData.GhostMode,
-    // The pink tiles of the spear passage: the route keeps to the plain boards beside them.
-    hazards: c => [new Vector3((PinkGirlTraps.PlateX0 + PinkGirlTraps.PlateX1) / 2f + 0.3f, 0f, (PinkGirlTraps.PlateZ0 + PinkGirlTraps.PlateZ1) / 2f)]);
+    // The pink tiles of the spear passage: the route keeps to the plain boards beside them. The tea room's spike
+    // grate: walked round on the way in from the bathroom's broken doorway.
+    hazards: c => [new Vector3((PinkGirlTraps.PlateX0 + PinkGirlTraps.PlateX1) / 2f + 0.3f, 0f, (PinkGirlTraps.PlateZ0 + PinkGirlTraps.PlateZ1) / 2f),
+        PinkGirlTraps.SpikesAt]);
 
     static PinkGirlGame.Handles? Level(RouteContext c) => c.World.Scenes.ActiveScene?.HandlesAs<PinkGirlGame.Handles>();
 

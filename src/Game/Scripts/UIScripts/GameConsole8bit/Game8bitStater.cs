@@ -3,6 +3,7 @@ using HollowHouse.Engine.Core;
 using HollowHouse.Engine.UI;
 using HollowHouse.Game.Scripts.InGameSetting;
 using HollowHouse.Game.Scripts.Localisation;
+using HollowHouse.Game.Scripts.Utils;
 
 namespace HollowHouse.Game.Scripts.UIScripts.GameConsole8bit;
 
@@ -49,7 +50,9 @@ public class Game8bitStater : Behaviour
         Show(_winTextKey);
         if (_image is not null)
         {
-            _image.Sprite = _imageWin;
+            // The cup's own changer puts the picture up once, when it has one.
+            if (_image.GetComponent<ImageSpriteChanger>() is { IsDestroyed: false } changer) changer.ChangeSprite(_imageWin);
+            else _image.Sprite = _imageWin;
             _image.Enabled = true;
         }
     }

@@ -15,9 +15,11 @@ public abstract class BotTeleportatorWithAlarmer : ActivateWaiter, IAlarmMaker
 
     public event Action? AlarmMade;
 
+    /// <summary>A bot chasing or catching the player is left where he is: he would not answer the noise anyway, and
+    /// taken out of the chase he would step out ahead of the player he was following.</summary>
     public virtual void Teleport()
     {
-        if (_enemy is not null && _teleportPoint is not null) _enemy.SpawnToPosition(_teleportPoint);
+        if (_enemy is { IsChasing: false, IsAttackState: false } && _teleportPoint is not null) _enemy.SpawnToPosition(_teleportPoint);
         SendSignalFromActivator();
         StartRoutine(AlarmLater());
     }
