@@ -148,14 +148,19 @@ public static class FatManGreenCache
         sparks.Looping = false;
         sparks.Duration = 0.2f;
         sparks.EmissionRate = 150f;
-        sparks.StartLifetime = 0.5f;
-        sparks.StartSpeed = 2.2f;
-        sparks.StartSize = 0.04f;
+        sparks.StartLifetime = 0.7f;
+        sparks.StartSpeed = 3f;
+        sparks.StartSize = 0.06f;
         sparks.EndSizeFactor = 0.3f;
         sparks.Shape = ParticleShape.Sphere;
         sparks.StartColor = new Color(1f, 0.85f, 0.4f);
         sparks.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
         sparks.PlayOnAwake = true;
+        // A short warm flash on the walls, seen over the locomotive's roof.
+        var flash = root.AddComponent<Light>();
+        flash.Color = new Color(1f, 0.85f, 0.55f);
+        flash.Intensity = 2.2f;
+        flash.Range = 4f;
         var clank = root.AddComponent<AudioSource>();
         clank.Clip = AudioClip.Load("sounds/cage_slam.wav");
         clank.SpatialBlend = 1f;
@@ -164,6 +169,6 @@ public static class FatManGreenCache
         clank.PlayOnAwake = true;
         var remover = root.AddComponent<RemoverByTime>();
         remover._canRemoveSelf = true;
-        remover._removeTime = 1.5f;
+        remover._removeTime = 0.8f;
     });
 }

@@ -41,7 +41,7 @@ public static class PinkGirlPuzzles
     public static readonly Vector3 MusicBoxAt = new(-10.55f, 1.28f, 4.0f);
     public static readonly Vector3 TeacupAt = new(6.6f, 0.81f, 17.3f);
     public static readonly Vector3 LaptopAt = new(9.65f, 0.93f, 18.5f);
-    public static readonly Vector3[] PieceAt = [new(-6.0f, 0.56f, 1.3f), new(7.35f, 0.81f, 17.85f), new(2.4f, 1.12f, 20.5f)];
+    public static readonly Vector3[] PieceAt = [new(-6.0f, 0.56f, 1.3f), new(7.4f, 0.81f, 17.35f), new(2.4f, 1.12f, 20.5f)];
     static readonly Color[] PieceColours = [new(0.95f, 0.5f, 0.65f), new(0.55f, 0.75f, 0.95f), new(0.95f, 0.85f, 0.4f)];
 
     public static Handles Build(PinkGirlGame.Handles level, HouseMaterials m)

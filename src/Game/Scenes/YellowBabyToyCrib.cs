@@ -87,6 +87,13 @@ public static class YellowBabyToyCrib
         h.Drink.Transform.SetParent(drawer.Transform, true);
 
         puzzles.ToyBomb._effectors = effects.ToArray();
+        // Once it has gone off or been defused its wires are done with: they stop catching the eyes, so the toy
+        // itself is what a player looking at it from the front takes.
+        puzzles.ToyBomb.Detonated += _ =>
+        {
+            foreach (var wire in puzzles.Wires.Values)
+                if (EngineObject.IsAlive(wire) && wire.GetComponent<BoxCollider>() is { } grip) grip.Enabled = false;
+        };
         return h;
     }
 }

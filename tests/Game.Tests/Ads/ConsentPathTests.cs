@@ -67,6 +67,11 @@ public class ConsentPathTests : StartupFixture
         Assert.Empty(AdsSimulator.Overlay.Items);
         Assert.Null(run.Window); // the holder removed itself with its window template
         Assert.Equal(errorLogged, LogLines.Errors.Any(e => e.Contains("consent service did not answer", StringComparison.Ordinal)));
+        // The SDK was started, when the consent allowed it, by the world's one initialiser, which says when it failed.
+        var initialisers = run.World.FindObjectsOfType<HollowHouse.Game.Scripts.Ad.AdsSystem.AdsInitializator>();
+        Assert.Equal(completed ? 1 : 0, initialisers.Count());
+        Assert.Equal(profile.InitFails && completed, LogLines.Errors.Any(e => e.Contains("Google Mobile Ads initialization failed.", StringComparison.Ordinal)));
+        Assert.Equal(completed && !initialised, completed && !GameData.IsAdsInitStarted);
         // a service that never answers holds start-up for the bounded wait, the others far less
         Assert.InRange(at, errorLogged ? 6f : 0f, errorLogged ? 6.5f : 1f);
     }

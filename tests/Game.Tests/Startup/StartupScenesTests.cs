@@ -131,6 +131,8 @@ public class StartupScenesTests : StartupFixture
         Assert.Equal(play, LabelOf(ButtonNamed(world, "Play")));
         Assert.Equal(0, Store.GetInt(StoredKeys.ResultGhostReward, -1));
         Assert.Null(world.FindObjectOfType<LoaderDisplay>()); // the opening panel is gone
+        // The ad SDK's one initialiser came along from the start-up scene.
+        Assert.Single(world.FindObjectsOfType<HollowHouse.Game.Scripts.Ad.AdsSystem.AdsInitializator>());
         Assert.Contains(Application.Version, world.FindObjectsOfType<Text>().Single(t => t.Name == "Version").Content);
     }
 

@@ -57,16 +57,21 @@ public class GoogleMobileAdsController : AdsSystemWithFormConsent
 
     bool ConsentAllowsAds() => _consentController?.ConsentStatus is ConsentStatus.Obtained or ConsentStatus.NotRequired;
 
+    // The SDK is started by the world's one initialiser, which outlives the scene while it works; a failure lets a
+    // later consent attempt start it again.
     void StartInitialisation()
     {
         if (GameData.IsAdsInitStarted) return;
-        GameData.AdIsInit = false;
         GameData.IsAdsInitStarted = true;
-        MobileAds.Initialize(status =>
-        {
-            if (status is not null) GameData.AdIsInit = true;
-            else GameData.IsAdsInitStarted = false;
-        });
+        var initialiser = GameObject.World.Single<AdsInitializator>() ?? new GameObject("AdsInitializator").AddComponent<AdsInitializator>();
+        initialiser.InitFinishedWithResult -= OnInitialised;
+        initialiser.InitFinishedWithResult += OnInitialised;
+        initialiser.InitAd();
+    }
+
+    static void OnInitialised(bool succeeded)
+    {
+        if (!succeeded) GameData.IsAdsInitStarted = false;
     }
 
     // Both waits are for the services, so they are timed on the services' own clock: the frames of a headless
