@@ -2,11 +2,7 @@ using System.Numerics;
 using HollowHouse.Engine.Audio;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Physics;
-using HollowHouse.Engine.Rendering;
 using HollowHouse.Game.Prefabs.Bots;
-using HollowHouse.Game.Prefabs.Level;
-using HollowHouse.Game.Scripts.Killers.Traps;
-using HollowHouse.Game.Scripts.Doors;
 using HollowHouse.Game.Scripts.Live.Bots;
 using HollowHouse.Game.Scripts.Points;
 using HollowHouse.Game.Scripts.Sound;
@@ -20,21 +16,19 @@ namespace HollowHouse.Game.Scenes;
 /// outing is the player's way into her parlour, learnt by ear and by watching from the hall's wardrobe. It waits
 /// until the player has been to the bedroom, so nobody is found where he wakes. Once the player has gone into
 /// the gallery her round (the hall round) takes in the bedroom's doorway as well, after he has been in the tea
-/// room, and the first time she looks in there she stays to listen. A creaking board in front of her doorway and
-/// anything that goes off call her. The level's music turns
+/// room, and the first time she looks in there she stays to listen. Anything that goes off calls her. The level's music turns
 /// to the chase when she runs.</summary>
 public static class PinkGirlResidents
 {
     public sealed record Handles(MusicController Music, BotPatrolController Patrol, RedGirlPrefab.Parts Girl,
         BotPathChangerByActivator HallPath, GameActivator BedroomVisited, GameActivator TeaRoomVisited,
-        IReadOnlyList<PatrolPointWithSignalActivator> SignalPoints, StepPressAlarm Creak, GameObject CreakBoard, TriggerAlarm BedroomListen,
+        IReadOnlyList<PatrolPointWithSignalActivator> SignalPoints, TriggerAlarm BedroomListen,
         IReadOnlyList<PatrolStepCue> LeavingCues, IReadOnlyList<PatrolStepCue> ReturningCues);
 
     public static readonly Vector3 GirlStart = new(-9f, 0f, 5.5f);
     public static readonly Vector3 ClockAt = new(1.7f, 0f, 6.7f);
     /// <summary>Where she stands at the clock, her back to her doorway.</summary>
     public static readonly Vector3 ClockStop = new(1.3f, 0f, 6.0f);
-    public static readonly Vector3 CreakAt = new(-1.8f, 0f, 3.5f);
 
     enum Gate { None, Bedroom, TeaRoom }
     enum Cue { None, Leaving, Returning }
@@ -117,9 +111,8 @@ public static class PinkGirlResidents
         changer._botPatrolController = patrol;
 
         var (leaving, returning) = Cues(patrol, cued, girl, captions);
-        var (creak, board) = CreakingBoard(girl.Bot, h.Materials);
         var listen = BedroomListen(girl.Bot);
-        return new Handles(music, patrol, girl, changer, bedroomSignal, teaSignal, signalPoints, creak, board, listen, leaving, returning);
+        return new Handles(music, patrol, girl, changer, bedroomSignal, teaSignal, signalPoints, listen, leaving, returning);
     }
 
     /// <summary>The clock that strikes as she leaves and her giggle as she turns for home, each with its caption.</summary>
@@ -157,39 +150,6 @@ public static class PinkGirlResidents
             }
         }
         return (leaving, returning);
-    }
-
-    /// <summary>A loose board on the way across the hall to her doorway, paler than the others and raised a little:
-    /// each time a player steps on it, it creaks and she comes to look. Walking straight across the hall at her door
-    /// treads on it; slipping from the hall's wardrobe to her doorway, along the wall, passes well clear of it.</summary>
-    static (StepPressAlarm, GameObject) CreakingBoard(RedGirl girl, HouseMaterials m)
-    {
-        var go = new GameObject("Loose board");
-        go.Transform.Position = CreakAt + new Vector3(0, 0.012f, 0);
-        RoomKit.Shape("Loose board plank", PrimitiveType.Box,
-            new Material("Loose board") { Texture = m.Planks.Texture, Color = new Color(1f, 0.95f, 0.82f), EmissionColor = new Color(0.16f, 0.13f, 0.09f), Smoothness = 0.1f },
-            new Vector3(0, 0.01f, 0), new Vector3(0.62f, 0.03f, 0.92f), go.Transform, euler: new Vector3(0, 0, 2.5f), isStatic: false);
-        var volume = go.AddComponent<BoxCollider>();
-        volume.Size = new Vector3(0.6f, 0.3f, 0.9f);
-        volume.Center = new Vector3(0, 0.15f, 0);
-        volume.IsTrigger = true;
-        go.AddComponent<Rigidbody>().IsKinematic = true;
-        // It gives a little under the foot.
-        var sink = go.AddComponent<SimpleMechanismMover>();
-        sink._OpenValue = 0.008f;
-        sink._Speed = 0.1f;
-        var plate = go.AddComponent<PlayerStepCatcher>();
-        var creak = go.AddComponent<StepPressAlarm>();
-        plate._moverEffector = creak;
-        creak._alarmAudio = AudioClip.Load("sounds/door_creak.wav");
-        go.AddComponent<AlarmPointDistributor>()._canCreatePoint = true;
-        var alarmer = go.AddComponent<BotAlarmer>();
-        alarmer._bot = girl;
-        alarmer._observeDuration = 2.5f;
-        alarmer._isPermanentAlarm = true;
-        alarmer._audioClipWhileAlarm = BotSounds.Voice("red_huh");
-        go.AddComponent<AlarmCatcher>();
-        return (creak, go);
     }
 
     /// <summary>The first time her round brings her to the bedroom's doorway, she thinks she hears something in

@@ -235,4 +235,27 @@ public class KitchenFairnessTests : IDisposable
                 $"the cook stepped out into the cellar hall at {cook.Transform.Position} ahead of the player he was chasing");
         }
     }
+
+    [Fact]
+    public void Whichever_lane_the_bars_leave_open_the_player_walks_through_it_from_the_corridor_door()
+    {
+        var walked = new HashSet<int>();
+        for (int seed = 1; seed <= 40 && walked.Count < FatManPuzzles.SpearLanes.Length; seed++)
+        {
+            var h = Load(seed: seed);
+            var places = h.Puzzles.SpearPlaces!;
+            Assert.True(World.RunUntil(() => places.EmptyPlace >= 0, 120), "the bars never stood up");
+            float x = places.Places[places.EmptyPlace].Transform.Position.X;
+            if (!walked.Add((int)MathF.Round(x * 10))) continue;
+            // As if the console were won: its lock on the door is done with, and the door swings open.
+            foreach (var task in h.CorridorDoor.GetComponents<Scripts.Items.RepairTaskerChecker>()) task.Enabled = false;
+            h.CorridorDoor.OpenDoor();
+            Assert.True(World.RunUntil(() => h.CorridorDoor.DoorIsOpenState && !h.CorridorDoor.IsMoving, 60 * 5), "the corridor door did not open");
+            // From the hall, through the open corridor door, along the open lane into the workshop.
+            StandAt(h, new Vector3(0f, FatManGame.CellarY + 0.92f, FatManGame.HallZ1 - 0.6f), 0f);
+            Walk(h, [new(0f, FatManGame.CellarY, FatManGame.SpearZ0 + 0.2f), new(x, FatManGame.CellarY, FatManPuzzles.SpearLineZ - 0.6f), new(x, FatManGame.CellarY, FatManPuzzles.SpearLineZ + 0.6f),
+                new(0f, FatManGame.CellarY, FatManGame.ShopZ0 + 0.6f)], _ => { }, seconds: 20f);
+        }
+        Assert.Equal(FatManPuzzles.SpearLanes.Length, walked.Count);
+    }
 }

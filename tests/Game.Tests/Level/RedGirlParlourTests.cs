@@ -18,7 +18,7 @@ public class RedGirlParlourTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     static readonly Vector3 Doorway = new(-4.2f, 0, 3.5f);
-    // From the wardrobe's doors straight to her doorway, well clear of the loose board, and on to the fireplace.
+    // From the wardrobe's doors straight to her doorway, and on to the fireplace.
     static readonly Vector3[] WayIn = [new(-2.6f, 0, 2.0f), new(-4.0f, 0, 3.5f), new(-5.2f, 0, 3.6f), new(-9.7f, 0, 4.0f)];
 
     PinkGirlGame.Handles Load(int difficulty = GameData.EasyMode)
@@ -173,24 +173,5 @@ public class RedGirlParlourTests : IDisposable
         StandAt(h, new Vector3(7f, 0, 15.8f), 0f);
         StandAt(h, PinkGirlGame.Respawn, PinkGirlGame.RespawnYaw);
         Assert.True(World.RunUntil(() => Near(bedroomWatch.Transform.Position), 60 * 120), "she never looked at the bedroom's doorway");
-    }
-
-    [Fact]
-    public void The_loose_board_creaks_under_a_player_who_walks_straight_at_her_door_and_she_comes_to_look()
-    {
-        var h = Load(GameData.GhostMode);
-        var girl = h.Residents.Girl.Bot;
-        int answered = 0;
-        girl.AlarmAnswered += _ => answered++;
-        // The way the test above takes, from the wardrobe slantwise to her door, does not tread on it.
-        StandAt(h, h.HallWardrobe.Outside.Position, 0f);
-        Assert.True(Walk(h, WayIn.Take(2), () => answered > 0));
-        World.Run(30);
-        Assert.Equal(0, answered);
-        // Straight across the hall at her door does.
-        StandAt(h, new Vector3(0.5f, 0, 3.5f), -90f);
-        Assert.True(Walk(h, [Doorway with { X = Doorway.X + 0.5f }], () => answered > 0) && answered == 1, "the board did not call her");
-        Assert.True(World.RunUntil(() => Vector3.Distance(girl.Transform.Position with { Y = 0 }, PinkGirlResidents.CreakAt) < 1.5f, 60 * 20),
-            "she did not come to the board");
     }
 }

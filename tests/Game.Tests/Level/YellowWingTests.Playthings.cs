@@ -197,4 +197,29 @@ public partial class YellowWingTests
         Assert.True(hit.Collider == card, $"the eyes meet {hit.Collider.Name} first");
         Assert.True(Vector3.Dot(y.KeyCard.Transform.Up, eye - at) > 0f, "the card shows its back to the doorway");
     }
+
+    [Fact]
+    public void Called_by_the_nursery_mat_the_yellow_boy_searches_there_until_the_alarm_box_is_switched_off()
+    {
+        var y = Load(9, residents: true);
+        var boy = (HollowHouse.Game.Scripts.Live.Bots.Enemy)y.Residents.Bots[0].Bot;
+        var mat = y.Puzzles.StepAlarms[0];
+        var box = y.Playthings.AlarmPanel;
+        // The mat's call comes while the player waits out of his sight behind the landing's wall, by the alarm box.
+        StandAt(y, new Vector3(1.25f, 0.92f, 4.2f));
+        World.Run(10);
+        mat.GetComponent<BotAlarmer>()!.CallBot();
+        float Off() => Vector2.Distance(new Vector2(boy.Transform.Position.X, boy.Transform.Position.Z), new Vector2(mat.Transform.Position.X, mat.Transform.Position.Z));
+        Assert.True(World.RunUntil(() => boy.IsLookAround && Off() < 1.5f, 60 * 30), $"he never came to search the mat (at {boy.Transform.Position}, alarm {boy.IsAlarm}, active {boy.IsBotActived})");
+        // Long past any look-around of his: he is still there.
+        World.Run(60 * 20);
+        Assert.False(boy.IsChasing, "he saw the player");
+        Assert.True(boy.IsLookAround && Off() < 1.5f, "he gave up the search by himself");
+
+        y.Player.Player.Hand.OnUseItem(box.Cover);
+        Assert.True(World.RunUntil(() => box.Cover.DoorIsOpenState && !box.Cover.IsMoving, 300));
+        y.Player.Player.Hand.OnUseItem(box.Switch);
+        Assert.True(World.RunUntil(() => box.Silenced.IsActived, 300), "the switch sent nothing");
+        Assert.True(World.RunUntil(() => !boy.IsLookAround && Off() > 2f, 60 * 10), "he went on searching after the switch");
+    }
 }

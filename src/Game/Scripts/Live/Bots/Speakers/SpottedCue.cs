@@ -27,9 +27,14 @@ public class SpottedCue : Behaviour
     /// <summary>The subtitle of each of his lines, said by his speaker.</summary>
     public readonly List<(AudioClip Clip, string Key)> _lineCaptions = [];
 
+    /// <summary>He grumbles about a lost player at most once in this many seconds: seen again and again where he
+    /// cannot go (behind bars, at the edge of his sight), he would say it every second.</summary>
+    public const float LostQuietFor = 10f;
+
     Enemy? _enemy;
     Speaker? _speaker;
     bool _wasChasing, _wasAttacking, _lostLineDue;
+    float _lostQuietUntil = float.NegativeInfinity;
 
     public int SpottedCount { get; private set; }
     /// <summary>How many chases ended with the player lost.</summary>
@@ -76,9 +81,11 @@ public class SpottedCue : Behaviour
         bool chasing = _enemy.IsChasing, attacking = _enemy.IsAttackState;
         if (attacking && !_wasAttacking) _captions?.Show(_caughtCaptionKey, spoken: true);
         // A chase that ends in a catch, or as the caught player comes back, is no chase lost.
-        else if (_wasChasing && !chasing && !attacking && !_wasAttacking && _enemy._StatePlayer is { PlayerInGame: true })
+        else if (_wasChasing && !chasing && !attacking && !_wasAttacking && _enemy._StatePlayer is { PlayerInGame: true }
+            && Time.CurrentTime >= _lostQuietUntil)
         {
             LostCount++;
+            _lostQuietUntil = Time.CurrentTime + LostQuietFor;
             _lostLineDue = true;
         }
         // A player who hides while his cry still sounds hears the line once the cry is over.
@@ -86,6 +93,8 @@ public class SpottedCue : Behaviour
         else if (_lostLineDue && (_enemy.GetSpeakerAudioSource()?.CanInterrupt ?? true))
         {
             _lostLineDue = false;
+            // His roar's caption gives way: he has lost the player now.
+            _captions?.Clear(_spottedCaptionKey);
             _enemy.GetSpeakerAudioSource()?.Speak(_lostClip, true);
         }
         _wasChasing = chasing;
