@@ -155,8 +155,9 @@ public static class FatManGame
         RoomKit.Block("Sink unit", k.Counter, new Vector3(KitchenX1 - 0.35f, 0.45f, 3.2f), new Vector3(0.7f, 0.9f, 1.6f));
         RoomKit.Shape("Sink", PrimitiveType.Box, k.Steel, new Vector3(KitchenX1 - 0.35f, 0.92f, 3.2f), new Vector3(0.6f, 0.04f, 0.8f));
         RoomKit.Shape("Tap", PrimitiveType.Cylinder, k.Steel, new Vector3(KitchenX1 - 0.1f, 1.1f, 3.2f), new Vector3(0.04f, 0.18f, 0.04f));
-        RoomKit.Block("Fridge", k.Enamel, new Vector3(KitchenX1 - 0.45f, 1.0f, 8.9f), new Vector3(0.85f, 2.0f, 0.9f));
-        RoomKit.Shape("Fridge handle", PrimitiveType.Box, k.Steel, new Vector3(KitchenX1 - 0.89f, 1.2f, 8.6f), new Vector3(0.03f, 0.5f, 0.04f));
+        // The fridge stands in the corner, so there is no blind pocket behind it beside the cellar door.
+        RoomKit.Block("Fridge", k.Enamel, new Vector3(KitchenX1 - 0.45f, 1.0f, 9.5f), new Vector3(0.85f, 2.0f, 0.9f));
+        RoomKit.Shape("Fridge handle", PrimitiveType.Box, k.Steel, new Vector3(KitchenX1 - 0.89f, 1.2f, 9.2f), new Vector3(0.03f, 0.5f, 0.04f));
         // Pans hanging over the stove.
         for (int i = 0; i < 3; i++)
             RoomKit.Shape("Hanging pan", PrimitiveType.Cylinder, k.Copper, new Vector3(KitchenX1 - 0.05f, 1.7f, 3.9f + i * 0.4f), new Vector3(0.3f, 0.02f, 0.3f), euler: new Vector3(0, 0, 90));
@@ -223,7 +224,8 @@ public static class FatManGame
         // Barrels along the west wall, shelves of jars along the east.
         for (int i = 0; i < 4; i++)
             RoomKit.Block("Barrel", k.Barrel, new Vector3(HallX0 + 0.5f, y0 + 0.5f, HallZ0 + 1f + i * 1.05f), new Vector3(0.8f, 1.0f, 0.8f), i * 17f, PrimitiveType.Cylinder);
-        RoomKit.Block("Barrel on its side", k.Barrel, new Vector3(HallX0 + 1.6f, y0 + 0.4f, HallZ1 - 0.7f), new Vector3(0.8f, 0.8f, 1.0f), 80f, PrimitiveType.Cylinder);
+        // Clear of the cellar dumbwaiter's hatch in the north-west corner, so the cook steps out into the hall.
+        RoomKit.Block("Barrel on its side", k.Barrel, new Vector3(-2.0f, y0 + 0.4f, HallZ1 - 0.6f), new Vector3(0.8f, 0.8f, 1.0f), 80f, PrimitiveType.Cylinder);
         RoomKit.Block("Jar shelf", m.DarkWood, new Vector3(HallX1 - 0.3f, y0 + 0.95f, 16.2f), new Vector3(0.5f, 1.9f, 2.4f));
         var colours = new[] { new Color(0.8f, 0.3f, 0.2f), new Color(0.9f, 0.75f, 0.25f), new Color(0.35f, 0.6f, 0.25f), new Color(0.6f, 0.2f, 0.45f) };
         for (int row = 0; row < 3; row++)

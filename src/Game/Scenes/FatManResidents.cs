@@ -43,10 +43,11 @@ public static class FatManResidents
         new(-3.4f, 0, 7.0f), new(-0.6f, 0, 6.7f), new(1.8f, 0, 3.4f), new(2.6f, 0, 4.6f),
     ];
 
-    /// <summary>The cellar hall, added to his round once the cellar door is unlocked.</summary>
+    /// <summary>The cellar hall, added to his round once the cellar door is unlocked. He keeps to the hall's north
+    /// side: the foot of the stairs, where the boy comes in and reads the scrap, is never one of his stops.</summary>
     public static readonly Step[] CellarRound =
     [
-        new(3f, FatManGame.CellarY, 14.6f), new(4.4f, FatManGame.CellarY, 14.8f, LookAround: true),
+        new(1.0f, FatManGame.CellarY, 17.8f), new(4.6f, FatManGame.CellarY, 17.2f, LookAround: true),
         new(-1.5f, FatManGame.CellarY, 17.6f), new(-4.4f, FatManGame.CellarY, 15.6f, LookAround: true),
     ];
 
@@ -104,7 +105,7 @@ public static class FatManResidents
         foot.AddComponent<Rigidbody>().IsKinematic = true;
         var footSignal = foot.AddComponent<GameActivator>();
         foot.AddComponent<PlayerTriggerActivateWaiter>()._activator = footSignal;
-        h.CellarLift = Dumbwaiter("Cellar dumbwaiter", new Vector3(-5.5f, FatManGame.CellarY, 18.3f), new Vector3(-1.2f, FatManGame.CellarY, 16.8f),
+        h.CellarLift = Dumbwaiter("Cellar dumbwaiter", new Vector3(-5.5f, FatManGame.CellarY, 18.3f), new Vector3(-3.8f, FatManGame.CellarY, 17.4f),
             footSignal, h.FatMan.Bot, observe: 3f, level.Materials);
         h.CellarHatch = h.CellarLift._teleportPoint!;
         return h;

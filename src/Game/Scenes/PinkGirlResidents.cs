@@ -56,7 +56,9 @@ public static class PinkGirlResidents
         new(0f, 7.7f, Look: true, Gate: Gate.Bedroom),
     ];
 
-    static readonly Step Home = new(-1.8f, 3.2f, Gate: Gate.Bedroom, Cue: Cue.Returning);
+    /// <summary>Home by the north wall, past the locker, so her face is not on her doorway until she is nearly
+    /// there: the giggle gives a player inside the time to hide.</summary>
+    static readonly Step Home = new(-2.4f, 6.0f, Gate: Gate.Bedroom, Cue: Cue.Returning);
 
     /// <summary>The hall round adds a look at the bedroom's doorway from the hall, once the player has been in the
     /// tea room.</summary>
@@ -65,8 +67,9 @@ public static class PinkGirlResidents
     static Step[] ParlourRound => [.. AtHome, .. Outing, Home];
     static Step[] HallRound => [.. AtHome, .. Outing, BedroomWatch, Home];
 
-    /// <summary>Her patrol look-arounds last this long: long enough to be watched and counted.</summary>
-    public const float LookSeconds = 4f;
+    /// <summary>Her patrol look-arounds last this long: long enough to be watched and counted, and on her outing long
+    /// enough to fetch a thing from her parlour.</summary>
+    public const float LookSeconds = 5f;
 
     public static Handles ForPinkGirlGame(PinkGirlGame.Handles h)
     {

@@ -135,3 +135,48 @@ public class LateHideTests : IDisposable
 
     static float Flat(Vector3 a, Vector3 b) => Vector3.Distance(a with { Y = 0 }, b with { Y = 0 });
 }
+
+// A player running for a wardrobe presses the key as it fills the view, a stride before a key on a table
+// would answer: the wardrobe answers from further than small things do.
+public class HidingReachTests : IDisposable
+{
+    readonly SceneWorld _scene = new();
+    World _world => _scene.World;
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(2.0f, true, true)]
+    [InlineData(2.7f, true, false)]
+    [InlineData(3.4f, false, false)]
+    public void A_wardrobe_answers_from_a_stride_further_than_a_cupboard(float metres, bool wardrobeAnswers, bool cupboardAnswers)
+    {
+        GameData.CurrentValueDifficulty = GameData.GhostMode;
+        _world.Scenes.LoadImmediately("YellowBabyGame");
+        var h = _world.Built<YellowBabyGame.Handles>();
+        Assert.True(_world.RunUntil(() => h.Player.Player.State.PlayerInGame, 60 * 60));
+        _world.Run(180, 1f / 60f);
+        var fps = h.Player.Player.Fps;
+
+        bool Answers(Scripts.Items.Item item, Vector3 face, Vector3 outward)
+        {
+            // The eyes level with the middle of the doors, that far out in front of them, looking straight at them.
+            var stand = new GameObject("in front");
+            stand.Transform.Position = (face + outward * metres) with { Y = 0.92f };
+            stand.Transform.Rotation = MathUtil.LookRotation(-outward, Vector3.UnitY);
+            fps.PortingPlayer(stand.Transform, true);
+            _world.Run(3, 1f / 60f);
+            return fps.Eyes!.LookedAtItem is { } seen && (seen == item || seen.Transform.Parent == item.Transform.Parent);
+        }
+
+        var wardrobe = h.LandingWardrobe;
+        var forward = wardrobe.Root.Transform.Forward with { Y = 0 };
+        var doors = wardrobe.Root.Transform.Position + Vector3.Normalize(forward) * (Prefabs.Level.WardrobePrefab.Depth / 2f);
+        Assert.Equal(wardrobeAnswers, Answers(wardrobe.Left, doors, Vector3.Normalize(forward)));
+
+        // The linen cupboard's leaves face the room (north) at its front.
+        var leaf = h.LinenCupboard[0];
+        var front = new Vector3(YellowBabyGame.CupboardAt.X - YellowBabyGame.CupboardSize.X / 4f, 0, YellowBabyGame.CupboardAt.Z + YellowBabyGame.CupboardSize.Z / 2f);
+        Assert.Equal(cupboardAnswers, Answers(leaf, front, Vector3.UnitZ));
+    }
+}

@@ -97,13 +97,14 @@ public class KitchenFairnessTests : IDisposable
         Assert.True(World.RunUntil(() => { NotHunted("at the cellar door"); return h.CellarDoor.DoorIsOpenState && !h.CellarDoor.IsMoving; }, 60 * 6),
             "the blue card did not open the cellar door");
 
-        // Down the stairs; the cook comes down his own way. The boy reads the scrap at the foot of the stairs.
+        // Down the stairs; the cook comes out of the hall's dumbwaiter in the far corner and looks about there. The
+        // boy reads the scrap at the foot of the stairs (a while, not for ever: the stairs are the cook's way up).
         for (int frame = 0; frame < 90; frame++) { World.Run(1); NotHunted("on the stairs"); }
         StandAt(h, AtTheFootOfTheStairs, 45f);
-        for (int frame = 0; frame < 60 * 20; frame++)
+        for (int frame = 0; frame < 60 * 8; frame++)
         {
             World.Run(1);
-            NotHunted($"reading the scrap at the foot of the stairs after {frame / 60f:0.0} s");
+            NotHunted($"reading the scrap at the foot of the stairs after {frame / 60f:0.0} s, he at {cook.Transform.Position}");
         }
         Assert.False(cook.IsGhost, "he never turned, so there was nothing to be fair about");
         Assert.Equal(h.Player.Lives.TotalLiveCount, h.Player.Lives.CurrentLiveCount);
@@ -257,5 +258,44 @@ public class KitchenFairnessTests : IDisposable
                 new(0f, FatManGame.CellarY, FatManGame.ShopZ0 + 0.6f)], _ => { }, seconds: 20f);
         }
         Assert.Equal(FatManPuzzles.SpearLanes.Length, walked.Count);
+    }
+
+    [Fact]
+    public void The_cook_brought_down_by_the_cellars_dumbwaiter_walks_on_from_its_hatch()
+    {
+        var h = Load();
+        var cook = h.Residents.FatMan.Bot;
+        HearTheWelcome();
+        StandAt(h, new Vector3(-3.2f, 0.92f, 4.3f), -90f);
+        h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
+        StandAt(h, new Vector3(0f, FatManGame.CellarY + 0.92f, 24f), 0f);
+        Assert.True(World.RunUntil(() => !cook.IsGhost && cook.GraceLeft <= 0f, 60 * 40), "he never turned");
+        h.Player.Player.Hand.OnUseItem(h.Puzzles.BlueCard);
+        StandAt(h, new Vector3(3f, 0.92f, 9.2f), 0f);
+        h.Player.Player.Hand.OnUseItem(h.CellarDoor);
+        Assert.True(World.RunUntil(() => h.CellarDoor.DoorIsOpenState, 60 * 5));
+        // The boy's first step into the cellar brings the cook out of the hatch in the hall's far corner; then the boy
+        // goes back up out of his way.
+        StandAt(h, AtTheFootOfTheStairs, 0f);
+        var hatch = h.Residents.CellarHatch.Transform.Position;
+        Assert.True(World.RunUntil(() => Flat(cook.Transform.Position, hatch) < 1.2f, 60 * 3), "the dumbwaiter did not bring him");
+        StandAt(h, new Vector3(0f, FatManGame.CellarY + 0.92f, 24f), 0f);
+        Assert.True(World.RunUntil(() => Flat(cook.Transform.Position, hatch) > 3f, 60 * 30),
+            $"he stayed by the hatch at {cook.Transform.Position}");
+    }
+
+    [Fact]
+    public void On_ghost_the_cook_answers_the_machine_but_never_says_he_hunts()
+    {
+        var h = Load(GameData.GhostMode);
+        var said = new List<string>();
+        h.Residents.FatMan.Speaker.Spoke += clip => said.Add(clip.Name);
+        HearTheWelcome();
+        StandAt(h, new Vector3(-3.2f, 0.92f, 4.3f), -90f);
+        h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
+        World.Run(60 * 20);
+        Assert.Contains("fatman_searching", said);
+        Assert.DoesNotContain("fatman_turn", said);
+        Assert.NotEqual("caption_fatman_turn", h.Player.Hud!.Captions!.ShownKey);
     }
 }

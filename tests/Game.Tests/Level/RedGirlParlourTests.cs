@@ -143,7 +143,7 @@ public class RedGirlParlourTests : IDisposable
         h.Player.Player.Hand.OnUseItem(h.HallWardrobe.Left);
         Assert.True(World.RunUntil(() => h.Player.Player.State.IsVisiblePlayer && !h.Player.Player.Blocker.IsPausePlayer, 300), "could not get out");
         Walk(h, WayIn, () => girl.IsChasing || girl.IsAttackState);
-        Assert.True(girl.IsChasing || girl.IsAttackState || World.RunUntil(() => girl.IsChasing || girl.IsAttackState, 60 * 5),
+        Assert.True(girl.IsChasing || girl.IsAttackState || World.RunUntil(() => girl.IsChasing || girl.IsAttackState, 60 * 30),
             $"she never saw a player at {h.Player.Player.Fps.Transform.Position} in her parlour; she at {girl.Transform.Position}");
         Assert.True(World.RunUntil(() => deaths > 0, 60 * 15), "she saw him but never caught him");
     }

@@ -11,6 +11,11 @@ public class WardrobeHiderDoubleDoorRotator : DoubleDoorRotator
     /// <summary>How long a use from the hiding logic waits for a running movement before giving up.</summary>
     public const float UseDoorPatience = 3f;
 
+    /// <summary>A player running for a wardrobe can open it from this much further than the eyes' usual reach.</summary>
+    public const float HidingReach = 0.8f;
+
+    public override float ExtraReach => HidingReach;
+
     // Scene-set: the message shown when hiding is refused.
     public string _enemyNearMsg = "enemy_near_hide";
 

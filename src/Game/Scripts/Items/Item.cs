@@ -60,6 +60,10 @@ public abstract class Item : Behaviour
     /// player should read before pressing), or null for the plain verb.</summary>
     public virtual string? PromptVerbKey => null;
 
+    /// <summary>How much further than the eyes' usual reach this can be used from, in metres: a big thing the
+    /// player makes for in a hurry (a wardrobe to hide in) answers from a stride further than a key on a table.</summary>
+    public virtual float ExtraReach => 0f;
+
     /// <summary>The key shown in tips, or null for none.</summary>
     public abstract string? GetNameForTips();
 

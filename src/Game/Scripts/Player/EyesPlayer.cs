@@ -25,7 +25,7 @@ public class EyesPlayer : Behaviour
     {
         if (_disableRaycast) return;
         if (Physics.Raycast(Transform.Position, Transform.Forward, out var hit, _distanceView, _layerMask, QueryTriggerInteraction.Ignore) &&
-            hit.Distance < _distanceTake && hit.Collider?.GameObject.GetComponent<Item>() is { } item && !item.IsDestroyed)
+            hit.Collider?.GameObject.GetComponent<Item>() is { } item && !item.IsDestroyed && hit.Distance < _distanceTake + item.ExtraReach)
         {
             Report(!item.IsBlocked, item);
             return;
