@@ -11,7 +11,6 @@ using HollowHouse.Game.Scripts.Items;
 using HollowHouse.Game.Scripts.OtherScripts;
 using HollowHouse.Game.Scripts.Triggers;
 using HollowHouse.Game.Scripts.Utils;
-using GameActivator = HollowHouse.Game.Scripts.Activators.Activator;
 
 namespace HollowHouse.Game.Scenes;
 
@@ -37,8 +36,6 @@ public static class PinkGirlToyCupboard
         /// <summary>The reader: the red card in it stops the spear passage.</summary>
         public CallerItem Reader = null!;
         public MaterialChanger ReaderLight = null!;
-        /// <summary>Sent when the red card switches the passage off.</summary>
-        public GameActivator PassageOff = null!;
         /// <summary>The red card is in the reader: the passage's spears are drawn back for good.</summary>
         public bool SpearsStopped;
         public NoteItem Note = null!;
@@ -162,7 +159,6 @@ public static class PinkGirlToyCupboard
         slot.Transform.LocalPosition = new Vector3(0, -0.04f, 0.03f);
         slot.Transform.LocalRotation = MathUtil.FromEuler(90f, 0, 0);
         go.AddComponent<KeySingleTaskExecutor>()._Parent = slot.Transform;
-        h.PassageOff = go.AddComponent<GameActivator>();
         h.Reader = reader;
         var traps = level.Traps;
         card.ApplyItem += (item, _) =>
@@ -172,7 +168,6 @@ public static class PinkGirlToyCupboard
             h.SpearsStopped = true;
             // The ceiling's spears are drawn back for good; the tiles still click underfoot.
             if (traps.Thrower is { IsDestroyed: false } thrower) EngineObject.Destroy(thrower);
-            h.PassageOff.SendSignal(null);
         };
     }
 }

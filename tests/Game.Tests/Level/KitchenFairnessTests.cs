@@ -283,4 +283,19 @@ public class KitchenFairnessTests : IDisposable
         Assert.True(World.RunUntil(() => Flat(cook.Transform.Position, hatch) > 3f, 60 * 30),
             $"he stayed by the hatch at {cook.Transform.Position}");
     }
+
+    [Fact]
+    public void On_ghost_the_cook_answers_the_machine_but_never_says_he_hunts()
+    {
+        var h = Load(GameData.GhostMode);
+        var said = new List<string>();
+        h.Residents.FatMan.Speaker.Spoke += clip => said.Add(clip.Name);
+        HearTheWelcome();
+        StandAt(h, new Vector3(-3.2f, 0.92f, 4.3f), -90f);
+        h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
+        World.Run(60 * 20);
+        Assert.Contains("fatman_searching", said);
+        Assert.DoesNotContain("fatman_turn", said);
+        Assert.NotEqual("caption_fatman_turn", h.Player.Hud!.Captions!.ShownKey);
+    }
 }

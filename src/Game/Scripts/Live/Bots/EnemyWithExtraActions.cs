@@ -15,7 +15,8 @@ public class EnemyWithExtraActions : Enemy
 
     public bool IsBotSay => _isBotSay;
 
-    /// <summary>Raised when his first alarm is over and he stops playing the friend.</summary>
+    /// <summary>Raised when his first alarm is over and he stops playing the friend (never on the ghost difficulty,
+    /// where he never hunts).</summary>
     public event Action<EnemyWithExtraActions>? Turned;
 
     /// <summary>He is harmless from the start: while he waits to greet, and while he greets, as after it.</summary>
@@ -82,7 +83,8 @@ public class EnemyWithExtraActions : Enemy
     public virtual void SetNormalMode()
     {
         _IsGhost = IsGhostDifficulty;
-        if (!_IsGhost) _graceLeft = _graceAfterRespawn;
+        if (_IsGhost) return;
+        _graceLeft = _graceAfterRespawn;
         Turned?.Invoke(this);
     }
 }
