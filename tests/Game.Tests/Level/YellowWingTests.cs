@@ -79,6 +79,37 @@ public partial class YellowWingTests : IDisposable
         Assert.True(squeakedAt - warnedAt >= 0.3f, $"warned {squeakedAt - warnedAt:0.00} s before the squeak");
     }
 
+    [Theory]
+    [InlineData(GameData.ShowPromptsLittle, true)]
+    [InlineData(GameData.ShowPromptsMany, true)]
+    [InlineData(GameData.ShowPromptsOff, false)]
+    public void The_mat_alarm_box_its_switch_and_the_crib_are_named_in_the_tips_while_a_plain_crate_is_not(int prompts, bool named)
+    {
+        var y = Load(1);
+        GameData.ShowPromptsCurrent = prompts;
+        var panel = y.Playthings.AlarmPanel;
+        foreach (var (item, key) in new (Item, string)[]
+        {
+            (panel.Cover, "item_alarm_panel"), (panel.Switch, "item_alarm_switch"), (y.Playthings.Crib.Crib, "item_crib"),
+        })
+            Assert.Equal(named ? key : null, item.GetNameForTips());
+        // The default tips keep fixed things unnamed otherwise: a crate's warning verb already says what it is.
+        var crate = y.Puzzles.Crates[0];
+        Assert.Equal(prompts == GameData.ShowPromptsMany ? crate.NameItem : null, crate.GetNameForTips());
+    }
+
+    [Theory]
+    [InlineData(GameData.EasyMode, 8)]
+    [InlineData(GameData.HardMode, 4)]
+    public void The_backpack_window_has_the_places_the_difficulty_gives(int difficulty, int places)
+    {
+        var y = Load(1, difficulty);
+        var bag = y.Player.Kit.BackPack;
+        Assert.Equal(places, bag.Places.Count);
+        var shown = y.Player.Kit.BackPackWindow!.GetComponentsInChildren<HollowHouse.Game.Scripts.UIScripts.UIBackPack.UIPlaceInBackPack>(true);
+        Assert.Equal(places, shown.Length);
+    }
+
     int[] CraneBinding(int seed)
     {
         var y = Load(seed);
