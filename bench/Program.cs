@@ -15,6 +15,7 @@ static class Program
         ["route"] = ("the nursery wing walked through in a 1280x720 window: solve, blast, ghost or pieces, with pictures (needs a display)", YellowRouteBench.Run),
         ["pink"] = ("the dollhouse wing from the start room's second door to its way out on Easy, by the scripted keyboard and mouse, with pictures (needs a display and a profile with level 2 saved)", PinkRouteBench.Run),
         ["startup"] = ("start-up to the menu against a bare window, in turn, with the ratio and the timeline (needs a display)", StartupBench.Run),
+        ["first"] = ("a scene's first frames, from the frame it becomes active on, tick, draw and present each (needs a display)", FirstFramesBench.Run),
         ["load"] = ("each scene's load, request to first frame, from the timeline (needs a display)", LoadBench.Run),
     };
 

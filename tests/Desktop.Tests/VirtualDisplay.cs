@@ -31,7 +31,9 @@ public sealed class VirtualDisplay : IDisposable
         // The server picks a free display number itself and writes it to the given descriptor once it
         // accepts connections: no guessing at numbers, so a busy machine with many virtual displays never
         // makes the tests fail or race another run for the same number.
-        var psi = new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp {serverArguments}")
+        // No key auto-repeat (-r): on a busy machine the tool holding a key for a few milliseconds can be held up
+        // past the repeat delay, and the repeated press would count as a second tap.
+        var psi = new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp -r {serverArguments}")
         {
             UseShellExecute = false,
             RedirectStandardError = true,

@@ -18,6 +18,8 @@ static class FrameLoop
         bool counting = false, sceneChanged = false;
         var play = steps is not null && a.PlayFolder is not null ? new PlayFolder(a.PlayFolder) : null;
         Engine.Scenes.Scene? shown = null;
+        // The timeline's frames after a scene's first drawn one, whole (tick, draw and present).
+        List<double>? followed = null;
         while (!driver.Closing && !Application.QuitRequested && !StopSignals.Requested)
         {
             long before = Stopwatch.GetTimestamp();
@@ -60,7 +62,16 @@ static class FrameLoop
                 using var self = Process.GetCurrentProcess();
                 cpu.Add(self.TotalProcessorTime.TotalSeconds);
             }
-            if (draw && LoadTimeline.Enabled && world.Scenes.ActiveScene != shown) shown = Shown(world, presented);
+            if (draw && LoadTimeline.Enabled && world.Scenes.ActiveScene == shown && followed is { Count: < FollowingFrames } list)
+            {
+                list.Add(Stopwatch.GetElapsedTime(before, presented).TotalMilliseconds);
+                if (list.Count == FollowingFrames) LoadTimeline.FramesAfterFirst(shown.Name, list);
+            }
+            if (draw && LoadTimeline.Enabled && world.Scenes.ActiveScene != shown)
+            {
+                shown = Shown(world, presented);
+                followed = new List<double>(FollowingFrames);
+            }
             options.FrameTimes?.Add(Stopwatch.GetElapsedTime(before, presented).TotalSeconds);
             options.FrameParts?.Add((Stopwatch.GetElapsedTime(before, ticked).TotalSeconds,
                 Stopwatch.GetElapsedTime(ticked, drawn).TotalSeconds, Stopwatch.GetElapsedTime(drawn, presented).TotalSeconds));
@@ -83,6 +94,8 @@ static class FrameLoop
         }
         return 0;
     }
+
+    const int FollowingFrames = 5;
 
     // A half-built scene plays as an empty room and never moves on: the run ends here with a clear word instead.
     static int SceneFailed(World world, IFrameDriver driver, LaunchArguments a, Exception e)

@@ -80,6 +80,14 @@ public static class LoadTimeline
         Log.Info($"Timeline: start-up done after {F(SinceProcessStart())} ms");
     }
 
+    /// <summary>The frames that followed a scene's first drawn one, each whole: a hitch after the load shows
+    /// here ("Timeline: scene X frames after its first: 12, 9, 8, 9, 8 ms").</summary>
+    public static void FramesAfterFirst(string scene, IReadOnlyList<double> milliseconds)
+    {
+        if (!Enabled) return;
+        Log.Info($"Timeline: scene {scene} frames after its first: {string.Join(", ", milliseconds.Select(F))} ms");
+    }
+
     /// <summary>A scene's first frame is on screen: the load from its request, in its parts.</summary>
     public static void SceneShown(string scene, SceneLoadTimes times, long shownAt)
     {

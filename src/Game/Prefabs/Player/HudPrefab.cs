@@ -61,7 +61,7 @@ public static class HudPrefab
     {
         var canvas = Ui.Canvas("HintCanvas", 11);
         canvas.Enabled = false;
-        Ui.Rect("HintPlace", canvas.Transform).Place(new Vector2(0.5f, 0f), new Vector2(900f, 64f), new Vector2(0f, 196f))
+        Ui.Rect("HintPlace", canvas.Transform).Place(new Vector2(0.5f, 0f), new Vector2(900f, 84f), new Vector2(0f, 196f))
             .GameObject.AddComponent<UIMarker>();
         var hints = canvas.GameObject.AddComponent<PromptQuestCanvas>();
         hints._handPlayer = hand;
@@ -70,7 +70,7 @@ public static class HudPrefab
         return hints;
     }
 
-    /// <summary>One hint: its words on a dark plate that fits them.</summary>
+    /// <summary>One hint: its words on a dark plate, room for two lines (the longest hints wrap in some languages).</summary>
     public static readonly Template HintPanel = new("HintPanel", root =>
     {
         RectTransform.Of(root).Stretch();
@@ -78,8 +78,8 @@ public static class HudPrefab
         plate.Color = new Color(0.05f, 0.04f, 0.05f, 0.78f);
         plate.CornerRadius = 12f;
         plate.RaycastTarget = false;
-        var text = Ui.Text("Text", root.Transform, "", 26f, TextAnchor.MiddleCenter, new Color(1f, 0.62f, 0.5f));
-        text.RectTransform.Stretch(18f, 6f, 18f, 6f);
+        var text = Ui.Text("Text", root.Transform, "", 24f, TextAnchor.MiddleCenter, new Color(1f, 0.62f, 0.5f));
+        text.RectTransform.Stretch(18f, 8f, 18f, 8f);
         root.AddComponent<PromptPanel>()._text = text;
     });
 
