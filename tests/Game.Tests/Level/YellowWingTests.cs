@@ -110,6 +110,37 @@ public partial class YellowWingTests : IDisposable
         Assert.Equal(places, shown.Length);
     }
 
+    [Fact]
+    public void The_green_key_in_its_broken_crate_is_lit_with_the_glow_off_its_tag_is_taken_with_it_and_the_lamp_goes_with_the_key()
+    {
+        GameData.LightingPickUpItemParticle = false;
+        var y = Load(2);
+        var pz = y.Puzzles;
+        var hand = y.Player.Player.Hand;
+        foreach (var crate in pz.Crates)
+        {
+            hand.OnUseItem(crate);
+            World.Run(30);
+            if (pz.GreenKey.GameObject.ActiveSelf) break;
+        }
+        Assert.True(pz.GreenKey.GameObject.ActiveSelf, "no crate held the green key");
+        World.Run(30);
+        var lamps = pz.GreenKey.GetComponentsInChildren<HollowHouse.Engine.Rendering.Light>();
+        Assert.Single(lamps);
+        Assert.True(lamps[0].Enabled && lamps[0].GameObject.ActiveInHierarchy);
+        Assert.Null(pz.GreenKey.GetComponentInChildren<HollowHouse.Engine.Rendering.ParticleSystem>()); // the glow itself is off
+
+        // Looked at from above, its tag is the key as much as its blade is.
+        var tag = pz.GreenKey.Transform.TransformPoint(new Vector3(0, 0, -0.17f));
+        Assert.True(HollowHouse.Engine.Physics.Physics.Raycast(tag + new Vector3(0, 0.5f, 0), -Vector3.UnitY, out var hit, 0.8f), "nothing under the tag");
+        Assert.Same(pz.GreenKey, hit.Collider.GetComponentInParent<GreenKeyItem>());
+
+        hand.OnUseItem(pz.GreenKey);
+        World.Run(3);
+        Assert.Same(pz.GreenKey, hand.GetItemInHand());
+        Assert.Empty(pz.GreenKey.GetComponentsInChildren<HollowHouse.Engine.Rendering.Light>());
+    }
+
     int[] CraneBinding(int seed)
     {
         var y = Load(seed);
