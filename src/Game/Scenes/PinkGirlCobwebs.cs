@@ -5,6 +5,7 @@ using HollowHouse.Engine.Physics;
 using HollowHouse.Engine.Rendering;
 using HollowHouse.Game.Art.Rigs;
 using HollowHouse.Game.Prefabs.Level;
+using HollowHouse.Game.Prefabs.Player;
 using HollowHouse.Game.Scripts.Live.OtherBots;
 using HollowHouse.Game.Scripts.Triggers;
 
@@ -38,7 +39,8 @@ public static class PinkGirlCobwebs
         var rustle = AudioClip.Load("sounds/page_rustle.wav");
         var h = new Handles();
 
-        var brush = new GameObject("Player tears cobwebs");
+        // On the player's own layer, so the eyes and the hand look through it.
+        var brush = new GameObject("Player tears cobwebs") { Layer = GameLayers.Player };
         brush.Transform.SetParent(level.Player.Player.Root.Transform, false);
         var capsule = brush.AddComponent<CapsuleCollider>();
         capsule.IsTrigger = true;
@@ -60,7 +62,7 @@ public static class PinkGirlCobwebs
         var table = PinkGirlGame.LaptopTable;
         h.TableWeb = Web("Cobweb over the laptop table", new Vector3(table.X, 1.35f, table.Z + 0.3f), 0.8f, 0.45f, 0f);
 
-        var reach = new GameObject("Kind girl's stretch");
+        var reach = new GameObject("Kind girl's stretch") { Layer = level.Girl.Root.Layer };
         reach.Transform.SetParent(level.Girl.Root.Transform, false);
         reach.Transform.LocalPosition = new Vector3(0, 1.3f, 0.75f);
         var hands = reach.AddComponent<BoxCollider>();
