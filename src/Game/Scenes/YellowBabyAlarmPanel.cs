@@ -135,6 +135,7 @@ public static class YellowBabyAlarmPanel
         RoomKit.Shape("Switch knob", PrimitiveType.Sphere, HouseMaterials.Toy(new Color(0.95f, 0.85f, 0.2f)), new Vector3(0, 0.095f, -0.03f), new Vector3(0.035f), pivot.Transform, isStatic: false);
         h.Switch = go.AddComponent<MovedByButton>();
         h.Switch.NameKey = "item_alarm_switch";
+        h.Switch._namedInTips = true;
         h.Switch._moverEffector = h.Flag.GetComponent<MoverEffector>();
         h.Switch._audioClipSwing = AudioClip.Load("sounds/plate_click.wav");
     }
@@ -172,6 +173,7 @@ public static class YellowBabyAlarmPanel
         slide._Speed = 0.8f;
         h.Cover = go.AddComponent<SimpleDoorMover>();
         h.Cover.NameKey = "item_alarm_panel";
+        h.Cover._namedInTips = true;
         DoorPrefabs.Sounds(h.Cover, locked: false);
         h.Cover._SoundOpen = h.Cover._SoundClose = AudioClip.Load("sounds/wall_drag.wav");
         RoomKit.Shape("Cover plate", PrimitiveType.Box, steel, Vector3.Zero, box.Size, go.Transform, isStatic: false);

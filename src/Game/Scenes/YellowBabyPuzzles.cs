@@ -177,7 +177,7 @@ public static class YellowBabyPuzzles
             box.GameObject.AddComponent<BreakingItemAlarmMaker>();
         }
         h.Crates = crates.ToArray();
-        h.GreenKey = ItemPrefabs.Key<GreenKeyItem>("item_green_key", ItemPrefabs.Green, new Vector3(-4.3f, 0.1f, 6.1f), 20f);
+        h.GreenKey = ItemPrefabs.TaggedKey<GreenKeyItem>("item_green_key", ItemPrefabs.Green, new Vector3(-4.3f, 0.1f, 6.1f), 20f);
         h.GreenKey.GameObject.AddComponent<SpawnedItem>();
         var chooser = new GameObject("Green key places");
         h.KeyPlaces = chooser.AddComponent<SpawnPlaceChoiser>();

@@ -38,6 +38,7 @@ public static class YellowBabyToyCrib
         box.Size = new Vector3(1.4f, 0.4f, 0.75f);
         h.Crib = go.AddComponent<ToyPlace>();
         h.Crib.NameKey = "item_crib";
+        h.Crib._namedInTips = true;
         h.Checker = go.AddComponent<YellowBoyToyTaskChecker>();
         h.Checker._ErrorTaskMessage = "need_toy_bomb";
         h.Checker._AudioClipSuccess = AudioClip.Load("sounds/piece_click.wav");

@@ -19,7 +19,7 @@ public class BackPackTests : IDisposable
     readonly List<RedKeyItem> _items = new();
     int _added;
 
-    void Build(int items, bool bagInLevel = false, bool saved = false, bool closeAfter = false, bool markers = true)
+    void Build(int items, bool bagInLevel = false, bool saved = false, bool closeAfter = false, bool markers = true, int places = StorageBackPack.PlacesCount)
     {
         _f.Load(_ =>
         {
@@ -43,7 +43,7 @@ public class BackPackTests : IDisposable
         _f.Run(2);
         _p.Hub.ActivateGame();
         _bag.AddedItem += () => _added++;
-        _bag.InitBackPackWithParams(new StorageParams(false, 12, saved));
+        _bag.InitBackPackWithParams(new StorageParams(false, places, saved));
         _f.Run();
     }
 
@@ -85,6 +85,26 @@ public class BackPackTests : IDisposable
         Assert.Equal(["key1", "-"], Stored().Take(2));
         Assert.False(_items[1].GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_backpack_of_fewer_places_is_full_at_its_own_count()
+    {
+        Build(9, places: 8);
+        Assert.Equal(8, _bag.Places.Count);
+        for (int i = 0; i < 8; i++) Assert.True(_bag.TryAddItem(_items[i]));
+        Assert.False(_bag.HasFreePlace);
+        Assert.False(_bag.TryAddItem(_items[8]));
+        Assert.True(_items[8].GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(8, 8)]
+    [InlineData(1, 1)]
+    [InlineData(StorageBackPack.PlacesCount + 1, StorageBackPack.PlacesCount)]
+    [InlineData(0, StorageBackPack.PlacesCount)]
+    [InlineData(-3, StorageBackPack.PlacesCount)]
+    public void The_places_figure_is_kept_within_what_the_window_holds(int amount, int places) =>
+        Assert.Equal(places, StorageBackPack.PlacesFor(amount));
 
     [Fact]
     public void A_full_backpack_refuses_and_the_hand_drops_what_it_held_to_take_the_new_item()

@@ -193,12 +193,11 @@ public class YellowKitTests : IDisposable
         var bag = h.Player.Kit.BackPack;
         Assert.True(bag.Params!.IsHandFree);
         Assert.Equal(HollowHouse.Game.Scripts.Difficulty.DifficultyPresets.Normal().PlayerDifficultyParams.PlayerBackPackPlacesCount + 1, bag.Params.AmountPlaces);
-        Assert.Equal(StorageBackPackSize, bag.Places.Count);
+        // The figure is the backpack's size: the skill's one more place is a place more in the window.
+        Assert.Equal(bag.Params.AmountPlaces, bag.Places.Count);
         Assert.NotNull(h.Player.Kit.BackPackWindow!.GetFreeHandButton());
         Assert.Equal(5, h.Player.Kit.Energy.GetRealNeedEnergy(11));
     }
-
-    const int StorageBackPackSize = HollowHouse.Game.Scripts.BackPack.StorageBackPack.PlacesCount;
 
     [Fact]
     public void Without_skills_the_run_speed_places_and_costs_are_the_plain_ones_and_there_is_no_free_hand_button()

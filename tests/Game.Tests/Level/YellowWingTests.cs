@@ -79,6 +79,68 @@ public partial class YellowWingTests : IDisposable
         Assert.True(squeakedAt - warnedAt >= 0.3f, $"warned {squeakedAt - warnedAt:0.00} s before the squeak");
     }
 
+    [Theory]
+    [InlineData(GameData.ShowPromptsLittle, true)]
+    [InlineData(GameData.ShowPromptsMany, true)]
+    [InlineData(GameData.ShowPromptsOff, false)]
+    public void The_mat_alarm_box_its_switch_and_the_crib_are_named_in_the_tips_while_a_plain_crate_is_not(int prompts, bool named)
+    {
+        var y = Load(1);
+        GameData.ShowPromptsCurrent = prompts;
+        var panel = y.Playthings.AlarmPanel;
+        foreach (var (item, key) in new (Item, string)[]
+        {
+            (panel.Cover, "item_alarm_panel"), (panel.Switch, "item_alarm_switch"), (y.Playthings.Crib.Crib, "item_crib"),
+        })
+            Assert.Equal(named ? key : null, item.GetNameForTips());
+        // The default tips keep fixed things unnamed otherwise: a crate's warning verb already says what it is.
+        var crate = y.Puzzles.Crates[0];
+        Assert.Equal(prompts == GameData.ShowPromptsMany ? crate.NameItem : null, crate.GetNameForTips());
+    }
+
+    [Theory]
+    [InlineData(GameData.EasyMode, 8)]
+    [InlineData(GameData.HardMode, 4)]
+    public void The_backpack_window_has_the_places_the_difficulty_gives(int difficulty, int places)
+    {
+        var y = Load(1, difficulty);
+        var bag = y.Player.Kit.BackPack;
+        Assert.Equal(places, bag.Places.Count);
+        var shown = y.Player.Kit.BackPackWindow!.GetComponentsInChildren<HollowHouse.Game.Scripts.UIScripts.UIBackPack.UIPlaceInBackPack>(true);
+        Assert.Equal(places, shown.Length);
+    }
+
+    [Fact]
+    public void The_green_key_in_its_broken_crate_is_lit_with_the_glow_off_its_tag_is_taken_with_it_and_the_lamp_goes_with_the_key()
+    {
+        GameData.LightingPickUpItemParticle = false;
+        var y = Load(2);
+        var pz = y.Puzzles;
+        var hand = y.Player.Player.Hand;
+        foreach (var crate in pz.Crates)
+        {
+            hand.OnUseItem(crate);
+            World.Run(30);
+            if (pz.GreenKey.GameObject.ActiveSelf) break;
+        }
+        Assert.True(pz.GreenKey.GameObject.ActiveSelf, "no crate held the green key");
+        World.Run(30);
+        var lamps = pz.GreenKey.GetComponentsInChildren<HollowHouse.Engine.Rendering.Light>();
+        Assert.Single(lamps);
+        Assert.True(lamps[0].Enabled && lamps[0].GameObject.ActiveInHierarchy);
+        Assert.Null(pz.GreenKey.GetComponentInChildren<HollowHouse.Engine.Rendering.ParticleSystem>()); // the glow itself is off
+
+        // Looked at from above, its tag is the key as much as its blade is.
+        var tag = pz.GreenKey.Transform.TransformPoint(new Vector3(0, 0, -0.17f));
+        Assert.True(HollowHouse.Engine.Physics.Physics.Raycast(tag + new Vector3(0, 0.5f, 0), -Vector3.UnitY, out var hit, 0.8f), "nothing under the tag");
+        Assert.Same(pz.GreenKey, hit.Collider.GetComponentInParent<GreenKeyItem>());
+
+        hand.OnUseItem(pz.GreenKey);
+        World.Run(3);
+        Assert.Same(pz.GreenKey, hand.GetItemInHand());
+        Assert.Empty(pz.GreenKey.GetComponentsInChildren<HollowHouse.Engine.Rendering.Light>());
+    }
+
     int[] CraneBinding(int seed)
     {
         var y = Load(seed);

@@ -127,6 +127,26 @@ public class PauseWindowTests : IDisposable
     }
 
     [Fact]
+    public void Esc_closes_the_open_backpack_first_and_only_the_next_press_opens_the_pause_window()
+    {
+        var h = Level();
+        var backpack = h.Player.Kit.BackPackWindow!;
+        backpack.ShowElement();
+        World.Run(2);
+        Assert.True(backpack.IsShowedElement());
+        Assert.True(h.Player.Player.Blocker.IsPausePlayer);
+
+        Tap(KeyCode.Escape);
+        Assert.False(backpack.IsShowedElement());
+        Assert.False(h.Level.Pause.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(h.Player.Player.Blocker.IsPausePlayer);
+
+        Tap(KeyCode.Escape);
+        Assert.True(h.Level.Pause.IsPaused);
+    }
+
+    [Fact]
     public void Losing_the_window_s_focus_pauses_the_game()
     {
         var h = Level();

@@ -82,6 +82,39 @@ public static class ItemPrefabs
         return key;
     }
 
+    /// <summary>A key that must be found where it is hard to see (in a broken crate's dark boards): the key in a
+    /// bright self-lit finish, a chunky plastic tag on its ring that the eyes meet too, and a small lamp over it
+    /// that shows whatever the glow setting and goes once it is taken.</summary>
+    public static T TaggedKey<T>(string nameKey, Color color, Vector3 position, float yaw = 0f) where T : PickUpItem, new()
+    {
+        var key = Key<T>(nameKey, color, position, yaw);
+        var bright = new Material(nameKey + " bright") { Color = Brighter(color, 0.35f), Smoothness = 0.7f,
+            EmissionColor = new Color(color.R * 0.45f, color.G * 0.45f, color.B * 0.45f) };
+        foreach (var part in key.GetComponentsInChildren<MeshRenderer>()) part.Material = bright;
+        var tag = new Material(nameKey + " tag") { Color = Brighter(color, 0.55f), Smoothness = 0.4f,
+            EmissionColor = new Color(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f) };
+        Part(key.GameObject, PrimitiveType.Cylinder, Metal(new Color(0.8f, 0.8f, 0.78f)), new Vector3(0, 0, -0.105f), new Vector3(0.03f, 0.006f, 0.03f));
+        Part(key.GameObject, PrimitiveType.Box, tag, new Vector3(0, 0, -0.16f), new Vector3(0.09f, 0.022f, 0.08f));
+        // The tag is part of what the eyes take: the grip reaches over it.
+        if (key.GetComponent<BoxCollider>() is { } grip)
+        {
+            grip.Size = new Vector3(0.14f, 0.05f, 0.39f);
+            grip.Center = new Vector3(0, 0, -0.065f);
+        }
+        var lamp = new GameObject("Key lamp") { Layer = key.GameObject.Layer };
+        lamp.Transform.SetParent(key.Transform, false);
+        lamp.Transform.LocalPosition = new Vector3(0, 0.3f, -0.06f);
+        var light = lamp.AddComponent<Light>();
+        light.Color = Brighter(color, 0.6f);
+        light.Intensity = 0.7f;
+        light.Range = 1.1f;
+        lamp.AddComponent<ParticalPromtItem>()._whateverTheSetting = true;
+        return key;
+    }
+
+    static Color Brighter(Color c, float towardsWhite) =>
+        new(c.R + (1f - c.R) * towardsWhite, c.G + (1f - c.G) * towardsWhite, c.B + (1f - c.B) * towardsWhite);
+
     /// <summary>A key card: a chunky toy card in its colour with a pale band and a chip, big enough to read
     /// from across a room.</summary>
     public static T Card<T>(string nameKey, Color color, Vector3 position, float yaw = 0f) where T : PickUpItem, new()

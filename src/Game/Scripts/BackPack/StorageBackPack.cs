@@ -7,10 +7,12 @@ using HollowHouse.Game.Scripts.UIScripts.UIBackPack;
 
 namespace HollowHouse.Game.Scripts.BackPack;
 
-/// <summary>The player's backpack: twelve places filled in order; an item taken out leaves its place last, so
-/// the others close the gap. Worn from the start when saved progress says so or the level has no bag to find.</summary>
+/// <summary>The player's backpack: as many places as the difficulty and the extra-places skill give (at most
+/// twelve, what its window holds), filled in order; an item taken out leaves its place last, so the others close
+/// the gap. Worn from the start when saved progress says so or the level has no bag to find.</summary>
 public class StorageBackPack : Behaviour, IStorageBackPack
 {
+    /// <summary>The most places the backpack's window holds (three rows of four).</summary>
     public const int PlacesCount = 12;
 
     public event Action? ResortIndex;
@@ -50,7 +52,7 @@ public class StorageBackPack : Behaviour, IStorageBackPack
         _storageParams = parameters;
         _placeContainer = _uIBackPack?.GetComponentInChildren<UIPlaceContainer>(true);
         _uIPlaceInBackPacks.Clear();
-        _countPlaces = _countFreePlaces = PlacesCount;
+        _countPlaces = _countFreePlaces = PlacesFor(parameters.AmountPlaces);
         CreatePlaces();
         _uIBackPack?.GetFreeHandButton()?.RunActionWithButton(parameters.IsHandFree ? () => PlayerWantsFreeHand?.Invoke() : null);
         if (_bagItem is { IsDestroyed: false } bag)
@@ -64,6 +66,18 @@ public class StorageBackPack : Behaviour, IStorageBackPack
         }
         else if (_wornOnlyWhenSaved && !parameters.HasBackPack) return;
         PutOn();
+    }
+
+    /// <summary>The places a figure gives: a figure that is no count at all keeps the full backpack (with a log
+    /// line), one above what the window holds is cut to it.</summary>
+    public static int PlacesFor(int amount)
+    {
+        if (amount <= 0)
+        {
+            Log.Warning($"Backpack: {amount} is no count of places; the backpack keeps its {PlacesCount}");
+            return PlacesCount;
+        }
+        return Math.Min(amount, PlacesCount);
     }
 
     public void CreatePlaces()

@@ -35,9 +35,23 @@ public class PauseMenuOpener : Behaviour
         if (!ActionMap.Down(GameAction.Pause) || KeyRebindRow.HoldsEscape) return;
         // A console on screen takes the pause key as its way out.
         if (UIScripts.GameConsole8bit.ConsoleScreens.HoldPause(GameObject.World)) return;
-        if (!_window.IsShown) { OpenPause(); return; }
+        if (!_window.IsShown)
+        {
+            // A window of the player's kit (the backpack, the search book) closes on the same key by itself:
+            // the press that closes it is not also a wish to pause.
+            if (KitWindowTakesTheKey()) return;
+            OpenPause();
+            return;
+        }
         if (IsPaused && Pause!.Back()) return;
         _window.CloseWindow();
+    }
+
+    bool KitWindowTakesTheKey()
+    {
+        foreach (var window in GameObject.World.FindObjectsOfType<CanvasContorllers.KeyClosedCanvasUIGroup>())
+            if (window.IsShowedElement() || window.ChangedThisFrame) return true;
+        return false;
     }
 
     public void OpenPause()

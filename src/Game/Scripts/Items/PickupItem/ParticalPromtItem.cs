@@ -6,11 +6,15 @@ namespace HollowHouse.Game.Scripts.Items;
 /// <summary>The glow around a takeable item that was never taken; it goes at the first pick.</summary>
 public class ParticalPromtItem : Behaviour
 {
+    /// <summary>Scene-set for a mark the item needs to be seen at all where it lies (a small lamp over a dark
+    /// corner): it shows whatever the glow setting says, and still goes at the first pick.</summary>
+    public bool _whateverTheSetting;
+
     PickUpItem? _item;
 
     protected override void Start()
     {
-        if (!GameData.LightingPickUpItemParticle) { Destroy(GameObject); return; }
+        if (!_whateverTheSetting && !GameData.LightingPickUpItemParticle) { Destroy(GameObject); return; }
         _item = GetComponentInParent<PickUpItem>();
     }
 
