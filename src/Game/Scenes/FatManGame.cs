@@ -50,7 +50,7 @@ public static class FatManGame
         public FatManMaterials Materials = null!;
         public SimpleDoorRotator CellarDoor = null!, CorridorDoor = null!, VaultDoor = null!;
         public WardrobePrefab.Parts Pantry = null!, CellarWardrobe = null!;
-        public PortingLevelTrigger Exit = null!;
+        public HollowHouse.Game.Scripts.Levels.FinishLevelActivator Exit = null!;
         public FatManResidents.Handles Residents = null!;
         public FatManPuzzles.Handles Puzzles = null!;
         public FatManWorkshopPower.Handles Power = null!;
@@ -87,7 +87,7 @@ public static class FatManGame
         h.Player = LevelPlayer.Build(Spawn, 0f, Respawn, RespawnYaw);
         h.Level = LevelScene.Build(h.Player, gameLevel: true, levelNumber: GameData.Level3, SceneController.Scenes.FinalSceneDummy,
             BadCutScenesList.BluBadScene, "music/kitchen_theme.ogg", 0.3f);
-        h.Exit.LevelManager = h.Level.LevelManager;
+        h.Exit._playerStateController = h.Player.Player.Hub;
         if (h.Player.Hud is { } hud) h.Goal = LevelGoalPanel.Build(hud.Transform, h.Level.LevelManager, "goal_blue", h.Player.Kit.Content);
         h.Residents = FatManResidents.ForFatManGame(h);
         h.Puzzles = FatManPuzzles.Build(h, m, k);
@@ -352,10 +352,7 @@ public static class FatManGame
         RoomKit.Lamp("Beyond the portal", new Vector3(0, y0 + 1.6f, VaultZ1 - 0.5f), new Color(0.45f, 0.6f, 1f), 1.4f, 5f);
         var exit = new GameObject("Level exit");
         exit.Transform.Position = new Vector3(0, y0 + 1.1f, PortalZ);
-        var box = exit.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.6f, 2.2f, 0.6f);
-        box.IsTrigger = true;
-        h.Exit = exit.AddComponent<PortingLevelTrigger>();
+        h.Exit = FatManPortalExit.Make(exit, new Vector3(1.6f, 2.2f, 0.6f));
         exit.SetActive(false);
         RoomKit.Lamp("Vault bulb", new Vector3(0, y1 - 0.3f, 29.2f), new Color(0.6f, 0.7f, 1f), 1.6f, 7f, m.Bulb);
         RoomKit.Lamp("Vault bulb north", new Vector3(1.5f, y1 - 0.3f, 31.1f), new Color(0.7f, 0.75f, 1f), 1.2f, 5f, m.Bulb);

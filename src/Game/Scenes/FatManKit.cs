@@ -32,7 +32,8 @@ public static class FatManKit
         {
             KitPrefabs.EnergyDrink(new Vector3(FatManGame.KitchenX0 + 0.35f, 0.96f, 7.6f)),
             KitPrefabs.EnergyDrink(new Vector3(FatManGame.HallX0 + 1.3f, FatManGame.CellarY + 0.05f, 14.2f)),
-            KitPrefabs.EnergyDrink(new Vector3(2.5f, FatManGame.CellarY + 0.05f, FatManGame.ShopZ1 - 0.5f)),
+            // Under the green cache, clear of where the pushed cabinet comes to rest.
+            KitPrefabs.EnergyDrink(new Vector3(3.4f, FatManGame.CellarY + 0.05f, FatManGame.ShopZ1 - 0.5f)),
         };
         return new Parts(kitchen, cellar, workshop, vault, drinks);
     }

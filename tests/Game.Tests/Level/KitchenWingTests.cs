@@ -226,7 +226,8 @@ public class KitchenWingTests : IDisposable
         var h = Load();
         var portal = h.Puzzles.Portal;
         bool finished = false;
-        h.Player.Player.Hub.PlayerFinishedLevel += () => finished = true;
+        int finishes = 0;
+        h.Player.Player.Hub.PlayerFinishedLevel += () => { finished = true; finishes++; };
         Assert.False(h.Exit.GameObject.ActiveSelf, "the way out is open before the portal is awake");
         PutPlayer(h, portal.Gate with { Y = FatManGame.CellarY + 0.92f, Z = portal.Gate.Z - 1.5f }, 0f);
         h.Player.Player.Hand.OnUseItem(portal.Portal);
@@ -239,7 +240,15 @@ public class KitchenWingTests : IDisposable
         Assert.False(finished);
         _scene.Input.Press(KeyCode.W);
         Assert.True(World.RunUntil(() => finished, 240), "walking into the portal did not finish the level");
+        // The step into the veil is heard and seen where it happens: the flare stays while the threshold goes.
+        var flare = h.Exit.Transform.Find("Portal flare");
+        Assert.True(flare is { GameObject.ActiveInHierarchy: true }, "the portal did not flare as it took the boy");
+        Assert.Null(h.Exit.Transform.Find("Portal threshold"));
+        Assert.True(World.RunUntil(() => new GameProgressSaver().GetLevelProgress() == GameData.Level3 + 1, 60 * 5),
+            $"the finish saved level {new GameProgressSaver().GetLevelProgress()}");
+        World.Run(30);
         _scene.Input.Release(KeyCode.W);
+        Assert.Equal(1, finishes);
         Assert.True(World.RunUntil(() => World.Scenes.ActiveScene?.Name == nameof(SceneController.Scenes.FinalSceneDummy), 60 * 20),
             $"still in {World.Scenes.ActiveScene?.Name}");
     }

@@ -123,7 +123,7 @@ public static class FatManGameRoute
             new WaitStep("wait for the blast", Blasted, timeoutSeconds: 20f),
             new ActOnStep("wake the portal at its pedestal", c => c.World.FindObjectOfType<PortalRequestItem>(),
                 c => c.World.FindObjectOfType<PortalRequestItem>() is { IsAwake: true }, reach: 1.4f, timeoutSeconds: 60f),
-            new WalkToStep("walk into the portal", c => c.World.FindObjectOfType<PortingLevelTrigger>()?.Transform.Position, within: 0.3f),
+            new WalkToStep("walk into the portal", c => c.World.FindObjectOfType<HollowHouse.Game.Scripts.Levels.FinishLevelActivator>()?.Transform.Position, within: 0.3f),
             new WaitStep("wait for the level to finish", _ => false),
         ],
         difficulty: GameManagment.GameData.GhostMode);
