@@ -27,6 +27,9 @@ public sealed class Text : Graphic
     public bool RichText = true;
     /// <summary>Multiplies the natural line height.</summary>
     public float LineSpacing = 1f;
+    /// <summary>Above 0, a text that would run out of its rectangle is drawn smaller, down to this size (canvas
+    /// units); 0 keeps the size whatever the text.</summary>
+    public float MinFontSize = 0f;
 
     /// <summary>The size in canvas units the text takes when laid out at most this wide (wrapping as set),
     /// for panels that grow with their text.</summary>

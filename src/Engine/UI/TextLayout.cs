@@ -101,6 +101,41 @@ public static class TextLayout
         return new TextLayoutResult(aligned, maxWidth, y);
     }
 
+    /// <summary>Lays the runs out as <see cref="Layout"/> does, a pixel smaller at a time while the text would
+    /// run out of its rectangle (taller than it, or wider when not wrapping), down to the smallest size given.
+    /// A label in a language with longer words keeps inside its button instead of spilling over its edges.</summary>
+    public static TextLayoutResult LayoutToFit(IReadOnlyList<TextRun> runs, float width, float height, float fontSizePx,
+        float minFontSizePx, float unitScale, TextAnchor alignment, bool wrap, float lineSpacing,
+        Func<int, bool, float, float> advance)
+    {
+        float size = fontSizePx;
+        while (true)
+        {
+            var result = Layout(runs, width, height, size, unitScale, alignment, wrap, lineSpacing, advance);
+            bool fits = result.Height <= height + 0.5f && (wrap ? WordsFit(runs, width, size, unitScale, advance) : result.Width <= width + 0.5f);
+            if (fits || size - 1f < minFontSizePx || width <= 0 || height <= 0) return result;
+            size -= 1f;
+        }
+    }
+
+    // Whether every word fits a line whole, so wrapping never has to cut one.
+    static bool WordsFit(IReadOnlyList<TextRun> runs, float width, float fontSizePx, float unitScale,
+        Func<int, bool, float, float> advance)
+    {
+        float word = 0f;
+        foreach (var r in runs)
+        {
+            float size = r.Style.Size is { } z ? z * unitScale : fontSizePx;
+            foreach (var c in r.Text)
+            {
+                if (c is ' ' or '\n' or '\t') { word = 0f; continue; }
+                word += advance(c, r.Style.Bold, size);
+                if (word > width + 0.01f) return false;
+            }
+        }
+        return true;
+    }
+
     static void LayoutParagraph(string para, List<int> paraStyles, float width, bool wrap, float fontSizePx,
         Func<int, float> sizeOf, Func<char, int, float> adv, List<TextStyle> styles, float lineSpacing,
         List<TextLine> lines, ref float y, ref float maxWidth)

@@ -53,7 +53,9 @@ public static class Ui
         img.CornerRadius = 8f;
         var b = img.GameObject.AddComponent<Button>();
         var t = Text("Label", img.Transform, label, fontSize);
-        t.RectTransform.Stretch();
+        t.RectTransform.Stretch(8f, 0f, 8f, 0f);
+        // A long word in another language shrinks the label rather than spilling over the button.
+        t.MinFontSize = fontSize * 0.6f;
         return b;
     }
 

@@ -96,4 +96,24 @@ public class TextLayoutTests
         }
         finally { TextLayout.Measure = before; }
     }
+    // Each character is half its pixel size wide; a line is 1.25 times the size tall.
+    [Theory]
+    // One line at 20 px: 10 characters are 100 px, inside 120 x 30: kept as it is.
+    [InlineData("aaaa bbbbb", 120f, 30f, true, 20f)]
+    // At 20 px it wraps to two lines (50 px tall, over 30); at 19 px it is 95 px on one line.
+    [InlineData("aaaa bbbbb", 98f, 30f, true, 19f)]
+    // A word that would be cut across two lines (12 characters, 120 px at 20 px) shrinks to stay whole.
+    [InlineData("konfidencial", 100f, 60f, true, 16f)]
+    // One long word, not wrapped: shrinks until 12 characters fit 100 px (16 px, 96 px wide).
+    [InlineData("konfidencial", 100f, 30f, false, 16f)]
+    // Cannot fit even at the smallest size allowed: drawn at that size, never smaller.
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", 100f, 30f, false, 12f)]
+    public void A_text_too_big_for_its_box_shrinks_to_fit_but_not_below_its_smallest_size(string text, float width,
+        float height, bool wrap, float expectedSize)
+    {
+        var r = TextLayout.LayoutToFit(RichText.Parse(text), width, height, 20f, 12f, 1f, TextAnchor.MiddleCenter, wrap, 1f,
+            (c, b, s) => s * 0.5f);
+        Assert.All(r.Lines.SelectMany(l => l.Segments), s => Assert.Equal(expectedSize, s.SizePx));
+        if (expectedSize > 12f) Assert.True(r.Height <= height && r.Width <= width, $"{r.Width} x {r.Height}");
+    }
 }

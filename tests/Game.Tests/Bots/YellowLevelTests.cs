@@ -175,6 +175,38 @@ public class YellowLevelTests : IDisposable
             && seen.Collider.CompareTag("Player"));
     }
 
+    // He stops to look about on the nursery's east side; the player stands in the open on the way to the
+    // west wardrobe, in front of his eyes. Easy's shorter sight leaves the room's west third to the player;
+    // nearer, or on a harder setting, the same look finds them (so the line is clear and the test can fail).
+    [Theory]
+    [InlineData(GameData.EasyMode, 6.6f, false)]
+    [InlineData(GameData.EasyMode, 5.2f, true)]
+    [InlineData(GameData.NormalMode, 6.6f, true)]
+    [InlineData(GameData.HardMode, 6.6f, true)]
+    public void From_his_east_look_about_point_easy_sight_stops_short_of_the_west_wardrobe(int difficulty, float metres, bool seen)
+    {
+        GameData.CurrentValueDifficulty = difficulty;
+        _world.Scenes.LoadImmediately("YellowBabyGame");
+        var h = _world.Built<YellowBabyGame.Handles>();
+        _world.Run(1, 1f / 60f);
+        Assert.True(_world.RunUntil(() => h.Player.Player.State.PlayerInGame, 60 * 60));
+        var bot = h.Residents.Bots[0].Bot;
+        var lookout = new Vector3(4f, 0, 8.6f);
+        YellowLevelStart.Place(h, new Vector3(lookout.X - metres, 0.92f, lookout.Z), 90f);
+        float? spottedAt = null;
+        bot.PlayerSpotted += e => spottedAt ??= Vector3.Distance(e.Transform.Position with { Y = 0 }, h.Player.Player.State.Transform.Position with { Y = 0 });
+        bot.SpawnToPosition(lookout);
+        for (int frame = 0; frame < 120 && spottedAt is null; frame++)
+        {
+            // Held at his look-about point, facing west across the room.
+            bot.Transform.Position = lookout;
+            bot.Transform.Rotation = MathUtil.FromEuler(0, -90f, 0);
+            _world.Run(1, 1f / 60f);
+        }
+        Assert.Equal(seen, spottedAt is not null);
+        if (spottedAt is { } d) Assert.True(Math.Abs(d - metres) < 0.5f, $"seen from {d:0.0} m");
+    }
+
     // The places where he was felt to see or catch through the walls: the player at the changing table or
     // at the playroom door, he just beyond the wall in the playroom, facing them. With the door out of the
     // way the same look finds the player, so the test can fail.

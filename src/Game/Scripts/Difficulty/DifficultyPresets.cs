@@ -35,14 +35,19 @@ public static class DifficultyPresets
     /// Normal and Hard keep his share.</summary>
     public const float FatManEasySight = 6f;
 
-    public static DifficultyParams Easy() => WithSight(WithSight(Make("Easy",
+    /// <summary>The yellow boy's sight on Easy: from where he stops to look about on the nursery's east side,
+    /// the shared 7 m reached the wardrobe on the west wall, so a player crossing to it was found across the whole
+    /// room. Normal and Hard keep the shared figure.</summary>
+    public const float YellowBoyEasySight = 6f;
+
+    public static DifficultyParams Easy() => WithSight(WithSight(WithSight(Make("Easy",
         new PlayerDifficultyParams
         {
             ResistanceRecoveryEnergy = 2, PlayerBackPackPlacesCount = 8, PlayerLivesCount = 5,
             MinimalEnergy = 60, ReducedEnergy = 5, CanAddEnergyAlways = true,
         },
         walk: 1.1f, run: 2.6f, sight: 7f, alarmSight: 10f, angle: 90f, near: 1.5f, chase: 3f, grace: 10f, notice: 1.0f),
-        BotTypes.RedGirl, RedGirlEasySight), BotTypes.BlueMonster, FatManEasySight);
+        BotTypes.RedGirl, RedGirlEasySight), BotTypes.BlueMonster, FatManEasySight), BotTypes.YellowBoy, YellowBoyEasySight);
 
     public static DifficultyParams Normal() => Make("Normal",
         new PlayerDifficultyParams
