@@ -72,12 +72,8 @@ public static class PinkGirlCobwebs
         h.GirlReach = Tearer(reach, rustle);
         h.GirlStretch = reach.AddComponent<ColliderActivateActionAnimationBehaviour>();
         var yawn = Array.Find(level.Girl.Behaviour.BotBehaviourAnimation._animationActions, a => a.AnimationParameterName == RigParameters.Yawn);
-        if (yawn is null)
-            HollowHouse.Engine.Platform.Log.Warning("The kind girl has no yawn: the cobweb over her laptop table stays");
-        else if (yawn._actionAnimationBehavior is null)
-            yawn._actionAnimationBehavior = h.GirlStretch;
-        else
-            HollowHouse.Engine.Platform.Log.Warning("The kind girl's yawn already does something: the cobweb over her laptop table stays");
+        if (yawn is null) HollowHouse.Engine.Platform.Log.Warning("The kind girl has no yawn: the cobweb over her laptop table stays");
+        else ActionAnimationBehaviourChain.Attach(yawn, h.GirlStretch, level.Girl.Root);
         return h;
     }
 

@@ -422,5 +422,7 @@ public class PinkSideRoomsTests : IDisposable
         Assert.False(handsOnWhileWalking, "her hands were tearing on her way to the table");
         Assert.False(tornBeforeStretch, "the web went before she came to the table");
         Assert.True(World.RunUntil(() => !hands.Enabled, 60 * 10), "her hands kept tearing after her yawn");
+        // The same stretch still frees her sticky cabinet: the yawn does both.
+        Assert.True(World.RunUntil(() => h.StickyCabinet.Stuck.IsDisable, 60 * 5), "her stretch swept the web but no longer freed her cabinet");
     }
 }
