@@ -1,9 +1,13 @@
 using System.Numerics;
 using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Physics;
+using HollowHouse.Engine.Rendering;
 using HollowHouse.Game.Scenes;
 using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Game.Scripts.SceneLoader;
+using HollowHouse.Game.Scripts.Items;
+using HollowHouse.Game.Scripts.Localisation;
+using HollowHouse.Game.Scripts.UIScripts.Hud;
 using HollowHouse.Game.Tests.Bots;
 
 namespace HollowHouse.Game.Tests.Player;
@@ -73,5 +77,62 @@ public class LetGoItemTests : IDisposable
         Assert.True(Physics.Raycast(from, Vector3.Normalize(at - from), out var hit, eyes._distanceView, eyes._layerMask, QueryTriggerInteraction.Ignore), "the eyes see nothing there");
         Assert.Same(pliers.GameObject, hit.Collider.GameObject);
         Assert.True(hit.Distance < eyes._distanceTake, $"the pliers are {hit.Distance:F2} m away");
+    }
+
+    // With the item glow at its default (off), an item the hand lets go at a catch keeps a faint light of its own
+    // over it after the respawn, and the HUD says so; the light goes once it is taken again. A throw is the
+    // player's own choice and leaves no light.
+    [Theory]
+    [InlineData("caught", true)]
+    [InlineData("thrown", false)]
+    public void An_item_let_go_at_a_catch_is_marked_until_it_is_taken_again(string how, bool marked)
+    {
+        // The settings' default for the item glow.
+        GameData.LightingPickUpItemParticle = false;
+        var y = Load();
+        var pliers = y.Puzzles.Pliers;
+        StandAt(y, new Vector3(-2f, 0.92f, 2.6f), -Vector3.UnitX);
+        var hand = y.Player.Player.Hand;
+        hand.OnUseItem(pliers);
+        World.Run(2);
+        Assert.Same(pliers, hand.GetItemInHand());
+
+        if (how == "caught")
+        {
+            Assert.True(y.Player.Player.Hub.TryKillPlayer(y.Residents.Bots[0].Bot), "the catch did not count");
+            Assert.True(World.RunUntil(() => !y.Player.Player.State.PlayerInGame, 120));
+            Assert.True(World.RunUntil(() => y.Player.Player.State.PlayerInGame, 60 * 60), "the player did not come back");
+        }
+        else hand.ThrowItem();
+        World.Run(120);
+        Assert.Null(hand.GetItemInHand());
+
+        var marks = World.FindObjectsOfType<LetGoMark>();
+        var hud = y.Player.Hud!;
+        if (!marked)
+        {
+            Assert.Empty(marks);
+            Assert.NotEqual(TextDistributor.Lookup(HudPlayer.LetGoKey), hud.Message);
+            return;
+        }
+        // The hint is on screen once the player is back, and the light hangs over the pliers where they came to rest.
+        Assert.Equal(TextDistributor.Lookup(HudPlayer.LetGoKey), hud.Message);
+        var mark = Assert.Single(marks);
+        Assert.Same(pliers, mark.Item);
+        var light = mark.GetComponent<Light>();
+        Assert.NotNull(light);
+        float lit = Vector3.Distance(mark.Transform.Position, pliers.Transform.Position);
+        Assert.True(lit < light!.Range * 0.5f, $"the light is {lit:F2} m from the pliers, its range {light.Range} m");
+        // The player goes back for them: the light stays until the hand has them, then goes.
+        World.Run(600);
+        Assert.Single(World.FindObjectsOfType<LetGoMark>());
+        hand.OnUseItem(pliers);
+        World.Run(3);
+        Assert.Same(pliers, hand.GetItemInHand());
+        Assert.Empty(World.FindObjectsOfType<LetGoMark>());
+        // Let go again by a throw, they lie unmarked.
+        hand.ThrowItem();
+        World.Run(60);
+        Assert.Empty(World.FindObjectsOfType<LetGoMark>());
     }
 }

@@ -16,6 +16,8 @@ public class HandPlayer : Player
     public event Action<bool>? HandActionWithItem;
     /// <summary>Raised with the fixed item whose use failed.</summary>
     public event Action<Item>? FailUseItem;
+    /// <summary>Raised when the player is back after a catch that made the hand let go of an item.</summary>
+    public event Action<PickUpItem>? LetGoOnCatch;
 
     /// <summary>The layer a held item is drawn on.</summary>
     protected internal int _layerMaskItem;
@@ -32,6 +34,7 @@ public class HandPlayer : Player
     int _layerIdItemDefault;
     int _layerIdItem = -1;
     StateObserverPlayer? _statePlayer;
+    PickUpItem? _letGoOnCatch;
 
     public PickUpItem? GetItemInHand() => _currentPickUpItem;
     public int HeldItemLayer => _layerIdItem;
@@ -83,6 +86,9 @@ public class HandPlayer : Player
         if (hub is null) return;
         hub.PlayerDied -= OnPlayerDied;
         hub.PlayerDied += OnPlayerDied;
+        var letGo = _letGoOnCatch;
+        _letGoOnCatch = null;
+        if (letGo is not null && !letGo.IsDestroyed && !letGo.HasPlayerItem()) LetGoOnCatch?.Invoke(letGo);
     }
 
     void OnPlayerDied(IKiller killer)
@@ -90,7 +96,13 @@ public class HandPlayer : Player
         var hub = GetBrainPlayer();
         if (hub is not null) hub.PlayerDied -= OnPlayerDied;
         // After a fall into the abyss the item stays in the hand.
-        if (_currentPickUpItem is not null && killer is not IKillerDeepAbyss) DropHeldItem();
+        if (_currentPickUpItem is null || killer is IKillerDeepAbyss) return;
+        var item = _currentPickUpItem;
+        DropHeldItem();
+        // It lies where the catch happened, often in the dark: it keeps a faint light of its own until it is
+        // taken again, and the HUD says so when the player is back.
+        LetGoMark.Put(item);
+        _letGoOnCatch = item;
     }
 
     AudioSource? PlayerAudio => GetBrainPlayer()?.AudioSource;

@@ -15,6 +15,9 @@ public class HudPlayer : Behaviour, IHandButton
     public const string TakeKey = "hud_take";
     public const string UseKey = "hud_use";
     public const float MessageSeconds = 3f;
+    /// <summary>Said when the player is back after a catch that cost him the item in his hand.</summary>
+    public const string LetGoKey = "hud_let_go_on_catch";
+    public const float LetGoSeconds = 6f;
 
     public event Action<Item>? UseItem;
 
@@ -43,7 +46,11 @@ public class HudPlayer : Behaviour, IHandButton
     protected override void Awake()
     {
         if (_eyesPlayer is not null) _eyesPlayer.SeeItem += OnSeeItem;
-        if (_handPlayer is not null) _handPlayer.FailUseItem += OnFailUse;
+        if (_handPlayer is not null)
+        {
+            _handPlayer.FailUseItem += OnFailUse;
+            _handPlayer.LetGoOnCatch += OnLetGoOnCatch;
+        }
         Refresh();
     }
 
@@ -59,13 +66,15 @@ public class HudPlayer : Behaviour, IHandButton
         if (_hints is null) ShowMessage(item.CheckDoneTasks());
     }
 
+    void OnLetGoOnCatch(PickUpItem item) => ShowMessage(LetGoKey, LetGoSeconds);
+
     /// <summary>Shows a text key's phrase on the message line for a while; an empty key shows nothing.</summary>
-    public void ShowMessage(string? key)
+    public void ShowMessage(string? key, float seconds = MessageSeconds)
     {
         if (string.IsNullOrEmpty(key)) return;
-        if (_hints is not null) { _hints.ShowMessage(key, MessageSeconds); return; }
+        if (_hints is not null) { _hints.ShowMessage(key, seconds); return; }
         if (_message is not null) _message.Content = TextDistributor.Lookup(key);
-        _messageUntil = Time.CurrentTime + MessageSeconds;
+        _messageUntil = Time.CurrentTime + seconds;
     }
 
     protected override void Update()
@@ -100,6 +109,10 @@ public class HudPlayer : Behaviour, IHandButton
     protected override void OnDestroy()
     {
         if (_eyesPlayer is not null) _eyesPlayer.SeeItem -= OnSeeItem;
-        if (_handPlayer is not null) _handPlayer.FailUseItem -= OnFailUse;
+        if (_handPlayer is not null)
+        {
+            _handPlayer.FailUseItem -= OnFailUse;
+            _handPlayer.LetGoOnCatch -= OnLetGoOnCatch;
+        }
     }
 }
