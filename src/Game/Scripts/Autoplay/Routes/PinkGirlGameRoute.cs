@@ -46,6 +46,8 @@ public static class PinkGirlGameRoute
             c => Holds<LaptopItem>(c) || Girl(c) is { LaptopOpen: true }, timeoutSeconds: 90f),
         new ActOnStep("set the laptop on her table", c => Girl(c)?.Table, c => Girl(c) is { LaptopOpen: true }, timeoutSeconds: 60f),
         new WaitStep("see her come to watch her cartoon", c => Level(c)?.Bedside.Screen.Intensity > 0f, timeoutSeconds: 30f),
+        new WaitStep("see her stretch at the table and free her cabinet", c => Level(c)?.StickyCabinet.Stuck.IsDisable == true, timeoutSeconds: 40f),
+        new ActOnStep("open her cabinet", c => Level(c)?.StickyCabinet.Door, c => IsOpen(c, Level(c)?.StickyCabinet.Door), timeoutSeconds: 30f),
         new ActOnStep("take the pink key", c => Level(c)?.PinkKey, c => Holds<PinkKey>(c) || IsOpen(c), timeoutSeconds: 60f),
         new ActOnStep("open the way out with the pink key", c => Level(c)?.ExitDoor, IsOpen, timeoutSeconds: 60f),
         new WalkToStep("walk into the way out", c => c.World.FindObjectOfType<PortingLevelTrigger>()?.Transform.Position, within: 0.3f),

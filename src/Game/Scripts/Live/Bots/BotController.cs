@@ -242,10 +242,14 @@ public abstract class BotController : Bot
         return Vector3.DistanceSquared(_botPointWrapper.DestinationPosition, foot) <= reach * reach;
     }
 
+    /// <summary>Whether he still has the player in sight while he walks his round (he sees them where he cannot
+    /// go): the chase is not over for those who listen for its end.</summary>
+    protected virtual bool StillWatchingPlayer => false;
+
     protected void Patrol()
     {
         if (_isLookAround) return;
-        BotDontChaseTarget?.Invoke(this);
+        if (!StillWatchingPlayer) BotDontChaseTarget?.Invoke(this);
         _botPointWrapper ??= new BotPointWrapper(_BotPatrolController?.GetNextPatrolPoint());
         if (ArrivedAtDestination())
         {

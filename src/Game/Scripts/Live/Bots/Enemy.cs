@@ -28,6 +28,15 @@ public abstract class Enemy : BotController, IKiller
     /// <summary>Height above his feet of the line his body must have clear to the player for a catch.</summary>
     public const float ReachHeight = 1.0f;
 
+    /// <summary>He cries out (and the chase music starts) only for a player he has not seen for this many
+    /// seconds: one he keeps seeing where he cannot go (behind bars, across a hole, up on a shelf) is announced
+    /// once, not at every fresh look.</summary>
+    public const float SpottedAgainAfter = 3f;
+
+    /// <summary>A player out of his sight for no longer than this is still in sight: a glance lost for a few
+    /// frames (his turn, the end of the moment of surprise) loses nobody.</summary>
+    public const float SightKeptFor = 0.25f;
+
     protected PlayerStateController? _playerStateController;
     protected float _attackDistanceSqrt;
     protected float _radiusVision, _radiusVisionSqrt;
@@ -43,6 +52,7 @@ public abstract class Enemy : BotController, IKiller
     // alternative attack's clip ends the same way), but only the first end of an attack is a kill.
     bool _attackKillPending;
     bool _subscribedAttackEnd;
+    float _lastSawPlayerAt = float.NegativeInfinity;
 
     public float RadiusVision => _radiusVision;
     public float CurrentRadiusVisionSqrt => _currentRadiusVisionSqrt;
@@ -55,6 +65,9 @@ public abstract class Enemy : BotController, IKiller
     public float GraceLeft => _graceLeft;
     /// <summary>Whether he is in the moment of surprise after spotting the player, before he runs.</summary>
     public bool IsNoticing => _noticeLeft > 0f;
+    /// <summary>Whether he sees the visible player now, or saw them a moment ago: while this holds he has not
+    /// lost them, whether or not he can run to them.</summary>
+    public bool KeepsPlayerInSight => _StatePlayer is { IsVisiblePlayer: true } && Time.CurrentTime - _lastSawPlayerAt <= SightKeptFor;
 
     public override void SetSettings(EnemyDifficultyParams p)
     {
@@ -99,6 +112,9 @@ public abstract class Enemy : BotController, IKiller
 
     public override bool IsBotBusy() => _currentInSightDuration > 0f;
 
+    // A player he watches but cannot reach is not lost: his round goes on, the chase music with it.
+    protected override bool StillWatchingPlayer => KeepsPlayerInSight;
+
     public override void Live()
     {
         if (!_CanPatrol || _StatePlayer is null) return;
@@ -130,6 +146,9 @@ public abstract class Enemy : BotController, IKiller
         if (!hit.Collider.CompareTag("Player")) return false;
 
         bool spottedNow = _currentInSightDuration <= 0f;
+        // Seen again soon after he last saw them, the player is no news: no second cry.
+        bool news = Time.CurrentTime - _lastSawPlayerAt >= SpottedAgainAfter;
+        _lastSawPlayerAt = Time.CurrentTime;
         ResetAlarm(true);
         _currentInSightDuration = _inSightDuration;
         if (_currentRadiusVisionSqrt < _radiusVisionAlarmSqrt)
@@ -137,12 +156,14 @@ public abstract class Enemy : BotController, IKiller
             _currentRadiusVisionSqrt = _radiusVisionAlarmSqrt;
             SetSpeedRun();
         }
-        if (spottedNow)
+        // Whatever he can do about it, the chase music plays while he has the player in sight: started by a
+        // new sighting, kept (and a fade cut short) by every look after it.
+        _musicController?.PlayEnemyChaseMusic(this);
+        // Each chase begins with a moment of surprise the player can see: he stops and turns to them, and only
+        // then runs. A player he has not seen for a while also hears it: he cries out.
+        if (spottedNow) _noticeLeft = _noticeDelay;
+        if (spottedNow && news)
         {
-            // A chase begins with a moment of surprise the player can see and hear: he stops, turns to
-            // them and cries out, and only then runs.
-            _noticeLeft = _noticeDelay;
-            _musicController?.PlayEnemyChaseMusic(this);
             PlayerSpotted?.Invoke(this);
             var me = Transform.Position;
             var them = state.Transform.Position;
@@ -161,7 +182,6 @@ public abstract class Enemy : BotController, IKiller
         if (d2 < _attackDistanceSqrt && ReachesInTheOpen(state.Transform.Position)) { AttackPlayer(); return true; }
         TryToDoAlternativeAttack(hit.Transform);
         if (!PositionIsAvailable(state.Transform.Position)) return false;
-        _musicController?.PlayEnemyChaseMusic(this);
         GoToPlayerPosition();
         return true;
     }
@@ -273,6 +293,8 @@ public abstract class Enemy : BotController, IKiller
     public override void RespawnStartPosition()
     {
         _attackKillPending = false;
+        // The player who comes back is news again: his next sighting is announced before any catch.
+        _lastSawPlayerAt = float.NegativeInfinity;
         base.RespawnStartPosition();
         _graceLeft = _graceAfterRespawn;
     }

@@ -78,7 +78,8 @@ public class SpottedCue : Behaviour
     protected override void Update()
     {
         if (_enemy is null) return;
-        bool chasing = _enemy.IsChasing, attacking = _enemy.IsAttackState;
+        // A player he still sees is not lost, though he cannot run to them.
+        bool chasing = _enemy.IsChasing || _enemy.KeepsPlayerInSight, attacking = _enemy.IsAttackState;
         if (attacking && !_wasAttacking) _captions?.Show(_caughtCaptionKey, spoken: true);
         // A chase that ends in a catch, or as the caught player comes back, is no chase lost.
         else if (_wasChasing && !chasing && !attacking && !_wasAttacking && _enemy._StatePlayer is { PlayerInGame: true }
