@@ -113,6 +113,9 @@ public static class PinkGirlTraps
         h.Jets = jets.ToArray();
 
         h.OffLever = Lever("Gallery lever", LeverAt, m, out var off);
+        // Hidden until the gallery wakes, as its controller keeps it: built that way, the level wakes with the
+        // same solid geometry it was built with, and the walkable surface baked meanwhile is kept.
+        h.OffLever.GameObject.SetActive(false);
         h.Gallery._activatorTurnOn = start;
         h.Gallery._activatorTurnOff = off;
         h.Gallery._traps = [.. h.Hammers, .. h.Jets];
