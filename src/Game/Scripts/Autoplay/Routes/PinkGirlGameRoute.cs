@@ -46,6 +46,7 @@ public static class PinkGirlGameRoute
             c => Holds<LaptopItem>(c) || Girl(c) is { LaptopOpen: true }, timeoutSeconds: 90f),
         new ActOnStep("set the laptop on her table", c => Girl(c)?.Table, c => Girl(c) is { LaptopOpen: true }, timeoutSeconds: 60f),
         new WaitStep("see her come to watch her cartoon", c => Level(c)?.Bedside.Screen.Intensity > 0f, timeoutSeconds: 30f),
+        new WaitStep("see her stretch at her table and sweep the cobweb away", c => Level(c)?.Cobwebs.TableWeb.IsDestroyed != false, timeoutSeconds: 20f),
         new WaitStep("see her stretch at the table and free her cabinet", c => Level(c)?.StickyCabinet.Stuck.IsDisable == true, timeoutSeconds: 40f),
         new ActOnStep("open her cabinet", c => Level(c)?.StickyCabinet.Door,
             c => Level(c)?.StickyCabinet.Door is { DoorIsOpenState: true, IsMoving: false }, timeoutSeconds: 30f),
