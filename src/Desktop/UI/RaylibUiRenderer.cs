@@ -23,7 +23,7 @@ public sealed class RaylibUiRenderer : IDisposable
     int _frame;
 
     sealed record CachedLayout(string Content, float Width, float Height, float SizePx, float Scale, TextAnchor Alignment,
-        bool Wrap, bool Rich, FontStyle Style, float LineSpacing, float MinSize, int Generation, TextLayoutResult Result)
+        bool Wrap, bool Rich, FontStyle Style, float LineSpacing, float MinSize, bool ReadingSide, int Generation, TextLayoutResult Result)
     {
         public int LastUsed;
     }
@@ -308,7 +308,7 @@ public sealed class RaylibUiRenderer : IDisposable
         int gen = _fonts!.Generation;
         if (_layouts.TryGetValue(text, out var c) && c.Content == text.Content && c.Width == rect.Width && c.Height == rect.Height
             && c.SizePx == size && c.Scale == scale && c.Alignment == text.Alignment && c.Wrap == text.Wrap && c.Rich == text.RichText
-            && c.Style == text.FontStyle && c.LineSpacing == text.LineSpacing && c.MinSize == text.MinFontSize && c.Generation == gen)
+            && c.Style == text.FontStyle && c.LineSpacing == text.LineSpacing && c.MinSize == text.MinFontSize && c.ReadingSide == text.StartAtReadingSide && c.Generation == gen)
         {
             c.LastUsed = _frame;
             return c.Result;
@@ -317,10 +317,11 @@ public sealed class RaylibUiRenderer : IDisposable
         Func<int, bool, float, float> advance = (cp, bold, px) => fonts.Advance(cp, bold, px);
         var result = text.MinFontSize > 0f
             ? TextLayout.LayoutToFit(text.Runs(), rect.Width, rect.Height, size, text.MinFontSize * scale, scale, text.Alignment,
-                text.Wrap, text.LineSpacing, advance)
-            : TextLayout.Layout(text.Runs(), rect.Width, rect.Height, size, scale, text.Alignment, text.Wrap, text.LineSpacing, advance);
+                text.Wrap, text.LineSpacing, advance, text.StartAtReadingSide)
+            : TextLayout.Layout(text.Runs(), rect.Width, rect.Height, size, scale, text.Alignment, text.Wrap, text.LineSpacing,
+                advance, text.StartAtReadingSide);
         _layouts[text] = new CachedLayout(text.Content, rect.Width, rect.Height, size, scale, text.Alignment, text.Wrap,
-            text.RichText, text.FontStyle, text.LineSpacing, text.MinFontSize, gen, result) { LastUsed = _frame };
+            text.RichText, text.FontStyle, text.LineSpacing, text.MinFontSize, text.StartAtReadingSide, gen, result) { LastUsed = _frame };
         return result;
     }
 

@@ -32,6 +32,21 @@ public static class Bidi
         return false;
     }
 
+    /// <summary>Whether a paragraph reads right to left: its first letter does, or most of its letters do. An Arabic
+    /// sentence that opens with a key's name ("E takes ...") still reads from the right, the key first.</summary>
+    public static bool ParagraphIsRightToLeft(string text)
+    {
+        if (IsRightToLeft(text)) return true;
+        int left = 0, right = 0;
+        foreach (var c in text)
+        {
+            var k = Classify(c);
+            if (k == Cls.L) left++;
+            else if (k == Cls.R) right++;
+        }
+        return right > left;
+    }
+
     /// <summary>True when the text has any right-to-left letter, so it needs reordering at all.</summary>
     public static bool HasRightToLeft(string text)
     {

@@ -30,6 +30,9 @@ public sealed class Text : Graphic
     /// <summary>Above 0, a text that would run out of its rectangle is drawn smaller, down to this size (canvas
     /// units); 0 keeps the size whatever the text.</summary>
     public float MinFontSize = 0f;
+    /// <summary>For running text (a note, a page): a paragraph that reads right to left starts at the right edge
+    /// when the text is aligned left. Labels beside their widgets keep their side.</summary>
+    public bool StartAtReadingSide = false;
 
     /// <summary>The size in canvas units the text takes when laid out at most this wide (wrapping as set),
     /// for panels that grow with their text.</summary>

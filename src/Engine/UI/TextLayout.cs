@@ -47,8 +47,10 @@ public static class TextLayout
         codepoint < 0x20 ? 0f : sizePx * (bold ? 0.55f : 0.5f);
 
     /// <param name="advance">Width in pixels of one codepoint drawn bold or not at a pixel size.</param>
+    /// <param name="startAtReadingSide">Left alignment puts a right-to-left paragraph at the right edge.</param>
     public static TextLayoutResult Layout(IReadOnlyList<TextRun> runs, float width, float height, float fontSizePx,
-        float unitScale, TextAnchor alignment, bool wrap, float lineSpacing, Func<int, bool, float, float> advance)
+        float unitScale, TextAnchor alignment, bool wrap, float lineSpacing, Func<int, bool, float, float> advance,
+        bool startAtReadingSide = false)
     {
         var all = new StringBuilder();
         var styles = new List<TextStyle>();
@@ -94,7 +96,9 @@ public static class TextLayout
         var aligned = new List<TextLine>(lines.Count);
         foreach (var line in lines)
         {
-            float dx = col switch { 0 => 0, 1 => (width - line.Width) * 0.5f, _ => width - line.Width };
+            // A page of running text in a right-to-left language starts each such paragraph at the right edge.
+            int lineCol = startAtReadingSide && line.RightToLeft && col == 0 ? 2 : col;
+            float dx = lineCol switch { 0 => 0, 1 => (width - line.Width) * 0.5f, _ => width - line.Width };
             var segs = line.Segments.Select(s => s with { X = s.X + dx, Y = s.Y + dy }).ToList();
             aligned.Add(line with { Segments = segs, Y = line.Y + dy });
         }
@@ -106,12 +110,12 @@ public static class TextLayout
     /// A label in a language with longer words keeps inside its button instead of spilling over its edges.</summary>
     public static TextLayoutResult LayoutToFit(IReadOnlyList<TextRun> runs, float width, float height, float fontSizePx,
         float minFontSizePx, float unitScale, TextAnchor alignment, bool wrap, float lineSpacing,
-        Func<int, bool, float, float> advance)
+        Func<int, bool, float, float> advance, bool startAtReadingSide = false)
     {
         float size = fontSizePx;
         while (true)
         {
-            var result = Layout(runs, width, height, size, unitScale, alignment, wrap, lineSpacing, advance);
+            var result = Layout(runs, width, height, size, unitScale, alignment, wrap, lineSpacing, advance, startAtReadingSide);
             bool fits = result.Height <= height + 0.5f && (wrap ? WordsFit(runs, width, size, unitScale, advance) : result.Width <= width + 0.5f);
             if (fits || size - 1f < minFontSizePx || width <= 0 || height <= 0) return result;
             size -= 1f;
@@ -140,7 +144,7 @@ public static class TextLayout
         Func<int, float> sizeOf, Func<char, int, float> adv, List<TextStyle> styles, float lineSpacing,
         List<TextLine> lines, ref float y, ref float maxWidth)
     {
-        bool rtl = Bidi.IsRightToLeft(para);
+        bool rtl = Bidi.ParagraphIsRightToLeft(para);
         string shaped = para;
         int[] styleIdx;
         if (ArabicShaper.NeedsShaping(para))

@@ -79,6 +79,39 @@ public class ArabicTextTests
         Assert.False(Bidi.IsRightToLeft("123 ..."));
     }
 
+    [Theory]
+    // An Arabic sentence opening with a key's name reads from the right: the key stands at the right end, the
+    // sentence's full stop at the left.
+    [InlineData("E ابت ثجح", true, "ثجح", " E")]
+    [InlineData("Esc ابت ثجح.", true, ".", " Esc")]
+    // Mostly English with one Arabic word keeps to the left, as does a tie decided by the first letter.
+    [InlineData("Press E to open ابت", false, "Press", "")]
+    [InlineData("12 abc ابت", false, "12 abc", "")]
+    public void A_paragraph_reads_the_way_most_of_its_letters_do(string logical, bool rtl, string leftEnd, string rightEnd)
+    {
+        var r = TextLayout.Layout([new TextRun(logical, new TextStyle())], 1000f, 100f, 20f, 1f,
+            TextAnchor.UpperLeft, true, 1f, (c, b, s) => 10f);
+        var shown = string.Concat(r.Lines[0].Segments.Select(s => s.Text));
+        Assert.Equal(rtl, r.Lines[0].RightToLeft);
+        Assert.StartsWith(Bidi.ToVisual(ArabicShaper.Shape(leftEnd)), shown);
+        Assert.EndsWith(rightEnd, shown);
+    }
+
+    [Theory]
+    // Running text in Arabic starts at the right edge; labels, and English on the same page, keep the left.
+    [InlineData("ابت ثجح", true, true)]
+    [InlineData("ابت ثجح", false, false)]
+    [InlineData("Tab ابت ثجح", true, true)]
+    [InlineData("Open the door", true, false)]
+    public void Left_aligned_running_text_starts_a_right_to_left_paragraph_at_the_right_edge(string text, bool readingSide,
+        bool atRight)
+    {
+        var r = TextLayout.Layout([new TextRun(text, new TextStyle())], 300f, 100f, 20f, 1f, TextAnchor.UpperLeft, true, 1f,
+            (c, b, s) => 10f, readingSide);
+        var line = r.Lines[0];
+        Assert.Equal(atRight ? 300f - line.Width : 0f, line.Segments.Min(s => s.X), 3);
+    }
+
     [Fact]
     public void The_house_is_waiting_in_arabic_is_joined_and_reversed_for_display()
     {

@@ -54,6 +54,7 @@ public static class ContentWindow
         paper.CornerRadius = 6f;
         paper.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(560f, 480f));
         var text = Ui.Text("Text", paper.Transform, "", 26f, TextAnchor.UpperLeft, Ink);
+        text.StartAtReadingSide = true;
         text.RectTransform.Stretch(34f, 30f, 34f, 30f);
         text.GameObject.AddComponent<NoteText>();
         var piece = root.AddComponent<NoteCreatableContent>();
