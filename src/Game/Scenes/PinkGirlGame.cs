@@ -62,6 +62,7 @@ public static class PinkGirlGame
         public PinkGirlBathroom.Handles Bathroom = null!;
         public PinkGirlToyCupboard.Handles ToyCupboard = null!;
         public PinkGirlBedside.Handles Bedside = null!;
+        public PinkGirlCobwebs.Handles Cobwebs = null!;
         public PinkGirlStickyCabinet.Handles StickyCabinet = null!;
         public HollowHouse.Game.Scripts.Levels.LevelGoal? Goal;
     }
@@ -100,6 +101,7 @@ public static class PinkGirlGame
         h.Bathroom = PinkGirlBathroom.Build(h, m);
         h.ToyCupboard = PinkGirlToyCupboard.Build(h, m);
         h.Bedside = PinkGirlBedside.Build(h, m);
+        h.Cobwebs = PinkGirlCobwebs.Build(h, m);
         h.StickyCabinet = PinkGirlStickyCabinet.Build(h, m);
 
         SceneParts.PostProcess(0.55f, 0.12f);

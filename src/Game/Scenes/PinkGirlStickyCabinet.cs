@@ -50,7 +50,7 @@ public static class PinkGirlStickyCabinet
         var knack = h.Door.GameObject.AddComponent<RepairerActivateActionAnimationBehaviour>();
         var stretch = level.Girl.Behaviour._botBehaviourAnimation._animationActions.FirstOrDefault(a => a.AnimationParameterName == RigParameters.Yawn);
         if (stretch is null) HollowHouse.Engine.Platform.Log.Warning("The kind girl has no stretch at her table: her cabinet stays stuck.");
-        else stretch._actionAnimationBehavior = knack;
+        else ActionAnimationBehaviourChain.Attach(stretch, knack, level.Girl.Root);
         return h;
     }
 }

@@ -333,6 +333,22 @@ public class PinkSideRoomsTests : IDisposable
         World.Run(30);
         Assert.Equal(0, started);
 
+        GiveHerThingsBack(h);
+        Assert.Equal(0, started);
+        hand.OnUseItem(pz.Laptop);
+        hand.OnUseItem(girl.Table);
+        Assert.True(World.RunUntil(() => started > 0, 60 * 30), $"her cartoon never started: she is at {girl.Root.Transform.Position}");
+        Assert.True(b.Screen.Intensity > 0f);
+        Assert.Equal(1, started);
+    }
+
+    /// <summary>Wakes the kind girl, opens the locker with its pieces and gives her the three things she wants,
+    /// until she has let the key out; the player ends with the laptop still to set down.</summary>
+    void GiveHerThingsBack(PinkGirlGame.Handles h)
+    {
+        var pz = h.Puzzles;
+        var girl = h.Girl;
+        var hand = h.Player.Player.Hand;
         // Her things back, the key out, the laptop on her table: she gets up to watch it.
         StandAt(h, PinkGirlGame.GirlSpot + new Vector3(-1.4f, 0, 0), 90f);
         Assert.True(World.RunUntil(() => girl.IsWoken, 600), "she did not wake as the player came near");
@@ -351,11 +367,62 @@ public class PinkSideRoomsTests : IDisposable
             World.Run(2);
         }
         Assert.True(World.RunUntil(() => girl.KeyReleased, 60 * 20), "she never let the key out");
-        Assert.Equal(0, started);
-        hand.OnUseItem(pz.Laptop);
+    }
+
+    [Fact]
+    public void The_player_tears_the_webs_he_pushes_through_and_none_he_only_comes_near()
+    {
+        var h = Load();
+        var c = h.Cobwebs;
+        foreach (var web in new[] { c.CubbyWeb, c.DoorwayWeb })
+        {
+            var at = web.Transform.Position;
+            // A step short of it (in the bathroom before the doll's door, in the tea room before the old doorway), then into it.
+            StandAt(h, at + new Vector3(0, 0, at.Z < PinkGirlBathroom.Z1 ? -0.9f : 0.9f));
+            World.Run(10);
+            Assert.False(web.IsDestroyed, $"{web.GameObject.Name} went before the player reached it");
+            StandAt(h, at);
+            World.Run(3);
+            Assert.True(web.IsDestroyed, $"{web.GameObject.Name} stayed with the player in it");
+        }
+        Assert.False(h.Cobwebs.PlayerBrush.IsDestroyed, "the player's body stops tearing webs after the first");
+        Assert.False(c.TableWeb.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_web_over_her_table_is_out_of_the_players_reach_and_goes_when_she_stretches_there()
+    {
+        var h = Load();
+        var c = h.Cobwebs;
+        var hands = c.GirlReach.GetComponent<Collider>()!;
+        var girl = h.Girl;
+        // From the front of the table, and leaning in at its corners, the player cannot reach it.
+        var table = PinkGirlGame.LaptopTable;
+        foreach (var x in new[] { -0.45f, 0f, 0.45f })
+        {
+            StandAt(h, new Vector3(table.X + x, 0, h.Bedside.CartoonSpot.Transform.Position.Z + 0.2f));
+            World.Run(5);
+        }
+        Assert.False(c.TableWeb.IsDestroyed, "the player tore the web over the table from in front of it");
+        Assert.False(hands.Enabled, "her hands tear things before she stretches");
+
+        GiveHerThingsBack(h);
+        var hand = h.Player.Player.Hand;
+        hand.OnUseItem(h.Puzzles.Laptop);
         hand.OnUseItem(girl.Table);
-        Assert.True(World.RunUntil(() => started > 0, 60 * 30), $"her cartoon never started: she is at {girl.Root.Transform.Position}");
-        Assert.True(b.Screen.Intensity > 0f);
-        Assert.Equal(1, started);
+        bool tornBeforeStretch = false, handsOnWhileWalking = false;
+        int arrived = 0;
+        h.Bedside.CartoonStarts.Activate += _ => arrived++;
+        Assert.True(World.RunUntil(() =>
+        {
+            if (arrived == 0 && hands.Enabled) handsOnWhileWalking = true;
+            if (arrived == 0 && c.TableWeb.IsDestroyed) tornBeforeStretch = true;
+            return c.TableWeb.IsDestroyed;
+        }, 60 * 40), $"the web stayed: she is at {girl.Root.Transform.Position}");
+        Assert.False(handsOnWhileWalking, "her hands were tearing on her way to the table");
+        Assert.False(tornBeforeStretch, "the web went before she came to the table");
+        Assert.True(World.RunUntil(() => !hands.Enabled, 60 * 10), "her hands kept tearing after her yawn");
+        // The same stretch still frees her sticky cabinet: the yawn does both.
+        Assert.True(World.RunUntil(() => h.StickyCabinet.Stuck.IsDisable, 60 * 5), "her stretch swept the web but no longer freed her cabinet");
     }
 }

@@ -3,6 +3,7 @@ using HollowHouse.Engine.Core;
 using HollowHouse.Engine.Physics;
 using HollowHouse.Engine.Rendering;
 using HollowHouse.Game.Scenes;
+using HollowHouse.Game.Prefabs.Level;
 using HollowHouse.Game.Scripts.GameManagment;
 using HollowHouse.Game.Scripts.SceneLoader;
 using HollowHouse.Game.Scripts.Items;
@@ -32,12 +33,14 @@ public class LetGoItemTests : IDisposable
         return y;
     }
 
-    void StandAt(YellowBabyGame.Handles y, Vector3 at, Vector3 facing)
+    void StandAt(YellowBabyGame.Handles y, Vector3 at, Vector3 facing) => StandAt(y.Player, at, facing);
+
+    void StandAt(LevelPlayer.Parts player, Vector3 at, Vector3 facing)
     {
         var spot = new GameObject("spot");
         spot.Transform.Position = at;
         spot.Transform.Rotation = MathUtil.LookRotation(facing with { Y = 0 }, Vector3.UnitY);
-        y.Player.Player.Fps.PortingPlayer(spot.Transform, true);
+        player.Player.Fps.PortingPlayer(spot.Transform, true);
         World.Run(3);
     }
 
@@ -134,5 +137,41 @@ public class LetGoItemTests : IDisposable
         hand.ThrowItem();
         World.Run(60);
         Assert.Empty(World.FindObjectsOfType<LetGoMark>());
+    }
+
+    // The case that was lost in play: the first picture piece, in the dimly lit parlour of the pink wing, let go
+    // when she catches the player there. After the respawn far away it lies on the parlour floor under its light.
+    [Fact]
+    public void A_picture_piece_let_go_at_a_catch_in_the_parlour_is_marked_there()
+    {
+        GameData.LightingPickUpItemParticle = false;
+        GameData.CurrentValueDifficulty = GameData.EasyMode;
+        World.Scenes.LoadImmediately("PinkGirlGame");
+        var h = World.Built<PinkGirlGame.Handles>();
+        Assert.True(World.RunUntil(() => World.FindObjectOfType<LevelDisplay>() is null && h.Player.Player.State.PlayerInGame, 1200),
+            "the player never started");
+        var girl = h.Residents.Girl.Bot;
+        girl.RemoveBot();
+        var piece = h.Puzzles.Pieces[0];
+        // A step from where the piece lies, turned to the room.
+        StandAt(h.Player, piece.Transform.Position with { Y = 0.92f, Z = piece.Transform.Position.Z + 1.2f }, Vector3.UnitZ);
+        var hand = h.Player.Player.Hand;
+        hand.OnUseItem(piece);
+        World.Run(2);
+        Assert.Same(piece, hand.GetItemInHand());
+        Assert.True(World.RunUntil(() => h.Player.Player.State.PlayerInGame, 600), "the player is held after taking the piece");
+        var caughtAt = h.Player.Player.Eyes.Transform.Position;
+
+        Assert.True(h.Player.Player.Hub.TryKillPlayer(girl), "the catch did not count");
+        Assert.True(World.RunUntil(() => !h.Player.Player.State.PlayerInGame, 120));
+        Assert.True(World.RunUntil(() => h.Player.Player.State.PlayerInGame, 60 * 60), "the player did not come back");
+        World.Run(60);
+
+        var at = piece.Transform.Position;
+        Assert.True(at.Y > -0.05f && at.Y < 0.3f && Vector3.Distance(at with { Y = 0 }, caughtAt with { Y = 0 }) < 1.5f,
+            $"the piece should lie on the floor where the player was caught ({caughtAt}), it is at {at}");
+        var mark = Assert.Single(World.FindObjectsOfType<LetGoMark>());
+        Assert.Same(piece, mark.Item);
+        Assert.Equal(TextDistributor.Lookup(HudPlayer.LetGoKey), h.Player.Hud!.Message);
     }
 }
