@@ -68,6 +68,27 @@ public class FinalSceneTests : StartupFixture
         Assert.Equal(Scenes.IntroScene, Scripts.SceneLoader.SceneController.Route(Scenes.StartRoomGame));   // the next Play is a new game
     }
 
+    [Theory]
+    // The kitchen escaped but the game closed before the ending: Play brings the ending.
+    [InlineData(1, 4, true, Scenes.FinalSceneDummy)]
+    [InlineData(1, 4, false, Scenes.FinalSceneDummy)]
+    // The levels still to play, and a damaged number past the ending, go to the start room (its doors decide).
+    [InlineData(1, 3, true, Scenes.StartRoomGame)]
+    [InlineData(1, 2, true, Scenes.StartRoomGame)]
+    [InlineData(1, 9, true, Scenes.StartRoomGame)]
+    // No saved progress: the intro first, unless it was just shown.
+    [InlineData(0, 4, false, Scenes.IntroScene)]
+    [InlineData(0, 1, true, Scenes.StartRoomGame)]
+    public void Play_goes_where_the_saved_progress_stands(int hasProgress, int savedLevel, bool introShown, Scenes expected)
+    {
+        Store.SetInt(StoredKeys.CanStartNewGame, hasProgress);
+        Store.SetInt(StoredKeys.SavedLevel, savedLevel);
+        GameData.IntroWasShown = introShown;
+        _world = GameWorld.Create();
+        Assert.Equal(expected, Scripts.SceneLoader.SceneController.Route(Scenes.StartRoomGame));
+        Assert.Equal(Scenes.MenuScene, Scripts.SceneLoader.SceneController.Route(Scenes.MenuScene));
+    }
+
     [Fact]
     public void Reaching_the_ending_without_saved_progress_deletes_nothing()
     {

@@ -39,5 +39,17 @@ public class LevelSurfaceBakeTests : IDisposable
         var baked = _log.Entries.Select(e => e.Message).Where(m => m.StartsWith("Navigation surface baked", StringComparison.Ordinal)).ToList();
         var line = Assert.Single(baked);
         Assert.Contains("since the scene was built", line);
+
+        // Carved by its doors, it is the surface the level gets when it bakes on the frame that asks.
+        world.Run(2);
+        using var asked = new SceneWorld();
+        GameData.CurrentValueDifficulty = GameData.EasyMode;
+        GameRandom.InitState(5);
+        asked.World.Scenes.LoadImmediately(level);
+        var onAsk = asked.World.GetSystem<NavigationSystem>()!;
+        Assert.NotNull(onAsk.Data);
+        asked.World.Run(2);
+        Assert.Equal(onAsk.Data!.WalkableCellCount, nav.Data!.WalkableCellCount);
+        Assert.Equal(onAsk.Data.Rects.Count, nav.Data.Rects.Count);
     }
 }

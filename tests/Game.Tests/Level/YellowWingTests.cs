@@ -108,6 +108,14 @@ public partial class YellowWingTests : IDisposable
         Assert.Equal(places, bag.Places.Count);
         var shown = y.Player.Kit.BackPackWindow!.GetComponentsInChildren<HollowHouse.Game.Scripts.UIScripts.UIBackPack.UIPlaceInBackPack>(true);
         Assert.Equal(places, shown.Length);
+        // Fewer rows than the window holds sit in the middle of its grid, not under an empty band.
+        var grid = shown[0].Transform.Parent!.GetComponent<HollowHouse.Engine.UI.GridLayoutGroup>()!;
+        var size = grid.RectTransform.Rect.Size;
+        grid.Apply(size);
+        var rects = shown.Select(p => HollowHouse.Engine.UI.RectTransform.Of(p.GameObject)).ToArray();
+        float top = rects.Min(r => r.AnchoredPosition.Y - r.SizeDelta.Y * r.Pivot.Y);
+        float bottom = rects.Max(r => r.AnchoredPosition.Y + r.SizeDelta.Y * (1f - r.Pivot.Y));
+        Assert.True(Math.Abs(top - (size.Y - bottom)) < 1f, $"places from {top:0} to {bottom:0} in {size.Y:0}");
     }
 
     [Fact]

@@ -142,6 +142,8 @@ public static class PlayerKit
         layout.Spacing = new Vector2(14f, 14f);
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = 4;
+        // The difficulty decides how many places there are: fewer than the full three rows sit in the middle.
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
         grid.GameObject.AddComponent<UIPlaceContainer>()._placeTemplate = PlaceTemplate;
 
         var window = canvas.GameObject.AddComponent<UIBackPack>();

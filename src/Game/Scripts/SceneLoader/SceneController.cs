@@ -63,11 +63,16 @@ public class SceneController : Behaviour
     public void LoadNextScene(Scenes scene) => LoadNextScene(Route(scene).ToString());
 
     /// <summary>The game's own choice of scene: the way into the game is the start room, but a new game (no
-    /// saved progress, intro not yet played) goes through the intro first.</summary>
+    /// saved progress, intro not yet played) goes through the intro first, and a player who got out of the
+    /// kitchen while the game closed before its ending came up gets the ending, not the kitchen again.</summary>
     public static Scenes Route(Scenes scene)
     {
-        if (scene != Scenes.StartRoomGame || GameData.IntroWasShown) return scene;
-        return new GameProgressSaver().IsNewGame() ? scene : Scenes.IntroScene;
+        if (scene != Scenes.StartRoomGame) return scene;
+        var saver = new GameProgressSaver();
+        // The kitchen's exit leads to the burger kitchen, which plays on into the way home and clears the progress.
+        if (saver.IsNewGame() && saver.GetLevelProgress() == GameData.Level3 + 1) return Scenes.FinalSceneDummy;
+        if (GameData.IntroWasShown) return scene;
+        return saver.IsNewGame() ? scene : Scenes.IntroScene;
     }
 
     /// <summary>The same change for any scene of the catalogue by name (the engine's showcase scenes have no
