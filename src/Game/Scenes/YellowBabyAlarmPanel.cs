@@ -123,6 +123,9 @@ public static class YellowBabyAlarmPanel
         go.Transform.Position = new Vector3(At.X - 0.06f, At.Y, front + 0.04f);
         var grip = go.AddComponent<BoxCollider>();
         grip.Size = new Vector3(0.12f, 0.2f, 0.1f);
+        // Built as the cover's guard leaves it on waking (the cover is shut), so the level wakes with the geometry
+        // its walkable surface was baked from.
+        grip.Enabled = false;
         var pivot = new GameObject("Switch pivot");
         pivot.Transform.SetParent(go.Transform, false);
         var turn = pivot.AddComponent<ButtonMechanismRotate>();

@@ -23,6 +23,7 @@ public class LevelSurfaceBakeTests : IDisposable
     }
 
     [Theory]
+    [InlineData("YellowBabyGame")]
     [InlineData("PinkGirlGame")]
     [InlineData("FatManGame")]
     public void The_bake_begun_when_the_level_was_built_is_the_one_its_residents_walk_on(string level)
