@@ -16,26 +16,9 @@ public class PinkGirlCabinetTests : IDisposable
     World World => _scene.World;
     public void Dispose() => _scene.Dispose();
 
-    PinkGirlGame.Handles Load()
-    {
-        GameData.CurrentValueDifficulty = GameData.EasyMode;
-        GameRandom.InitState(5);
-        World.Scenes.LoadImmediately("PinkGirlGame");
-        var h = World.Built<PinkGirlGame.Handles>();
-        h.Residents.Girl.Bot.RemoveBot();
-        Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is null && h.Player.Player.State.PlayerInGame, 1200),
-            "the player never started");
-        return h;
-    }
+    PinkGirlGame.Handles Load() => PinkLevelStart.Load(World);
 
-    void StandAt(PinkGirlGame.Handles h, Vector3 at, float yaw)
-    {
-        var spot = new GameObject("stand here");
-        spot.Transform.Position = at with { Y = 0.92f };
-        spot.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
-        h.Player.Player.Fps.PortingPlayer(spot.Transform, true);
-        World.Run(2);
-    }
+    void StandAt(PinkGirlGame.Handles h, Vector3 at, float yaw) => PinkLevelStart.StandAt(World, h, at, yaw);
 
     [Fact]
     public void The_cabinet_stays_stuck_to_the_player_and_comes_free_when_she_has_stretched_at_her_table()

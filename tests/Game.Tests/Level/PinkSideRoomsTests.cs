@@ -20,28 +20,9 @@ public class PinkSideRoomsTests : IDisposable
     World World => _scene.World;
     public void Dispose() => _scene.Dispose();
 
-    PinkGirlGame.Handles Load()
-    {
-        GameData.CurrentValueDifficulty = GameData.EasyMode;
-        GameRandom.InitState(5);
-        World.Scenes.LoadImmediately("PinkGirlGame");
-        var h = World.Built<PinkGirlGame.Handles>();
-        h.Residents.Girl.Bot.RemoveBot();
-        // The level window first, then the player is started at the spawn point.
-        Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is not null, 300), "no level window");
-        Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is null && h.Player.Player.State.PlayerInGame, 900),
-            "the player never started");
-        return h;
-    }
+    PinkGirlGame.Handles Load() => PinkLevelStart.Load(World);
 
-    void StandAt(PinkGirlGame.Handles h, Vector3 at, float yaw = 0f)
-    {
-        var spot = new GameObject("stand here");
-        spot.Transform.Position = at with { Y = 0.92f };
-        spot.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
-        h.Player.Player.Fps.PortingPlayer(spot.Transform, true);
-        World.Run(2);
-    }
+    void StandAt(PinkGirlGame.Handles h, Vector3 at, float yaw = 0f) => PinkLevelStart.StandAt(World, h, at, yaw);
 
     /// <summary>Uses a fixed thing with what is in the hand and returns the message the HUD shows.</summary>
     string Use(PinkGirlGame.Handles h, Item thing)

@@ -18,28 +18,10 @@ public class PinkWingTests : IDisposable
     World World => _scene.World;
     public void Dispose() => _scene.Dispose();
 
-    PinkGirlGame.Handles Load(int difficulty = GameData.EasyMode, bool keepResident = false)
-    {
-        GameData.CurrentValueDifficulty = difficulty;
-        GameRandom.InitState(5);
-        World.Scenes.LoadImmediately("PinkGirlGame");
-        var h = World.Built<PinkGirlGame.Handles>();
-        if (!keepResident) h.Residents.Girl.Bot.RemoveBot();
-        // The level window first, then the player is started at the spawn point.
-        Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is not null, 300), "no level window");
-        Assert.True(World.RunUntil(() => World.FindObjectOfType<HollowHouse.Game.Scripts.SceneLoader.LevelDisplay>() is null && h.Player.Player.State.PlayerInGame, 900),
-            "the player never started");
-        return h;
-    }
+    PinkGirlGame.Handles Load(int difficulty = GameData.EasyMode, bool keepResident = false) =>
+        PinkLevelStart.Load(World, difficulty, keepResident);
 
-    void StandAt(PinkGirlGame.Handles h, Vector3 at, float yaw = 0f)
-    {
-        var spot = new GameObject("stand here");
-        spot.Transform.Position = at with { Y = 0.92f };
-        spot.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
-        h.Player.Player.Fps.PortingPlayer(spot.Transform, true);
-        World.Run(2);
-    }
+    void StandAt(PinkGirlGame.Handles h, Vector3 at, float yaw = 0f) => PinkLevelStart.StandAt(World, h, at, yaw);
 
     [Fact]
     public void The_locker_takes_its_three_pictures_one_into_each_frame_and_opens_on_the_third()

@@ -21,26 +21,9 @@ public class RedGirlParlourTests : IDisposable
     // From the wardrobe's doors straight to her doorway, and on to the fireplace.
     static readonly Vector3[] WayIn = [new(-2.6f, 0, 2.0f), new(-4.0f, 0, 3.5f), new(-5.2f, 0, 3.6f), new(-9.7f, 0, 4.0f)];
 
-    PinkGirlGame.Handles Load(int difficulty = GameData.EasyMode)
-    {
-        GameData.CurrentValueDifficulty = difficulty;
-        GameRandom.InitState(5);
-        World.Scenes.LoadImmediately("PinkGirlGame");
-        var h = World.Built<PinkGirlGame.Handles>();
-        Assert.True(World.RunUntil(() => World.FindObjectOfType<LevelDisplay>() is not null, 300), "no level window");
-        Assert.True(World.RunUntil(() => World.FindObjectOfType<LevelDisplay>() is null && h.Player.Player.State.PlayerInGame, 900),
-            "the player never started");
-        return h;
-    }
+    PinkGirlGame.Handles Load(int difficulty = GameData.EasyMode) => PinkLevelStart.Load(World, difficulty, keepResident: true);
 
-    void StandAt(PinkGirlGame.Handles h, Vector3 at, float yaw)
-    {
-        var spot = new GameObject("stand here");
-        spot.Transform.Position = at with { Y = 0.92f };
-        spot.Transform.Rotation = MathUtil.FromEuler(0, yaw, 0);
-        h.Player.Player.Fps.PortingPlayer(spot.Transform, true);
-        World.Run(2);
-    }
+    void StandAt(PinkGirlGame.Handles h, Vector3 at, float yaw) => PinkLevelStart.StandAt(World, h, at, yaw);
 
     /// <summary>Walks the points in turn with W held, turning to each as the mouse would; after every frame
     /// <paramref name="watch"/> may stop the walk (true). False when a point was not reached in time.</summary>
