@@ -110,6 +110,20 @@ public class KitchenFairnessTests : IDisposable
         Assert.Equal(h.Player.Lives.TotalLiveCount, h.Player.Lives.CurrentLiveCount);
     }
 
+    /// <summary>Down in the workshop, behind the locked cellar door: out of his way while he turns.</summary>
+    static readonly Vector3 Workshop = new(0f, FatManGame.CellarY + 0.92f, 24f);
+
+    /// <summary>Presses the ice-cream machine's button from beside it and, standing where given (or still beside
+    /// it), waits until the cook has turned and his fair start is over.</summary>
+    void CallTheCookWithTheMachine(FatManGame.Handles h, Vector3? waitAt = null, Action? everyFrame = null)
+    {
+        var cook = h.Residents.FatMan.Bot;
+        StandAt(h, new Vector3(-3.2f, 0.92f, 4.3f), -90f);
+        h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
+        if (waitAt is { } at) StandAt(h, at, 0f);
+        Assert.True(World.RunUntil(() => { everyFrame?.Invoke(); return !cook.IsGhost && cook.GraceLeft <= 0f; }, 60 * 40), "he never turned");
+    }
+
     /// <summary>Calls the cook with the machine from beside it and waits until he has turned and his fair start
     /// is over; then the player waits two steps in front of the pantry, facing the room, until his round finds him.</summary>
     void TurnTheCookAndWaitToBeFound(FatManGame.Handles h, Action? everyFrame = null)
@@ -117,9 +131,7 @@ public class KitchenFairnessTests : IDisposable
         var cook = h.Residents.FatMan.Bot;
         bool spotted = false;
         cook.PlayerSpotted += _ => spotted = true;
-        StandAt(h, new Vector3(-3.2f, 0.92f, 4.3f), -90f);
-        h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
-        Assert.True(World.RunUntil(() => { everyFrame?.Invoke(); return !cook.IsGhost && cook.GraceLeft <= 0f; }, 60 * 40), "he never turned");
+        CallTheCookWithTheMachine(h, everyFrame: everyFrame);
         StandAt(h, h.Pantry.Outside.Position - h.Pantry.Outside.Forward * 1.3f, 180f);
         Assert.True(World.RunUntil(() => { everyFrame?.Invoke(); return spotted || cook.IsAttackState; }, 60 * 90), "his round never found the player");
         Assert.False(cook.IsAttackState, "he caught the player at first sight");
@@ -193,11 +205,8 @@ public class KitchenFairnessTests : IDisposable
         var h = Load();
         var cook = h.Residents.FatMan.Bot;
         HearTheWelcome();
-        StandAt(h, new Vector3(-3.2f, 0.92f, 4.3f), -90f);
-        h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
         // Out of his way while he turns (down in the workshop, behind the locked cellar door).
-        StandAt(h, new Vector3(0f, FatManGame.CellarY + 0.92f, 24f), 0f);
-        Assert.True(World.RunUntil(() => !cook.IsGhost && cook.GraceLeft <= 0f, 60 * 40), "he never turned");
+        CallTheCookWithTheMachine(h, waitAt: Workshop);
         Assert.False(cook.IsChasing);
         // The player comes back in the corner by the back door and gets his bearings there, looking about, for
         // as long as the cook takes to walk his whole round of the kitchen.
@@ -217,9 +226,7 @@ public class KitchenFairnessTests : IDisposable
         var h = Load();
         var cook = h.Residents.FatMan.Bot;
         HearTheWelcome();
-        StandAt(h, new Vector3(-3.2f, 0.92f, 4.3f), -90f);
-        h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
-        Assert.True(World.RunUntil(() => !cook.IsGhost && cook.GraceLeft <= 0f, 60 * 40), "he never turned");
+        CallTheCookWithTheMachine(h);
         // The cellar door open, the player in front of it, in his view, until he gives chase.
         h.Player.Player.Hand.OnUseItem(h.Puzzles.BlueCard);
         StandAt(h, new Vector3(3f, 0.92f, 9.2f), 0f);
@@ -266,10 +273,7 @@ public class KitchenFairnessTests : IDisposable
         var h = Load();
         var cook = h.Residents.FatMan.Bot;
         HearTheWelcome();
-        StandAt(h, new Vector3(-3.2f, 0.92f, 4.3f), -90f);
-        h.Player.Player.Hand.OnUseItem(h.Puzzles.MachineButton);
-        StandAt(h, new Vector3(0f, FatManGame.CellarY + 0.92f, 24f), 0f);
-        Assert.True(World.RunUntil(() => !cook.IsGhost && cook.GraceLeft <= 0f, 60 * 40), "he never turned");
+        CallTheCookWithTheMachine(h, waitAt: Workshop);
         h.Player.Player.Hand.OnUseItem(h.Puzzles.BlueCard);
         StandAt(h, new Vector3(3f, 0.92f, 9.2f), 0f);
         h.Player.Player.Hand.OnUseItem(h.CellarDoor);
